@@ -1,0 +1,347 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Settings a host is made with. Tests give their own catalogue, folders and clock.</summary>
+public sealed class HostOptions
+{
+    public SceneCatalogue Scenes { get; init; } = SceneCatalogue.Default;
+    public ResourceCatalogue Resources { get; init; } = ResourceCatalogue.Default;
+    /// <summary>Root of the user's data, cache and picture folders; null uses the platform's folders.</summary>
+    public string? DataRoot { get; init; }
+    public IWallClock Clock { get; init; } = SystemWallClock.Instance;
+    public IRandomSource Random { get; init; } = new SeededRandom();
+    public string SystemLanguage { get; init; } = DefaultLanguage();
+
+    static string DefaultLanguage()
+    {
+        var lang = Environment.GetEnvironmentVariable("LANG");
+        return string.IsNullOrEmpty(lang) || lang.StartsWith("C", StringComparison.Ordinal) ? "English" : LanguageNames.FromLocale(lang);
+    }
+}
+
+/// <summary>
+/// Owns the loaded scenes and runs one frame per <see cref="Step"/>: input, fixed steps, first-frame
+/// calls, updates, routines and delayed calls, late updates, animation, GUI, draw, end-of-frame
+/// routines, deferred destroys, then pending scene loads.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    [ThreadStatic] static GameHost? _current;
+
+    /// <summary>The host running on this thread. Game code reaches time, scenes and services through it.</summary>
+    public static GameHost? Current => _current;
+
+    readonly List<Component> _live = new();
+    readonly List<Component> _pendingStart = new();
+    readonly List<(object target, double due)> _destroyQueue = new();
+    readonly Dictionary<FrameStage, List<Action>> _hooks = new();
+    readonly Dictionary<Type, object> _services = new();
+    double _fixedAccumulator;
+    bool _liveDirty;
+    Component[] _liveSnapshot = [];
+
+    public GameHost(HostOptions? options = null)
+    {
+        Options = options ?? new HostOptions();
+        Time = new TimeState();
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneSet(this, Options.Scenes);
+        Resources = new ResourceSet(this, Options.Resources);
+        Notifications = new NotificationCenter();
+        App = new AppServices(this, Options);
+        _current = this;
+    }
+
+    public HostOptions Options { get; }
+    public TimeState Time { get; }
+    internal Scheduler Scheduler { get; }
+    public SceneSet Scenes { get; }
+    public ResourceSet Resources { get; }
+    public NotificationCenter Notifications { get; }
+    public AppServices App { get; }
+    public bool QuitRequested { get; internal set; }
+    /// <summary>The number of fixed steps taken so far.</summary>
+    public long FixedStepCount { get; private set; }
+    public int LiveComponentCount => _live.Count;
+
+    /// <summary>Makes this host the current one for the calling thread (tests that juggle hosts).</summary>
+    public void MakeCurrent() => _current = this;
+
+    public void Dispose()
+    {
+        foreach (var s in _services.Values) (s as IDisposable)?.Dispose();
+        _services.Clear();
+        if (_current == this) _current = null;
+    }
+
+    // --- services and hooks for engine systems ---
+
+    /// <summary>The host's one instance of an engine system, created on first use.</summary>
+    public T GetService<T>(Func<GameHost, T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create(this);
+        _services[typeof(T)] = made;
+        return made;
+    }
+
+    public T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public void AddHook(FrameStage stage, Action hook)
+    {
+        if (!_hooks.TryGetValue(stage, out var list)) _hooks[stage] = list = new List<Action>();
+        list.Add(hook);
+    }
+
+    public void RemoveHook(FrameStage stage, Action hook)
+    {
+        if (_hooks.TryGetValue(stage, out var list)) list.Remove(hook);
+    }
+
+    void RunHooks(FrameStage stage)
+    {
+        if (!_hooks.TryGetValue(stage, out var list) || list.Count == 0) return;
+        foreach (var h in list.ToArray())
+            try { h(); } catch (Exception ex) { Log.Exception(ex); }
+    }
+
+    // --- the frame ---
+
+    /// <summary>Loads the scene at the given build index (or name) now, before the first frame.</summary>
+    public void Start(string? sceneName = null, int buildIndex = 0)
+    {
+        _current = this;
+        if (sceneName is not null) Scenes.LoadNow(sceneName, additive: false);
+        else Scenes.LoadNow(buildIndex, additive: false);
+    }
+
+    public void Step(float realDelta)
+    {
+        _current = this;
+        Time.BeginFrame(realDelta);
+        RunHooks(FrameStage.Input);
+
+        _fixedAccumulator += Time.UnscaledDelta * Time.Scale;
+        int steps = 0;
+        while (_fixedAccumulator + 1e-9 >= Time.FixedDelta && Time.Scale > 0f && steps < 10)
+        {
+            _fixedAccumulator -= Time.FixedDelta;
+            steps++;
+            FixedStepCount++;
+            Time.InFixedStep = true;
+            Time.FixedNow += Time.FixedDelta;
+            Each(Hook.FixedUpdate, c => c.FixedUpdate());
+            RunHooks(FrameStage.FixedStep);
+            Time.InFixedStep = false;
+        }
+        if (steps == 10) _fixedAccumulator = 0;
+
+        RunStarts();
+        Each(Hook.Update, c => c.Update());
+        Scheduler.RunFrame();
+        Each(Hook.LateUpdate, c => c.LateUpdate());
+        RunHooks(FrameStage.Animate);
+        Each(Hook.OnGUI, c => c.OnGUI());
+        RunHooks(FrameStage.Draw);
+        Scheduler.RunEndOfFrame();
+        RunHooks(FrameStage.EndOfFrame);
+        FlushDestroys();
+        Scenes.EndOfFrame();
+    }
+
+    void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        var batch = _pendingStart.ToArray();
+        _pendingStart.Clear();
+        foreach (var c in batch)
+        {
+            if (c._started || c._destroyed) continue;
+            if (!c.IsActiveAndEnabled) { _pendingStart.Add(c); continue; }
+            c._started = true;
+            Safe(c, x => x.Start());
+        }
+    }
+
+    enum Hook { FixedUpdate, Update, LateUpdate, OnGUI }
+
+    void Each(Hook hook, Action<Component> call)
+    {
+        if (_liveDirty) { _liveSnapshot = _live.ToArray(); _liveDirty = false; }
+        foreach (var c in _liveSnapshot)
+        {
+            if (!c._started || c._destroyed || !c.Enabled || !HookTable.Overrides(c.GetType(), hook.ToString())) continue;
+            if (!c.SceneObject.ActiveInHierarchy) continue;
+            Safe(c, call);
+        }
+    }
+
+    /// <summary>Calls a hook, logging an exception with the object's name instead of letting it out.</summary>
+    internal static void Safe(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception ex) { Log.Error($"{c.GetType().Name} on {c.SafeObjectName}: {ex}", c); }
+    }
+
+    // --- application events, raised by the window ---
+
+    public void RaisePause(bool paused) => EachLive(c => c.OnApplicationPause(paused));
+    public void RaiseFocus(bool focused) => EachLive(c => c.OnApplicationFocus(focused));
+
+    public void RaiseQuit()
+    {
+        EachLive(c => c.OnApplicationQuit());
+        QuitRequested = true;
+    }
+
+    void EachLive(Action<Component> call)
+    {
+        foreach (var c in _live.ToArray())
+            if (!c._destroyed && c.IsActiveAndEnabled) Safe(c, call);
+    }
+
+    // --- lifecycle ---
+
+    internal void OnComponentAdded(Component c)
+    {
+        var o = c.SceneObject;
+        if (Scenes.IsBuilding || !o.IsLive || !o.ActiveInHierarchy) return;
+        Wake(c);
+    }
+
+    void Wake(Component c)
+    {
+        if (!c._awoken)
+        {
+            c._awoken = true;
+            _live.Add(c);
+            _liveDirty = true;
+            Safe(c, x => x.Awake());
+            if (c._destroyed || c._pendingDestroy) return;
+        }
+        if (c.Enabled && !c._enabledCalled && c.SceneObject.ActiveInHierarchy)
+        {
+            c._enabledCalled = true;
+            Safe(c, x => x.OnEnable());
+        }
+        if (!c._started && !_pendingStart.Contains(c)) _pendingStart.Add(c);
+    }
+
+    /// <summary>Wakes every active component in a tree that just became live (a built scene or a clone).</summary>
+    internal void Awaken(SceneObject root)
+    {
+        if (!root.IsLive) return;
+        foreach (var o in root.SelfAndDescendants(includeInactive: false).ToArray())
+            foreach (var c in o._components.ToArray())
+                if (!c._destroyed && o.ActiveInHierarchy) Wake(c);
+    }
+
+    internal void OnHierarchyActiveChanged(SceneObject o, bool nowActive)
+    {
+        if (!o.IsLive || Scenes.IsBuilding) return;
+        if (nowActive) { Awaken(o); return; }
+        foreach (var x in o.SelfAndDescendants(includeInactive: true).ToArray())
+        {
+            Scheduler.StopAllOnObject(x);
+            foreach (var c in x._components.ToArray())
+                if (c._enabledCalled)
+                {
+                    c._enabledCalled = false;
+                    Safe(c, y => y.OnDisable());
+                }
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c._awoken || c._destroyed || !c.SceneObject.IsLive || !c.SceneObject.ActiveInHierarchy) return;
+        if (c.Enabled) Wake(c);
+        else if (c._enabledCalled)
+        {
+            c._enabledCalled = false;
+            Safe(c, x => x.OnDisable());
+        }
+    }
+
+    internal void RequestDestroy(object target, float delay)
+    {
+        if (target is SceneObject o) o._pendingDestroy = true;
+        if (target is Component c && delay <= 0f) c._pendingDestroy = true;
+        _destroyQueue.Add((target, Time.Now + Math.Max(0f, delay)));
+    }
+
+    void FlushDestroys()
+    {
+        if (_destroyQueue.Count == 0) return;
+        var now = Time.Now;
+        var due = _destroyQueue.Where(d => d.due <= now + 1e-9).ToList();
+        _destroyQueue.RemoveAll(d => d.due <= now + 1e-9);
+        foreach (var (target, _) in due)
+        {
+            if (target is SceneObject o) DestroyNow(o);
+            else if (target is Component c) DestroyNow(c);
+        }
+    }
+
+    internal void DestroyNow(SceneObject o)
+    {
+        if (o._destroyed) return;
+        var all = o.SelfAndDescendants(includeInactive: true).ToArray();
+        foreach (var x in all)
+        {
+            Scheduler.StopAllOnObject(x);
+            foreach (var c in x._components.ToArray())
+                if (c._enabledCalled) { c._enabledCalled = false; Safe(c, y => y.OnDisable()); }
+        }
+        foreach (var x in all)
+            foreach (var c in x._components.ToArray())
+                FinishComponent(c);
+        o.Transform.DetachSilently();
+        foreach (var x in all) x._destroyed = true;
+    }
+
+    internal void DestroyNow(Component c)
+    {
+        if (c._destroyed) return;
+        if (c._enabledCalled) { c._enabledCalled = false; Safe(c, y => y.OnDisable()); }
+        FinishComponent(c);
+        c._owner?._components.Remove(c);
+    }
+
+    void FinishComponent(Component c)
+    {
+        if (c._destroyed) return;
+        Scheduler.StopAll(c);
+        Scheduler.CancelInvoke(c, null);
+        if (c._awoken) Safe(c, y => y.OnDestroy());
+        c._destroyed = true;
+        if (_live.Remove(c)) _liveDirty = true;
+        _pendingStart.Remove(c);
+    }
+
+    /// <summary>Destroys an object that belongs to no host (a template prototype being dropped).</summary>
+    internal static void DestroyDetached(SceneObject o)
+    {
+        foreach (var x in o.SelfAndDescendants(true).ToArray())
+        {
+            foreach (var c in x._components) c._destroyed = true;
+            x._destroyed = true;
+        }
+        o.Transform.DetachSilently();
+    }
+}
+
+/// <summary>Which lifecycle hooks a component type overrides, so empty hooks cost nothing per frame.</summary>
+internal static class HookTable
+{
+    static readonly ConcurrentDictionary<(Type, string), bool> Cache = new();
+
+    public static bool Overrides(Type type, string method) => Cache.GetOrAdd((type, method), key =>
+    {
+        var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m is not null && m.DeclaringType != typeof(Component);
+    });
+}

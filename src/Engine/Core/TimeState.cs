@@ -1,0 +1,55 @@
+namespace Engine;
+
+/// <summary>The host's clocks: real time, game time on the time scale, and the fixed physics step.</summary>
+public sealed class TimeState
+{
+    float _scale = 1f;
+
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+    }
+
+    /// <summary>The longest game step one frame may take, so a stall doesn't fire a burst of physics steps.</summary>
+    public float MaximumDelta { get; set; } = 1f / 3f;
+    public float FixedDelta { get; set; } = 0.02f;
+
+    public float UnscaledDelta { get; private set; }
+    public float Delta => InFixedStep ? FixedDelta : _frameDelta;
+    public double Now { get; private set; }
+    public double UnscaledNow { get; private set; }
+    public double RealSinceStartup { get; private set; }
+    public double FixedNow { get; internal set; }
+    public int FrameCount { get; private set; }
+    public bool InFixedStep { get; internal set; }
+    float _frameDelta;
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
+        RealSinceStartup += realDelta;
+        UnscaledDelta = Math.Min(realDelta, MaximumDelta);
+        UnscaledNow += UnscaledDelta;
+        _frameDelta = UnscaledDelta * _scale;
+        Now += _frameDelta;
+        FrameCount++;
+    }
+}
+
+/// <summary>The running host's time, for game code.</summary>
+public static class Time
+{
+    static TimeState S => GameHost.Current?.Time ?? Fallback;
+    static readonly TimeState Fallback = new();
+
+    public static float Scale { get => S.Scale; set => S.Scale = value; }
+    public static float Delta => S.Delta;
+    public static float UnscaledDelta => S.UnscaledDelta;
+    public static float FixedDelta => S.FixedDelta;
+    /// <summary>Game seconds since start.</summary>
+    public static float Now => (float)S.Now;
+    public static float UnscaledNow => (float)S.UnscaledNow;
+    public static float RealSinceStartup => (float)S.RealSinceStartup;
+    public static int FrameCount => S.FrameCount;
+}

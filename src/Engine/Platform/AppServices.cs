@@ -1,0 +1,70 @@
+namespace Engine;
+
+/// <summary>Application services: names, folders, quit, clipboard, links, language, screen and the wall clock.</summary>
+public sealed class AppServices
+{
+    readonly GameHost _host;
+    readonly string _dataRoot;
+
+    public const string DefaultProductName = "Park & Haul";
+    public const string DefaultBundleIdentifier = "org.example.parkhaul";
+
+    internal AppServices(GameHost host, HostOptions options)
+    {
+        _host = host;
+        _dataRoot = options.DataRoot is { } r ? Path.GetFullPath(r) : PlatformRoot();
+        SystemLanguage = options.SystemLanguage;
+        GetClipboard = () => _clipboard;
+        SetClipboard = t => _clipboard = t ?? "";
+    }
+
+    public string ProductName { get; set; } = DefaultProductName;
+    public string BundleIdentifier { get; set; } = DefaultBundleIdentifier;
+    public string Version { get; set; } = "1.0.0";
+    public string SystemLanguage { get; set; }
+    public bool IsPlaying => true;
+    public bool IsEditor => false;
+
+    /// <summary>The user's saved data (the preference file, logs of the stand-in SDKs).</summary>
+    public string DataPath => Ensure(Path.Combine(_dataRoot, "data"));
+    public string CachePath => Ensure(Path.Combine(_dataRoot, "cache"));
+    public string PicturePath => Ensure(Path.Combine(_dataRoot, "pictures"));
+
+    public ScreenState Screen { get; } = new();
+    public UrlOpener Urls { get; } = new();
+    public IWallClock Clock => _host.Options.Clock;
+
+    /// <summary>Clipboard text; the window replaces the store with the system clipboard.</summary>
+    public Func<string> GetClipboard { get; set; }
+    public Action<string> SetClipboard { get; set; }
+    string _clipboard = "";
+
+    public void Quit()
+    {
+        Log.Info("Quit requested.");
+        _host.QuitRequested = true;
+    }
+
+    public bool OpenUrl(string url) => Urls.Open(url);
+
+    static string Ensure(string dir)
+    {
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception ex) { Log.Error($"Cannot create folder '{dir}': {ex.Message}"); }
+        return dir;
+    }
+
+    static string PlatformRoot()
+    {
+        const string folder = "park-and-haul";
+        if (OperatingSystem.IsLinux())
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            var baseDir = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(home, ".local", "share");
+            return Path.Combine(baseDir, folder);
+        }
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), folder);
+    }
+
+}

@@ -1,0 +1,22 @@
+namespace Engine;
+
+/// <summary>Application services of the running host, for game code.</summary>
+public static class Application
+{
+    static AppServices A => GameHost.Current?.App ?? throw new InvalidOperationException("No game host is running.");
+
+    public static string ProductName => A.ProductName;
+    public static string BundleIdentifier => A.BundleIdentifier;
+    public static string Version => A.Version;
+    public static string SystemLanguage => A.SystemLanguage;
+    public static string DataPath => A.DataPath;
+    public static string CachePath => A.CachePath;
+    public static string PicturePath => A.PicturePath;
+    public static bool IsPlaying => A.IsPlaying;
+    public static bool IsEditor => A.IsEditor;
+    public static ScreenState Screen => A.Screen;
+    public static IWallClock Clock => A.Clock;
+    public static void Quit() => A.Quit();
+    public static bool OpenUrl(string url) => A.OpenUrl(url);
+    public static string Clipboard { get => A.GetClipboard(); set => A.SetClipboard(value); }
+}

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+
+namespace Engine;
+
+/// <summary>
+/// Opens web and store links in the user's browser. Only http(s) and the store schemes are accepted;
+/// store links are mapped to their web form, and the browser is started with the address as one
+/// argument, never through a shell.
+/// </summary>
+public sealed class UrlOpener
+{
+    /// <summary>Starts the browser with the checked address; tests replace it to record instead.</summary>
+    public Action<string> Launch { get; set; } = DefaultLaunch;
+    public string? LastOpened { get; private set; }
+
+    public bool Open(string url)
+    {
+        var mapped = Check(url);
+        if (mapped is null)
+        {
+            Log.Error($"Refused to open '{url}': only web and store links are opened.");
+            return false;
+        }
+        LastOpened = mapped;
+        try { Launch(mapped); return true; }
+        catch (Exception ex) { Log.Error($"Opening '{mapped}' failed: {ex.Message}"); return false; }
+    }
+
+    /// <summary>The address that would be opened, or null when it is refused.</summary>
+    public static string? Check(string url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || url.Any(char.IsControl)) return null;
+        url = url.Trim();
+        if (url.StartsWith("market://", StringComparison.OrdinalIgnoreCase))
+            url = "https://play.google.com/store/apps/" + url["market://".Length..];
+        else if (url.StartsWith("itms-apps://", StringComparison.OrdinalIgnoreCase))
+            url = "https://" + url["itms-apps://".Length..];
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return null;
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return null;
+        if (string.IsNullOrEmpty(uri.Host)) return null;
+        return uri.AbsoluteUri;
+    }
+
+    static void DefaultLaunch(string url)
+    {
+        var psi = new ProcessStartInfo { UseShellExecute = false };
+        if (OperatingSystem.IsWindows()) { psi.FileName = "explorer.exe"; }
+        else if (OperatingSystem.IsMacOS()) { psi.FileName = "open"; }
+        else { psi.FileName = "xdg-open"; }
+        psi.ArgumentList.Add(url);
+        using var p = Process.Start(psi);
+    }
+}
