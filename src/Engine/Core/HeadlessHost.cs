@@ -15,7 +15,13 @@ public sealed class HeadlessHost : IDisposable
 {
     public HeadlessHost(HostOptions? options = null, float frameSeconds = 1f / 60f)
     {
-        Host = new GameHost(options);
+        // Tests get their own catalogues and data folder so they can run side by side.
+        Host = new GameHost(options ?? new HostOptions
+        {
+            Scenes = new SceneCatalogue(),
+            Resources = new ResourceCatalogue(),
+            DataRoot = Path.Combine(Path.GetTempPath(), "parkhaul-test-" + Guid.NewGuid().ToString("N")),
+        });
         FrameSeconds = frameSeconds;
     }
 
