@@ -124,6 +124,8 @@ public sealed class GameHost : IDisposable
         Time.BeginFrame(realDelta);
         RunHooks(FrameStage.Input);
 
+        // New components start before their first physics step as well as before their first update.
+        RunStarts();
         _fixedAccumulator += Time.UnscaledDelta * Time.Scale;
         int steps = 0;
         while (_fixedAccumulator + 1e-9 >= Time.FixedDelta && Time.Scale > 0f && steps < 10)

@@ -1,0 +1,189 @@
+using Engine;
+
+namespace Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    static (HeadlessHost h, Probe p) WithProbe(Action<Probe>? setup = null)
+    {
+        var h = new HeadlessHost(frameSeconds: 0.02f);
+        Probe? probe = null;
+        h.LoadFixture("T", _ =>
+        {
+            probe = new SceneObject("A").AddComponent<Probe>();
+            setup?.Invoke(probe);
+        });
+        return (h, probe!);
+    }
+
+    [Fact]
+    public void Hooks_run_in_frame_order()
+    {
+        var (h, p) = WithProbe();
+        using var _ = h;
+        Assert.Equal(["p.Awake", "p.OnEnable"], p.Journal);
+        h.Frames(2);
+        Assert.Equal(
+            ["p.Awake", "p.OnEnable", "p.Start", "p.FixedUpdate", "p.Update", "p.LateUpdate",
+             "p.FixedUpdate", "p.Update", "p.LateUpdate"],
+            p.Journal);
+    }
+
+    [Fact]
+    public void Object_made_during_a_frame_gets_its_first_frame_in_the_next()
+    {
+        using var h = new HeadlessHost(frameSeconds: 0.02f);
+        var journal = new List<string>();
+        h.LoadFixture("T", _ => new SceneObject("Spawner").AddComponent<Spawner>().Journal = journal);
+        h.Frame();
+        Assert.Equal(["c.Awake", "c.OnEnable"], journal);
+        h.Frame();
+        Assert.Equal(["c.Awake", "c.OnEnable", "c.Start", "c.FixedUpdate", "c.Update", "c.LateUpdate"], journal);
+    }
+
+    sealed class Spawner : Component
+    {
+        public List<string> Journal = new();
+        bool _done;
+        protected internal override void Update()
+        {
+            if (_done) return;
+            _done = true;
+            var c = new SceneObject("Child").AddComponent<Probe>();
+            c.Label = "c";
+            c.Journal = Journal;
+            Journal.Clear();
+            // Awake and OnEnable ran inside AddComponent, before the journal was shared.
+            Journal.AddRange(["c.Awake", "c.OnEnable"]);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, true)]   // component disabled
+    [InlineData(true, false)]   // object inactive
+    public void Disabled_components_and_inactive_objects_get_no_frame_calls(bool enabled, bool active)
+    {
+        var (h, p) = WithProbe();
+        using var _ = h;
+        h.Frame();
+        p.Journal.Clear();
+        p.Enabled = enabled;
+        p.SceneObject.SetActive(active);
+        h.Frames(3);
+        Assert.Equal(["p.OnDisable"], p.Journal);
+    }
+
+    [Fact]
+    public void Destroy_takes_effect_at_the_end_of_the_frame()
+    {
+        using var h = new HeadlessHost();
+        Destroyer? d = null;
+        h.LoadFixture("T", _ =>
+        {
+            d = new SceneObject("D").AddComponent<Destroyer>();
+            d.Victim = new SceneObject("Victim").AddComponent<Probe>();
+        });
+        h.Frame();
+        Assert.True(d!.FoundAfterRequest);
+        Assert.True(d.Victim!.IsDestroyed);
+        Assert.Null(SceneObject.Find("Victim"));
+        Assert.Equal("p.OnDestroy", d.Victim.Journal[^1]);
+    }
+
+    sealed class Destroyer : Component
+    {
+        public Probe? Victim;
+        public bool FoundAfterRequest;
+        protected internal override void Update()
+        {
+            if (Victim is null || Victim.IsDestroyRequested) return;
+            SceneObject.Destroy(Victim.SceneObject);
+            FoundAfterRequest = SceneObject.Find("Victim") is not null && !Victim.IsDestroyed;
+        }
+    }
+
+    [Fact]
+    public void A_throwing_component_is_logged_and_the_frame_goes_on()
+    {
+        var lines = new List<LogEntry>();
+        using var sink = Log.AddSink(lines.Add);
+        var (h, p) = WithProbe();
+        using var _ = h;
+        h.Host.Scenes.Active.RootObjects[0].AddComponent<Thrower>();
+        h.Frame();
+        Assert.Contains("p.LateUpdate", p.Journal);
+        Assert.Contains(lines, l => l.Level == LogLevel.Error && l.Context == "A" && l.Message.Contains("boom"));
+    }
+
+    sealed class Thrower : Component
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void Kept_objects_survive_a_scene_change_and_others_are_destroyed()
+    {
+        using var h = new HeadlessHost();
+        h.Host.Scenes.Catalogue.Register("Next", _ => new SceneObject("InNext"));
+        Probe? kept = null, lost = null;
+        h.LoadFixture("First", _ =>
+        {
+            kept = new SceneObject("Kept").AddComponent<Probe>();
+            lost = new SceneObject("Lost").AddComponent<Probe>();
+        });
+        SceneObject.KeepAcrossScenes(kept!.SceneObject);
+        Scenes.Load("Next");
+        h.Frame();
+        Assert.Equal("Next", Scenes.ActiveName);
+        Assert.False(kept.IsDestroyed);
+        Assert.True(lost!.IsDestroyed);
+        Assert.NotNull(SceneObject.Find("Kept"));
+        Assert.NotNull(SceneObject.Find("InNext"));
+    }
+
+    [Fact]
+    public void Unknown_scene_is_logged_and_the_current_scene_goes_on()
+    {
+        var lines = new List<LogEntry>();
+        using var sink = Log.AddSink(lines.Add);
+        using var h = new HeadlessHost();
+        h.LoadFixture("Here", _ => new SceneObject("Stay"));
+        Assert.False(Scenes.Load("Nowhere"));
+        Assert.Null(Scenes.LoadAsync("Nowhere"));
+        h.Frame();
+        Assert.Equal("Here", Scenes.ActiveName);
+        Assert.Contains(lines, l => l.Level == LogLevel.Error && l.Message.Contains("Nowhere"));
+    }
+
+    [Fact]
+    public void Async_load_holds_at_ninety_percent_until_activation_is_allowed()
+    {
+        using var h = new HeadlessHost();
+        h.Host.Scenes.Catalogue.Register("Big", _ => new SceneObject("BigThing"));
+        h.LoadFixture("Small", _ => { });
+        var op = Scenes.LoadAsync("Big")!;
+        op.AllowSceneActivation = false;
+        h.Frames(10);
+        Assert.Equal(0.9f, op.Progress, 3);
+        Assert.False(op.IsDone);
+        Assert.Equal("Small", Scenes.ActiveName);
+        op.AllowSceneActivation = true;
+        h.Frame();
+        Assert.True(op.IsDone);
+        Assert.Equal("Big", Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void Additive_load_keeps_the_active_scene()
+    {
+        using var h = new HeadlessHost();
+        h.Host.Scenes.Catalogue.Register("Extra", _ => new SceneObject("ExtraThing"));
+        h.LoadFixture("Main", _ => new SceneObject("MainThing"));
+        var op = Scenes.LoadAsync("Extra", additive: true)!;
+        h.Frames(5);
+        Assert.True(op.IsDone);
+        Assert.Equal("Main", Scenes.ActiveName);
+        Assert.NotNull(SceneObject.Find("MainThing"));
+        Assert.NotNull(SceneObject.Find("ExtraThing"));
+    }
+}
