@@ -30,6 +30,8 @@ public sealed class Texture : ISharedAsset
     /// <summary>Bilinear filtering (true) or nearest (pixel art, masks).</summary>
     public bool Smooth { get; set; } = true;
     public bool Repeat { get; set; }
+    /// <summary>Set when this texture stands for what a render target drew; its pixels stay unused.</summary>
+    public RenderTarget? RenderSource { get; internal set; }
 
     public Color GetPixel(int x, int y)
     {
