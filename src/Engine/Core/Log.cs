@@ -21,6 +21,9 @@ public static class Log
     public static void Exception(Exception ex, object? context = null) =>
         Write(LogLevel.Error, ex.ToString(), context);
 
+    /// <summary>Collects the lines logged on the calling thread until disposed (tests run side by side).</summary>
+    public static LogCapture Capture() => new();
+
     public static IDisposable AddSink(Action<LogEntry> sink)
     {
         lock (Gate) Sinks.Add(sink);
@@ -51,4 +54,26 @@ public static class Log
         Action? _undo = undo;
         public void Dispose() { _undo?.Invoke(); _undo = null; }
     }
+}
+
+/// <summary>The log lines written on one thread while it is open.</summary>
+public sealed class LogCapture : IDisposable
+{
+    readonly int _thread = Environment.CurrentManagedThreadId;
+    readonly List<LogEntry> _lines = new();
+    readonly IDisposable _sink;
+
+    internal LogCapture()
+    {
+        _sink = Log.AddSink(e =>
+        {
+            if (Environment.CurrentManagedThreadId != _thread) return;
+            lock (_lines) _lines.Add(e);
+        });
+    }
+
+    public IReadOnlyList<LogEntry> Lines { get { lock (_lines) return _lines.ToArray(); } }
+    public IEnumerable<LogEntry> Errors => Lines.Where(l => l.Level == LogLevel.Error);
+    public bool HasError(string fragment) => Errors.Any(l => l.Message.Contains(fragment, StringComparison.Ordinal));
+    public void Dispose() => _sink.Dispose();
 }

@@ -91,12 +91,11 @@ public class CloneAndMessageTests
     [InlineData("C:/windows")]
     public void Resource_paths_outside_the_content_root_are_refused(string path)
     {
-        var lines = new List<LogEntry>();
-        using var sink = Log.AddSink(lines.Add);
+        using var log = Log.Capture();
         Assert.Null(ContentFiles.Resolve(path));
         using var h = new HeadlessHost();
         Assert.Null(Resources.LoadText(path));
-        Assert.Contains(lines, l => l.Level == LogLevel.Error && l.Message.Contains("refused"));
+        Assert.True(log.HasError("refused"));
     }
 
     public sealed class Listener : Component
@@ -127,8 +126,7 @@ public class CloneAndMessageTests
     [Fact]
     public void Messages_by_name_reach_every_component_and_a_missing_receiver_is_reported_when_required()
     {
-        var lines = new List<LogEntry>();
-        using var sink = Log.AddSink(lines.Add);
+        using var log = Log.Capture();
         using var h = new HeadlessHost();
         h.LoadFixture("T", _ => { });
         var o = new SceneObject("O");
@@ -139,7 +137,7 @@ public class CloneAndMessageTests
         o.SendMessage("Nobody", null, requireReceiver: true);
         Assert.Equal(["ping", "hi"], l1.Got);
         Assert.Equal(["ping", "hi"], l2.Got);
-        Assert.Contains(lines, l => l.Level == LogLevel.Error && l.Message.Contains("Nobody"));
+        Assert.True(log.HasError("Nobody"));
     }
 
     [Fact]

@@ -105,14 +105,13 @@ public class LifecycleTests
     [Fact]
     public void A_throwing_component_is_logged_and_the_frame_goes_on()
     {
-        var lines = new List<LogEntry>();
-        using var sink = Log.AddSink(lines.Add);
+        using var log = Log.Capture();
         var (h, p) = WithProbe();
         using var _ = h;
         h.Host.Scenes.Active.RootObjects[0].AddComponent<Thrower>();
         h.Frame();
         Assert.Contains("p.LateUpdate", p.Journal);
-        Assert.Contains(lines, l => l.Level == LogLevel.Error && l.Context == "A" && l.Message.Contains("boom"));
+        Assert.Contains(log.Errors, l => l.Context == "A" && l.Message.Contains("boom"));
     }
 
     sealed class Thrower : Component
@@ -144,15 +143,14 @@ public class LifecycleTests
     [Fact]
     public void Unknown_scene_is_logged_and_the_current_scene_goes_on()
     {
-        var lines = new List<LogEntry>();
-        using var sink = Log.AddSink(lines.Add);
+        using var log = Log.Capture();
         using var h = new HeadlessHost();
         h.LoadFixture("Here", _ => new SceneObject("Stay"));
         Assert.False(Scenes.Load("Nowhere"));
         Assert.Null(Scenes.LoadAsync("Nowhere"));
         h.Frame();
         Assert.Equal("Here", Scenes.ActiveName);
-        Assert.Contains(lines, l => l.Level == LogLevel.Error && l.Message.Contains("Nowhere"));
+        Assert.True(log.HasError("Nowhere"));
     }
 
     [Fact]
