@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>Analog controls of the first gamepad. Sticks read -1..1 with up and right positive; triggers read 0..1.</summary>
+public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }
