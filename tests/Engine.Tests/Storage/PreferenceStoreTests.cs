@@ -1,0 +1,159 @@
+using Engine.Storage;
+
+namespace Engine.Tests.Storage;
+
+public class PreferenceStoreTests : IDisposable
+{
+    readonly TempFolder _dir = new();
+    public void Dispose() => _dir.Dispose();
+
+    PreferenceStore Open() => new(_dir.Path, new FixedWallClock(new DateTime(2026, 5, 1, 12, 30, 0)));
+
+    [Fact]
+    public void Every_kind_survives_a_restart_exactly()
+    {
+        var s = Open();
+        s.SetInt("coins", -42);
+        s.SetFloat("third", 1f / 3f);
+        s.SetFloat("huge", float.MaxValue);
+        s.SetFloat("nan", float.NaN);
+        s.SetString("name", "Zoë \"quoted\"\n");
+        s.SetString("empty", "");
+
+        var r = Open();
+        Assert.Equal(-42, r.GetInt("coins"));
+        Assert.Equal(BitConverter.SingleToInt32Bits(1f / 3f), BitConverter.SingleToInt32Bits(r.GetFloat("third")));
+        Assert.Equal(float.MaxValue, r.GetFloat("huge"));
+        Assert.True(float.IsNaN(r.GetFloat("nan")));
+        Assert.Equal("Zoë \"quoted\"\n", r.GetString("name"));
+        Assert.True(r.HasKey("empty"));
+        Assert.Equal("", r.GetString("empty", "default"));
+    }
+
+    [Theory]
+    [InlineData("int", "int", true)]
+    [InlineData("int", "float", false)]
+    [InlineData("int", "string", false)]
+    [InlineData("float", "int", false)]
+    [InlineData("float", "float", true)]
+    [InlineData("string", "int", false)]
+    [InlineData("string", "float", false)]
+    [InlineData("string", "string", true)]
+    public void A_key_keeps_its_kind_and_other_kinds_read_the_default(string stored, string read, bool readsValue)
+    {
+        var s = Open();
+        switch (stored)
+        {
+            case "int": s.SetInt("k", 5); break;
+            case "float": s.SetFloat("k", 5f); break;
+            default: s.SetString("k", "5"); break;
+        }
+        var r = Open();
+        object got = read switch
+        {
+            "int" => r.GetInt("k", -1),
+            "float" => r.GetFloat("k", -1f),
+            _ => r.GetString("k", "-1"),
+        };
+        object expected = read switch
+        {
+            "int" => readsValue ? 5 : -1,
+            "float" => readsValue ? 5f : -1f,
+            _ => readsValue ? "5" : "-1",
+        };
+        Assert.Equal(expected, got);
+    }
+
+    [Fact]
+    public void A_new_kind_replaces_the_old_and_deletes_are_stored()
+    {
+        var s = Open();
+        s.SetInt("a", 1);
+        s.SetString("a", "one");
+        s.SetInt("b", 2);
+        s.SetInt("c", 3);
+        s.DeleteKey("b");
+
+        var r = Open();
+        Assert.Equal(PreferenceKind.String, r.KindOf("a"));
+        Assert.False(r.HasKey("b"));
+        Assert.Equal(3, r.GetInt("c"));
+
+        r.DeleteAll();
+        Assert.Empty(Open().Keys);
+    }
+
+    [Fact]
+    public void A_crash_mid_write_leaves_the_previous_content()
+    {
+        var s = Open();
+        s.SetInt("coins", 100);
+        s.SetString("car", "car1");
+        s.AfterPartialWrite = _ => throw new IOException("power cut");
+
+        using (var log = Log.Capture())
+        {
+            s.SetInt("coins", 999);
+            Assert.True(log.HasError("Saving preferences"));
+        }
+
+        var r = Open();
+        Assert.Equal(100, r.GetInt("coins"));
+        Assert.Equal("car1", r.GetString("car"));
+    }
+
+    [Fact]
+    public void The_backup_holds_the_copy_before_the_last_write()
+    {
+        var s = Open();
+        s.SetInt("coins", 1);
+        s.SetInt("coins", 2);
+        Assert.Equal(2, Open().GetInt("coins"));
+
+        File.Delete(_dir.File(PreferenceStore.FileName));
+        using var log = Log.Capture();
+        Assert.Equal(1, Open().GetInt("coins"));
+    }
+
+    const string Good = """{"format":1,"values":{"coins":{"int":7}}}""";
+
+    [Theory]
+    [InlineData("{ not json", Good, 7)]
+    [InlineData("{\"format\":1,\"values\":{\"coins\":{\"int\":\"seven\"}}}", Good, 7)]
+    [InlineData("", Good, 7)]
+    [InlineData("[1,2,3]", null, 0)]
+    [InlineData("{ not json", "also broken", 0)]
+    public void A_corrupt_file_is_moved_aside_and_the_backup_or_nothing_is_used(string main, string? backup, int coins)
+    {
+        File.WriteAllText(_dir.File(PreferenceStore.FileName), main);
+        if (backup is not null) File.WriteAllText(_dir.File(PreferenceStore.FileName + ".bak"), backup);
+
+        using var log = Log.Capture();
+        var s = Open();
+
+        Assert.Equal(coins, s.GetInt("coins"));
+        Assert.True(log.HasError("unreadable"));
+        var aside = _dir.Names().Where(n => n.Contains(".corrupt-20260501-123000")).ToArray();
+        Assert.Contains(aside, n => n.StartsWith(PreferenceStore.FileName + ".corrupt", StringComparison.Ordinal) &&
+                                    File.ReadAllText(_dir.File(n)) == main);
+        if (backup is not null && coins == 0)
+            Assert.Contains(aside, n => File.ReadAllText(_dir.File(n)) == backup);
+
+        s.SetInt("after", 1);
+        Assert.Equal(1, Open().GetInt("after"));
+        Assert.Equal(coins, Open().GetInt("coins"));
+    }
+
+    [Fact]
+    public void One_store_per_host_in_its_data_folder_and_the_facade_uses_it()
+    {
+        using var h = new HeadlessHost();
+        var store = PreferenceStore.For(h.Host);
+        Assert.Same(store, PreferenceStore.For(h.Host));
+        Assert.Equal(Path.Combine(h.Host.App.DataPath, "prefs.json"), store.FilePath);
+
+        Prefs.SetInt("level", 4);
+        Assert.Equal(4, store.GetInt("level"));
+        Assert.True(File.Exists(store.FilePath));
+    }
+}
