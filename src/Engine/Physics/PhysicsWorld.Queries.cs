@@ -167,8 +167,15 @@ public sealed partial class PhysicsWorld
             float travel = MathF.Max(0f, lambda - skin);
             pos += dir * travel;
             remaining = dir * MathF.Max(0f, dist - travel);
-            if (surface.Y >= cosLimit - 1e-4f) flags |= CollisionFlags.Below;
-            else if (surface.Y < -0.7f) flags |= CollisionFlags.Above;
+            if (surface.Y >= cosLimit - 1e-4f)
+            {
+                flags |= CollisionFlags.Below;
+                // Standing ground takes the fall, and the walk follows its slope at the same pace over the ground.
+                var across = new Vector3(remaining.X, 0f, remaining.Z);
+                remaining = across with { Y = MathF.Max(remaining.Y, 0f) - (surface.X * across.X + surface.Z * across.Z) / MathF.Max(surface.Y, 1e-3f) };
+                continue;
+            }
+            if (surface.Y < -0.7f) flags |= CollisionFlags.Above;
             else flags |= CollisionFlags.Sides;
             remaining -= surface * Vector3.Dot(remaining, surface);
             // A slope too steep to stand on is a wall: sliding along it must not lift the figure.

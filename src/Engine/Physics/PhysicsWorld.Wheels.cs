@@ -8,6 +8,7 @@ namespace Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     readonly ShapeFilter _wheelFilter = new();
+    readonly List<(WheelCollider wheel, Vector3 impulse)> _wheelPushes = new();
 
     /// <summary>Casts every wheel's ray, then lets each grounded wheel push its body (and what it stands on).</summary>
     void StepWheels(float dt)
@@ -33,6 +34,8 @@ public sealed partial class PhysicsWorld
             else w._compression = 0f;
         }
 
+        // Every wheel reads the body as it was before any wheel pushed, so the four shares add up.
+        _wheelPushes.Clear();
         foreach (var w in _wheels)
         {
             var rb = w._body;
@@ -41,15 +44,18 @@ public sealed partial class PhysicsWorld
             bool drives = body is not null && !rb!.IsKinematic;
             if (w._grounded)
             {
-                var point = w._hit.Point;
                 input.Grounded = true;
                 input.HitDistance = w._hitDistance;
                 input.HitNormal = w._hit.Normal;
                 input.GroundedWheels = rb?._groundedWheels ?? 1;
+                // Pushing at the wheel's centre rather than the ground keeps the lever about the centre of
+                // mass short, so braking and cornering don't rock the body into a pitch and roll oscillation.
+                var point = w.MountPoint - w.Transform.Up * Math.Clamp(w._hitDistance - w.Radius, 0f, w.SuspensionDistance);
+                w._forcePoint = point;
                 if (drives)
                 {
                     var com = body!.Position.ToV();
-                    input.ContactOffset = point - com;
+                    input.ForceOffset = point - com;
                     input.PointVelocity = body.Velocity.ToV() + Vector3.Cross(body.AngularVelocity.ToV(), point - com) - GroundVelocity(w._hit.Collider, point);
                     input.InverseMass = 1f / rb!.Mass;
                     input.InverseInertia = JitterMath.ToMatrix(body.Data.InverseInertiaWorld);
@@ -68,18 +74,20 @@ public sealed partial class PhysicsWorld
                     SidewaysSlip = result.SidewaysSlip,
                 };
             w.Advance(result.SpinRate, dt);
-            if (!drives || !w._grounded || result.Force == Vector3.Zero) continue;
+            if (drives && w._grounded && result.Force != Vector3.Zero) _wheelPushes.Add((w, result.Force * dt));
+        }
+        foreach (var (w, push) in _wheelPushes)
+        {
+            var body = w._body!._body!;
             // A resting car sleeps; only the motor wakes it, so parked vehicles stay asleep.
             bool wake = w.MotorTorque != 0f;
-            var impulse = (result.Force * dt).ToJ();
-            var at = w._hit.Point.ToJ();
-            body!.ApplyImpulse(impulse, at, wake);
+            var impulse = push.ToJ();
+            var at = w._forcePoint.ToJ();
+            body.ApplyImpulse(impulse, at, wake);
             if (w._hit.Collider._body is { IsKinematic: false, _body: { } ground } && ground != body)
-            {
-                var back = JVector.Negate(impulse);
-                ground.ApplyImpulse(back, at, wake);
-            }
+                ground.ApplyImpulse(JVector.Negate(impulse), at, wake);
         }
+        _wheelPushes.Clear();
     }
 
     static Vector3 GroundVelocity(Collider ground, Vector3 point)

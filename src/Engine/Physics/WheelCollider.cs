@@ -30,6 +30,7 @@ public sealed class WheelCollider : Collider
     [NotCloned] internal float _compression;
     [NotCloned] internal float _spinRate;
     [NotCloned] internal float _spinAngle;
+    [NotCloned] internal Vector3 _forcePoint;
 
     public float Radius { get => _radius; set => _radius = Positive(value, _radius, nameof(Radius)); }
     public float SuspensionDistance { get => _suspensionDistance; set => _suspensionDistance = NonNegative(value, _suspensionDistance, nameof(SuspensionDistance)); }

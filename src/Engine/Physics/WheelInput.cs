@@ -12,10 +12,10 @@ internal struct WheelInput
     /// <summary>Distance from the suspension mount to the ground along -Up.</summary>
     public float HitDistance;
     public Vector3 HitNormal;
-    /// <summary>Velocity of the body at the contact relative to the ground there.</summary>
+    /// <summary>Velocity of the body at the wheel's centre relative to the ground under it.</summary>
     public Vector3 PointVelocity;
-    /// <summary>Contact point relative to the body's centre of mass.</summary>
-    public Vector3 ContactOffset;
+    /// <summary>Where the wheel pushes the body (its centre) relative to the body's centre of mass.</summary>
+    public Vector3 ForceOffset;
     public float InverseMass;
     /// <summary>World-space inverse inertia of the body (symmetric; only the 3x3 part is read).</summary>
     public Matrix4x4 InverseInertia;

@@ -95,7 +95,7 @@ internal static class WheelModel
     /// <summary>The body's mass as felt by a push at the contact along a direction, rotation included.</summary>
     static float EffectiveMass(in WheelInput w, Vector3 dir)
     {
-        var rc = Vector3.Cross(w.ContactOffset, dir);
+        var rc = Vector3.Cross(w.ForceOffset, dir);
         float k = w.InverseMass + Vector3.Dot(rc, Vector3.TransformNormal(rc, w.InverseInertia));
         return k > 1e-9f ? 1f / k : 0f;
     }

@@ -5,7 +5,7 @@ namespace Engine.Physics;
 /// <summary>What one wheel does to its body in one step.</summary>
 internal struct WheelResult
 {
-    /// <summary>Force on the body at the contact point, in newtons.</summary>
+    /// <summary>Force on the body at the wheel's centre, in newtons.</summary>
     public Vector3 Force;
     public float SuspensionForce;
     /// <summary>How far the suspension is pushed in from full extension.</summary>

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+/// <summary>Small scenes for physics tests: a headless host stepping one fixed step per frame.</summary>
+public static class PhysicsFixture
+{
+    public static HeadlessHost Host(Action build)
+    {
+        var h = new HeadlessHost(frameSeconds: 0.02f);
+        h.LoadFixture("Physics", _ => build());
+        return h;
+    }
+
+    public static SceneObject Floor(Vector3? size = null, Vector3? position = null)
+    {
+        var o = new SceneObject("Floor");
+        o.Transform.Position = position ?? new Vector3(0f, -0.5f, 0f);
+        o.AddComponent<BoxCollider>().Size = size ?? new Vector3(400f, 1f, 400f);
+        return o;
+    }
+
+    public static RigidBody Box(string name, Vector3 position, float mass = 1f, Vector3? size = null)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = position;
+        o.AddComponent<BoxCollider>().Size = size ?? Vector3.One;
+        var rb = o.AddComponent<RigidBody>();
+        rb.Mass = mass;
+        return rb;
+    }
+
+    /// <summary>A 1200 kg four-wheeled body facing +Z, front wheels steered, rear wheels driven.</summary>
+    public static TestCar Car(Vector3 position, Action<WheelCollider>? tune = null)
+    {
+        var root = new SceneObject("Car");
+        root.Transform.Position = position;
+        var body = root.AddComponent<BoxCollider>();
+        body.Size = new Vector3(1.8f, 0.6f, 4f);
+        var rb = root.AddComponent<RigidBody>();
+        rb.Mass = 1200f;
+        rb.CenterOfMass = new Vector3(0f, -0.3f, 0f);
+        var wheels = new WheelCollider[4];
+        var places = new[] { new Vector3(-0.8f, -0.3f, 1.3f), new Vector3(0.8f, -0.3f, 1.3f), new Vector3(-0.8f, -0.3f, -1.3f), new Vector3(0.8f, -0.3f, -1.3f) };
+        for (int i = 0; i < 4; i++)
+        {
+            var w = new SceneObject("Wheel" + i, root.Transform);
+            w.Transform.LocalPosition = places[i];
+            var wc = w.AddComponent<WheelCollider>();
+            wc.Radius = 0.35f;
+            wc.SuspensionDistance = 0.25f;
+            wc.Spring = 30000f;
+            wc.Damper = 3000f;
+            tune?.Invoke(wc);
+            wheels[i] = wc;
+        }
+        return new TestCar(rb, wheels);
+    }
+}
+
+public sealed record TestCar(RigidBody Body, WheelCollider[] Wheels)
+{
+    public IEnumerable<WheelCollider> Front => Wheels.Take(2);
+    public IEnumerable<WheelCollider> Rear => Wheels.Skip(2);
+    public float ForwardSpeed => Vector3.Dot(Body.Velocity, Body.Transform.Forward);
+
+    public void Drive(float torque) { foreach (var w in Rear) w.MotorTorque = torque; }
+    public void Brake(float torque) { foreach (var w in Wheels) w.BrakeTorque = torque; }
+    public void Steer(float degrees) { foreach (var w in Front) w.SteerAngle = degrees; }
+}
