@@ -30,7 +30,10 @@ public struct DrawCommand2D
     /// <summary>Sliced: left, bottom, right, top border in texture pixels; BorderScale maps them to screen pixels.</summary>
     public Vector4 Border;
     public float BorderScale;
-    /// <summary>Rotation in degrees about the rectangle's pivot (0..1 within it), for spinning icons.</summary>
+    /// <summary>
+    /// Rotation in degrees about the rectangle's pivot (0..1 within it, from its top left), for spinning
+    /// icons; positive turns counter-clockwise on the screen.
+    /// </summary>
     public float Rotation;
     public Vector2 Pivot;
     public FillMethod2D FillMethod;
@@ -47,6 +50,8 @@ public struct DrawCommand2D
     public Color OutlineColor;
     public Vector2 OutlineOffset;
     public bool Shadow;
+    /// <summary>Text in the bold face.</summary>
+    public bool Bold;
 }
 
 /// <summary>An ordered list of 2D commands, cleared every frame by whoever fills it.</summary>

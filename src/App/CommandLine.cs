@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace App;
+
+/// <summary>The program's flags, parsed; <see cref="Error"/> names the first bad one.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        Park & Haul
+
+        Usage: ParkAndHaul [options]
+
+          --scene NAME       start from the named scene instead of the first one
+          --level N          start with level N selected (1 or more)
+          --data-dir DIR     keep saved data, cache and pictures under DIR
+          --frames N         run N frames, then quit
+          --screenshot FILE  write a PNG of the last frame to FILE (with --frames)
+          --help             show this list
+        """;
+
+    public string? Scene { get; private set; }
+    public int? Level { get; private set; }
+    public string? DataDir { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool Help { get; private set; }
+    public string? Error { get; private set; }
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Count && c.Error is null; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                c.Error = $"{a} needs a value.";
+                return null;
+            }
+            int? Positive()
+            {
+                var v = Value();
+                if (v is null) return null;
+                if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0) return n;
+                c.Error = $"{a} needs a whole number of 1 or more, not '{v}'.";
+                return null;
+            }
+            switch (a)
+            {
+                case "--scene": c.Scene = Value(); break;
+                case "--level": c.Level = Positive(); break;
+                case "--data-dir":
+                    var dir = Value();
+                    if (dir is not null)
+                    {
+                        try { c.DataDir = Path.GetFullPath(dir); }
+                        catch (Exception ex) { c.Error = $"--data-dir '{dir}' is not a usable folder: {ex.Message}"; }
+                    }
+                    break;
+                case "--frames": c.Frames = Positive(); break;
+                case "--screenshot": c.Screenshot = Value(); break;
+                case "--help" or "-h" or "-?": c.Help = true; break;
+                default: c.Error = $"Unknown option '{a}'."; break;
+            }
+        }
+        return c;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The two OpenGL calls rlgl does not offer: clearing depth alone (cameras that draw over earlier
+/// ones) and the front-face winding. Missing entry points fall back to what rlgl can do.
+/// </summary>
+internal static unsafe class GlNative
+{
+    const uint DepthBufferBit = 0x00000100;
+    const uint ClockWise = 0x0900;
+    const uint CounterClockWise = 0x0901;
+
+    static delegate* unmanaged<uint, void> _clear;
+    static delegate* unmanaged<uint, void> _frontFace;
+    static bool _loaded;
+
+    static void Load()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so"];
+        foreach (var n in names)
+        {
+            if (!NativeLibrary.TryLoad(n, out var lib)) continue;
+            if (NativeLibrary.TryGetExport(lib, "glClear", out var c)) _clear = (delegate* unmanaged<uint, void>)c;
+            if (NativeLibrary.TryGetExport(lib, "glFrontFace", out var f)) _frontFace = (delegate* unmanaged<uint, void>)f;
+            break;
+        }
+    }
+
+    /// <summary>Clears the depth buffer only; false when that is not available.</summary>
+    public static bool ClearDepth()
+    {
+        Load();
+        if (_clear == null) return false;
+        _clear(DepthBufferBit);
+        return true;
+    }
+
+    /// <summary>Makes clockwise triangles the front faces (the engine's winding), or restores GL's default.</summary>
+    public static bool FrontFaceClockwise(bool clockwise)
+    {
+        Load();
+        if (_frontFace == null) return false;
+        _frontFace(clockwise ? ClockWise : CounterClockWise);
+        return true;
+    }
+}

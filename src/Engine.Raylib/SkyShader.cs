@@ -1,0 +1,76 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Raylib;
+
+/// <summary>A full-view pass that paints the sky: the horizon colour below, blending up to the sky colour overhead.</summary>
+internal sealed unsafe class SkyShader : IDisposable
+{
+    const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        out vec2 ndc;
+        void main()
+        {
+            ndc = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    const string Fragment = """
+        #version 330
+        in vec2 ndc;
+        uniform mat4 invViewProj;
+        uniform vec3 viewPos;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 p = invViewProj * vec4(ndc, 1.0, 1.0);
+            vec3 dir = normalize(p.xyz / p.w - viewPos);
+            float up = clamp(dir.y, 0.0, 1.0);
+            vec3 c = mix(skyHorizon, skyTop, sqrt(up));
+            if (dir.y < 0.0) c = skyHorizon * (1.0 - 0.15 * clamp(-dir.y * 4.0, 0.0, 1.0));
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    Shader _shader;
+    int _inv, _view, _top, _horizon;
+
+    public bool Load()
+    {
+        _shader = Raylib_cs.Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault()) return false;
+        _inv = Raylib_cs.Raylib.GetShaderLocation(_shader, "invViewProj");
+        _view = Raylib_cs.Raylib.GetShaderLocation(_shader, "viewPos");
+        _top = Raylib_cs.Raylib.GetShaderLocation(_shader, "skyTop");
+        _horizon = Raylib_cs.Raylib.GetShaderLocation(_shader, "skyHorizon");
+        return true;
+    }
+
+    /// <summary>Paints the current viewport; depth is left untouched.</summary>
+    public void Draw(Matrix4x4 viewProjectionGl, Vector3 eye, Vector3 top, Vector3 horizon)
+    {
+        if (!Matrix4x4.Invert(viewProjectionGl, out var inv)) return;
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.SetUniformMatrix(_inv, Matrix4x4.Transpose(inv));
+        Rlgl.SetUniform(_view, &eye, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_top, &top, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_horizon, &horizon, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.LoadDrawQuad();
+        Rlgl.DisableShader();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    public void Dispose()
+    {
+        // Only the program: freeing the location table through UnloadShader corrupts the heap here.
+        if (_shader.Id != 0) Rlgl.UnloadShaderProgram(_shader.Id);
+    }
+}

@@ -1,0 +1,12 @@
+using Engine.Rendering;
+
+namespace Engine.Raylib;
+
+/// <summary>Unmoving meshes of one look, layer and area merged into one vertex array.</summary>
+internal sealed class StaticBatch
+{
+    public required GpuMesh Gpu;
+    public required Bounds Bounds;
+    public required Material Look;
+    public required int Layer;
+}
