@@ -111,7 +111,7 @@ public sealed class SceneObject
         _components[0] = t;
         Transform = t;
         if (parent is not null) { t._parent = parent; parent._children.Insert(Math.Min(index, parent._children.Count), t); }
-        else if (_scene is not null) _scene.ReplaceRootTransform(this);
+        else _scene?.SetRootIndex(this, index);
         t.MarkDirty();
     }
 
