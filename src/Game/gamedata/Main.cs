@@ -1,0 +1,93 @@
+using Engine;
+using Engine.Storage;
+
+/// <summary>
+/// The game-data gateway on the persistent object "Main": the data file's records, the player's one
+/// shared <see cref="UserRecord"/>, and the keys by schema.
+/// </summary>
+public class Main : Component
+{
+    public const string DataResource = "record_data";
+
+    static readonly HostStatic<Main?> s_mainSington = new(null);
+
+    /// <summary>The one instance of this game run; null until first use.</summary>
+    public static Main? mainSington
+    {
+        get => s_mainSington.Value;
+        set => s_mainSington.Value = value;
+    }
+
+    /// <summary>The cached player record; null until first asked for.</summary>
+    public UserRecord? _data;
+
+    bool _checkedData;
+
+    public static Main Sington
+    {
+        get
+        {
+            if (mainSington is { } m && !m.IsDestroyed) return m;
+            var o = new SceneObject("Main");
+            SceneObject.KeepAcrossScenes(o);
+            m = o.AddComponent<Main>();
+            mainSington = m;
+            // Awake waits when the object is made while a scene is being built; the data must not.
+            m.CheckData();
+            return m;
+        }
+    }
+
+    protected override void Awake() => CheckData();
+
+    // A game without its data file or player record cannot keep progress: say so once, clearly, at start.
+    void CheckData()
+    {
+        if (_checkedData) return;
+        _checkedData = true;
+        var store = DataRecordStore.Current;
+        if (store is null || !store.Initialise(DataResource))
+        {
+            Log.Error($"The game data '{DataResource}' could not be loaded: there are no levels, vehicles or maps, and no progress is kept.", this);
+            return;
+        }
+        if (!store.Table.ContainsKey(RecordKeys.UserData_UserData))
+            Log.Error($"The game data '{DataResource}' has no player record '{RecordKeys.UserData_UserData}': progress cannot be kept.", this);
+    }
+
+    /// <summary>The player's record: the same object on every call once it has been found.</summary>
+    public static UserRecord GetUserData()
+    {
+        var m = Sington;
+        if (m._data.IsNullOrEmpty())
+        {
+            RecordExtensions.TryGetCustom(RecordKeys.UserData_UserData, out UserRecord user);
+            m._data = user;
+        }
+        return m._data!;
+    }
+
+    /// <summary>A new record of the level, or null past the last level (the normal end test, so it is not logged).</summary>
+    public static LevelRecord? GetNowLevelData(int levelIndex)
+    {
+        _ = Sington;
+        var key = "level" + levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var table = RecordExtensions.GetDataDictionary();
+        if (!table.ContainsKey(key)) return null;
+        return table.TryGet(key, out LevelRecord level) ? level : null;
+    }
+
+    /// <summary>The master dictionary of every record by key; pass it to its typed lookup to fetch a record.</summary>
+    public static RecordTable GetGameDate()
+    {
+        _ = Sington;
+        return RecordExtensions.GetDataDictionary();
+    }
+
+    /// <summary>The keys of a schema ("Car", "SceneData", "LevelData") in data-file order.</summary>
+    public static List<string> GetKeysBySchema(string schemaName)
+    {
+        _ = Sington;
+        return RecordExtensions.GetKeysList(schemaName);
+    }
+}
