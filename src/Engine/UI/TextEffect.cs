@@ -1,0 +1,3 @@
+namespace Engine.UI;
+
+public enum TextEffect { None, Outline, Shadow }
