@@ -34,6 +34,9 @@ public static class UiTweens
     public static ValueTween<float> TweenFill(this Image image, float to, float duration) =>
         Tweening.Float(() => image.FillAmount, v => image.FillAmount = v, to, duration).SetTarget(image);
 
+    public static ValueTween<Color> TweenColor(this SpriteRenderer r, Color to, float duration) =>
+        Tweening.Color(() => r.Color, v => r.Color = v, to, duration).SetTarget(r);
+
     public static ValueTween<Color> TweenColor(this Light light, Color to, float duration) =>
         Tweening.Color(() => light.Color, v => light.Color = v, to, duration).SetTarget(light);
 

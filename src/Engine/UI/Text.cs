@@ -31,6 +31,7 @@ public sealed class Text : Graphic
     public bool Wrap { get; set; } = true;
     /// <summary>Drops lines that do not fit the rectangle's height; off lets them run past it.</summary>
     public bool TruncateLines { get; set; } = true;
+    public bool Bold { get; set; }
     public TextEffect Effect { get; set; }
     public Color EffectColor { get; set; } = new(0f, 0f, 0f, 0.5f);
     /// <summary>Offset of the outline or shadow in canvas units, y up.</summary>
@@ -111,6 +112,7 @@ public sealed class Text : Graphic
         cmd.Align = (TextAlign2D)(int)Alignment;
         cmd.Wrap = false;
         cmd.LineSpacing = LineSpacing;
+        cmd.Bold = Bold;
         if (Effect != TextEffect.None)
         {
             var ec = EffectColor;

@@ -29,6 +29,8 @@ public sealed class UiSystem
     UiSystem(GameHost host)
     {
         _host = host;
+        // The input state's own hook must run first, so the pointer read here is this frame's.
+        InputState.For(host);
         host.AddHook(FrameStage.Input, RouteInput);
         host.AddHook(FrameStage.Draw, Refresh);
         FrameDrawLists.For(host).PrepareUi = Prepare;
@@ -56,7 +58,7 @@ public sealed class UiSystem
 
     // --- feeding ---
 
-    /// <summary>Moves and presses the pointer for the next input stage (tests, touch screens); from then on it overrides the mouse.</summary>
+    /// <summary>Moves and presses the pointer for the next input stage (tests); from then on it replaces the mouse of the input state.</summary>
     public void InjectPointer(Vector2 position, bool down, float wheel = 0f)
     {
         _injected = true;
@@ -65,7 +67,7 @@ public sealed class UiSystem
         if (float.IsFinite(wheel)) _pendingWheel += wheel;
     }
 
-    /// <summary>Typed characters for the selected input field, delivered at the next input stage.</summary>
+    /// <summary>Typed characters for the selected input field, delivered at the next input stage (the window feeds its text input here).</summary>
     public void InjectText(string text)
     {
         if (!string.IsNullOrEmpty(text)) _pendingText += text;
@@ -185,9 +187,19 @@ public sealed class UiSystem
     {
         wheel = _pendingWheel;
         _pendingWheel = 0f;
-        TypedText = _pendingText;
+        var typed = _pendingText;
         _pendingText = "";
-        if (_injected) return;
+        if (!_injected)
+        {
+            var input = InputState.For(_host);
+            _pointer = input.MousePosition;
+            _down = input.GetMouseButton(MouseButton.Left);
+            wheel += input.Wheel;
+            if (input.GetKeyDown(Key.Backspace)) typed += "\b";
+            if (input.GetKeyDown(Key.Delete)) typed += "\u007f";
+            if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)) typed += "\n";
+        }
+        TypedText = typed;
     }
 
     void RouteInput()

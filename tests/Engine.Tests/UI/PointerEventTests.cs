@@ -127,4 +127,24 @@ public class PointerEventTests
         Assert.Equal(0f, b.Graphic!.Tint.a);
         Assert.Equal(1f, a.Graphic!.Tint.a);
     }
+
+    [Fact]
+    public void The_mouse_of_the_input_state_drives_the_pointer_and_the_keys_edit_text()
+    {
+        Button button = null!;
+        using var s = new UiScene(1280, 720, canvas => button = UiFactory.Button("B", canvas, new Vector2(200, 100)));
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var input = InputState.For(s.Host);
+        input.SimulatePointer(new Vector2(640, 360), true);
+        s.Frame();
+        Assert.True(button.IsPressed);
+        Assert.True(s.Ui.IsPointerOverUi);
+        input.SimulatePointer(new Vector2(640, 360), false);
+        s.Frame();
+        Assert.Equal(1, clicks);
+        input.SetKey(Key.Backspace, true);
+        s.Frame();
+        Assert.Equal("\b", s.Ui.TypedText);
+    }
 }
