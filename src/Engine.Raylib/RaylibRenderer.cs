@@ -66,7 +66,7 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         Load();
         Detach();
         _host = host;
-        host.SetService<IGraphicsDevice>(this);
+        host.SetService<IGraphicsDevice>(new DeviceHandle(this));
         host.SetService<ITextMeasurer>(_measurer);
         _drawHook = DrawFrame;
         host.AddHook(FrameStage.Draw, _drawHook);

@@ -42,6 +42,10 @@ public sealed class WindowHost : IDisposable
     {
         if (!_open)
         {
+            // Raylib does not survive opening a window without a display, so refuse before it tries.
+            if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+                throw new InvalidOperationException("No display to open the window on (DISPLAY is not set).");
             Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = ConfigFlags.ResizableWindow;
             if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
@@ -55,7 +59,6 @@ public sealed class WindowHost : IDisposable
             _open = true;
             _clock.Start();
         }
-        _host?.App.Screen.GetType();
         _host = host;
         Renderer.Attach(host);
         UpdateScreen(host);
@@ -86,7 +89,18 @@ public sealed class WindowHost : IDisposable
     /// One frame: window events, backends, the host's step (which draws), an optional screenshot of
     /// what was drawn, then the swap. False once the window was closed.
     /// </summary>
-    public bool RunFrame(string? screenshotPath = null)
+    public bool RunFrame(string? screenshotPath = null) =>
+        Frame(screenshotPath is null ? null : () => SaveScreenshot(screenshotPath));
+
+    /// <summary>Runs one frame and returns what it drew, read back before it was shown; none when nothing was drawn.</summary>
+    public Texture? CaptureFrame()
+    {
+        Texture? shot = null;
+        Frame(() => { if (Renderer.FrameBegun) shot = Renderer.ReadScreen(); });
+        return shot;
+    }
+
+    bool Frame(Action? beforeSwap)
     {
         if (_host is not { } host || !_open) return false;
         if (Raylib_cs.Raylib.WindowShouldClose())
@@ -105,7 +119,7 @@ public sealed class WindowHost : IDisposable
         _last = now;
         foreach (var b in _backends) Guard(b, "BeforeFrame", b.BeforeFrame);
         host.Step(dt);
-        if (screenshotPath is not null) SaveScreenshot(screenshotPath);
+        beforeSwap?.Invoke();
         if (Renderer.FrameBegun) Renderer.EndFrame();
         else
         {
@@ -117,9 +131,6 @@ public sealed class WindowHost : IDisposable
         FramesRun++;
         return true;
     }
-
-    /// <summary>What the last drawn frame shows, row 0 at the top; valid until the next frame begins.</summary>
-    public Texture ReadScreen() => Renderer.ReadScreen();
 
     void SaveScreenshot(string path)
     {

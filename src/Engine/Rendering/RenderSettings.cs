@@ -18,7 +18,7 @@ public sealed class RenderSettings
 
     public static RenderSettings Current => GameHost.Current is { } h ? For(h.Scenes.CreationScene) : Detached;
 
-    public Color AmbientColor { get; set; } = new(0.5f, 0.52f, 0.58f);
+    public Color AmbientColor { get; set; } = new(0.45f, 0.47f, 0.52f);
     public float AmbientIntensity { get; set; } = 1f;
     /// <summary>Top of the sky that cameras clearing to the skybox show.</summary>
     public Color SkyColor { get; set; } = new(0.36f, 0.62f, 0.93f);

@@ -1,0 +1,31 @@
+namespace App.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_flag_is_read()
+    {
+        var c = CommandLine.Parse(["--scene", "Garage", "--level", "7", "--data-dir", "some/dir", "--frames", "60", "--screenshot", "out.png"]);
+        Assert.Null(c.Error);
+        Assert.Equal("Garage", c.Scene);
+        Assert.Equal(7, c.Level);
+        Assert.Equal(Path.GetFullPath("some/dir"), c.DataDir);
+        Assert.Equal(60, c.Frames);
+        Assert.Equal("out.png", c.Screenshot);
+        Assert.True(CommandLine.Parse(["--help"]).Help);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--level", "-3")]
+    [InlineData("--scene")]
+    [InlineData("--scene", "--frames")]
+    [InlineData("--fullscreen")]
+    public void Bad_flags_are_named_in_the_error(params string[] args)
+    {
+        var c = CommandLine.Parse(args);
+        Assert.NotNull(c.Error);
+        Assert.Contains(args[0], c.Error);
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace App.Tests;
+
+[Collection(WindowCollection.Name)]
+public class RendererTests(WindowFixture fixture)
+{
+    static readonly Color Red = new(0.9f, 0.1f, 0.1f);
+    static readonly Color Green = new(0.2f, 0.7f, 0.2f);
+    static readonly Color Blue = new(0.1f, 0.2f, 0.9f);
+
+    static SceneObject Solid(string name, Mesh mesh, Vector3 at)
+    {
+        var o = new SceneObject(name);
+        o.AddComponent<MeshFilter>().Mesh = mesh;
+        o.AddComponent<MeshRenderer>();
+        o.Transform.Position = at;
+        return o;
+    }
+
+    static Camera LookingAt(Vector3 from, Vector3 at)
+    {
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.Transform.Position = from;
+        cam.Transform.LookAt(at);
+        return cam;
+    }
+
+    static Light Sun(Vector3 euler, float intensity = 0.9f)
+    {
+        var l = new SceneObject("Sun").AddComponent<Light>();
+        l.Intensity = intensity;
+        l.Transform.EulerAngles = euler;
+        return l;
+    }
+
+    static Texture Frame9()
+    {
+        // 24 x 24: an 8-pixel white border around a black centre.
+        var t = new Texture(24, 24) { Smooth = false };
+        for (int y = 0; y < 24; y++)
+            for (int x = 0; x < 24; x++)
+                t.SetPixel(x, y, x < 8 || y < 8 || x >= 16 || y >= 16 ? Color.White : Color.Black);
+        return t;
+    }
+
+    static bool Near(Color a, Color b, float tol = 0.1f) => a.ApproximatelyEquals(b, tol);
+    static string At(Texture t, float x, float y) => $"({x:0}, {y:0}) = {t.GetPixel((int)x, (int)y)}";
+
+    [WindowFact]
+    public void A_lit_box_on_ground_a_nine_slice_and_a_text_appear_where_they_belong()
+    {
+        fixture.Run(() =>
+        {
+            Camera cam = null!;
+            var frame = Frame9();
+            using var host = fixture.Load(_ =>
+            {
+                cam = LookingAt(new Vector3(0, 5, -9), new Vector3(0, 0.5f, 0));
+                Sun(new Vector3(60, 0, 0));
+                Solid("Ground", new MeshBuilder().Plane(new Vector2(60, 60), Green).Build(), Vector3.Zero);
+                Solid("Box", MeshBuilder.CreateBox(new Vector3(2, 2, 2), Red), new Vector3(0, 1, 0));
+                Solid("Marker", MeshBuilder.CreateBox(new Vector3(1, 1, 1), Blue), new Vector3(4, 0.5f, 0));
+                new SceneObject("Gui").AddComponent<GuiDrawer>().Draw = gui =>
+                {
+                    gui.Add(new DrawCommand2D { Kind = DrawKind2D.Sliced, Rect = new Rect(40, 560, 200, 120), Texture = frame, Uv = new Rect(0, 0, 1, 1), Color = Color.White, Border = new Vector4(8), BorderScale = 1 });
+                    gui.Quad(new Rect(900, 40, 340, 80), new Color(0.1f, 0.1f, 0.1f));
+                    gui.Text(new Rect(900, 40, 340, 80), "Park 123", 48, Color.White, TextAlign2D.MiddleCenter);
+                };
+            });
+            var shot = fixture.Frames(3);
+            Assert.Equal((1280, 720), (shot.Width, shot.Height));
+
+            // The box's sunlit top and its front; lit means brighter on top than its ambient-only side would be.
+            var top = cam.WorldToScreenPoint(new Vector3(0, 2, 0.3f));
+            var front = cam.WorldToScreenPoint(new Vector3(0, 1, -1));
+            var topColour = shot.GetPixel((int)top.X, (int)top.Y);
+            Assert.True(topColour.r > 0.5f && topColour.g < 0.3f && topColour.b < 0.3f, At(shot, top.X, top.Y));
+            var frontColour = shot.GetPixel((int)front.X, (int)front.Y);
+            Assert.True(frontColour.r > 2 * frontColour.g, At(shot, front.X, front.Y));
+            Assert.True(topColour.r > frontColour.r, $"top {topColour} should be lit more than the front {frontColour}");
+
+            // Ground is green; +X of a camera facing +Z shows on the right half.
+            var ground = cam.WorldToScreenPoint(new Vector3(-5, 0, -2));
+            var g = shot.GetPixel((int)ground.X, (int)ground.Y);
+            Assert.True(g.g > g.r && g.g > g.b, At(shot, ground.X, ground.Y));
+            var marker = cam.WorldToScreenPoint(new Vector3(4, 0.5f, -0.5f));
+            Assert.True(marker.X > 640);
+            var m = shot.GetPixel((int)marker.X, (int)marker.Y);
+            Assert.True(m.b > m.r && m.b > m.g, At(shot, marker.X, marker.Y));
+
+            // The sky above the horizon.
+            var sky = shot.GetPixel(640, 10);
+            Assert.True(sky.b > sky.r, $"sky {sky}");
+
+            // Nine-slice: borders stay 8 pixels wide, the centre stretches.
+            Assert.True(Near(shot.GetPixel(44, 620), Color.White), At(shot, 44, 620));
+            Assert.True(Near(shot.GetPixel(52, 620), Color.Black), At(shot, 52, 620));
+            Assert.True(Near(shot.GetPixel(140, 564), Color.White), At(shot, 140, 564));
+            Assert.True(Near(shot.GetPixel(140, 620), Color.Black), At(shot, 140, 620));
+            Assert.True(Near(shot.GetPixel(236, 676), Color.White), At(shot, 236, 676));
+
+            // Text: white ink inside its box, centred, about as wide as the font measures it.
+            int minX = int.MaxValue, maxX = -1, ink = 0;
+            for (int y = 40; y < 120; y++)
+                for (int x = 900; x < 1240; x++)
+                    if (shot.GetPixel(x, y).r > 0.7f) { ink++; minX = Math.Min(minX, x); maxX = Math.Max(maxX, x); }
+            Assert.True(ink > 300, $"only {ink} text pixels");
+            float measured = TextMetrics.Current.MeasureLine("Park 123", 48).X;
+            Assert.InRange(maxX - minX, measured - 12, measured + 4);
+            Assert.InRange((minX + maxX) / 2f, 1070 - 6, 1070 + 6);
+        });
+    }
+
+    [WindowFact]
+    public void A_render_target_reads_back_the_right_way_up_and_shows_so_on_screen()
+    {
+        fixture.Run(() =>
+        {
+            Camera cam = null!;
+            var target = new RenderTarget(64, 64);
+            using var host = fixture.Load(_ =>
+            {
+                var main = LookingAt(new Vector3(0, 0, -10), Vector3.Zero);
+                main.ClearMode = CameraClearMode.SolidColor;
+                main.ClearColor = Color.Black;
+                cam = new SceneObject("Capture").AddComponent<Camera>();
+                cam.Transform.Position = new Vector3(0, 0, -10);
+                cam.ClearMode = CameraClearMode.SolidColor;
+                cam.ClearColor = Color.Black;
+                cam.TargetTexture = target;
+                var top = Solid("Top", MeshBuilder.CreateBox(new Vector3(20, 4, 1), Red), new Vector3(0, 3, 0));
+                top.GetComponent<MeshRenderer>()!.Material.Unlit = true;
+                new SceneObject("Gui").AddComponent<GuiDrawer>().Draw = gui => gui.Quad(new Rect(1000, 400, 200, 200), Color.White, target.Texture);
+            });
+            var shot = fixture.Frames(2);
+            var image = target.ReadPixels()!;
+            Assert.Equal((64, 64), (image.Width, image.Height));
+            Assert.True(Near(image.GetPixel(32, 12), Red, 0.05f), $"top of the target: {image.GetPixel(32, 12)}");
+            Assert.True(Near(image.GetPixel(32, 52), Color.Black, 0.05f), $"bottom of the target: {image.GetPixel(32, 52)}");
+            Assert.True(Near(shot.GetPixel(1100, 430), Red, 0.05f), At(shot, 1100, 430));
+            Assert.True(Near(shot.GetPixel(1100, 570), Color.Black, 0.05f), At(shot, 1100, 570));
+
+            // Drawn on demand, a camera renders into its target at once.
+            cam.ClearColor = Blue;
+            cam.Transform.Position = new Vector3(0, 0, 10);
+            cam.Render();
+            Assert.True(Near(target.ReadPixels()!.GetPixel(32, 52), Blue, 0.05f));
+            target.Release();
+        });
+    }
+
+    [WindowFact]
+    public void Meshes_upload_once_and_again_only_when_changed()
+    {
+        fixture.Run(() =>
+        {
+            Mesh mesh = null!;
+            using var host = fixture.Load(_ =>
+            {
+                LookingAt(new Vector3(0, 2, -6), Vector3.Zero);
+                mesh = MeshBuilder.CreateSphere(1f, Red);
+                for (int i = 0; i < 3; i++) Solid("Ball" + i, mesh, new Vector3(i * 2 - 2, 0, 0));
+            });
+            fixture.Frames(2);
+            int before = fixture.Window.Renderer.MeshUploads;
+            fixture.Frames(3);
+            Assert.Equal(before, fixture.Window.Renderer.MeshUploads);
+            mesh.Colors = mesh.Colors.Select(_ => Blue).ToArray();
+            var shot = fixture.Frames(1);
+            Assert.Equal(before + 1, fixture.Window.Renderer.MeshUploads);
+            var centre = Camera.Main!.WorldToScreenPoint(new Vector3(0, 0, -1));
+            var c = shot.GetPixel((int)centre.X, (int)centre.Y);
+            Assert.True(c.b > c.r, At(shot, centre.X, centre.Y));
+        });
+    }
+}
