@@ -1,0 +1,3 @@
+namespace Content.Look;
+
+public enum ButtonColor { Green, Orange, Blue, Red, Purple, Yellow, Grey }

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Content.Look;
+
+/// <summary>
+/// Paints shapes into a texture with anti-aliased edges: each layer is a signed distance (pixels,
+/// negative inside) and a colour per pixel, laid over what is already there.
+/// </summary>
+internal sealed class SpritePainter
+{
+    readonly Texture _texture;
+
+    public SpritePainter(int width, int height, string name)
+    {
+        _texture = new Texture(width, height, name) { Smooth = true };
+    }
+
+    public int Width => _texture.Width;
+    public int Height => _texture.Height;
+
+    public SpritePainter Layer(Func<Vector2, float> distance, Func<Vector2, Color> color)
+    {
+        var px = _texture.Pixels;
+        for (int y = 0; y < _texture.Height; y++)
+            for (int x = 0; x < _texture.Width; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                float coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
+                if (coverage <= 0f) continue;
+                var c = color(p);
+                float a = c.a * coverage;
+                if (a <= 0f) continue;
+                int i = (y * _texture.Width + x) * 4;
+                float da = px[i + 3] / 255f;
+                float outA = a + da * (1f - a);
+                if (outA <= 0f) continue;
+                // Straight alpha "over": the stored colour is not premultiplied.
+                for (int k = 0; k < 3; k++)
+                {
+                    float src = k == 0 ? c.r : k == 1 ? c.g : c.b;
+                    float dst = px[i + k] / 255f;
+                    px[i + k] = ToByte((src * a + dst * da * (1f - a)) / outA);
+                }
+                px[i + 3] = ToByte(outA);
+            }
+        return this;
+    }
+
+    public SpritePainter Layer(Func<Vector2, float> distance, Color color) => Layer(distance, _ => color);
+
+    /// <summary>A colour running from <paramref name="top"/> at y0 to <paramref name="bottom"/> at y1.</summary>
+    public static Func<Vector2, Color> Vertical(Color top, Color bottom, float y0, float y1) =>
+        p => Color.Lerp(top, bottom, (p.Y - y0) / Math.Max(1e-3f, y1 - y0));
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>The finished sprite; <paramref name="scale"/> texture pixels make one canvas unit.</summary>
+    public Sprite ToSprite(Vector4 border = default, float scale = 2f)
+    {
+        _texture.Apply();
+        return new Sprite(_texture, border: border, pixelsPerUnit: 100f * scale, name: _texture.Name);
+    }
+}
