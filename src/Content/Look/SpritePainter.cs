@@ -54,11 +54,47 @@ internal sealed class SpritePainter
     public static Func<Vector2, Color> Vertical(Color top, Color bottom, float y0, float y1) =>
         p => Color.Lerp(top, bottom, (p.Y - y0) / Math.Max(1e-3f, y1 - y0));
 
+    /// <summary>
+    /// Gives fully transparent pixels next to the shape the shape's colour (alpha stays 0), so bilinear
+    /// filtering at the edge does not blend in black.
+    /// </summary>
+    void BleedEdges()
+    {
+        int w = _texture.Width, h = _texture.Height;
+        var px = _texture.Pixels;
+        for (int pass = 0; pass < 3; pass++)
+        {
+            var filled = new List<(int Index, byte R, byte G, byte B)>();
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    int i = (y * w + x) * 4;
+                    if (px[i + 3] != 0 || px[i] != 0 || px[i + 1] != 0 || px[i + 2] != 0) continue;
+                    int r = 0, g = 0, b = 0, n = 0;
+                    for (int dy = -1; dy <= 1; dy++)
+                        for (int dx = -1; dx <= 1; dx++)
+                        {
+                            int nx = x + dx, ny = y + dy;
+                            if ((uint)nx >= w || (uint)ny >= h) continue;
+                            int j = (ny * w + nx) * 4;
+                            if (px[j + 3] == 0 && px[j] == 0 && px[j + 1] == 0 && px[j + 2] == 0) continue;
+                            r += px[j]; g += px[j + 1]; b += px[j + 2]; n++;
+                        }
+                    if (n > 0) filled.Add((i, (byte)(r / n), (byte)(g / n), (byte)(b / n)));
+                }
+            foreach (var (i, r, g, b) in filled)
+            {
+                px[i] = r; px[i + 1] = g; px[i + 2] = b;
+            }
+        }
+    }
+
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     /// <summary>The finished sprite; <paramref name="scale"/> texture pixels make one canvas unit.</summary>
     public Sprite ToSprite(Vector4 border = default, float scale = 2f)
     {
+        BleedEdges();
         _texture.Apply();
         return new Sprite(_texture, border: border, pixelsPerUnit: 100f * scale, name: _texture.Name);
     }
