@@ -32,6 +32,9 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Shapes progress with an animation curve (its value from time 0 to 1).</summary>
+    public static T SetEase<T>(this T tween, AnimationCurve curve) where T : Tween => tween.SetEase(curve.Evaluate);
+
     /// <summary>Takes the end value as an offset from the value found when the tween starts.</summary>
     public static T SetRelative<T>(this T tween, bool relative = true) where T : Tween
     {

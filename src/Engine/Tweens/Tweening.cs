@@ -48,6 +48,9 @@ public static class Tweening
         return Float(() => 0f, v => { at = v; set(gradient(Math.Clamp(at, 0f, 1f))); }, 1f, duration);
     }
 
+    public static ValueTween<float> ColorAlong(Gradient gradient, Action<Color> set, float duration) =>
+        ColorAlong(gradient.Evaluate, set, duration);
+
     /// <summary>Calls the action after the delay, in game seconds or, with <paramref name="realTime"/>, real seconds.</summary>
     public static DelayedCall DelayedCall(float delay, Action call, bool realTime = false) =>
         Run(new DelayedCall(delay, call)).SetRealTime(realTime);

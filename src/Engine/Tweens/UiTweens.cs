@@ -28,6 +28,9 @@ public static class UiTweens
     public static ValueTween<float> TweenColorAlong(this Graphic g, Func<float, Color> gradient, float duration) =>
         Tweening.ColorAlong(gradient, v => g.Color = v, duration).SetTarget(g);
 
+    public static ValueTween<float> TweenColorAlong(this Graphic g, Gradient gradient, float duration) =>
+        g.TweenColorAlong(gradient.Evaluate, duration);
+
     public static ValueTween<float> TweenAlpha(this CanvasGroup group, float to, float duration) =>
         Tweening.Float(() => group.Alpha, v => group.Alpha = v, to, duration).SetTarget(group);
 
