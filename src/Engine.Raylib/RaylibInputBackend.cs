@@ -13,10 +13,12 @@ public sealed class RaylibInputBackend : IWindowBackend
         [(MouseButton.Left, RlMouse.Left), (MouseButton.Right, RlMouse.Right), (MouseButton.Middle, RlMouse.Middle)];
 
     InputState? _input;
+    GameHost? _host;
     bool _hadFocus = true;
 
     public void Open(GameHost host)
     {
+        _host = host;
         _input = InputState.For(host);
         // Escape is the game's Back key, not Raylib's quit key.
         RL.SetExitKey(RlKey.Null);
@@ -44,6 +46,12 @@ public sealed class RaylibInputBackend : IWindowBackend
             input.SetKey(key, true);
             input.SetKey(key, false);
         }
+
+        // Typed characters go to the selected input field.
+        var typed = new System.Text.StringBuilder();
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            if (c >= 32 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
+        if (typed.Length > 0 && _host is not null) Engine.UI.UiSystem.For(_host).InjectText(typed.ToString());
 
         foreach (var (ours, rl) in MouseButtons) input.SetMouseButton(ours, RL.IsMouseButtonDown(rl));
         input.AddWheel(RL.GetMouseWheelMove());
