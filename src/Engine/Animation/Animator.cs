@@ -21,6 +21,7 @@ public sealed class Animator : Component, IAnimationPlayer
     [NotCloned] AnimatorController? _layersFor;
     [NotCloned] LayerPlayback[] _layers = [];
     [NotCloned] PoseMixer? _mixer;
+    [NotCloned] AnimationSystem? _system;
     [NotCloned] readonly Dictionary<ControllerState, StateBehaviour[]> _behaviours = new();
     [NotCloned] readonly List<(Callback kind, int layer, ControllerState state, StateInfo info)> _callbacks = new();
     [NotCloned] readonly List<ClipEvent> _passed = new();
@@ -182,8 +183,8 @@ public sealed class Animator : Component, IAnimationPlayer
 
     // --- the frame ---
 
-    protected internal override void OnEnable() => AnimationSystem.For(this)?.Add(this);
-    protected internal override void OnDisable() => AnimationSystem.For(this)?.Remove(this);
+    protected internal override void OnEnable() => (_system = AnimationSystem.For(this))?.Add(this);
+    protected internal override void OnDisable() => _system?.Remove(this);
 
     void IAnimationPlayer.Advance(float deltaSeconds)
     {

@@ -8,6 +8,7 @@ public sealed class ClipPlayer : Component, IAnimationPlayer
 {
     readonly List<ClipState> _states = new();
     [NotCloned] PoseMixer? _mixer;
+    [NotCloned] AnimationSystem? _system;
     [NotCloned] readonly List<ClipEvent> _passed = new();
 
     /// <summary>The clip played at the first frame; the first added when not set.</summary>
@@ -119,8 +120,8 @@ public sealed class ClipPlayer : Component, IAnimationPlayer
         s.FirstStep = true;
     }
 
-    protected internal override void OnEnable() => AnimationSystem.For(this)?.Add(this);
-    protected internal override void OnDisable() => AnimationSystem.For(this)?.Remove(this);
+    protected internal override void OnEnable() => (_system = AnimationSystem.For(this))?.Add(this);
+    protected internal override void OnDisable() => _system?.Remove(this);
 
     protected internal override void Start()
     {

@@ -57,14 +57,14 @@ public sealed class ClipState
     internal void FadeTo(float weight, float seconds, bool stopWhenFaded)
     {
         StopWhenFaded = stopWhenFaded;
-        // Asked again every frame (a walk faded in from a physics step), the running fade must not start over.
-        if (Fading && FadeTarget == weight) return;
         if (!(seconds > 0f) || Weight == weight)
         {
             Weight = weight;
             Fading = false;
             return;
         }
+        // Asked again every frame (a walk faded in from a physics step), the running fade must not start over.
+        if (Fading && FadeTarget == weight) return;
         FadeTarget = weight;
         FadeRate = MathF.Abs(weight - Weight) / seconds;
         Fading = true;

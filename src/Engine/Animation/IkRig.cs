@@ -10,6 +10,7 @@ namespace Engine.Animation;
 public sealed class IkRig : Component
 {
     readonly LimbIk[] _limbs = [new(), new(), new(), new()];
+    [NotCloned] AnimationSystem? _system;
 
     /// <summary>Raised at every pass, after the animation and before the limbs are solved.</summary>
     public event Action<IkRig>? BeforeSolve;
@@ -67,8 +68,8 @@ public sealed class IkRig : Component
         l.HintWeight = target is null ? 0f : weight;
     }
 
-    protected internal override void OnEnable() => AnimationSystem.For(this)?.Add(this);
-    protected internal override void OnDisable() => AnimationSystem.For(this)?.Remove(this);
+    protected internal override void OnEnable() => (_system = AnimationSystem.For(this))?.Add(this);
+    protected internal override void OnDisable() => _system?.Remove(this);
 
     internal void Solve()
     {

@@ -44,6 +44,9 @@ public class ClipPlayerTests
         player.CrossFade("C", 0.5f);
         f.Seconds(0.25f);
         Assert.Equal(0f, f.BodyX, 3);    // halfway from the rest x of -4 to 4
+        player.Play("C");
+        f.Frames(1);
+        Assert.Equal(4f, f.BodyX, 3);    // playing cuts the fade short
 
         player.Stop();
         player.Blend("A", 1f, 0f);
