@@ -87,6 +87,9 @@ public abstract class Collider : Component
     /// <summary>Mesh colliders can't be part of a simulated body: their mass and contacts aren't defined.</summary>
     internal virtual bool StaticOnly => false;
 
+    /// <summary>Static geometry whose triangles join the simulation only near moving bodies.</summary>
+    internal virtual bool Streams => false;
+
     internal abstract void DrawOutline(DebugLines lines, Color color);
 
     /// <summary>Where the collider's own static body sits when no rigid body carries it.</summary>

@@ -5,7 +5,10 @@ using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
-/// <summary>Static triangle geometry for ground and scenery; it cannot be part of a simulated body.</summary>
+/// <summary>
+/// Static triangle geometry for ground and scenery; it cannot be part of a simulated body. Triangles are
+/// one-sided: the front is the side from which their corners run clockwise (in our left-handed frame).
+/// </summary>
 public class MeshCollider : Collider
 {
     Vector3[] _vertices = [];
@@ -32,6 +35,8 @@ public class MeshCollider : Collider
         _indices = indices.ToArray();
         MarkShapeDirty();
     }
+
+    public void SetMesh(Mesh mesh) => SetMesh(mesh.Vertices, mesh.Indices);
 
     string SafeName => IsDestroyed ? GetType().Name : Name;
 

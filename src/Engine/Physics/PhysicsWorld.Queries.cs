@@ -21,7 +21,14 @@ public sealed partial class PhysicsWorld
     {
         SyncIfDirty();
         _queryFilter.World = this;
-        return _queryFilter.Set(mask, WantTriggers(triggers));
+        return _queryFilter.Set(mask, WantTriggers(triggers), skipStreamed: true);
+    }
+
+    /// <summary>Static height fields the filter lets through; queries read their grids instead of the tree.</summary>
+    IEnumerable<HeightFieldCollider> FieldsFor(ShapeFilter f)
+    {
+        foreach (var field in _fields)
+            if (f.Accepts(field, streamedToo: true)) yield return field;
     }
 
     static bool CheckRay(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 dir)
@@ -45,11 +52,20 @@ public sealed partial class PhysicsWorld
         if (!CheckRay(origin, direction, maxDistance, out var dir)) return false;
         var f = Query(layerMask, triggers);
         float max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!World.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max, f.RayPre, f.RayPost, out var proxy, out var normal, out var lambda)
-            || proxy is not IColliderShape s)
-            return false;
-        hit = new RaycastHit(origin + dir * lambda, Vector3.Normalize(normal.ToV()), lambda, s.Owner);
-        return true;
+        bool found = false;
+        if (World.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max, f.RayPre, f.RayPost, out var proxy, out var normal, out var lambda)
+            && proxy is IColliderShape s)
+        {
+            hit = new RaycastHit(origin + dir * lambda, Vector3.Normalize(normal.ToV()), lambda, s.Owner);
+            found = true;
+        }
+        foreach (var field in FieldsFor(f))
+            if (field.RayCast(origin, dir, found ? hit.Distance : maxDistance, out var d, out var n) && (!found || d < hit.Distance))
+            {
+                hit = new RaycastHit(origin + dir * d, n, d, field);
+                found = true;
+            }
+        return found;
     }
 
     /// <summary>Every collider along a ray, nearest first, one hit each.</summary>
@@ -71,6 +87,9 @@ public sealed partial class PhysicsWorld
             best[s.Owner] = new RaycastHit(origin + dir * lambda, Vector3.Normalize(normal.ToV()), lambda, s.Owner);
         }
         _candidates.Clear();
+        foreach (var field in FieldsFor(f))
+            if (field.RayCast(origin, dir, maxDistance, out var distance, out var n))
+                best[field] = new RaycastHit(origin + dir * distance, n, distance, field);
         return best.Values.OrderBy(h => h.Distance).ThenBy(h => h.Collider._id).ToArray();
     }
 
@@ -127,6 +146,8 @@ public sealed partial class PhysicsWorld
             if (NarrowPhase.Overlap(support, shape, qa, qb, pa, pb)) found.Add(s.Owner);
         }
         _candidates.Clear();
+        foreach (var field in FieldsFor(f))
+            if (field.Overlaps(support, qa, pa, box.Min.ToV(), box.Max.ToV())) found.Add(field);
         found.Sort((a, b) => a._id.CompareTo(b._id));
         return found.ToArray();
     }
@@ -141,6 +162,11 @@ public sealed partial class PhysicsWorld
         f.Set(~0, triggers: false, layer: cc.Layer, ignoreCollider: cc);
         var (r, half) = cc.WorldCapsule();
         var offset = cc.WorldCentre - cc.Transform.Position;
+        var reach = new Vector3(r + StreamMargin, r + half + StreamMargin, r + StreamMargin);
+        var from = cc.WorldCentre;
+        var lo = Vector3.Min(from, from + motion) - reach;
+        var hi = Vector3.Max(from, from + motion) + reach;
+        foreach (var field in _fields) Stream(field, lo, hi);
         var pos = Depenetrate(cc.WorldCentre, r, half, f);
         float skin = cc.SkinWidth;
         float cosLimit = MathF.Cos(cc.SlopeLimit * Euler.Deg2Rad);

@@ -8,6 +8,7 @@ namespace Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     readonly ShapeFilter _wheelFilter = new();
+    readonly List<RigidBodyShape> _probeShapes = new();
     readonly List<(WheelCollider wheel, Vector3 impulse)> _wheelPushes = new();
 
     /// <summary>Casts every wheel's ray, then lets each grounded wheel push its body (and what it stands on).</summary>
@@ -16,23 +17,31 @@ public sealed partial class PhysicsWorld
         if (_wheels.Count == 0) return;
         foreach (var rb in _bodies) rb._groundedWheels = 0;
         _wheelFilter.World = this;
-        foreach (var w in _wheels)
+        // Scenery near a body is looked up once for all its wheels.
+        foreach (var rb in _bodies)
         {
-            w._grounded = false;
-            var rb = w._body;
-            _wheelFilter.Set(~0, triggers: false, layer: w.Layer, ignoreBody: rb, ignoreCollider: w);
-            var origin = w.MountPoint;
-            var down = -w.Transform.Up;
-            if (World.DynamicTree.RayCast(origin.ToJ(), down.ToJ(), w.RayLength, _wheelFilter.RayPre, _wheelFilter.RayPost,
-                    out var proxy, out var normal, out var lambda) && proxy is IColliderShape hit)
+            if (rb._wheels.Count == 0) continue;
+            var lo = new Vector3(float.MaxValue);
+            var hi = new Vector3(float.MinValue);
+            foreach (var w in rb._wheels)
             {
-                w._grounded = true;
-                w._hitDistance = lambda;
-                w._hit = new WheelHit(origin + down * lambda, normal.ToV(), Vector3.Zero, Vector3.Zero, 0f, 0f, 0f, hit.Owner);
-                if (rb is not null) rb._groundedWheels++;
+                var a = w.MountPoint;
+                var b = a - w.Transform.Up * w.RayLength;
+                lo = Vector3.Min(lo, Vector3.Min(a, b));
+                hi = Vector3.Max(hi, Vector3.Max(a, b));
             }
-            else w._compression = 0f;
+            Statics.Query(lo - new Vector3(1e-3f), hi + new Vector3(1e-3f), _probeShapes);
+            foreach (var w in rb._wheels) CastWheel(w, rb);
         }
+        foreach (var w in _wheels)
+            if (w._body is null)
+            {
+                var a = w.MountPoint;
+                var b = a - w.Transform.Up * w.RayLength;
+                Statics.Query(Vector3.Min(a, b) - new Vector3(1e-3f), Vector3.Max(a, b) + new Vector3(1e-3f), _probeShapes);
+                CastWheel(w, null);
+            }
+        _probeShapes.Clear();
 
         // Every wheel reads the body as it was before any wheel pushed, so the four shares add up.
         _wheelPushes.Clear();
@@ -88,6 +97,69 @@ public sealed partial class PhysicsWorld
                 ground.ApplyImpulse(JVector.Negate(impulse), at, wake);
         }
         _wheelPushes.Clear();
+    }
+
+    /// <summary>
+    /// The nearest collider on a short segment: static scenery among the shapes already looked up in the
+    /// grid index, height fields through their own grids, and bodies and walking figures one by one.
+    /// </summary>
+    bool Probe(Vector3 origin, Vector3 dir, float length, ShapeFilter f, RigidBody? own, out float distance, out Vector3 normal, out Collider collider)
+    {
+        float best = length;
+        var bestNormal = Vector3.Zero;
+        Collider? bestCollider = null;
+        var end = origin + dir * length;
+        var min = Vector3.Min(origin, end) - new Vector3(1e-3f);
+        var max = Vector3.Max(origin, end) + new Vector3(1e-3f);
+        var jo = origin.ToJ();
+        var jd = dir.ToJ();
+        foreach (var s in _probeShapes) Test(s);
+        foreach (var rb in _bodies)
+        {
+            if (rb == own || rb._body is not { } body) continue;
+            foreach (var s in body.Shapes) Test(s);
+        }
+        foreach (var cc in _characters)
+            foreach (var s in cc._shapes) Test(s);
+        foreach (var field in _fields)
+            if (f.Accepts(field, streamedToo: true) && field.RayCast(origin, dir, best, out var d, out var n) && d <= best)
+            {
+                best = d;
+                bestNormal = n;
+                bestCollider = field;
+            }
+        distance = best;
+        normal = bestNormal;
+        collider = bestCollider!;
+        return bestCollider is not null;
+
+        void Test(RigidBodyShape s)
+        {
+            if (s is not IColliderShape { Owner: var owner } || s.RigidBody is null) return;
+            var box = s.WorldBoundingBox;
+            if (box.Max.X < min.X || box.Min.X > max.X || box.Max.Y < min.Y || box.Min.Y > max.Y || box.Max.Z < min.Z || box.Min.Z > max.Z) return;
+            if (!f.Accepts(owner)) return;
+            if (!s.RayCast(jo, jd, out var n, out var l) || l > best || n.LengthSquared() == 0f) return;
+            best = l;
+            bestNormal = Vector3.Normalize(n.ToV());
+            bestCollider = owner;
+        }
+    }
+
+    void CastWheel(WheelCollider w, RigidBody? rb)
+    {
+        w._grounded = false;
+        _wheelFilter.Set(~0, triggers: false, layer: w.Layer, ignoreBody: rb, ignoreCollider: w);
+        var origin = w.MountPoint;
+        var down = -w.Transform.Up;
+        if (Probe(origin, down, w.RayLength, _wheelFilter, rb, out var lambda, out var normal, out var ground))
+        {
+            w._grounded = true;
+            w._hitDistance = lambda;
+            w._hit = new WheelHit(origin + down * lambda, normal, Vector3.Zero, Vector3.Zero, 0f, 0f, 0f, ground);
+            if (rb is not null) rb._groundedWheels++;
+        }
+        else w._compression = 0f;
     }
 
     static Vector3 GroundVelocity(Collider ground, Vector3 point)

@@ -28,6 +28,11 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly TriggerTracker _triggers;
     readonly ContactTracker _contacts;
     readonly Stopwatch _watch = new();
+    internal readonly StaticIndex Statics = new();
+    readonly List<HeightFieldCollider> _fields = new();
+    readonly List<CharacterController> _characters = new();
+    readonly List<Collider> _triggerList = new();
+    bool _triggerListDirty = true;
     bool _attachDirty;
     bool _structureDirty;
     bool _debugView;
@@ -112,6 +117,7 @@ public sealed partial class PhysicsWorld : IDisposable
         c._seenVersion = int.MinValue;
         c._id = NextId();
         _colliders.Add(c);
+        if (c is CharacterController cc) _characters.Add(cc);
         Attach(c);
         _structureDirty = true;
     }
@@ -123,6 +129,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _contacts.Forget(c);
         Detach(c);
         _colliders.Remove(c);
+        _triggerListDirty = true;
+        if (c is CharacterController cc) _characters.Remove(cc);
         c._world = null;
     }
 
@@ -193,6 +201,8 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         if (c._static is not null)
         {
+            Unindex(c);
+            if (c is HeightFieldCollider field) _fields.Remove(field);
             World.Remove(c._static);
             c._static = null;
         }
@@ -208,6 +218,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _triggers.DispatchRemoved();
         _watch.Restart();
         Sync();
+        StreamTerrain(dt);
         PrepareKinematic(dt);
         StepWheels(dt);
         foreach (var rb in _bodies) rb.ApplyAccumulated(dt);
@@ -278,8 +289,10 @@ public sealed partial class PhysicsWorld : IDisposable
             else if (moved)
             {
                 var (p, r) = c.StaticPose();
+                Unindex(c);
                 c._static.Position = p.ToJ();
                 c._static.Orientation = r.ToJ();
+                Index(c);
                 c._seenVersion = t.Version;
             }
         }
@@ -336,6 +349,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             c._shapes.Clear();
             c._builtTrigger = c.isTrigger;
+            _triggerListDirty = true;
             c._shapeDirty = false;
             c._builtPose = LocalPose(rb, c);
             c._seenVersion = c.Transform.Version;
@@ -410,20 +424,68 @@ public sealed partial class PhysicsWorld : IDisposable
             body.MotionType = MotionType.Static;
             c._static = body;
         }
-        else body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        else
+        {
+            Unindex(c);
+            body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        }
         c._shapes.Clear();
         c._builtTrigger = c.isTrigger;
+        _triggerListDirty = true;
         c._shapeDirty = false;
         c._builtPose = new ShapePose(Vector3.Zero, Quaternion.Identity, c.StaticScale());
-        c.BuildShapes(c._shapes, c._builtPose);
-        if (c._shapes.Count > 0) body.AddShapes(c._shapes, MassInertiaUpdateMode.Preserve);
+        if (c is HeightFieldCollider field)
+        {
+            if (!_fields.Contains(field)) _fields.Add(field);
+            var all = _scratchShapes;
+            all.Clear();
+            c.BuildShapes(all, c._builtPose);
+            field.PrepareCells(all);
+            all.Clear();
+        }
+        else
+        {
+            c.BuildShapes(c._shapes, c._builtPose);
+            if (c._shapes.Count > 0) body.AddShapes(c._shapes, MassInertiaUpdateMode.Preserve);
+        }
         body.Friction = c.Friction;
         body.Restitution = c.Bounciness;
         var (p, r) = c.StaticPose();
         body.Position = p.ToJ();
         body.Orientation = r.ToJ();
+        Index(c);
         c._seenVersion = c.Transform.Version;
     }
+
+    static bool Indexed(Collider c) => c is not CharacterController && !c.Streams && c._body is null;
+
+    void Index(Collider c)
+    {
+        if (!Indexed(c)) return;
+        foreach (var s in c._shapes) Statics.Add(s);
+    }
+
+    void Unindex(Collider c)
+    {
+        if (!Indexed(c)) return;
+        foreach (var s in c._shapes) Statics.Remove(s);
+    }
+
+    internal IReadOnlyList<HeightFieldCollider> Fields => _fields;
+
+    /// <summary>The registered colliders built as triggers.</summary>
+    internal IReadOnlyList<Collider> Triggers
+    {
+        get
+        {
+            if (!_triggerListDirty) return _triggerList;
+            _triggerListDirty = false;
+            _triggerList.Clear();
+            foreach (var c in _colliders) if (c._builtTrigger) _triggerList.Add(c);
+            return _triggerList;
+        }
+    }
+    internal IReadOnlyList<CharacterController> Characters => _characters;
 
     void PrepareKinematic(float dt)
     {

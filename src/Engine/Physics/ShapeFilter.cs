@@ -13,6 +13,8 @@ internal sealed class ShapeFilter
     public RigidBody? IgnoreBody;
     public Collider? IgnoreCollider;
     public PhysicsWorld World = null!;
+    /// <summary>Leaves out static height fields, whose triangles are only partly in the tree; the caller reads their grids.</summary>
+    public bool SkipStreamed;
 
     public readonly DynamicTree.RayCastFilterPre RayPre;
     public readonly DynamicTree.RayCastFilterPost RayPost;
@@ -27,8 +29,9 @@ internal sealed class ShapeFilter
         SweepPost = r => r.Lambda > 0f || r.Normal.LengthSquared() > 0f;
     }
 
-    public ShapeFilter Set(int mask, bool triggers, int? layer = null, RigidBody? ignoreBody = null, Collider? ignoreCollider = null)
+    public ShapeFilter Set(int mask, bool triggers, int? layer = null, RigidBody? ignoreBody = null, Collider? ignoreCollider = null, bool skipStreamed = false)
     {
+        SkipStreamed = skipStreamed;
         Mask = mask;
         Triggers = triggers;
         Layer = layer;
@@ -37,11 +40,13 @@ internal sealed class ShapeFilter
         return this;
     }
 
-    public bool Accepts(IDynamicTreeProxy proxy)
+    public bool Accepts(IDynamicTreeProxy proxy) =>
+        proxy is IColliderShape s && proxy is RigidBodyShape { RigidBody: not null } && Accepts(s.Owner);
+
+    public bool Accepts(Collider c, bool streamedToo = false)
     {
-        if (proxy is not IColliderShape s || proxy is not RigidBodyShape { RigidBody: not null }) return false;
-        var c = s.Owner;
         if (!c.IsRegistered || c == IgnoreCollider) return false;
+        if (SkipStreamed && !streamedToo && c.Streams && c._body is null) return false;
         if (c._builtTrigger && !Triggers) return false;
         if (IgnoreBody is not null && c._body == IgnoreBody) return false;
         int layer = c.Layer;

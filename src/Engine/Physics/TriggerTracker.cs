@@ -15,41 +15,86 @@ internal sealed class TriggerTracker
     Dictionary<(Collider trigger, Collider other), bool> _next = new();
     readonly List<((Collider trigger, Collider other) pair, PhysicsHooks.Phase phase)> _events = new();
     readonly List<(Collider trigger, Collider other)> _removed = new();
-    readonly List<IDynamicTreeProxy> _candidates = new();
+    readonly List<RigidBodyShape> _shapes = new();
+    readonly List<Collider> _movers = new();
 
     public TriggerTracker(PhysicsWorld world) => _world = world;
 
     public void Update()
     {
         _next.Clear();
-        foreach (var t in _world.Colliders)
+        _movers.Clear();
+        foreach (var rb in _world.Bodies)
+            foreach (var c in rb._colliders)
+                if (c._shapes.Count > 0) _movers.Add(c);
+        foreach (var c in _world.Characters)
+            if (c._shapes.Count > 0) _movers.Add(c);
+        foreach (var t in _world.Triggers)
         {
             if (!t._builtTrigger || t._shapes.Count == 0) continue;
-            var box = t._shapes[0].WorldBoundingBox;
-            for (int i = 1; i < t._shapes.Count; i++)
-            {
-                var b = t._shapes[i].WorldBoundingBox;
-                box = JBoundingBox.CreateMerged(box, b);
-            }
-            _candidates.Clear();
-            _world.World.DynamicTree.Query(_candidates, box);
-            foreach (var p in _candidates)
-            {
-                if (p is not IColliderShape { Owner: var o } || p is not RigidBodyShape { RigidBody: { } bodyB } shapeB) continue;
-                if (o == t || !o.IsRegistered || _next.ContainsKey((t, o))) continue;
-                if (o._builtTrigger && o._id < t._id) continue;
-                if (!t.IsMover && !o.IsMover) continue;
-                if (t._body is not null && t._body == o._body) continue;
-                if (!_world.LayersCollide(t.Layer, o.Layer)) continue;
-                if (Touches(t, shapeB, bodyB)) _next[(t, o)] = true;
-            }
+            var box = Bounds(t);
+            if (t.IsMover) FindAround(t, box);
+            else
+                // A still trigger can only be met by something that moves: test those few instead of the scenery around it.
+                foreach (var m in _movers)
+                    if (!JBoundingBox.Disjoint(box, Bounds(m))) Consider(t, m, null);
         }
-        _candidates.Clear();
         foreach (var pair in _next.Keys)
             _events.Add((pair, _inside.ContainsKey(pair) ? PhysicsHooks.Phase.Stay : PhysicsHooks.Phase.Enter));
         foreach (var pair in _inside.Keys)
             if (!_next.ContainsKey(pair)) _events.Add((pair, PhysicsHooks.Phase.Exit));
         (_inside, _next) = (_next, _inside);
+    }
+
+    void FindAround(Collider t, JBoundingBox box)
+    {
+        _world.Statics.Query(box.Min.ToV(), box.Max.ToV(), _shapes);
+        foreach (var s in _shapes)
+            if (s is IColliderShape { Owner: var o } && o != t && !JBoundingBox.Disjoint(box, s.WorldBoundingBox)) Consider(t, o, s);
+        _shapes.Clear();
+        foreach (var m in _movers)
+            if (m != t && !JBoundingBox.Disjoint(box, Bounds(m))) Consider(t, m, null);
+        foreach (var field in _world.Fields)
+        {
+            var pair = (t, (Collider)field);
+            if (_next.ContainsKey(pair) || !field.IsRegistered || !_world.LayersCollide(t.Layer, field.Layer)) continue;
+            foreach (var s in t._shapes)
+                if (s.RigidBody is { } body && field.Overlaps(s, body.Orientation, body.Position, box.Min.ToV(), box.Max.ToV()))
+                {
+                    _next[pair] = true;
+                    break;
+                }
+        }
+    }
+
+    /// <summary>Tests one shape of the other collider, or all of them when none is named.</summary>
+    void Consider(Collider t, Collider o, RigidBodyShape? only)
+    {
+        if (!o.IsRegistered || (t._body is not null && t._body == o._body)) return;
+        var pair = o._builtTrigger && o._id < t._id ? (o, t) : (t, o);
+        if (_next.ContainsKey(pair) || !_world.LayersCollide(t.Layer, o.Layer)) return;
+        if (only is not null)
+        {
+            if (only.RigidBody is { } b && Touches(t, only, b)) _next[pair] = true;
+            return;
+        }
+        foreach (var s in o._shapes)
+            if (s.RigidBody is { } body && Touches(t, s, body))
+            {
+                _next[pair] = true;
+                return;
+            }
+    }
+
+    static JBoundingBox Bounds(Collider c)
+    {
+        var box = c._shapes[0].WorldBoundingBox;
+        for (int i = 1; i < c._shapes.Count; i++)
+        {
+            var b = c._shapes[i].WorldBoundingBox;
+            box = JBoundingBox.CreateMerged(box, b);
+        }
+        return box;
     }
 
     static bool Touches(Collider trigger, RigidBodyShape other, Jitter2.Dynamics.RigidBody otherBody)
