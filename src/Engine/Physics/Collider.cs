@@ -32,14 +32,14 @@ public abstract class Collider : Component
     /// <summary>Offset of the shape in the collider's own space.</summary>
     public Vector3 Center { get => _center; set { _center = value; MarkShapeDirty(); } }
 
-    /// <summary>Sliding friction, 0 for ice; the higher of two touching colliders is used.</summary>
+    /// <summary>Sliding friction, 0 for ice; the higher of two touching colliders is used, and a body takes its first solid collider's.</summary>
     public float Friction
     {
         get => _friction;
         set { _friction = float.IsFinite(value) ? Math.Max(0f, value) : 0.6f; MarkShapeDirty(); }
     }
 
-    /// <summary>Bounciness from 0 (none) to 1 (elastic).</summary>
+    /// <summary>Bounciness from 0 (none) to 1 (elastic); combined like <see cref="Friction"/>.</summary>
     public float Bounciness
     {
         get => _bounciness;

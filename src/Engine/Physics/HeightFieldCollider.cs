@@ -65,11 +65,17 @@ public sealed class HeightFieldCollider : MeshCollider
     /// <summary>Makes every cell's triangles, to be added to the world only where something moves.</summary>
     internal void PrepareCells(List<RigidBodyShape> built)
     {
+        _gridScale = _builtPose.Scale;
+        if (built.Count != 2 * CellsX * CellsZ)
+        {
+            // A zero scale flattens every cell away; the field then holds nothing rather than misreading its cells.
+            if (_heights.Length > 0) Log.Error($"HeightFieldCollider on {Name} has a scale that flattens its cells ({_gridScale}); it collides with nothing.", this);
+            built.Clear();
+        }
         _cells = new ColliderTriangle[built.Count];
         for (int i = 0; i < built.Count; i++) _cells[i] = (ColliderTriangle)built[i];
         _neededAt = new int[_cells.Length];
         _active = new bool[_cells.Length];
-        _gridScale = _builtPose.Scale;
     }
 
     int CellsX => SamplesX - 1;

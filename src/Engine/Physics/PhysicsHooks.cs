@@ -23,6 +23,7 @@ internal static class PhysicsHooks
     {
         if (receiver is null || receiver.IsDestroyed || !receiver.ActiveInHierarchy) return;
         var name = TriggerNames[(int)phase];
+        if (!Any(receiver, name, typeof(Collider))) return;
         foreach (var c in receiver.Components.ToArray())
         {
             if (c.IsDestroyed || !c.Enabled || !Overrides(c.GetType(), name, typeof(Collider))) continue;
@@ -38,6 +39,13 @@ internal static class PhysicsHooks
         }
     }
 
+    static bool Any(SceneObject o, string name, Type argument)
+    {
+        foreach (var c in o.Components)
+            if (Overrides(c.GetType(), name, argument)) return true;
+        return false;
+    }
+
     public static bool WantsCollisions(SceneObject? o)
     {
         if (o is null) return false;
@@ -51,6 +59,7 @@ internal static class PhysicsHooks
     {
         if (receiver is null || receiver.IsDestroyed || !receiver.ActiveInHierarchy) return;
         var name = CollisionNames[(int)phase];
+        if (!Any(receiver, name, typeof(Collision))) return;
         Collision? made = null;
         foreach (var c in receiver.Components.ToArray())
         {

@@ -107,7 +107,6 @@ public sealed partial class PhysicsWorld : IDisposable
     internal IReadOnlyList<WheelCollider> Wheels => _wheels;
     internal int NextId() => ++_nextId;
 
-    // --- registration ---
 
     internal void AddCollider(Collider c)
     {
@@ -155,6 +154,7 @@ public sealed partial class PhysicsWorld : IDisposable
             c._shapeDirty = true;
         }
         rb._colliders.Clear();
+        rb._wheels.Clear();
         if (rb._body is not null) World.Remove(rb._body);
         rb._body = null;
         _bodies.Remove(rb);
@@ -210,7 +210,6 @@ public sealed partial class PhysicsWorld : IDisposable
         c._shapeDirty = true;
     }
 
-    // --- the step ---
 
     void FixedStep()
     {
@@ -262,7 +261,8 @@ public sealed partial class PhysicsWorld : IDisposable
                 if (c._shapeDirty || c.isTrigger != c._builtTrigger) { rb._shapesDirty = true; continue; }
                 if (c._seenVersion == c.Transform.Version) continue;
                 if (c.Transform != t && !c.Transform.IsChildOf(t)) { _attachDirty = true; continue; }
-                if (!SamePose(c._builtPose, LocalPose(rb, c))) rb._shapesDirty = true;
+                // Wheels carry no shapes, so turning their object (steering by hand) needn't rebuild the body.
+                if (c._shapes.Count > 0 && !SamePose(c._builtPose, LocalPose(rb, c))) rb._shapesDirty = true;
                 c._seenVersion = c.Transform.Version;
             }
             if (rb._shapesDirty) Rebuild(rb);
@@ -283,7 +283,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (c._body is not null) continue;
             var t = c.Transform;
             bool moved = c._seenVersion != t.Version;
-            if (moved && FindBodyFor(c) is not null) { Attach(c); _attachDirty = false; continue; }
+            if (moved && FindBodyFor(c) is not null) { Attach(c); continue; }
             if (c._static is null || c._shapeDirty || c.isTrigger != c._builtTrigger || (moved && c.StaticScale() != c._builtPose.Scale))
                 RebuildStatic(c);
             else if (moved)
@@ -296,7 +296,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 c._seenVersion = t.Version;
             }
         }
-        // A body added under a collider that was static this step is taken up on the next pass.
+        // A static collider moved under a body joined it just now; build that body before the step.
         foreach (var rb in _bodies) if (rb._shapesDirty) Rebuild(rb);
     }
 
