@@ -15,7 +15,20 @@ public sealed partial class PhysicsWorld
     void StepWheels(float dt)
     {
         if (_wheels.Count == 0) return;
-        foreach (var rb in _bodies) rb._groundedWheels = 0;
+        foreach (var rb in _bodies)
+        {
+            rb._groundedWheels = 0;
+            rb._hasBounds = false;
+            if (rb._body is not { Shapes.Count: > 0 } body) continue;
+            var box = body.Shapes[0].WorldBoundingBox;
+            for (int i = 1; i < body.Shapes.Count; i++)
+            {
+                var b = body.Shapes[i].WorldBoundingBox;
+                box = JBoundingBox.CreateMerged(box, b);
+            }
+            rb._bounds = box;
+            rb._hasBounds = true;
+        }
         _wheelFilter.World = this;
         // Scenery near a body is looked up once for all its wheels.
         foreach (var rb in _bodies)
@@ -114,10 +127,11 @@ public sealed partial class PhysicsWorld
         var jo = origin.ToJ();
         var jd = dir.ToJ();
         foreach (var s in _probeShapes) Test(s);
+        var segment = new JBoundingBox(min.ToJ(), max.ToJ());
         foreach (var rb in _bodies)
         {
-            if (rb == own || rb._body is not { } body) continue;
-            foreach (var s in body.Shapes) Test(s);
+            if (rb == own || !rb._hasBounds || JBoundingBox.Disjoint(rb._bounds, segment)) continue;
+            foreach (var s in rb._body!.Shapes) Test(s);
         }
         foreach (var cc in _characters)
             foreach (var s in cc._shapes) Test(s);

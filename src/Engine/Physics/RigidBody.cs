@@ -34,6 +34,8 @@ public sealed class RigidBody : Component
     [NotCloned] internal Quaternion? _moveRotation;
     [NotCloned] internal bool _moved;
     [NotCloned] internal int _groundedWheels;
+    [NotCloned] internal JBoundingBox _bounds;
+    [NotCloned] internal bool _hasBounds;
 
     public float Mass
     {

@@ -17,6 +17,7 @@ internal sealed class TriggerTracker
     readonly List<(Collider trigger, Collider other)> _removed = new();
     readonly List<RigidBodyShape> _shapes = new();
     readonly List<Collider> _movers = new();
+    readonly List<JBoundingBox> _moverBounds = new();
 
     public TriggerTracker(PhysicsWorld world) => _world = world;
 
@@ -24,11 +25,13 @@ internal sealed class TriggerTracker
     {
         _next.Clear();
         _movers.Clear();
+        _moverBounds.Clear();
         foreach (var rb in _world.Bodies)
             foreach (var c in rb._colliders)
                 if (c._shapes.Count > 0) _movers.Add(c);
         foreach (var c in _world.Characters)
             if (c._shapes.Count > 0) _movers.Add(c);
+        foreach (var m in _movers) _moverBounds.Add(Bounds(m));
         foreach (var t in _world.Triggers)
         {
             if (!t._builtTrigger || t._shapes.Count == 0) continue;
@@ -36,8 +39,8 @@ internal sealed class TriggerTracker
             if (t.IsMover) FindAround(t, box);
             else
                 // A still trigger can only be met by something that moves: test those few instead of the scenery around it.
-                foreach (var m in _movers)
-                    if (!JBoundingBox.Disjoint(box, Bounds(m))) Consider(t, m, null);
+                for (int i = 0; i < _movers.Count; i++)
+                    if (!JBoundingBox.Disjoint(box, _moverBounds[i])) Consider(t, _movers[i], null);
         }
         foreach (var pair in _next.Keys)
             _events.Add((pair, _inside.ContainsKey(pair) ? PhysicsHooks.Phase.Stay : PhysicsHooks.Phase.Enter));
@@ -52,8 +55,8 @@ internal sealed class TriggerTracker
         foreach (var s in _shapes)
             if (s is IColliderShape { Owner: var o } && o != t && !JBoundingBox.Disjoint(box, s.WorldBoundingBox)) Consider(t, o, s);
         _shapes.Clear();
-        foreach (var m in _movers)
-            if (m != t && !JBoundingBox.Disjoint(box, Bounds(m))) Consider(t, m, null);
+        for (int i = 0; i < _movers.Count; i++)
+            if (_movers[i] != t && !JBoundingBox.Disjoint(box, _moverBounds[i])) Consider(t, _movers[i], null);
         foreach (var field in _world.Fields)
         {
             var pair = (t, (Collider)field);
