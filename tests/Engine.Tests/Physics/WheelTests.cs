@@ -144,6 +144,35 @@ public class WheelTests
     }
 
     [Fact]
+    public void A_car_crossing_a_wide_height_field_stays_on_it_while_only_nearby_cells_collide()
+    {
+        TestCar car = null!;
+        HeightFieldCollider field = null!;
+        using var h = Host(() =>
+        {
+            var ground = new SceneObject("Ground");
+            ground.Transform.Position = new Vector3(-100f, 0f, -20f);
+            var heights = new float[101, 161];
+            for (int x = 0; x <= 100; x++)
+                for (int z = 0; z <= 160; z++) heights[x, z] = 0.5f * MathF.Sin(z * 0.3f) * MathF.Cos(x * 0.2f);
+            field = ground.AddComponent<HeightFieldCollider>();
+            field.SetHeights(heights, 2f);
+            car = Car(new Vector3(0f, 2f, 0f));
+        });
+        car.Drive(600f);
+        int most = 0;
+        for (int i = 0; i < 500; i++)
+        {
+            h.Frame();
+            most = Math.Max(most, field._shapes.Count);
+        }
+        Assert.True(car.Body.Transform.Position.Z > 40f, $"only reached {car.Body.Transform.Position}");
+        Assert.True(car.Wheels.Count(w => w.IsGrounded) >= 3);
+        Assert.True(Vector3.Dot(car.Body.Transform.Up, Vector3.UnitY) > 0.9f, "the car tipped over");
+        Assert.InRange(most, 1, 2000);
+    }
+
+    [Fact]
     public void Equal_inputs_give_equal_runs()
     {
         Vector3[] Run()
