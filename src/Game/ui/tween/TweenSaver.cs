@@ -1,0 +1,7 @@
+using Engine;
+
+/// <summary>Holds a reference to one scene-searched UI tween.</summary>
+public class TweenSaver : Component
+{
+    public UITween? tween;
+}
