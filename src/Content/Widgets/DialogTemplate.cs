@@ -1,0 +1,32 @@
+using System.Numerics;
+using Content.Look;
+using Engine;
+using Engine.UI;
+
+namespace Content.Widgets;
+
+/// <summary>The template "Dialog" of the confirmation and tip dialog: a message with OK, or with Yes and No.</summary>
+static class DialogTemplate
+{
+    public static SceneObject Build()
+    {
+        var root = RectTransform.Create("Dialog").Stretch();
+        var dialog = root.SceneObject.AddComponent<InfoWindowsCtrl>();
+        DialogParts.Backdrop(root);
+        var panel = DialogParts.Panel("Panel", root, new Vector2(660, 400));
+        DialogParts.PopIn(panel.SceneObject);
+        dialog.info = DialogParts.Label("Info", panel.Transform, "", 38f, new Vector2(560, 200), new Vector2(0, 60));
+        dialog.info.LineSpacing = 1.1f;
+        var ok = DialogParts.Button("OK", panel.Transform, "OK", ButtonColor.Green, new Vector2(240, 96), new Vector2(0, -110));
+        var yes = DialogParts.Button("Yes", panel.Transform, "Yes", ButtonColor.Green, new Vector2(220, 96), new Vector2(-130, -110));
+        var no = DialogParts.Button("No", panel.Transform, "No", ButtonColor.Red, new Vector2(220, 96), new Vector2(130, -110));
+        // A tip's OK sends nothing (its method names are empty); a question's answers go by name to its target.
+        ok.OnClick.Bind(dialog, nameof(InfoWindowsCtrl.OnYes));
+        yes.OnClick.Bind(dialog, nameof(InfoWindowsCtrl.OnYes));
+        no.OnClick.Bind(dialog, nameof(InfoWindowsCtrl.OnNo));
+        dialog.ok = ok.SceneObject;
+        dialog.yes = yes.SceneObject;
+        dialog.no = no.SceneObject;
+        return root.SceneObject;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Content.Look;
+using Engine;
+using Engine.UI;
+
+namespace Content.Widgets;
+
+/// <summary>
+/// The template "MessageBox": a canvas of its own over every screen, with the message part (OK, Yes
+/// and No, cancel) and the rating star panel (five stars, later and never).
+/// </summary>
+static class MessageBoxTemplate
+{
+    /// <summary>Above the screens and their dialogs.</summary>
+    public const int SortingOrder = 50;
+
+    public static SceneObject Build()
+    {
+        var canvas = Canvas.Create("MessageBox", new Vector2(1280, 720));
+        canvas.SortingOrder = SortingOrder;
+        var root = canvas.RectTransform;
+        var box = root.SceneObject.AddComponent<MessageBox>();
+        DialogParts.Backdrop(root);
+
+        var message = DialogParts.Panel("MessageBoxRoot", root, new Vector2(680, 420));
+        DialogParts.PopIn(message.SceneObject);
+        box.messageBoxRoot = message.SceneObject;
+        box.messageText = DialogParts.Label("Message", message.Transform, "", 38f, new Vector2(580, 210), new Vector2(0, 60));
+        box.okButton = DialogParts.Button("OK", message.Transform, "OK", ButtonColor.Green, new Vector2(240, 96), new Vector2(0, -120));
+        box.yesButton = DialogParts.Button("Yes", message.Transform, "Yes", ButtonColor.Green, new Vector2(240, 96), new Vector2(-140, -120));
+        box.noButton = DialogParts.Button("No", message.Transform, "No", ButtonColor.Orange, new Vector2(240, 96), new Vector2(140, -120));
+        box.cancelButton = DialogParts.CloseButton("Cancel", message.Transform, new Vector2(318, 188));
+        box.okButtonText = DialogParts.LabelOf(box.okButton);
+        box.yesButtonText = DialogParts.LabelOf(box.yesButton);
+        box.noButtonText = DialogParts.LabelOf(box.noButton);
+
+        var stars = DialogParts.Panel("StarPanel", root, new Vector2(720, 470));
+        DialogParts.PopIn(stars.SceneObject);
+        stars.SceneObject.SetActive(false);
+        box.starRoot = stars.SceneObject;
+        box.rateText = DialogParts.Label("RateText", stars.Transform, "", 32f, new Vector2(620, 140), new Vector2(0, 130));
+        var row = RectTransform.Create("StarRoot", stars.Transform);
+        row.SizeDelta = new Vector2(560, 110);
+        row.AnchoredPosition = new Vector2(0, 5);
+        for (int i = 0; i < 5; i++)
+            UiFactory.Button($"Star{i + 1}", row, new Vector2(100, 100), UiLook.Star, position: new Vector2(-224 + 112 * i, 0));
+        DialogParts.Button("Later", stars.Transform, "Later", ButtonColor.Blue, new Vector2(250, 92), new Vector2(-145, -150), 34f);
+        DialogParts.Button("Never", stars.Transform, "Never", ButtonColor.Grey, new Vector2(250, 92), new Vector2(145, -150), 34f);
+
+        foreach (var button in new[] { box.okButton, box.yesButton, box.noButton, box.cancelButton })
+            button.OnClick.Bind(box, nameof(MessageBox.OnButtonClick), button);
+        // Made hidden: the box shows itself when it is given its message.
+        root.SceneObject.SetActive(false);
+        return root.SceneObject;
+    }
+}
