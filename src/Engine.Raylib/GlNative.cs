@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The two OpenGL calls rlgl does not offer: clearing depth alone (cameras that draw over earlier
-/// ones) and the front-face winding. Missing entry points fall back to what rlgl can do.
+/// The OpenGL calls rlgl does not offer: clearing depth alone (cameras that draw over earlier ones),
+/// the front-face winding and flushing. Missing entry points fall back to what rlgl can do.
 /// </summary>
 internal static unsafe class GlNative
 {
@@ -14,6 +14,7 @@ internal static unsafe class GlNative
 
     static delegate* unmanaged<uint, void> _clear;
     static delegate* unmanaged<uint, void> _frontFace;
+    static delegate* unmanaged<void> _flush;
     static bool _loaded;
 
     static void Load()
@@ -28,6 +29,7 @@ internal static unsafe class GlNative
             if (!NativeLibrary.TryLoad(n, out var lib)) continue;
             if (NativeLibrary.TryGetExport(lib, "glClear", out var c)) _clear = (delegate* unmanaged<uint, void>)c;
             if (NativeLibrary.TryGetExport(lib, "glFrontFace", out var f)) _frontFace = (delegate* unmanaged<uint, void>)f;
+            if (NativeLibrary.TryGetExport(lib, "glFlush", out var fl)) _flush = (delegate* unmanaged<void>)fl;
             break;
         }
     }
@@ -39,6 +41,13 @@ internal static unsafe class GlNative
         if (_clear == null) return false;
         _clear(DepthBufferBit);
         return true;
+    }
+
+    /// <summary>Hands the queued drawing to the GL to work on now.</summary>
+    public static void Flush()
+    {
+        Load();
+        if (_flush != null) _flush();
     }
 
     /// <summary>Makes clockwise triangles the front faces (the engine's winding), or restores GL's default.</summary>

@@ -4,134 +4,174 @@ using Raylib_cs;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The world shader: ambient light, one directional light, a few point lights and projected spots,
-/// vertex colour times material colour times texture, and fog. Lights are set once per camera,
-/// the material and matrices once per draw.
+/// The world shader, drawn instanced: each instance brings its model matrix, colour and emission as
+/// vertex attributes, so meshes that share a look draw in one call. Ambient, the sun, point lights
+/// and fog are worked out per vertex (the low-poly look needs no more, and software GL pays per
+/// pixel); projected spots are per pixel because they land inside large faces.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
     public const int MaxProjectors = 4;
+    /// <summary>Floats per instance: model matrix (16), colour (4), emission (4).</summary>
+    public const int InstanceFloats = 24;
+    public const uint ModelLocation = 8;
+    public const uint ColourLocation = 12;
+    public const uint EmissionLocation = 13;
 
-    const string Vertex = """
-        #version 330
+    static string Vertex(bool spots) => (spots ? "#version 330\n#define SPOTS 1\n" : "#version 330\n") + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        layout(location = 8) in mat4 instModel;
+        layout(location = 12) in vec4 instColor;
+        layout(location = 13) in vec4 instEmission;
+        uniform mat4 viewProj;
         uniform vec4 uvTransform;
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec2 fragUv;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            fragUv = vertexTexCoord * uvTransform.zw + uvTransform.xy;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string Fragment = """
-        #version 330
-        in vec3 fragPos;
-        in vec3 fragNormal;
-        in vec2 fragUv;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
         uniform int unlit;
+        uniform int twoSided;
         uniform vec3 ambient;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform int pointCount;
         uniform vec4 pointPos[4];
         uniform vec3 pointColor[4];
+        uniform vec3 viewPos;
+        uniform int fogMode;
+        uniform vec4 fogParams;
+        #ifdef SPOTS
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        #endif
+        out vec2 fragUv;
+        out vec4 fragColor;
+        out vec4 fragLightFog;
+        out vec3 fragEmission;
+        void main()
+        {
+            vec4 world = instModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(instModel) * vertexNormal);
+            #ifdef SPOTS
+            fragPos = world.xyz;
+            fragNormal = n;
+            #endif
+            fragUv = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+            fragColor = vertexColor * instColor;
+            fragEmission = instEmission.rgb;
+            vec3 light = vec3(1.0);
+            float fog = 1.0;
+            if (unlit == 0)
+            {
+                float d = dot(n, -sunDir);
+                light = ambient + sunColor * (twoSided == 1 ? abs(d) : max(d, 0.0));
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 toLight = pointPos[i].xyz - world.xyz;
+                    float dist = length(toLight);
+                    float att = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
+                    float pd = dot(n, toLight / max(dist, 1e-4));
+                    light += pointColor[i] * (twoSided == 1 ? abs(pd) : max(pd, 0.0)) * att * att;
+                }
+                // Separate branches on a uniform, so only the fog in use is paid for.
+                if (fogMode == 1) fog = clamp((fogParams.y - length(viewPos - world.xyz)) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0);
+                else if (fogMode == 2) fog = exp(-fogParams.z * length(viewPos - world.xyz));
+                else if (fogMode == 3) { float fd = fogParams.z * length(viewPos - world.xyz); fog = exp(-fd * fd); }
+            }
+            fragLightFog = vec4(light, fog);
+            gl_Position = viewProj * world;
+        }
+        """;
+
+    /// <summary>
+    /// The fragment shader. The opaque variant has no discard, which keeps early depth rejection on
+    /// in software GL; the variant without spots passes fewer values from each vertex.
+    /// </summary>
+    static string Fragment(bool cutout, bool spots) => (spots ? "#version 330\n#define SPOTS 1\n" : "#version 330\n") + """
+        #ifdef SPOTS
+        in vec3 fragPos;
+        in vec3 fragNormal;
         uniform int projCount;
         uniform vec4 projPos[4];
         uniform vec4 projDir[4];
         uniform vec4 projColor[4];
-        uniform vec3 viewPos;
-        uniform int fogMode;
-        uniform vec4 fogParams;
+        #endif
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in vec4 fragLightFog;
+        in vec3 fragEmission;
+        uniform sampler2D texture0;
+        uniform int textured;
+        uniform int unlit;
         uniform vec3 fogColor;
-        uniform int flipFacing;
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragUv) * colDiffuse * fragColor;
-            if (albedo.a < 0.004) discard;
-            vec3 color = albedo.rgb;
+            vec4 albedo = fragColor;
+            if (textured == 1) albedo *= texture(texture0, fragUv);
+        """ + (cutout ? "    if (albedo.a < 0.004) discard;\n" : "") + """
+            vec3 light = fragLightFog.rgb;
+            float shade = 1.0;
+        #ifdef SPOTS
             if (unlit == 0)
             {
-                vec3 n = normalize(fragNormal);
-                // Seen from behind (double-sided faces), light the side that faces the viewer.
-                if (gl_FrontFacing == (flipFacing == 1)) n = -n;
-                vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
-                for (int i = 0; i < pointCount; i++)
-                {
-                    vec3 d = pointPos[i].xyz - fragPos;
-                    float dist = length(d);
-                    float att = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
-                    light += pointColor[i] * max(dot(n, d / max(dist, 1e-4)), 0.0) * att * att;
-                }
-                float shade = 1.0;
                 for (int i = 0; i < projCount; i++)
                 {
                     vec3 d = fragPos - projPos[i].xyz;
                     float along = dot(d, projDir[i].xyz);
                     if (along <= 0.0 || along >= projDir[i].w) continue;
                     float r = length(d - projDir[i].xyz * along) / projPos[i].w;
-                    float soft = max(projColor[i].a < 0.0 ? -projColor[i].a - 1.0 : projColor[i].a - 1.0, 0.001);
-                    float f = 1.0 - smoothstep(1.0 - soft, 1.0, r);
-                    f *= 1.0 - smoothstep(0.7, 1.0, along / projDir[i].w);
+                    float soft = max(abs(projColor[i].a) - 1.0, 0.001);
+                    float f = (1.0 - smoothstep(1.0 - soft, 1.0, r)) * (1.0 - smoothstep(0.7, 1.0, along / projDir[i].w));
                     if (projColor[i].a < 0.0) shade *= 1.0 - f * clamp(projColor[i].r, 0.0, 1.0);
-                    else light += projColor[i].rgb * f * max(dot(n, -projDir[i].xyz), 0.0);
-                }
-                color = color * light * shade + emission;
-                if (fogMode > 0)
-                {
-                    float dist = length(viewPos - fragPos);
-                    float f = fogMode == 1 ? clamp((fogParams.y - dist) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0)
-                            : fogMode == 2 ? exp(-fogParams.z * dist)
-                            : exp(-pow(fogParams.z * dist, 2.0));
-                    color = mix(fogColor, color, f);
+                    else light += projColor[i].rgb * f * max(dot(normalize(fragNormal), -projDir[i].xyz), 0.0);
                 }
             }
-            else color += emission;
-            finalColor = vec4(color, albedo.a);
+        #endif
+            vec3 color = albedo.rgb * light * shade + fragEmission;
+            finalColor = vec4(mix(fogColor, color, fragLightFog.a), albedo.a);
         }
         """;
 
+    readonly bool _cutout;
+    readonly bool _spots;
+
+    /// <summary>
+    /// A cutout shader drops fully transparent pixels (transparent things); the opaque one keeps every
+    /// pixel. Only a shader with spots draws light projectors.
+    /// </summary>
+    public LitShader(bool cutout, bool spots)
+    {
+        _cutout = cutout;
+        _spots = spots;
+    }
+
+    public bool HasSpots => _spots;
+
     public Shader Shader { get; private set; }
-    int _mvp, _model, _normal, _uv, _colour, _emission, _unlit, _ambient, _sunDir, _sunColor, _pointCount, _pointPos, _pointColor;
-    int _projCount, _projPos, _projDir, _projColor, _viewPos, _fogMode, _fogParams, _fogColor, _texture, _flip;
+    int _textured, _viewProj, _uv, _unlit, _twoSided, _ambient, _sunDir, _sunColor, _pointCount, _pointPos, _pointColor;
+    int _projCount, _projPos, _projDir, _projColor, _viewPos, _fogMode, _fogParams, _fogColor, _texture;
 
     public bool Load()
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(Vertex(_spots), Fragment(_cutout, _spots));
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault()) return false;
         int L(string name) => Raylib_cs.Raylib.GetShaderLocation(Shader, name);
-        _mvp = L("mvp"); _model = L("matModel"); _normal = L("matNormal"); _uv = L("uvTransform");
-        _colour = L("colDiffuse"); _emission = L("emission"); _unlit = L("unlit"); _ambient = L("ambient");
-        _sunDir = L("sunDir"); _sunColor = L("sunColor"); _pointCount = L("pointCount"); _pointPos = L("pointPos");
-        _pointColor = L("pointColor"); _projCount = L("projCount"); _projPos = L("projPos"); _projDir = L("projDir");
-        _projColor = L("projColor"); _viewPos = L("viewPos"); _fogMode = L("fogMode"); _fogParams = L("fogParams");
-        _fogColor = L("fogColor"); _texture = L("texture0"); _flip = L("flipFacing");
+        _viewProj = L("viewProj"); _uv = L("uvTransform"); _unlit = L("unlit"); _twoSided = L("twoSided");
+        _ambient = L("ambient"); _sunDir = L("sunDir"); _sunColor = L("sunColor"); _pointCount = L("pointCount");
+        _pointPos = L("pointPos"); _pointColor = L("pointColor"); _projCount = L("projCount"); _projPos = L("projPos");
+        _projDir = L("projDir"); _projColor = L("projColor"); _viewPos = L("viewPos"); _fogMode = L("fogMode");
+        _fogParams = L("fogParams"); _fogColor = L("fogColor"); _texture = L("texture0"); _textured = L("textured");
         return true;
     }
 
     public void Begin() => Rlgl.EnableShader(Shader.Id);
     public static void End() => Rlgl.DisableShader();
 
-    public void SetScene(in SceneLighting s)
+    /// <summary>The camera's matrix (row-vector, transposed for GL here), lights, spots and fog.</summary>
+    public void SetScene(in SceneLighting s, in Matrix4x4 viewProjection)
     {
+        Rlgl.SetUniformMatrix(_viewProj, Matrix4x4.Transpose(viewProjection));
         Vec3(_ambient, s.Ambient);
         Vec3(_sunDir, s.SunDirection);
         Vec3(_sunColor, s.SunColor);
@@ -147,24 +187,18 @@ internal sealed unsafe class LitShader : IDisposable
         var fp = s.FogParams;
         Rlgl.SetUniform(_fogParams, &fp, (int)ShaderUniformDataType.Vec4, 1);
         Vec3(_fogColor, s.FogColor);
-        Int(_flip, s.GlFrontIsOurBack ? 1 : 0);
+        Int(_texture, 0);
     }
 
-    /// <summary>Sets the per-draw values; matrices are row-vector (System.Numerics) and transposed for GL here.</summary>
-    public void SetDraw(in Matrix4x4 model, in Matrix4x4 viewProjection, Vector4 colour, Vector3 emission, bool unlit, Vector4 uvTransform, uint textureId)
+    /// <summary>The look shared by one instanced draw.</summary>
+    public void SetLook(bool unlit, bool twoSided, Vector4 uvTransform, uint textureId, bool textured)
     {
-        Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(model * viewProjection));
-        Rlgl.SetUniformMatrix(_model, Matrix4x4.Transpose(model));
-        var normal = Matrix4x4.Invert(model, out var inv) ? inv : Matrix4x4.Identity;
-        // Inverse-transpose for normals; transposing again for GL cancels one transpose.
-        Rlgl.SetUniformMatrix(_normal, normal);
-        Rlgl.SetUniform(_colour, &colour, (int)ShaderUniformDataType.Vec4, 1);
-        Vec3(_emission, emission);
+        Int(_textured, textured ? 1 : 0);
         Int(_unlit, unlit ? 1 : 0);
+        Int(_twoSided, twoSided ? 1 : 0);
         Rlgl.SetUniform(_uv, &uvTransform, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(textureId);
-        Int(_texture, 0);
     }
 
     static void Vec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);

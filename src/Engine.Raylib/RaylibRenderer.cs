@@ -15,13 +15,15 @@ namespace Engine.Raylib;
 public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
 {
     readonly GpuResources _gpu = new();
-    readonly LitShader _lit = new();
+    readonly LitShader[] _shaders = [new(false, false), new(false, true), new(true, false), new(true, true)];
     readonly SkyShader _sky = new();
     readonly FontSet _fonts = new();
     readonly StaticBatcher _batcher = new();
     readonly Dictionary<RenderTarget, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
-    readonly List<Renderer> _opaque = new();
-    readonly List<(Renderer r, float d)> _transparent = new();
+    readonly InstanceBuffer _instances = new();
+    readonly List<DrawGroup> _groups = new();
+    readonly Dictionary<LookKey, List<MeshRenderer>> _byLook = new();
+    readonly List<(Renderer r, float d, int group)> _transparent = new();
     readonly List<Renderer> _culled = new();
     readonly Vector4[] _pointPos = new Vector4[LitShader.MaxPointLights];
     readonly Vector3[] _pointCol = new Vector3[LitShader.MaxPointLights];
@@ -51,7 +53,8 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         if (_loaded) return;
         _loaded = true;
         _gpu.Init();
-        if (!_lit.Load()) Log.Error("The world shader failed to compile; meshes are drawn unlit.");
+        foreach (var sh in _shaders)
+            if (!sh.Load()) Log.Error("A world shader failed to compile; meshes may not be drawn.");
         if (!_sky.Load()) Log.Error("The sky shader failed to compile; skies are a flat colour.");
         _fonts.Load();
         _measurer = new TrueTypeTextMeasurer(_fonts);
@@ -103,6 +106,8 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             catch (Exception ex) { Log.Error($"Drawing camera '{cam.Name}' failed: {ex}"); }
         }
         DebugLines.For(host).Clear();
+        // Lets software GL start rasterising the world while the 2D layer is prepared.
+        GlNative.Flush();
         int w = Raylib_cs.Raylib.GetRenderWidth(), h2 = Raylib_cs.Raylib.GetRenderHeight();
         Rlgl.DisableBackfaceCulling();
         DrawFlares();
@@ -229,40 +234,85 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         var viewProj = view * proj;
         var eye = cam.Transform.Position;
 
-        Clear(cam, settings, viewProj, eye, vx, vy, vw, vh);
-
+        Clear(cam, settings, vx, vy, vw, vh);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         bool switched = _frontFaceSwitchable && GlNative.FrontFaceClockwise(true);
-        var lighting = Lighting(host, settings, eye, !switched);
+        var lighting = Lighting(host, settings, eye);
 
-        _opaque.Clear();
+        // Instances: static batches, then opaque meshes grouped by mesh and look, then transparent meshes one by one.
+        _instances.Clear();
+        _groups.Clear();
         _transparent.Clear();
-        foreach (var r in visible)
-        {
-            if (_batcher.IsBatched(r)) continue;
-            if (r is MeshRenderer && !r.Material.IsTransparent) _opaque.Add(r);
-            else _transparent.Add((r, Vector3.DistanceSquared(eye, r.WorldBounds.Center)));
-        }
-
-        // Opaque: grouped by texture to save binds.
-        _opaque.Sort((a, b) => (a.Material.MainTexture?.GetHashCode() ?? 0).CompareTo(b.Material.MainTexture?.GetHashCode() ?? 0));
-        _lit.Begin();
-        _lit.SetScene(lighting);
         var frustum = new Frustum(cam.ViewProjectionMatrix);
         foreach (var b in _batcher.Batches)
         {
             if (!cam.DrawsLayer(b.Layer) || !frustum.Intersects(b.Bounds)) continue;
             float limit = cam.CullDistance(b.Layer);
             if (limit < cam.FarClip && DistanceToBox(eye, b.Bounds) > limit) continue;
-            DrawGpu(b.Gpu, Matrix4x4.Identity, viewProj, b.Look, switched);
+            _groups.Add(new DrawGroup(b.Gpu, b.Look, _instances.Add(Matrix4x4.Identity, EngineColor.White, b.Look.EmissionColor), 1));
         }
-        foreach (var r in _opaque) DrawMesh((MeshRenderer)r, viewProj, switched);
-
+        _byLook.Clear();
+        foreach (var r in visible)
+        {
+            if (_batcher.IsBatched(r)) continue;
+            if (r is MeshRenderer mr && !r.Material.IsTransparent)
+            {
+                if (mr.Mesh is not { } mesh || _gpu.MeshFor(mesh) is not { } gpu) continue;
+                var m = mr.Material;
+                var key = new LookKey(gpu, m.MainTexture, m.Unlit, m.DoubleSided, m.TextureOffset, m.TextureScale);
+                if (!_byLook.TryGetValue(key, out var list)) _byLook[key] = list = new List<MeshRenderer>();
+                list.Add(mr);
+            }
+            else _transparent.Add((r, Vector3.DistanceSquared(eye, r.WorldBounds.Center), -1));
+        }
+        foreach (var (key, list) in _byLook)
+        {
+            int first = _instances.Count;
+            foreach (var mr in list) _instances.Add(mr.Transform.LocalToWorldMatrix, mr.Material.Color, mr.Material.EmissionColor);
+            _groups.Add(new DrawGroup(key.Gpu, list[0].Material, first, list.Count));
+        }
         // Transparent: far to near, then by sorting order.
         _transparent.Sort((a, b) => a.d != b.d ? b.d.CompareTo(a.d) : a.r.SortingOrder.CompareTo(b.r.SortingOrder));
+        for (int i = 0; i < _transparent.Count; i++)
+        {
+            if (_transparent[i].r is not MeshRenderer mr || mr.Mesh is not { } mesh || _gpu.MeshFor(mesh) is not { } gpu) continue;
+            _groups.Add(new DrawGroup(gpu, mr.Material, _instances.Add(mr.Transform.LocalToWorldMatrix, mr.Material.Color, mr.Material.EmissionColor), 1));
+            _transparent[i] = (mr, _transparent[i].d, _groups.Count - 1);
+        }
+        _instances.Upload();
+
+        bool spots = lighting.ProjectorCount > 0;
+        var opaqueShader = _shaders[spots ? 1 : 0];
+        var cutoutShader = _shaders[spots ? 3 : 2];
+        opaqueShader.Begin();
+        opaqueShader.SetScene(lighting, viewProj);
+        int opaqueGroups = _groups.Count - _transparent.Count(t => t.group >= 0);
+        for (int i = 0; i < opaqueGroups; i++) DrawGroupNow(opaqueShader, _groups[i], switched);
+        LitShader.End();
+        if (opaqueGroups < _groups.Count)
+        {
+            cutoutShader.Begin();
+            cutoutShader.SetScene(lighting, viewProj);
+            LitShader.End();
+        }
+
+        // The sky goes behind what was drawn, so its pixels are only paid where it shows.
+        if (cam.ClearMode == CameraClearMode.Skybox)
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(1);
+            if (switched) GlNative.FrontFaceClockwise(false);
+            var top = settings.SkyColor;
+            var hor = settings.SkyHorizonColor;
+            _sky.Draw(viewProj, eye, new Vector3(top.r, top.g, top.b), new Vector3(hor.r, hor.g, hor.b));
+            if (switched) GlNative.FrontFaceClockwise(true);
+        }
+
         Rlgl.DisableDepthMask();
-        if (_transparent.Count > 0)
+        var dl = DebugLines.For(host);
+        bool debug = dl.Enabled && dl.Lines.Count > 0 && cam == Camera.MainOf(host);
+        if (_transparent.Count > 0 || debug)
         {
             var savedProj = Rlgl.GetMatrixProjection();
             var savedView = Rlgl.GetMatrixModelview();
@@ -270,32 +320,28 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
             var right = cam.Transform.Right;
             var up = cam.Transform.Up;
-            foreach (var (r, _) in _transparent)
+            foreach (var (r, _, group) in _transparent)
             {
                 SetBlend(r.Material.Blend);
-                if (r is MeshRenderer mr)
+                if (group >= 0)
                 {
-                    _lit.Begin();
-                    _lit.SetScene(lighting);
-                    DrawMesh(mr, viewProj, switched);
+                    cutoutShader.Begin();
+                    DrawGroupNow(cutoutShader, _groups[group], switched);
                     LitShader.End();
+                    continue;
                 }
-                else
+                Rlgl.DisableBackfaceCulling();
+                switch (r)
                 {
-                    Rlgl.DisableBackfaceCulling();
-                    switch (r)
-                    {
-                        case SpriteRenderer sr: _immediate.Sprite(sr, right, up); break;
-                        case LineRenderer lr: _immediate.Line(lr, eye); break;
-                        case TrailRenderer tr: _immediate.Trail(tr, eye); break;
-                        case ParticleSystem ps: _immediate.Particles(ps, right, up); break;
-                    }
-                    Rlgl.DrawRenderBatchActive();
+                    case SpriteRenderer sr: _immediate.Sprite(sr, right, up); break;
+                    case LineRenderer lr: _immediate.Line(lr, eye); break;
+                    case TrailRenderer tr: _immediate.Trail(tr, eye); break;
+                    case ParticleSystem ps: _immediate.Particles(ps, right, up); break;
                 }
+                Rlgl.DrawRenderBatchActive();
             }
             Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-            var dl = DebugLines.For(host);
-            if (dl.Enabled && cam == Camera.MainOf(host) && dl.Lines.Count > 0)
+            if (debug)
             {
                 Immediate3D.DebugLines(dl);
                 Rlgl.DrawRenderBatchActive();
@@ -303,23 +349,6 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             Rlgl.SetMatrixProjection(savedProj);
             Rlgl.SetMatrixModelView(savedView);
         }
-        else
-        {
-            LitShader.End();
-            var dl = DebugLines.For(host);
-            if (dl.Enabled && cam == Camera.MainOf(host) && dl.Lines.Count > 0)
-            {
-                var savedProj = Rlgl.GetMatrixProjection();
-                var savedView = Rlgl.GetMatrixModelview();
-                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
-                Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-                Immediate3D.DebugLines(dl);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.SetMatrixProjection(savedProj);
-                Rlgl.SetMatrixModelView(savedView);
-            }
-        }
-        LitShader.End();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
@@ -330,9 +359,35 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
     }
 
+    void DrawGroupNow(LitShader shader, in DrawGroup g, bool switched)
+    {
+        var m = g.Look;
+        uint texId;
+        var uvT = new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y);
+        if (m.MainTexture?.RenderSource is { IsReleased: false } rt && TargetTexture(rt) is { } rtTex)
+        {
+            texId = rtTex.Id;
+            uvT = new Vector4(uvT.X, 1f - uvT.Y, uvT.Z, -uvT.W);
+        }
+        else texId = _gpu.TextureFor(m.MainTexture).Id;
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+            // With the winding switched GL culls our back faces; otherwise our front faces are GL's back ones.
+            Rlgl.SetCullFace(switched ? 1 : 0);
+        }
+        shader.SetLook(m.Unlit, m.DoubleSided, uvT, texId, m.MainTexture is not null);
+        Rlgl.EnableVertexArray(g.Gpu.Vao);
+        _instances.Bind(g.First);
+        if (g.Gpu.Indexed) Rlgl.DrawVertexArrayElementsInstanced(0, g.Gpu.IndexCount, null, g.Count);
+        else Rlgl.DrawVertexArrayInstanced(0, g.Gpu.VertexCount, g.Count);
+        Rlgl.DisableVertexArray();
+    }
+
     static float DistanceToBox(Vector3 p, Bounds b) => Vector3.Distance(p, Vector3.Clamp(p, b.Min, b.Max));
 
-    void Clear(Camera cam, RenderSettings settings, Matrix4x4 viewProj, Vector3 eye, int vx, int vy, int vw, int vh)
+    static void Clear(Camera cam, RenderSettings settings, int vx, int vy, int vw, int vh)
     {
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(vx, vy, vw, vh);
@@ -343,9 +398,6 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
                 var (r, g, b, _) = settings.SkyHorizonColor.ToBytes();
                 Rlgl.ClearColor(r, g, b, 255);
                 Rlgl.ClearScreenBuffers();
-                var top = settings.SkyColor;
-                var hor = settings.SkyHorizonColor;
-                _sky.Draw(viewProj, eye, new Vector3(top.r, top.g, top.b), new Vector3(hor.r, hor.g, hor.b));
                 break;
             }
             case CameraClearMode.SolidColor:
@@ -362,7 +414,7 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    SceneLighting Lighting(GameHost host, RenderSettings settings, Vector3 eye, bool glFrontIsOurBack)
+    SceneLighting Lighting(GameHost host, RenderSettings settings, Vector3 eye)
     {
         var world = RenderWorld.For(host);
         var amb = settings.AmbientColor * settings.AmbientIntensity;
@@ -376,7 +428,6 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             ProjectorPositions = _projPos,
             ProjectorDirections = _projDir,
             ProjectorColors = _projCol,
-            GlFrontIsOurBack = glFrontIsOurBack,
         };
         var sun = settings.Sun is { } s && s.IsActiveAndEnabled ? s : null;
         if (sun is null)
@@ -426,38 +477,6 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
 
     static void SetBlend(Engine.Rendering.BlendMode blend) =>
         Rlgl.SetBlendMode(blend == Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
-
-    void DrawMesh(MeshRenderer r, in Matrix4x4 viewProj, bool switched)
-    {
-        if (r.Mesh is not { } mesh || _gpu.MeshFor(mesh) is not { } gpu) return;
-        DrawGpu(gpu, r.Transform.LocalToWorldMatrix, viewProj, r.Material, switched);
-    }
-
-    void DrawGpu(GpuMesh gpu, in Matrix4x4 model, in Matrix4x4 viewProj, Engine.Rendering.Material m, bool switched)
-    {
-        uint texId;
-        var uvT = new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y);
-        if (m.MainTexture?.RenderSource is { IsReleased: false } rt && TargetTexture(rt) is { } rtTex)
-        {
-            texId = rtTex.Id;
-            uvT = new Vector4(uvT.X, 1f - uvT.Y, uvT.Z, -uvT.W);
-        }
-        else texId = _gpu.TextureFor(m.MainTexture).Id;
-        var c = m.Color;
-        var e = m.EmissionColor;
-        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        else
-        {
-            Rlgl.EnableBackfaceCulling();
-            // With the winding switched GL culls our back faces; otherwise our front faces are GL's back.
-            Rlgl.SetCullFace(switched ? 1 : 0);
-        }
-        _lit.SetDraw(model, viewProj, new Vector4(c.r, c.g, c.b, c.a), new Vector3(e.r, e.g, e.b), m.Unlit, uvT, texId);
-        Rlgl.EnableVertexArray(gpu.Vao);
-        if (gpu.Indexed) Rlgl.DrawVertexArrayElements(0, gpu.IndexCount, null);
-        else Rlgl.DrawVertexArray(0, gpu.VertexCount);
-        Rlgl.DisableVertexArray();
-    }
 
     // --- lens flares ---
 
@@ -516,8 +535,9 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         foreach (var rt in _targets.Values) Raylib_cs.Raylib.UnloadRenderTexture(rt);
         _targets.Clear();
         _batcher.Dispose();
+        _instances.Dispose();
         _gpu.Dispose();
-        _lit.Dispose();
+        foreach (var sh in _shaders) sh.Dispose();
         _sky.Dispose();
         _fonts.Dispose();
     }

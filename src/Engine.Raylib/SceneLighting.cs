@@ -23,6 +23,4 @@ internal struct SceneLighting
     /// <summary>Start, end, density.</summary>
     public Vector4 FogParams;
     public Vector3 FogColor;
-    /// <summary>GL's front faces are the engine's back faces (when the winding could not be switched).</summary>
-    public bool GlFrontIsOurBack;
 }

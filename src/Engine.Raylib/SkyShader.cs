@@ -13,7 +13,8 @@ internal sealed unsafe class SkyShader : IDisposable
         void main()
         {
             ndc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+            // Just in front of the far plane, so the depth test keeps it behind everything drawn.
+            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
         }
         """;
 
@@ -50,11 +51,11 @@ internal sealed unsafe class SkyShader : IDisposable
         return true;
     }
 
-    /// <summary>Paints the current viewport; depth is left untouched.</summary>
+    /// <summary>Paints the current viewport where nothing nearer was drawn; depth is left untouched.</summary>
     public void Draw(Matrix4x4 viewProjectionGl, Vector3 eye, Vector3 top, Vector3 horizon)
     {
         if (!Matrix4x4.Invert(viewProjectionGl, out var inv)) return;
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(_shader.Id);
@@ -65,7 +66,6 @@ internal sealed unsafe class SkyShader : IDisposable
         Rlgl.LoadDrawQuad();
         Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     public void Dispose()

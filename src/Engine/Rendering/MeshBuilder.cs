@@ -76,7 +76,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A box with edges and corners rounded by the given radius.</summary>
-    public MeshBuilder RoundedBox(Vector3 size, float radius, Color color, int segments = 3, Matrix4x4? at = null)
+    public MeshBuilder RoundedBox(Vector3 size, float radius, Color color, int segments = 2, Matrix4x4? at = null)
     {
         var m = at ?? Matrix4x4.Identity;
         var h = size * 0.5f;
@@ -122,15 +122,15 @@ public sealed class MeshBuilder
     }
 
     /// <summary>An upright cylinder (axis +Y) centred on the origin, with caps.</summary>
-    public MeshBuilder Cylinder(float radius, float height, Color color, int segments = 16, Matrix4x4? at = null) =>
+    public MeshBuilder Cylinder(float radius, float height, Color color, int segments = 12, Matrix4x4? at = null) =>
         Frustum(radius, radius, height, color, segments, at);
 
     /// <summary>An upright cone with its base at -height/2 and its tip at +height/2.</summary>
-    public MeshBuilder Cone(float radius, float height, Color color, int segments = 16, Matrix4x4? at = null) =>
+    public MeshBuilder Cone(float radius, float height, Color color, int segments = 12, Matrix4x4? at = null) =>
         Frustum(radius, 0f, height, color, segments, at);
 
     /// <summary>An upright truncated cone (bottom and top radius), centred on the origin.</summary>
-    public MeshBuilder Frustum(float bottomRadius, float topRadius, float height, Color color, int segments = 16, Matrix4x4? at = null)
+    public MeshBuilder Frustum(float bottomRadius, float topRadius, float height, Color color, int segments = 12, Matrix4x4? at = null)
     {
         var m = at ?? Matrix4x4.Identity;
         segments = Math.Max(3, segments);
@@ -172,7 +172,7 @@ public sealed class MeshBuilder
         for (int k = 0; k < segments; k++) Tri(centre, first + k, first + k + 1, outward);
     }
 
-    public MeshBuilder Sphere(float radius, Color color, int segments = 16, int rings = 10, Matrix4x4? at = null)
+    public MeshBuilder Sphere(float radius, Color color, int segments = 12, int rings = 8, Matrix4x4? at = null)
     {
         var m = at ?? Matrix4x4.Identity;
         segments = Math.Max(3, segments);
@@ -350,8 +350,8 @@ public sealed class MeshBuilder
     // One-part shortcuts.
     public static Mesh CreateBox(Vector3 size, Color? color = null) => new MeshBuilder().Box(size, color ?? Color.White).Build("box");
     public static Mesh CreateRoundedBox(Vector3 size, float radius, Color? color = null) => new MeshBuilder().RoundedBox(size, radius, color ?? Color.White).Build("rounded box");
-    public static Mesh CreateCylinder(float radius, float height, Color? color = null, int segments = 16) => new MeshBuilder().Cylinder(radius, height, color ?? Color.White, segments).Build("cylinder");
-    public static Mesh CreateCone(float radius, float height, Color? color = null, int segments = 16) => new MeshBuilder().Cone(radius, height, color ?? Color.White, segments).Build("cone");
-    public static Mesh CreateSphere(float radius, Color? color = null, int segments = 16, int rings = 10) => new MeshBuilder().Sphere(radius, color ?? Color.White, segments, rings).Build("sphere");
+    public static Mesh CreateCylinder(float radius, float height, Color? color = null, int segments = 12) => new MeshBuilder().Cylinder(radius, height, color ?? Color.White, segments).Build("cylinder");
+    public static Mesh CreateCone(float radius, float height, Color? color = null, int segments = 12) => new MeshBuilder().Cone(radius, height, color ?? Color.White, segments).Build("cone");
+    public static Mesh CreateSphere(float radius, Color? color = null, int segments = 12, int rings = 8) => new MeshBuilder().Sphere(radius, color ?? Color.White, segments, rings).Build("sphere");
     public static Mesh CreatePlane(Vector2 size, Color? color = null) => new MeshBuilder().Plane(size, color ?? Color.White).Build("plane");
 }
