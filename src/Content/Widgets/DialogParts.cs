@@ -19,6 +19,7 @@ static class DialogParts
     public static Image Panel(string name, Transform parent, Vector2 size, Vector2? position = null) =>
         UiFactory.Image(name, parent, size, UiLook.Panel, position: position);
 
+    /// <summary>Bold ink text; keep its box well inside the panel, since lines are broken by the regular face's widths.</summary>
     public static Text Label(string name, Transform parent, string value, float fontSize, Vector2 size, Vector2? position = null)
     {
         var text = UiFactory.Text(name, parent, value, fontSize, size, position);

@@ -15,7 +15,7 @@ static class DialogTemplate
         DialogParts.Backdrop(root);
         var panel = DialogParts.Panel("Panel", root, new Vector2(660, 400));
         DialogParts.PopIn(panel.SceneObject);
-        dialog.info = DialogParts.Label("Info", panel.Transform, "", 38f, new Vector2(560, 200), new Vector2(0, 60));
+        dialog.info = DialogParts.Label("Info", panel.Transform, "", 38f, new Vector2(500, 200), new Vector2(0, 60));
         dialog.info.LineSpacing = 1.1f;
         var ok = DialogParts.Button("OK", panel.Transform, "OK", ButtonColor.Green, new Vector2(240, 96), new Vector2(0, -110));
         var yes = DialogParts.Button("Yes", panel.Transform, "Yes", ButtonColor.Green, new Vector2(220, 96), new Vector2(-130, -110));

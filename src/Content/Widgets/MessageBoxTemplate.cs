@@ -25,7 +25,7 @@ static class MessageBoxTemplate
         var message = DialogParts.Panel("MessageBoxRoot", root, new Vector2(680, 420));
         DialogParts.PopIn(message.SceneObject);
         box.messageBoxRoot = message.SceneObject;
-        box.messageText = DialogParts.Label("Message", message.Transform, "", 38f, new Vector2(580, 210), new Vector2(0, 60));
+        box.messageText = DialogParts.Label("Message", message.Transform, "", 38f, new Vector2(520, 210), new Vector2(0, 60));
         box.okButton = DialogParts.Button("OK", message.Transform, "OK", ButtonColor.Green, new Vector2(240, 96), new Vector2(0, -120));
         box.yesButton = DialogParts.Button("Yes", message.Transform, "Yes", ButtonColor.Green, new Vector2(240, 96), new Vector2(-140, -120));
         box.noButton = DialogParts.Button("No", message.Transform, "No", ButtonColor.Orange, new Vector2(240, 96), new Vector2(140, -120));
@@ -38,7 +38,7 @@ static class MessageBoxTemplate
         DialogParts.PopIn(stars.SceneObject);
         stars.SceneObject.SetActive(false);
         box.starRoot = stars.SceneObject;
-        box.rateText = DialogParts.Label("RateText", stars.Transform, "", 32f, new Vector2(620, 140), new Vector2(0, 130));
+        box.rateText = DialogParts.Label("RateText", stars.Transform, "", 32f, new Vector2(540, 140), new Vector2(0, 130));
         var row = RectTransform.Create("StarRoot", stars.Transform);
         row.SizeDelta = new Vector2(560, 110);
         row.AnchoredPosition = new Vector2(0, 5);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Content;
 using Engine;
 using Tamsel.Widget;
 
@@ -91,5 +92,16 @@ public class WidgetStackTests
         stage.Advance(1.0);
         Assert.Equal("Shop", stage.Stack);
         Assert.Equal("Shop+", stage.Panels);
+    }
+
+    [Fact]
+    public void The_shipped_catalogue_has_one_row_for_each_panel_id()
+    {
+        using var headless = new HeadlessHost();
+        GameContent.Register(headless.Host.Scenes.Catalogue, headless.Host.Resources.Catalogue);
+        headless.LoadFixture("Catalogue", _ => { });
+        var catalogue = Resources.Load<WidgetDatabase>(WidgetManager.DatabaseResource)!;
+        Assert.Equal(Enum.GetValues<WidgetName>().Where(id => id != WidgetName.None), catalogue.database.Select(r => r.Id).Order());
+        Assert.All(catalogue.database, r => Assert.StartsWith("UI/", r.templatePath));
     }
 }
