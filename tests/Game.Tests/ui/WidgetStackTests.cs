@@ -104,4 +104,17 @@ public class WidgetStackTests
         Assert.Equal(Enum.GetValues<WidgetName>().Where(id => id != WidgetName.None), catalogue.database.Select(r => r.Id).Order());
         Assert.All(catalogue.database, r => Assert.StartsWith("UI/", r.templatePath));
     }
+
+    [Fact]
+    public void A_panel_that_is_a_canvas_of_its_own_holds_the_panels_pushed_after_it_while_it_is_open()
+    {
+        using var stage = new WidgetStage();
+        var overlay = stage.Push(WidgetStage.Overlay)!;
+        Assert.Null(overlay.Transform.Parent);
+        var shop = stage.Push(WidgetName.ShopPanle)!;
+        Assert.Same(overlay.Transform, shop.Transform.Parent);
+        overlay.SceneObject.SetActive(false);
+        var top = stage.Push(WidgetName.TopBar)!;
+        Assert.Same(stage.Canvas, top.Transform.Parent);
+    }
 }

@@ -17,6 +17,8 @@ public sealed class WidgetStage : IDisposable
     /// <summary>A composite panel with the tabs <see cref="TabA"/> and <see cref="TabB"/>, which have no rows of their own.</summary>
     public const WidgetName Tabs = (WidgetName)6;
     public const WidgetName TabA = (WidgetName)8, TabB = (WidgetName)9;
+    /// <summary>A pooled panel that is a canvas of its own.</summary>
+    public const WidgetName Overlay = (WidgetName)11;
     public const float FadeTime = 0.5f;
 
     public readonly HeadlessHost Headless = new();
@@ -37,6 +39,7 @@ public sealed class WidgetStage : IDisposable
                 Row(WidgetName.LevelPanel, pooled: false, dialog: false),
                 Row(Broken, pooled: false, dialog: false),
                 Row(Tabs, pooled: false, dialog: false),
+                Row(Overlay, pooled: true, dialog: false),
             ],
         });
         resources.RegisterTemplate("Test/" + WidgetName.TopBar, () => Panel("Top", OwnTween.Fade));
@@ -46,6 +49,13 @@ public sealed class WidgetStage : IDisposable
         resources.RegisterTemplate("Test/" + WidgetName.LevelPanel, () => Panel("Level", OwnTween.None));
         resources.RegisterTemplate("Test/" + Broken, () => Panel("Broken", OwnTween.CannotAnimate));
         resources.RegisterTemplate("Test/" + Tabs, Composite);
+        resources.RegisterTemplate("Test/" + Overlay, () =>
+        {
+            var canvas = Engine.UI.Canvas.Create("Overlay");
+            canvas.SceneObject.AddComponent<CanvasGroup>();
+            canvas.SceneObject.AddComponent<TestPanel>();
+            return canvas.SceneObject;
+        });
         Headless.LoadFixture("Widgets", _ =>
         {
             var canvas = Engine.UI.Canvas.Create("Canvas");
