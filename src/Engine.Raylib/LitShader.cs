@@ -109,7 +109,7 @@ internal sealed unsafe class LitShader : IDisposable
         {
             vec4 albedo = fragColor;
             if (textured == 1) albedo *= texture(texture0, fragUv);
-        """ + (cutout ? "    if (albedo.a < 0.004) discard;\n" : "") + """
+        """ + (cutout ? "\n    if (albedo.a < 0.004) discard;\n" : "\n") + """
             vec3 light = fragLightFog.rgb;
             float shade = 1.0;
         #ifdef SPOTS
