@@ -45,6 +45,8 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
     public bool FrameBegun { get; private set; }
     /// <summary>How many mesh uploads happened so far (to check that unchanged meshes are not uploaded again).</summary>
     public int MeshUploads => _gpu.MeshUploads;
+    /// <summary>How many merged vertex arrays of unmoving meshes are drawn now.</summary>
+    public int StaticBatchCount => _batcher.Batches.Count;
     public ITextMeasurer TextMeasurer => _measurer;
 
     /// <summary>Loads shaders and fonts; call once after the window opened.</summary>

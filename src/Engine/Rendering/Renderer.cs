@@ -24,8 +24,9 @@ public abstract class Renderer : Component
         }
     }
 
-    /// <summary>Seen by at least one camera in the last drawn frame.</summary>
     [NotCloned] bool _visible;
+
+    /// <summary>Seen by at least one camera in the last drawn frame.</summary>
     public bool IsVisible => _visible;
 
     /// <summary>Draw order among transparent things at the same distance (higher draws later).</summary>
