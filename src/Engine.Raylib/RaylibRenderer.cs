@@ -123,7 +123,6 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    // --- IGraphicsDevice ---
 
     public void RenderCamera(Camera camera)
     {
@@ -182,7 +181,6 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         return rt;
     }
 
-    // --- one camera ---
 
     /// <summary>GL projection for the engine's left-handed view space (+Z forward), depth -1..1, row-vector form.</summary>
     static Matrix4x4 GlProjection(Camera cam)
@@ -207,7 +205,7 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
 
     void DrawCamera(Camera cam, IReadOnlyList<Renderer> visible, bool collectFlares)
     {
-        if (_host is not { } host) return;
+        if (_host is not { } host || cam.TargetTexture is { IsReleased: true }) return;
         Rlgl.DrawRenderBatchActive();
         int fbW, fbH;
         bool toTarget = cam.TargetTexture is { IsReleased: false };
@@ -480,7 +478,6 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
     static void SetBlend(Engine.Rendering.BlendMode blend) =>
         Rlgl.SetBlendMode(blend == Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
 
-    // --- lens flares ---
 
     void CollectFlares(GameHost host, Camera cam)
     {

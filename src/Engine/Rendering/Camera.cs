@@ -57,7 +57,6 @@ public sealed class Camera : Component
     public Color EffectiveClearColor =>
         ClearMode == CameraClearMode.Skybox && SceneObject.Scene is { } s ? RenderSettings.For(s).SkyColor : ClearColor;
 
-    // --- registry ---
 
     protected internal override void OnEnable() => RenderWorld.Of(this)?.Add(this);
     protected internal override void OnDisable() => RenderWorld.Of(this)?.Remove(this);
@@ -79,7 +78,6 @@ public sealed class Camera : Component
     /// <summary>Draws this camera now, into its target if it has one.</summary>
     public void Render() => GraphicsDevice.For(SceneObject.Host ?? GameHost.Current).RenderCamera(this);
 
-    // --- sizes ---
 
     /// <summary>The size of what the camera draws into: its target, else the screen.</summary>
     public (int Width, int Height) TargetSize
@@ -117,7 +115,7 @@ public sealed class Camera : Component
         }
     }
 
-    // --- matrices (left-handed: +X right, +Y up, +Z forward; depth 0 at near, 1 at far) ---
+    // Left-handed like the engine, with depth 0 at the near plane and 1 at the far plane.
 
     /// <summary>World to camera space; scale of the camera's object is ignored.</summary>
     public Matrix4x4 ViewMatrix =>
@@ -140,7 +138,6 @@ public sealed class Camera : Component
 
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
 
-    // --- projection ---
 
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
