@@ -39,6 +39,21 @@ public sealed class Texture : ISharedAsset
         return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
+    /// <summary>
+    /// The colour at texture coordinates (0..1 from the top left, clamped), blended from the four
+    /// nearest pixels as a GPU's bilinear filter would (pixel centres at half-pixel offsets).
+    /// </summary>
+    public Color GetPixelBilinear(float u, float v)
+    {
+        float x = Math.Clamp(u, 0f, 1f) * Width - 0.5f, y = Math.Clamp(v, 0f, 1f) * Height - 0.5f;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        Color At(int px, int py) => GetPixel(Math.Clamp(px, 0, Width - 1), Math.Clamp(py, 0, Height - 1));
+        var top = Color.LerpUnclamped(At(x0, y0), At(x0 + 1, y0), fx);
+        var bottom = Color.LerpUnclamped(At(x0, y0 + 1), At(x0 + 1, y0 + 1), fx);
+        return Color.LerpUnclamped(top, bottom, fy);
+    }
+
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x >= Width || (uint)y >= Height) return;

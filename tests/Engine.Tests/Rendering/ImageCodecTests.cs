@@ -50,4 +50,18 @@ public class ImageCodecTests
         Assert.True(log.HasError("too large"));
         Assert.NotNull(ImageCodec.TryDecode(ImageCodec.EncodePng(new Texture(ImageCodec.MaxSide, 2)), "widest.png"));
     }
+
+    [Theory]
+    [InlineData(0.25f, 0.5f, 0.0f)]   // the centre of the left pixel
+    [InlineData(0.5f, 0.5f, 0.5f)]    // halfway between the two pixel centres
+    [InlineData(0.75f, 0.5f, 1.0f)]
+    [InlineData(0f, 0.5f, 0.0f)]      // edges clamp instead of wrapping
+    [InlineData(1f, 0.5f, 1.0f)]
+    public void Bilinear_sampling_blends_between_pixel_centres(float u, float v, float red)
+    {
+        var t = new Texture(2, 1);
+        t.SetPixel(0, 0, Color.Black);
+        t.SetPixel(1, 0, Color.Red);
+        Assert.Equal(red, t.GetPixelBilinear(u, v).r, 3);
+    }
 }
