@@ -1,0 +1,11 @@
+using Engine;
+
+/// <summary>The help scene: shows its page when enabled, and goes back to the title or on to the garage.</summary>
+public class HelpCtrl : Component
+{
+    protected override void OnEnable() => UITween.ShowTween("Help");
+
+    public void OnBack() => ChangeScene.StartChange("Cover", 2f);
+
+    public void OnPlay() => Loading.LoadScene("Garage", Loading.DefaultLoadingScene);
+}
