@@ -1,0 +1,103 @@
+using System.Numerics;
+using Content.Look;
+using Engine;
+using Engine.Tweens;
+using Engine.UI;
+
+namespace Content.Frame;
+
+/// <summary>The title: the game's name, Play, Help, and a settings panel with the sound and music switches.</summary>
+internal static class CoverScene
+{
+    public const string Name = "Cover";
+    const string CoverTween = "Cover";
+    const string SettingTween = "Setting";
+
+    public static void Build(Scene scene)
+    {
+        FrameAudio.AddManager();
+        new SceneObject("SoundSetting").AddComponent<SoundSetting>();
+        var cover = new SceneObject("Cover").AddComponent<Cover>();
+
+        var canvas = FrameUi.Canvas("Canvas");
+        FrameUi.Backdrop(canvas);
+        Traffic(canvas);
+        Logo(canvas);
+
+        var play = FrameUi.Button("Play", canvas, "PLAY", ButtonColor.Green, new Vector2(380, 132), new Vector2(0, -20), 72, cover, nameof(Cover.OnPlayer));
+        FrameUi.Pop(play.SceneObject, CoverTween, delay: 0.35f);
+        var help = FrameUi.Button("Help", canvas, "HELP", ButtonColor.Blue, new Vector2(280, 96), new Vector2(0, -150), 46, cover, nameof(Cover.OnHelp));
+        FrameUi.Pop(help.SceneObject, CoverTween, delay: 0.5f);
+        var settings = FrameUi.RoundButton("SettingButton", canvas, FrameArt.Gear, ButtonColor.Purple, 104, Vector2.Zero, cover, nameof(Cover.OnSetting));
+        settings.RectTransform.SetAnchors(Vector2.One, Vector2.One);
+        settings.RectTransform.AnchoredPosition = new Vector2(-84, -86);
+        FrameUi.Pop(settings.SceneObject, CoverTween, delay: 0.65f);
+
+        SettingPanel(canvas, cover);
+        new SceneObject("BGM").AddComponent<BGMStayCtrl>().MusicName = FrameAudio.TitlePlaylist;
+    }
+
+    static void Traffic(RectTransform canvas)
+    {
+        var truck = FrameUi.Truck("Truck", canvas, 1.5f, new Vector2(-900, -214), wheelTurnSeconds: 0.55f);
+        var drive = truck.SceneObject.AddComponent<UITween>();
+        drive.tweenType = UITween.UITweenType.uiPosition;
+        drive.tweenName = "CoverTruck";
+        drive.showStartPosition = new Vector3(-900, -214, 0);
+        drive.showTargetPosition = new Vector3(900, -214, 0);
+        drive.showTime = 9f;
+        drive.showLoopTime = -1;
+        drive.autoPlay = true;
+    }
+
+    static void Logo(RectTransform canvas)
+    {
+        var logo = FrameUi.Group("Logo", canvas, new Vector2(1100, 260), new Vector2(0, 196));
+        FrameUi.Label("Shadow", logo, "Park & Haul", 124, new Vector2(1100, 170), new Vector2(4, 24), Palette.Navy.WithAlpha(0.35f));
+        FrameUi.Headline("Title", logo, "Park & Haul", 124, new Vector2(1100, 170), new Vector2(0, 34), Palette.Navy);
+        var ribbon = FrameUi.Picture("Ribbon", logo, UiLook.Button(ButtonColor.Orange), new Vector2(520, 70), new Vector2(0, -72));
+        FrameUi.Headline("Tagline", ribbon.Transform, "Drive · Park · Deliver", 34, new Vector2(520, 70), new Vector2(0, 3), Palette.Shade(Palette.Orange, -0.5f));
+        FrameUi.Slide(logo, CoverTween, new Vector2(0, 560), 0.8f, delay: 0.1f);
+    }
+
+    static void SettingPanel(RectTransform canvas, Cover cover)
+    {
+        // The layer leaves the screen once the panel has shrunk away, so it never blocks the title.
+        var layer = RectTransform.Create("SettingLayer", canvas).Stretch();
+        var away = layer.SceneObject.AddComponent<UITween>();
+        away.tweenType = UITween.UITweenType.uiPosition;
+        away.tweenName = SettingTween;
+        away.hidePosition = new Vector3(0, 2000, 0);
+        away.showTime = 0f;
+        away.hideTime = 0f;
+        away.hideDelayTime = 0.25f;
+        layer.AnchoredPosition3D = away.hidePosition;
+
+        var dim = FrameUi.Shade(layer, Palette.Dim, "Dim");
+        dim.RaycastTarget = true;
+        var outside = dim.SceneObject.AddComponent<Button>();
+        outside.UseColorTint = false;
+        outside.OnClick.Bind(cover, nameof(Cover.OnCloseSetting));
+        FrameUi.Fade(dim, SettingTween, Palette.Dim.WithAlpha(0f), Palette.Dim, 0.25f);
+
+        var panel = FrameUi.Picture("Panel", layer, UiLook.Panel, new Vector2(600, 440), Vector2.Zero);
+        panel.RaycastTarget = true;
+        FrameUi.Pop(panel.SceneObject, SettingTween, from: 0.4f, time: 0.35f);
+        var header = FrameUi.Picture("Header", panel.Transform, UiLook.Button(ButtonColor.Orange), new Vector2(360, 88), new Vector2(0, 214));
+        FrameUi.Headline("Title", header.Transform, "Settings", 46, new Vector2(360, 88), new Vector2(0, 4), Palette.Shade(Palette.Orange, -0.5f));
+
+        cover.sound = Row(panel.Transform, "Sound", FrameArt.Speaker, Palette.Blue, 64, cover, nameof(Cover.OnSound));
+        cover.music = Row(panel.Transform, "Music", FrameArt.Note, Palette.Purple, -52, cover, nameof(Cover.OnMusic));
+
+        FrameUi.Button("Ok", panel.Transform, "OK", ButtonColor.Green, new Vector2(200, 80), new Vector2(0, -152), 40, cover, nameof(Cover.OnCloseSetting));
+        FrameUi.RoundButton("Close", panel.Transform, "✕", ButtonColor.Red, 84, new Vector2(272, 192), cover, nameof(Cover.OnCloseSetting));
+    }
+
+    static Toggle Row(Transform panel, string label, Engine.Rendering.Sprite icon, Color badge, float y, Cover cover, string method)
+    {
+        var circle = FrameUi.Picture(label + "Badge", panel, UiLook.Circle, new Vector2(84), new Vector2(-196, y), badge);
+        FrameUi.Picture("Icon", circle.Transform, icon, new Vector2(56), new Vector2(0, 1));
+        FrameUi.Label(label + "Label", panel, label, 42, new Vector2(220, 64), new Vector2(-36, y), Palette.Ink, TextAnchor.MiddleLeft);
+        return FrameUi.Switch(label + "Switch", panel, new Vector2(176, y), cover, method);
+    }
+}

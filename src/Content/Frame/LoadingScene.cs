@@ -1,0 +1,45 @@
+using System.Numerics;
+using Content.Look;
+using Engine;
+using Engine.UI;
+
+namespace Content.Frame;
+
+/// <summary>The loading screen: the truck driving on the spot above a progress bar that follows the load.</summary>
+internal static class LoadingScene
+{
+    public const string Name = "Loading";
+
+    public static void Build(Scene scene)
+    {
+        FrameAudio.AddManager();
+        new SceneObject("SoundSetting").AddComponent<SoundSetting>();
+
+        var canvas = FrameUi.Canvas("Canvas");
+        FrameUi.Backdrop(canvas);
+        FrameUi.Shade(canvas, Palette.Navy.WithAlpha(0.3f));
+
+        var box = FrameUi.Picture("Box", canvas, UiLook.PanelDark, new Vector2(820, 340), new Vector2(0, 16));
+        FrameUi.Headline("Title", box.Transform, "Loading...", 58, new Vector2(700, 80), new Vector2(0, 106), Palette.Navy);
+        var truck = FrameUi.Truck("Truck", box.Transform, 0.9f, new Vector2(0, 12), wheelTurnSeconds: 0.45f);
+        FrameUi.Picture("Road", box.Transform, UiLook.Rounded, new Vector2(300, 10), new Vector2(0, -52), Palette.Grey.WithAlpha(0.5f));
+
+        var track = FrameUi.Picture("Bar", box.Transform, UiLook.Rounded, new Vector2(664, 56), new Vector2(0, -104), Color.Hex("#3B4C7A"));
+        var fill = FrameUi.Picture("Fill", track.Transform, FrameArt.LoadingFill, new Vector2(640, 44), Vector2.Zero);
+        fill.Kind = ImageKind.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+
+        var tip = FrameUi.Picture("TipBox", canvas, UiLook.Rounded, new Vector2(1080, 64), new Vector2(0, -204), Palette.Navy.WithAlpha(0.7f));
+        FrameUi.Label("Tip", tip.Transform, "Tip: the more time you have left at the finish, the more stars you win!", 28,
+            new Vector2(1040, 60), Vector2.Zero, Palette.Cream);
+
+        var loaderObject = new SceneObject("Loading");
+        var loading = loaderObject.AddComponent<Loading>();
+        loading.imgFill = fill;
+        loading.keepTime = 3f;
+        var animate = loaderObject.AddComponent<LoadingAnimate>();
+        animate.loading = loading;
+        animate.car = truck;
+    }
+}
