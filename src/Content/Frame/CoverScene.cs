@@ -73,11 +73,9 @@ internal static class CoverScene
         away.hideDelayTime = 0.25f;
         layer.AnchoredPosition3D = away.hidePosition;
 
+        // The dim layer takes the touches meant for the title behind the open panel.
         var dim = FrameUi.Shade(layer, Palette.Dim, "Dim");
         dim.RaycastTarget = true;
-        var outside = dim.SceneObject.AddComponent<Button>();
-        outside.UseColorTint = false;
-        outside.OnClick.Bind(cover, nameof(Cover.OnCloseSetting));
         FrameUi.Fade(dim, SettingTween, Palette.Dim.WithAlpha(0f), Palette.Dim, 0.25f);
 
         var panel = FrameUi.Picture("Panel", layer, UiLook.Panel, new Vector2(600, 440), Vector2.Zero);
