@@ -7,6 +7,7 @@ namespace Engine.Raylib;
 internal sealed unsafe class InstanceBuffer : IDisposable
 {
     float[] _data = new float[LitShader.InstanceFloats * 256];
+    readonly List<uint> _retired = new();
 
     public uint Vbo { get; private set; }
     public int Count { get; private set; }
@@ -26,15 +27,22 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     }
 
     /// <summary>
-    /// Uploads into fresh storage each time: rewriting a buffer that queued draws still read makes
-    /// software GL wait for the previous frame to finish.
+    /// Uploads into fresh storage each time: rewriting or freeing a buffer that queued draws still
+    /// read makes software GL wait for them, so old buffers are freed only once the frame was shown.
     /// </summary>
     public void Upload()
     {
         int bytes = Count * LitShader.InstanceFloats * sizeof(float);
         if (bytes == 0) return;
-        if (Vbo != 0) Rlgl.UnloadVertexBuffer(Vbo);
+        if (Vbo != 0) _retired.Add(Vbo);
         fixed (float* p = _data) Vbo = Rlgl.LoadVertexBuffer(p, bytes, true);
+    }
+
+    /// <summary>Frees the buffers of frames already shown.</summary>
+    public void ReleaseRetired()
+    {
+        foreach (var id in _retired) Rlgl.UnloadVertexBuffer(id);
+        _retired.Clear();
     }
 
     /// <summary>Points the instance attributes of the bound vertex array at a run of instances.</summary>
@@ -57,6 +65,7 @@ internal sealed unsafe class InstanceBuffer : IDisposable
 
     public void Dispose()
     {
+        ReleaseRetired();
         if (Vbo != 0) Rlgl.UnloadVertexBuffer(Vbo);
         Vbo = 0;
     }

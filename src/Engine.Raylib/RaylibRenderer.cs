@@ -14,6 +14,8 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
 {
+    const int FlushEveryVertices = 4000;
+
     readonly GpuResources _gpu = new();
     readonly LitShader[] _shaders = [new(false, false), new(false, true), new(true, false), new(true, true)];
     readonly SkyShader _sky = new();
@@ -96,6 +98,7 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         if (_host is not { } host || !CanDraw) { if (_host is { } h) FrameDrawLists.For(h).Gui.Clear(); return; }
         Raylib_cs.Raylib.BeginDrawing();
         FrameBegun = true;
+        _instances.ReleaseRetired();
         _gpu.BeginFrame(host.Time.FrameCount);
         Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         var world = RenderWorld.For(host);
@@ -288,7 +291,15 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         opaqueShader.Begin();
         opaqueShader.SetScene(lighting, viewProj);
         int opaqueGroups = _groups.Count - _transparent.Count(t => t.group >= 0);
-        for (int i = 0; i < opaqueGroups; i++) DrawGroupNow(opaqueShader, _groups[i], switched);
+        int sinceFlush = 0;
+        for (int i = 0; i < opaqueGroups; i++)
+        {
+            DrawGroupNow(opaqueShader, _groups[i], switched);
+            // Software GL shades vertices on this thread and rasterises on others only after a flush,
+            // so handing over big runs early lets both work at once.
+            sinceFlush += _groups[i].Gpu.VertexCount * _groups[i].Count;
+            if (sinceFlush >= FlushEveryVertices) { GlNative.Flush(); sinceFlush = 0; }
+        }
         LitShader.End();
         if (opaqueGroups < _groups.Count)
         {

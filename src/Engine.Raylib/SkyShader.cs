@@ -39,6 +39,7 @@ internal sealed unsafe class SkyShader : IDisposable
 
     Shader _shader;
     int _inv, _view, _top, _horizon;
+    uint _vao, _vbo;
 
     public bool Load()
     {
@@ -48,6 +49,15 @@ internal sealed unsafe class SkyShader : IDisposable
         _view = Raylib_cs.Raylib.GetShaderLocation(_shader, "viewPos");
         _top = Raylib_cs.Raylib.GetShaderLocation(_shader, "skyTop");
         _horizon = Raylib_cs.Raylib.GetShaderLocation(_shader, "skyHorizon");
+        // One triangle past the view's corners, kept for good: a quad made and freed per draw makes
+        // software GL wait for everything drawn before it.
+        float[] corners = [-1, -1, 0, 3, -1, 0, -1, 3, 0];
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        fixed (float* p = corners) _vbo = Rlgl.LoadVertexBuffer(p, corners.Length * sizeof(float), false);
+        Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.DisableVertexArray();
         return true;
     }
 
@@ -63,7 +73,9 @@ internal sealed unsafe class SkyShader : IDisposable
         Rlgl.SetUniform(_view, &eye, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(_top, &top, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(_horizon, &horizon, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.LoadDrawQuad();
+        Rlgl.EnableVertexArray(_vao);
+        Rlgl.DrawVertexArray(0, 3);
+        Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
     }
@@ -72,5 +84,7 @@ internal sealed unsafe class SkyShader : IDisposable
     {
         // Only the program: freeing the location table through UnloadShader corrupts the heap here.
         if (_shader.Id != 0) Rlgl.UnloadShaderProgram(_shader.Id);
+        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+        if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
     }
 }
