@@ -8,7 +8,8 @@ namespace Engine.Raylib;
 /// Opens the game window and runs a host in it, one <see cref="GameHost.Step"/> per frame at up to the
 /// target rate: keeps the screen size current, carries out resolution requests (never full screen,
 /// never below a usable size), raises focus and pause when the window loses focus or is minimised,
-/// raises quit when it is closed, and runs the device backends around each frame. A minimised or
+/// raises quit when it is closed, gives the game the system clipboard, and runs the device backends
+/// around each frame. A minimised or
 /// zero-sized window is not drawn and the loop sleeps instead of spinning.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -61,6 +62,8 @@ public sealed class WindowHost : IDisposable
         }
         _host = host;
         Renderer.Attach(host);
+        host.App.GetClipboard = ReadClipboard;
+        host.App.SetClipboard = WriteClipboard;
         UpdateScreen(host);
         foreach (var b in _backends)
         {
@@ -137,6 +140,18 @@ public sealed class WindowHost : IDisposable
         if (!Renderer.FrameBegun) { Log.Error($"No frame was drawn, so no screenshot was written to '{path}'."); return; }
         var shot = Renderer.ReadScreen();
         if (ImageCodec.Save(shot, path)) Log.Info($"Screenshot written to {Path.GetFullPath(path)} ({shot.Width} x {shot.Height}).");
+    }
+
+    static string ReadClipboard()
+    {
+        try { return Raylib_cs.Raylib.GetClipboardText_() ?? ""; }
+        catch (Exception ex) { Log.Error($"Reading the clipboard failed: {ex.Message}"); return ""; }
+    }
+
+    static void WriteClipboard(string text)
+    {
+        try { Raylib_cs.Raylib.SetClipboardText(text ?? ""); }
+        catch (Exception ex) { Log.Error($"Writing the clipboard failed: {ex.Message}"); }
     }
 
     static void Guard(IWindowBackend b, string what, Action a)
