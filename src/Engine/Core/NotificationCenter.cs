@@ -39,8 +39,13 @@ public sealed class NotificationCenter
         foreach (var o in list.ToArray())
         {
             if (o.IsDestroyed) continue;
-            if (!MethodCache.Call(o, name, note))
-                Log.Warning($"Observer {o.GetType().Name} has no method {name}.", o);
+            if (MethodCache.Call(o, name, note)) continue;
+            if (o is INotificationReceiver receiver)
+            {
+                try { receiver.OnNotification(note); }
+                catch (Exception ex) { Log.Exception(ex, o); }
+            }
+            else Log.Warning($"Observer {o.GetType().Name} has no method {name}.", o);
         }
     }
 }

@@ -1,0 +1,11 @@
+using Engine;
+using Engine.Physics;
+
+/// <summary>Posts "OutSide" when the level vehicle enters, for the level content to react to.</summary>
+public class OutSideTriger : Component
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.SceneObject.CompareTag("Player")) Notifications.Post("OutSide", this);
+    }
+}
