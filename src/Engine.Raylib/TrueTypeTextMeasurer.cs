@@ -10,10 +10,12 @@ internal sealed class TrueTypeTextMeasurer : ITextMeasurer
 
     public TrueTypeTextMeasurer(FontSet fonts) => _fonts = fonts;
 
-    public Vector2 MeasureLine(string text, float fontSize)
+    public Vector2 MeasureLine(string text, float fontSize) => MeasureLine(text, fontSize, false);
+
+    public Vector2 MeasureLine(string text, float fontSize, bool bold)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f) return new Vector2(0, fontSize);
-        var size = Raylib_cs.Raylib.MeasureTextEx(_fonts.Regular, text, fontSize, Spacing(fontSize));
+        var size = Raylib_cs.Raylib.MeasureTextEx(bold ? _fonts.Bold : _fonts.Regular, text, fontSize, Spacing(fontSize));
         return new Vector2(size.X, fontSize);
     }
 

@@ -280,7 +280,7 @@ internal sealed class Ui2D
         float size = cmd.FontSize;
         float spacing = _measurer.Spacing(size);
         var r = cmd.Rect;
-        var lines = cmd.Wrap ? TextLayout.Wrap(cmd.Text, size, r.Width, _measurer) : [.. cmd.Text.Replace("\r\n", "\n").Split('\n')];
+        var lines = cmd.Wrap ? TextLayout.Wrap(cmd.Text, size, r.Width, _measurer, cmd.Bold) : [.. cmd.Text.Replace("\r\n", "\n").Split('\n')];
         float lineHeight = _measurer.LineHeight(size) * (cmd.LineSpacing > 0 ? cmd.LineSpacing : 1f);
         float blockHeight = lineHeight * lines.Count;
         int row = (int)cmd.Align / 3, col = (int)cmd.Align % 3;

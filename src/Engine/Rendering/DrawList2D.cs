@@ -79,6 +79,8 @@ public interface ITextMeasurer
 {
     /// <summary>Width and height in pixels of one line at the given font size.</summary>
     Vector2 MeasureLine(string text, float fontSize);
+    /// <summary>As <see cref="MeasureLine(string, float)"/>, in the bold face when asked; bold glyphs are wider.</summary>
+    Vector2 MeasureLine(string text, float fontSize, bool bold) => MeasureLine(text, fontSize);
     /// <summary>The distance from one line's top to the next at line spacing 1.</summary>
     float LineHeight(float fontSize);
 }
@@ -88,6 +90,7 @@ public sealed class EstimatedTextMeasurer : ITextMeasurer
 {
     public static readonly EstimatedTextMeasurer Instance = new();
     public Vector2 MeasureLine(string text, float fontSize) => new(text.Length * fontSize * 0.55f, fontSize);
+    public Vector2 MeasureLine(string text, float fontSize, bool bold) => new(text.Length * fontSize * (bold ? 0.6f : 0.55f), fontSize);
     public float LineHeight(float fontSize) => fontSize * 1.2f;
 }
 

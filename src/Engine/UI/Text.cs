@@ -45,10 +45,10 @@ public sealed class Text : Graphic
         get
         {
             float lh = TextLayout.LineHeight(_fontSize, LineSpacing);
-            var unwrapped = TextLayout.Lines(_value, _fontSize, float.MaxValue, false);
-            float width = TextLayout.Width(unwrapped, _fontSize);
+            var unwrapped = TextLayout.Lines(_value, _fontSize, float.MaxValue, false, Bold);
+            float width = TextLayout.Width(unwrapped, _fontSize, Bold);
             float wrapWidth = RectTransform.Size.X;
-            int count = Wrap && wrapWidth > 0f ? TextLayout.Lines(_value, _fontSize, wrapWidth, true).Count : unwrapped.Count;
+            int count = Wrap && wrapWidth > 0f ? TextLayout.Lines(_value, _fontSize, wrapWidth, true, Bold).Count : unwrapped.Count;
             return new Vector2(width, count * lh);
         }
     }
@@ -79,7 +79,7 @@ public sealed class Text : Graphic
                 else hi = mid - 1;
             }
         }
-        var lines = TextLayout.Lines(_value, chosen, size.X, Wrap);
+        var lines = TextLayout.Lines(_value, chosen, size.X, Wrap, Bold);
         if (TruncateLines)
         {
             float lh = TextLayout.LineHeight(chosen, LineSpacing);
@@ -93,9 +93,9 @@ public sealed class Text : Graphic
 
     bool Fits(float fontSize, Vector2 size)
     {
-        var lines = TextLayout.Lines(_value, fontSize, size.X, Wrap);
+        var lines = TextLayout.Lines(_value, fontSize, size.X, Wrap, Bold);
         if (lines.Count * TextLayout.LineHeight(fontSize, LineSpacing) > size.Y + 0.5f) return false;
-        return TextLayout.Width(lines, fontSize) <= size.X + 0.5f;
+        return TextLayout.Width(lines, fontSize, Bold) <= size.X + 0.5f;
     }
 
     internal override void Draw(DrawList2D list, in Matrix4x4 world, float screenHeight, float alpha)

@@ -2,41 +2,20 @@ using Engine.Rendering;
 
 namespace Engine.UI;
 
-/// <summary>Breaks text into lines that fit a width, word by word, with the running host's text measurer.</summary>
+/// <summary>Breaks text into lines the way the renderer will draw them, with the running host's text measurer.</summary>
 internal static class TextLayout
 {
-    public static List<string> Lines(string text, float fontSize, float width, bool wrap)
+    public static List<string> Lines(string text, float fontSize, float width, bool wrap, bool bold = false)
     {
-        var m = TextMetrics.Current;
-        var lines = new List<string>();
-        foreach (var raw in text.Replace("\r\n", "\n").Split('\n'))
-        {
-            if (!wrap || raw.Length == 0 || m.MeasureLine(raw, fontSize).X <= width)
-            {
-                lines.Add(raw);
-                continue;
-            }
-            var line = "";
-            foreach (var word in raw.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && m.MeasureLine(candidate, fontSize).X > width)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else line = candidate;
-            }
-            lines.Add(line);
-        }
-        return lines;
+        if (!wrap) return [.. text.Replace("\r\n", "\n").Split('\n')];
+        return Engine.Rendering.TextLayout.Wrap(text, fontSize, width, TextMetrics.Current, bold);
     }
 
-    public static float Width(IReadOnlyList<string> lines, float fontSize)
+    public static float Width(IReadOnlyList<string> lines, float fontSize, bool bold = false)
     {
         var m = TextMetrics.Current;
         float w = 0f;
-        foreach (var l in lines) w = Math.Max(w, m.MeasureLine(l, fontSize).X);
+        foreach (var l in lines) w = Math.Max(w, m.MeasureLine(l, fontSize, bold).X);
         return w;
     }
 
