@@ -1,0 +1,38 @@
+using Engine;
+
+/// <summary>The step that fixes the dinosaur in the truck's cage once it has walked in to its food ("eatFoodComplete").</summary>
+public class EatEventComplete : MissionNode
+{
+    public const string EatenNotification = "eatFoodComplete";
+
+    SceneObject? usercar;
+    SceneObject? dinosaur;
+
+    protected override void Start() => Notifications.AddObserver(this, EatenNotification);
+
+    public override void MissionStart()
+    {
+        base.MissionStart();
+        var rule = CarParkGameRule.single;
+        usercar = rule?.userCar.IsAlive() == true ? rule.userCar!.SceneObject : null;
+        dinosaur = rule?.dinosaur;
+    }
+
+    public void eatFoodComplete()
+    {
+        if (!usercar.IsAlive() || !dinosaur.IsAlive()) return;
+        var cage = usercar!.GetComponent<DinosaurCarContral>()?.DinosaurPosition;
+        if (cage is null)
+        {
+            Log.Error($"Truck {usercar.Name} has no place for a dinosaur.", this);
+            return;
+        }
+        var t = dinosaur!.Transform;
+        t.SetParent(cage, worldPositionStays: false);
+        t.LocalPosition = System.Numerics.Vector3.Zero;
+        t.Rotation = cage.Rotation;
+        if (dinosaur.GetComponent<Engine.Physics.Collider>() is { } body) body.Enabled = false;
+        usercar.GetComponent<FreshCarColliders>()?.freshWheelColliders();
+        MissionComplete();
+    }
+}
