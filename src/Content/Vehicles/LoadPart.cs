@@ -1,0 +1,176 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Vehicles;
+
+namespace Content.Vehicles;
+
+/// <summary>
+/// A vehicle's load part: a cage on its own rigid body, hitched to the vehicle (welded on a roof or bed,
+/// or swinging behind as a trailer). It holds the goods bed, the dinosaur's place, the cage door with its
+/// tween "cagedoor", and the ramp and foods of a dinosaur level, which start hidden.
+/// </summary>
+internal static class LoadPart
+{
+    public sealed record Fittings(RigidBody Body, TruckTrailer Trailer, SceneObject Ladder, SceneObject Food, SceneObject PlayerFood, Transform DinosaurPosition);
+
+    static readonly Color Wood = new(0.72f, 0.5f, 0.3f);
+    static readonly Color Bars = new(1f, 0.78f, 0.18f);
+    static readonly Color Meat = new(0.85f, 0.25f, 0.3f);
+    static readonly Color Bone = new(0.97f, 0.94f, 0.86f);
+
+    public static Fittings Build(Transform root, VehicleSpec spec, VehicleBuilder.Look look, VehicleParts parts)
+    {
+        var cargo = Parts.Child(root, "Cargo", spec.LoadFloor);
+        cargo.Tag = "Player";
+        var size = spec.LoadSize;
+        bool trailer = spec.Load == LoadKind.Trailer;
+        Cage(cargo.Transform, size, look, closedDoor: true, out var door);
+
+        Parts.Box(cargo.Transform, "Floor", new Vector3(0f, -0.05f, 0f), new Vector3(size.X, 0.1f, size.Z));
+        Parts.Box(cargo.Transform, "WallL", new Vector3(-size.X / 2f, size.Y / 2f, 0f), new Vector3(0.06f, size.Y, size.Z));
+        Parts.Box(cargo.Transform, "WallR", new Vector3(size.X / 2f, size.Y / 2f, 0f), new Vector3(0.06f, size.Y, size.Z));
+        Parts.Box(cargo.Transform, "WallFront", new Vector3(0f, size.Y / 2f, size.Z / 2f), new Vector3(size.X, size.Y, 0.06f));
+        Parts.Box(cargo.Transform, "GoodsBed", new Vector3(0f, size.Y / 2f, 0f), new Vector3(size.X - 0.12f, size.Y, size.Z - 0.12f), trigger: true);
+
+        var body = cargo.AddComponent<RigidBody>();
+        body.Mass = trailer ? spec.Mass * 0.4f : Math.Max(40f, spec.Mass * 0.04f);
+        body.AngularDrag = 0.6f;
+        var hitch = cargo.AddComponent<TruckTrailer>();
+        hitch.Rigid = !trailer;
+        hitch.HitchPoint = new Vector3(0f, 0f, size.Z / 2f);
+        if (trailer) Running(cargo, spec, look, body, hitch);
+
+        var position = Parts.Child(cargo.Transform, "DinosaurPosition", Vector3.Zero);
+        var food = Parts.Mesh(cargo.Transform, "Food", Steak(), look.Trim, new Vector3(0f, 0.15f, size.Z * 0.3f));
+        food.SetActive(false);
+
+        // The ramp runs from the back of the load floor down to the ground; the bait lies at its foot.
+        float h = spec.LoadFloor.Y;
+        float run = h * 1.7f;
+        float slope = MathF.Atan2(h, run) * Euler.Rad2Deg;
+        float length = MathF.Sqrt(h * h + run * run);
+        var ladder = Parts.Child(cargo.Transform, "Ladder", new Vector3(0f, 0f, -size.Z / 2f), new Vector3(-slope, 0f, 0f));
+        var ramp = new MeshBuilder().Box(new Vector3(size.X * 0.7f, 0.06f, length), Wood, Parts.At(0f, -0.03f, -length / 2f));
+        for (float s = 0.4f; s < length; s += 0.45f)
+            ramp.Box(new Vector3(size.X * 0.7f, 0.05f, 0.06f), Bars, Parts.At(0f, 0.02f, -s));
+        Parts.Show(ladder, ramp.Build("ramp"), look.Trim);
+        ladder.SetActive(false);
+        var playerFood = Parts.Mesh(cargo.Transform, "PlayerFood", Steak(), look.Trim, new Vector3(0f, -h + 0.12f, -size.Z / 2f - run - 0.6f));
+        playerFood.SetActive(false);
+
+        var tween = door.AddComponent<UITween>();
+        tween.tweenName = DinosaurCarContral.CageDoorTween;
+        tween.tweenType = UITween.UITweenType.uiRotate;
+        tween.showStartAngle = Vector3.Zero;
+        tween.showTargetAngle = new Vector3(0f, 105f, 0f);
+        tween.hideAngle = Vector3.Zero;
+        tween.showTime = tween.hideTime = 0.8f;
+
+        return new Fittings(body, hitch, ladder, food, playerFood, position.Transform);
+    }
+
+    /// <summary>The showroom's load part: the same cage, closed, without physics.</summary>
+    public static void BuildShow(Transform root, VehicleSpec spec, VehicleBuilder.Look look)
+    {
+        var cargo = Parts.Child(root, "Cargo", spec.LoadFloor);
+        Cage(cargo.Transform, spec.LoadSize, look, closedDoor: true, out _);
+        if (spec.Load != LoadKind.Trailer) return;
+        Chassis(cargo.Transform, spec, look);
+        foreach (var (z, x) in TrailerWheels(spec))
+        {
+            var w = Parts.Child(cargo.Transform, "TrailerWheel Model", new Vector3(x, spec.WheelRadius - spec.LoadFloor.Y, z));
+            Parts.Show(w, new MeshBuilder().Cylinder(spec.WheelRadius, spec.WheelWidth, Color.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f)).Build("tyre"), look.Tyre);
+        }
+    }
+
+    static void Cage(Transform cargo, Vector3 size, VehicleBuilder.Look look, bool closedDoor, out SceneObject door)
+    {
+        float w = size.X, hgt = size.Y, l = size.Z;
+        var frame = new MeshBuilder().Box(new Vector3(w, 0.1f, l), Wood, Parts.At(0f, -0.05f, 0f));
+        for (float z = -l / 2f; z <= l / 2f + 1e-3f; z += l / Math.Max(1, MathF.Round(l / 0.7f)))
+            foreach (float x in new[] { -w / 2f, w / 2f })
+                frame.Cylinder(0.035f, hgt, Bars, 8, Parts.At(x, hgt / 2f, z));
+        for (float x = -w / 2f; x <= w / 2f + 1e-3f; x += w / Math.Max(1, MathF.Round(w / 0.6f)))
+            frame.Cylinder(0.035f, hgt, Bars, 8, Parts.At(x, hgt / 2f, l / 2f));
+        foreach (float x in new[] { -w / 2f, w / 2f })
+        {
+            frame.Box(new Vector3(0.07f, 0.07f, l), Bars, Parts.At(x, hgt, 0f));
+            frame.Box(new Vector3(0.05f, 0.05f, l), Bars, Parts.At(x, hgt * 0.45f, 0f));
+        }
+        frame.Box(new Vector3(w, 0.07f, 0.07f), Bars, Parts.At(0f, hgt, l / 2f));
+        frame.Box(new Vector3(w, 0.07f, 0.07f), Bars, Parts.At(0f, hgt, -l / 2f));
+        Parts.Mesh(cargo, "Cage", frame, look.Trim);
+
+        // The door swings out about its left post; the tween opens it to the side.
+        door = Parts.Child(cargo, "CageDoor", new Vector3(-w / 2f, 0f, -l / 2f));
+        var panel = new MeshBuilder();
+        int bars = Math.Max(2, (int)MathF.Round(w / 0.3f));
+        for (int i = 0; i <= bars; i++) panel.Cylinder(0.03f, hgt * 0.95f, Bars, 8, Parts.At(w * i / bars, hgt * 0.5f, 0f));
+        panel.Box(new Vector3(w, 0.06f, 0.06f), Bars, Parts.At(w / 2f, hgt * 0.95f, 0f));
+        panel.Box(new Vector3(w, 0.06f, 0.06f), Bars, Parts.At(w / 2f, 0.08f, 0f));
+        Parts.Show(door, panel.Build("cage door"), look.Trim);
+        _ = closedDoor;
+    }
+
+    static MeshBuilder Steak() => new MeshBuilder()
+        .RoundedBox(new Vector3(0.5f, 0.16f, 0.34f), 0.07f, Meat, at: Parts.At(0f, 0f, 0f))
+        .Cylinder(0.05f, 0.5f, Bone, 8, Parts.At(0.3f, 0f, 0f, 0f, 0f, 90f))
+        .Sphere(0.07f, Bone, 8, 6, Parts.At(0.56f, 0.03f, 0f))
+        .Sphere(0.07f, Bone, 8, 6, Parts.At(0.56f, -0.03f, 0f));
+
+    static IEnumerable<(float z, float x)> TrailerWheels(VehicleSpec spec)
+    {
+        float back = -spec.LoadSize.Z / 2f;
+        foreach (float z in new[] { back + 1.0f, back + 2.2f })
+            foreach (float x in new[] { -spec.Track, spec.Track })
+                yield return (z, x);
+    }
+
+    static void Chassis(Transform cargo, VehicleSpec spec, VehicleBuilder.Look look)
+    {
+        var s = spec.LoadSize;
+        var paint = new MeshBuilder()
+            .RoundedBox(new Vector3(s.X + 0.1f, 0.3f, s.Z + 0.1f), 0.06f, Color.White, 2, Parts.At(0f, -0.25f, 0f));
+        Parts.Mesh(cargo, "TrailerBody", paint, look.Body);
+        var trim = new MeshBuilder()
+            .Box(new Vector3(0.5f, 0.5f, 0.5f), VehicleParts.Dark, Parts.At(0f, -0.6f, s.Z / 2f - 1f))
+            .Box(new Vector3(s.X - 0.2f, 0.2f, 0.2f), VehicleParts.Dark, Parts.At(0f, -0.5f, -s.Z / 2f + 0.1f))
+            .Box(new Vector3(0.3f, 0.14f, 0.06f), VehicleParts.Tail, Parts.At(-s.X / 2f + 0.25f, -0.3f, -s.Z / 2f - 0.05f))
+            .Box(new Vector3(0.3f, 0.14f, 0.06f), VehicleParts.Tail, Parts.At(s.X / 2f - 0.25f, -0.3f, -s.Z / 2f - 0.05f))
+            .Box(new Vector3(0.1f, 0.45f, 0.1f), VehicleParts.Dark, Parts.At(-0.8f, -0.6f, s.Z / 2f - 2.2f))
+            .Box(new Vector3(0.1f, 0.45f, 0.1f), VehicleParts.Dark, Parts.At(0.8f, -0.6f, s.Z / 2f - 2.2f));
+        Parts.Mesh(cargo, "TrailerTrim", trim, look.Trim);
+    }
+
+    /// <summary>The trailer's own running gear: chassis, two axles and its hitch over the tractor's fifth wheel.</summary>
+    static void Running(SceneObject cargo, VehicleSpec spec, VehicleBuilder.Look look, RigidBody body, TruckTrailer hitch)
+    {
+        Chassis(cargo.Transform, spec, look);
+        var s = spec.LoadSize;
+        Parts.Box(cargo.Transform, "Underframe", new Vector3(0f, -0.25f, 0f), new Vector3(s.X, 0.3f, s.Z));
+        body.CenterOfMass = new Vector3(0f, -0.2f, -0.5f);
+        hitch.HitchPoint = new Vector3(0f, -0.4f, s.Z / 2f - 1f);
+        hitch.MaxSwing = 75f;
+        float share = body.Mass / 4f;
+        int i = 0;
+        foreach (var (z, x) in TrailerWheels(spec))
+        {
+            var o = Parts.Child(cargo.Transform, "TrailerWheel" + ++i, new Vector3(x, spec.WheelRadius + spec.SuspensionDistance * 0.5f - spec.LoadFloor.Y, z));
+            var wc = o.AddComponent<WheelCollider>();
+            wc.Radius = spec.WheelRadius;
+            wc.SuspensionDistance = spec.SuspensionDistance;
+            wc.Spring = 100f * share;
+            wc.Damper = 10f * share;
+            var side = wc.SidewaysFriction;
+            side.Stiffness = 1.3f;
+            wc.SidewaysFriction = side;
+            var model = Parts.Child(cargo.Transform, o.Name + " Model", new Vector3(x, spec.WheelRadius - spec.LoadFloor.Y, z));
+            Parts.Show(model, new MeshBuilder().Cylinder(spec.WheelRadius, spec.WheelWidth, Color.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f)).Build("tyre"), look.Tyre);
+            var rim = Parts.Child(model.Transform, "Rim", Vector3.Zero);
+            Parts.Show(rim, new MeshBuilder().Cylinder(spec.WheelRadius * 0.68f, spec.WheelWidth + 0.02f, Color.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f)).Build("rim"), look.Rim);
+            hitch.Wheels.Add(new CarWheel { Collider = wc, Model = model.Transform });
+        }
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Vehicles;
+
+namespace Content.Vehicles;
+
+/// <summary>
+/// Builds the level vehicle "Bus/carK" and the showroom model "ShowBus/busK" of one <see cref="VehicleSpec"/>.
+/// The level vehicle carries everything the missions reach for: the car controller and its body, the
+/// dresser, the cage and driver fittings, the load part with its cage, the parking probe with the
+/// boarding path, the goods bed, the rear lamps, the first-person mount and the engine sound.
+/// </summary>
+public static class VehicleBuilder
+{
+    public const string LevelPath = "Bus/";
+    public const string ShowPath = "ShowBus/";
+
+    static readonly Lazy<AudioClip> EngineLoop = new(() => ToneSynth.Mix("engine",
+        ToneSynth.Tone("engine low", 55f, 1f, Waveform.Saw, 0.22f, new Envelope(0f, 0f, 1f, 0f)),
+        ToneSynth.Tone("engine mid", 110f, 1f, Waveform.Triangle, 0.12f, new Envelope(0f, 0f, 1f, 0f)),
+        ToneSynth.Noise("engine rumble", 1f, 0.12f, 0.9f, 7, new Envelope(0f, 0f, 1f, 0f))));
+
+    static readonly Lazy<Sprite> LampGlow = new(() =>
+    {
+        const int size = 32;
+        var t = new Texture(size, size, "lamp glow");
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = Vector2.Distance(new(x + 0.5f, y + 0.5f), new(size / 2f)) / (size / 2f);
+                float a = Math.Clamp(1f - d, 0f, 1f);
+                t.SetPixel(x, y, new Color(1f, 0.15f, 0.1f, a * a));
+            }
+        t.Apply();
+        return new Sprite(t, pixelsPerUnit: 80f, name: "lamp glow");
+    });
+
+    /// <summary>The vehicle a level loads and the player drives.</summary>
+    public static SceneObject BuildLevel(VehicleSpec spec)
+    {
+        var root = new SceneObject(spec.Key) { Tag = "Player", Layer = VehicleLayers.Vehicle };
+        var look = Dress(root, spec, out var parts);
+
+        foreach (var (name, centre, size) in parts.Colliders) Parts.Box(root.Transform, name, centre, size);
+        var body = root.AddComponent<RigidBody>();
+        body.Mass = spec.Mass;
+        body.CenterOfMass = new Vector3(0f, spec.MassHeight, 0f);
+        body.Drag = 0.05f;
+        body.AngularDrag = 0.6f;
+
+        var car = root.AddComponent<CarController>();
+        car.MotorTorque = spec.MotorTorque;
+        car.BrakeTorque = spec.BrakeTorque;
+        car.HandbrakeTorque = spec.BrakeTorque * 2f;
+        car.EngineBrakeTorque = spec.BrakeTorque * 0.08f;
+        car.ReverseTopSpeed = spec.ReverseTopSpeed;
+        var colliders = new List<WheelCollider>();
+        float share = spec.Mass / (spec.Axles.Length * 2);
+        for (int a = 0; a < spec.Axles.Length; a++)
+        {
+            var (z, steer, drive) = spec.Axles[a];
+            foreach (int side in new[] { -1, 1 })
+            {
+                var wheel = Wheel(root.Transform, spec, look, $"Wheel{a + 1}{(side < 0 ? "L" : "R")}", new Vector3(side * spec.Track, 0f, z), share);
+                colliders.Add(wheel.Collider!);
+                wheel.Steer = steer;
+                wheel.Drive = drive;
+                wheel.Handbrake = a == spec.Axles.Length - 1;
+                car.Wheels.Add(wheel);
+            }
+        }
+        car.AntiRollStiffness = colliders[0].Spring * 0.8f;
+
+        var zorvan = root.AddComponent<Zorvan>();
+        zorvan.body = look.Body;
+        zorvan.wheel = look.Rim;
+        zorvan.CarName = spec.Key;
+
+        var cargo = LoadPart.Build(root.Transform, spec, look, parts);
+        colliders.AddRange(cargo.Trailer.Wheels.Select(w => w.Collider!));
+        var fresh = root.AddComponent<FreshCarColliders>();
+        fresh.wheelColliders = colliders;
+        fresh.trainCage = cargo.Body;
+
+        var fittings = root.AddComponent<DinosaurCarContral>();
+        fittings.ladder = cargo.Ladder;
+        fittings.food = cargo.Food;
+        fittings.playerFood = cargo.PlayerFood;
+        fittings.DinosaurPosition = cargo.DinosaurPosition;
+        fittings.man = DriverFigure.Build(root.Transform, spec.Shirt, spec.Seat, spec.DriverScale);
+
+        Probe(root.Transform, spec);
+        var eye = Parts.Child(root.Transform, "FirstPersonCameraTarget", spec.Seat + new Vector3(0f, 0.78f * spec.DriverScale, 0.12f));
+        _ = eye;
+        RearLamps(root.Transform, parts);
+        Parts.Child(root.Transform, "PloughMount", new Vector3(0f, 0.45f, -spec.Size.Z / 2f - 0.1f));
+
+        var sound = root.AddComponent<AudioSource>();
+        sound.Clip = EngineLoop.Value;
+        sound.Loop = true;
+        sound.SpatialBlend = 0.5f;
+        sound.Volume = 0.35f;
+        root.AddComponent<CarEngineSound>();
+        root.AddComponent<CarAudioDeal>();
+
+        root.AddComponent<OrunaCameraConfig>().cameraList = FollowCameraRig.Presets(spec.CameraScale);
+        return root;
+    }
+
+    /// <summary>The garage's model of the vehicle: the same look, dressed by its record, standing still.</summary>
+    public static SceneObject BuildShow(VehicleSpec spec)
+    {
+        var root = new SceneObject(spec.ShowName);
+        var look = Dress(root, spec, out var parts);
+        for (int a = 0; a < spec.Axles.Length; a++)
+            foreach (int side in new[] { -1, 1 })
+            {
+                var model = WheelModel(root.Transform, spec, look, $"Wheel{a + 1}{(side < 0 ? "L" : "R")} Model");
+                model.Transform.LocalPosition = new Vector3(side * spec.Track, spec.WheelRadius, spec.Axles[a].z);
+            }
+        LoadPart.BuildShow(root.Transform, spec, look);
+        var zorvan = root.AddComponent<Zorvan>();
+        zorvan.body = look.Body;
+        zorvan.wheel = look.Rim;
+        zorvan.CarName = spec.Key;
+        _ = parts;
+        return root;
+    }
+
+    /// <summary>The four materials of one vehicle, shared by its parts and handed to its dresser.</summary>
+    public sealed record Look(Material Body, Material Rim, Material Tyre, Material Trim, Material Glass);
+
+    static Look Dress(SceneObject root, VehicleSpec spec, out VehicleParts parts)
+    {
+        var look = new Look(
+            new Material(Color.White) { Name = "body" },
+            new Material(Color.White) { Name = "wheel" },
+            new Material(VehicleParts.Rubber) { Name = "tyre" },
+            Parts.Plain("trim"),
+            Parts.Glass());
+        parts = new VehicleParts(spec);
+        spec.Shape(parts);
+        Parts.Mesh(root.Transform, "Body", parts.Paint, look.Body);
+        Parts.Mesh(root.Transform, "Trim", parts.Trim, look.Trim);
+        Parts.Mesh(root.Transform, "Glass", parts.Glass, look.Glass);
+        return look;
+    }
+
+    static CarWheel Wheel(Transform root, VehicleSpec spec, Look look, string name, Vector3 at, float share)
+    {
+        float rest = spec.SuspensionDistance * 0.5f;
+        var o = Parts.Child(root, name, new Vector3(at.X, spec.WheelRadius + rest, at.Z));
+        var wc = o.AddComponent<WheelCollider>();
+        wc.Radius = spec.WheelRadius;
+        wc.SuspensionDistance = spec.SuspensionDistance;
+        wc.TargetPosition = 0.5f;
+        wc.Spring = 100f * share;
+        wc.Damper = 10f * share;
+        wc.WheelMass = 20f + spec.WheelRadius * 40f;
+        var side = wc.SidewaysFriction;
+        side.Stiffness = 1.3f;
+        wc.SidewaysFriction = side;
+        var model = WheelModel(root, spec, look, name + " Model");
+        model.Transform.LocalPosition = new Vector3(at.X, spec.WheelRadius, at.Z);
+        return new CarWheel { Collider = wc, Model = model.Transform };
+    }
+
+    static readonly Dictionary<(float, float), (Mesh tyre, Mesh rim)> WheelMeshes = new();
+
+    static SceneObject WheelModel(Transform root, VehicleSpec spec, Look look, string name)
+    {
+        (Mesh tyre, Mesh rim) meshes;
+        lock (WheelMeshes)
+        {
+            var key = (spec.WheelRadius, spec.WheelWidth);
+            if (!WheelMeshes.TryGetValue(key, out meshes))
+            {
+                var tyre = new MeshBuilder()
+                    .Cylinder(spec.WheelRadius, spec.WheelWidth, Color.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f))
+                    .Build("tyre");
+                var rim = new MeshBuilder()
+                    .Cylinder(spec.WheelRadius * 0.68f, spec.WheelWidth + 0.02f, Color.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f))
+                    .Build("rim");
+                meshes = (tyre, rim);
+                WheelMeshes[key] = meshes;
+            }
+        }
+        var o = Parts.Child(root, name, Vector3.Zero);
+        Parts.Show(o, meshes.tyre, look.Tyre);
+        var rimObject = Parts.Child(o.Transform, "Rim", Vector3.Zero);
+        Parts.Show(rimObject, meshes.rim, look.Rim);
+        return o;
+    }
+
+    /// <summary>The probe the parking zones count, with the passengers' path in through the door.</summary>
+    static void Probe(Transform root, VehicleSpec spec)
+    {
+        var probe = Parts.Box(root, "ParkCube", new Vector3(0f, 0.7f, 0f), new Vector3(spec.Size.X, 1f, spec.Size.Z), trigger: true);
+        var path = Parts.Child(probe.Transform, "BoardingPath", Vector3.Zero);
+        // The path is walked in order; its last point lies inside the vehicle, its last leg climbs in.
+        var door = spec.Door - new Vector3(0f, 0.7f, 0f);
+        var points = new[]
+        {
+            door + new Vector3(3.2f, 0f, 0f),
+            door + new Vector3(1.6f, 0f, 0f),
+            door + new Vector3(0.5f, 0f, 0f),
+            new Vector3(0f, door.Y + 0.5f, door.Z),
+        };
+        for (int i = 0; i < points.Length; i++) Parts.Child(path.Transform, "Point" + i, points[i]);
+    }
+
+    static void RearLamps(Transform root, VehicleParts parts)
+    {
+        foreach (var p in parts.RearLamps)
+        {
+            var o = Parts.Child(root, p.X < 0f ? "BackLightL" : "BackLightR", p, new Vector3(0f, 180f, 0f));
+            var sprite = o.AddComponent<SpriteRenderer>();
+            sprite.Sprite = LampGlow.Value;
+            sprite.Color = new Color(1f, 0.2f, 0.15f, 0f);
+            o.AddComponent<BackLight>().isRight = p.X > 0f;
+        }
+    }
+}

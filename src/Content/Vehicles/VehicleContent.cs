@@ -1,0 +1,25 @@
+using Engine;
+
+namespace Content.Vehicles;
+
+/// <summary>Registers the seven vehicles and their showroom models, the car textures, the driver, the follow camera and the test ground.</summary>
+public sealed class VehicleContent : IContentModule
+{
+    public void Register(SceneCatalogue scenes, ResourceCatalogue resources)
+    {
+        foreach (var spec in VehicleCatalog.All)
+        {
+            resources.RegisterTemplate(VehicleBuilder.LevelPath + spec.Key, () => VehicleBuilder.BuildLevel(spec));
+            resources.RegisterTemplate(VehicleBuilder.ShowPath + spec.ShowName, () => VehicleBuilder.BuildShow(spec));
+        }
+        CarTextures.Register(resources);
+        resources.RegisterTemplate(FollowCameraRig.TemplatePath, FollowCameraRig.Build);
+        resources.RegisterTemplate(DriverFigure.TemplatePath, () =>
+        {
+            var holder = new SceneObject(DriverFigure.TemplatePath);
+            DriverFigure.Build(holder.Transform, new Color(0.95f, 0.4f, 0.3f), System.Numerics.Vector3.Zero);
+            return holder;
+        });
+        scenes.Register(DriveTestScene.Name, DriveTestScene.Build);
+    }
+}

@@ -1,0 +1,88 @@
+using Engine;
+using Engine.Rendering;
+using Engine.Vehicles;
+
+/// <summary>
+/// Dresses a vehicle as its record says: the chosen paint on the body material, the chosen wheels on the
+/// wheel material, and, on a drivable vehicle, the steering limit and top speed of its upgrade level.
+/// The garage previews locked paints and wheels through it without storing them.
+/// </summary>
+public class Zorvan : Component
+{
+    public const string TexturePath = "CarTex/";
+    /// <summary>Top speed while the plough is down, in the car controller's units.</summary>
+    public const float PloughSpeed = 10f;
+
+    public Material? body;
+    public Material? wheel;
+    public string CarName = "car1";
+    public bool isUseColor;
+    CarRecord? cardata;
+
+    protected override void Awake()
+    {
+        FreashZorvanSurface();
+        Notifications.AddObserver(this, nameof(FreashZorvanSurface));
+        Notifications.AddObserver(this, nameof(FreshLockedPaintItem));
+        Notifications.AddObserver(this, nameof(FreshLockedWheelItem));
+    }
+
+    /// <summary>Re-reads the vehicle's record and dresses the vehicle from it.</summary>
+    public void FreashZorvanSurface()
+    {
+        var table = Main.GetGameDate();
+        if (string.IsNullOrEmpty(CarName) || !table.ContainsKey(CarName) || !table.TryGet(CarName, out CarRecord record))
+        {
+            Log.Error($"Zorvan on {Name}: no vehicle record '{CarName}'; the vehicle keeps its look and stats.", this);
+            cardata = null;
+            return;
+        }
+        cardata = record;
+        ShowWheel(record.nowwheel);
+        ShowPaint(record.nowpaint);
+        if (GetComponent<CarController>() is { } car)
+        {
+            car.MaxSteerAngle = record.handl + record.handlAdd * record.nowLevel;
+            car.TopSpeed = UpgradedSpeed(record);
+        }
+    }
+
+    static float UpgradedSpeed(CarRecord record) => record.speed + record.speedAdd * (float)record.nowLevel;
+
+    /// <summary>Shows a locked paint from the item button that sent the notification, storing nothing.</summary>
+    public void FreshLockedPaintItem(Notification notification)
+    {
+        // Only an item button carries an item; any other sender has nothing to preview.
+        if (notification?.Sender is ItemBuyButton { data: { } item }) ShowPaint(item);
+    }
+
+    public void FreshLockedWheelItem(Notification notification)
+    {
+        if (notification?.Sender is ItemBuyButton { data: { } item }) ShowWheel(item);
+    }
+
+    public void ChangeToLowSpeed()
+    {
+        if (GetComponent<CarController>() is { } car) car.TopSpeed = PloughSpeed;
+    }
+
+    public void ChangeToHighSpeed()
+    {
+        if (cardata is not null && GetComponent<CarController>() is { } car) car.TopSpeed = UpgradedSpeed(cardata);
+    }
+
+    void ShowWheel(ItemRecord? item)
+    {
+        if (item is null || wheel is null) return;
+        wheel.SetTexture(Material.MainTextureProperty, LoadTexture(item.resouce));
+    }
+
+    void ShowPaint(ItemRecord? item)
+    {
+        if (item is null || body is null) return;
+        if (isUseColor) body.SetColor(Material.ColorProperty, item.paintcolor);
+        else body.SetTexture(Material.MainTextureProperty, LoadTexture(item.resouce));
+    }
+
+    static Texture? LoadTexture(string? name) => string.IsNullOrEmpty(name) ? null : Resources.Load<Texture>(TexturePath + name);
+}

@@ -1,0 +1,86 @@
+using Engine;
+
+namespace Game.Tests.driving;
+
+/// <summary>Keeps every notification of the names it observes.</summary>
+public class NotificationLog : Component
+{
+    public readonly List<Notification> Seen = new();
+    public void RideCar(Notification n) => Seen.Add(n);
+    public void UnRideCar(Notification n) => Seen.Add(n);
+}
+
+public class BoardingTests : IDisposable
+{
+    readonly HeadlessHost _h;
+    readonly LogCapture _log = Log.Capture();
+    RideTriger _ride = null!;
+    GoUpTriger _goUp = null!;
+    VehicleController _boat = null!;
+    NotificationLog _seen = null!;
+
+    public BoardingTests()
+    {
+        var resources = new ResourceCatalogue();
+        resources.RegisterTemplate(FadeEffect.TemplateName, () => new SceneObject(FadeEffect.TemplateName).AddComponent<FadeEffect>().SceneObject);
+        _h = new HeadlessHost(new HostOptions { Scenes = new SceneCatalogue(), Resources = resources });
+        _h.LoadFixture("Harbour", _ =>
+        {
+            var boat = new SceneObject("Boat");
+            _boat = boat.AddComponent<VehicleController>();
+            _boat.fakeBody = new FakeBody();
+            var cart = new SceneObject("Cart");
+            _ride = new SceneObject("Jetty").AddComponent<RideTriger>();
+            _ride.car = boat;
+            _goUp = new SceneObject("Ramp").AddComponent<GoUpTriger>();
+            _goUp.car = cart;
+            _seen = new SceneObject("Log").AddComponent<NotificationLog>();
+        });
+        Notifications.AddObserver(_seen, "RideCar");
+        Notifications.AddObserver(_seen, "UnRideCar");
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _h.Dispose();
+    }
+
+    void Tap(Key key)
+    {
+        InputState.For(_h.Host).SetKey(key, true);
+        _h.Frame();
+        InputState.For(_h.Host).SetKey(key, false);
+        _h.Frame();
+    }
+
+    [Fact]
+    public void V_boards_behind_one_fade_even_when_pressed_again_and_every_trigger_hears_it()
+    {
+        Tap(Key.V);
+        Assert.NotNull(FadeEffect.single);
+        _h.Advance(0.5);
+        Tap(Key.V);
+        _h.Advance(1.5);
+        Assert.True(_boat.isCanUse);
+        var ride = Assert.Single(_seen.Seen);
+        Assert.Equal("RideCar", ride.Name);
+        Assert.Same(_ride, ride.Sender);
+        Assert.Same(_ride, ride.Data!["RideCar"]);
+        _h.Advance(1.5);
+        Assert.Null(FadeEffect.single);
+    }
+
+    [Fact]
+    public void Getting_out_switches_the_controller_off_and_a_vehicle_without_one_is_only_announced()
+    {
+        _boat.isCanUse = true;
+        _ride.DoUnRide();
+        Assert.False(_boat.isCanUse);
+        _goUp.DoRide();
+        _goUp.DoUnRide();
+        Assert.Equal(["UnRideCar", "RideCar", "UnRideCar"], _seen.Seen.Select(n => n.Name));
+        Assert.All(_seen.Seen.Skip(1), n => Assert.Same(_goUp, n.Sender));
+        Assert.Empty(_log.Errors);
+    }
+}
