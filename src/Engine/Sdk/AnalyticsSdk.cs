@@ -1,0 +1,91 @@
+using System.Text.Json;
+
+namespace Engine.Sdk;
+
+/// <summary>
+/// Our stand-in for an analytics SDK, one per host. It keeps the options it is given and appends
+/// every event as one JSON line to <see cref="FileName"/> in the data folder. Safe to call from the
+/// worker thread that finishes the dependency check.
+/// </summary>
+public sealed class AnalyticsSdk
+{
+    public const string FileName = "analytics.jsonl";
+
+    static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, PropertyNameCaseInsensitive = true };
+
+    readonly object _gate = new();
+    readonly IWallClock _clock;
+    readonly Dictionary<string, string> _userProperties = new(StringComparer.Ordinal);
+    bool _collectionEnabled = true;
+    string? _userId;
+    TimeSpan _sessionTimeout = TimeSpan.FromMinutes(30);
+
+    AnalyticsSdk(GameHost host)
+    {
+        _clock = host.App.Clock;
+        FilePath = Path.Combine(host.App.DataPath, FileName);
+    }
+
+    public static AnalyticsSdk For(GameHost host) => host.GetService(h => new AnalyticsSdk(h));
+
+    public string FilePath { get; }
+    /// <summary>What the next dependency check reports.</summary>
+    public AnalyticsDependencyStatus DependencyResult { get; set; } = AnalyticsDependencyStatus.Available;
+
+    public bool CollectionEnabled { get { lock (_gate) return _collectionEnabled; } }
+    public string? UserId { get { lock (_gate) return _userId; } }
+    public TimeSpan SessionTimeout { get { lock (_gate) return _sessionTimeout; } }
+    public string? UserProperty(string name) { lock (_gate) return _userProperties.GetValueOrDefault(name); }
+
+    /// <summary>Checks the SDK's dependencies; the task finishes on a worker thread, as the real check does.</summary>
+    public Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync()
+    {
+        var result = DependencyResult;
+        return Task.Run(() => result);
+    }
+
+    public void SetAnalyticsCollectionEnabled(bool enabled) { lock (_gate) _collectionEnabled = enabled; }
+    public void SetUserProperty(string name, string value) { lock (_gate) _userProperties[name] = value; }
+    public void SetUserId(string? id) { lock (_gate) _userId = string.IsNullOrEmpty(id) ? null : id; }
+    public void SetSessionTimeoutDuration(TimeSpan timeout) { lock (_gate) _sessionTimeout = timeout; }
+
+    public void LogEvent(string name) => Append(name, null, 0);
+    public void LogEvent(string name, string parameterName, long parameterValue) => Append(name, parameterName, parameterValue);
+
+    /// <summary>The events written so far, oldest first.</summary>
+    public IReadOnlyList<AnalyticsEventLine> ReadEvents()
+    {
+        lock (_gate)
+        {
+            if (!File.Exists(FilePath)) return [];
+            var lines = new List<AnalyticsEventLine>();
+            foreach (var line in File.ReadAllLines(FilePath))
+            {
+                try { if (JsonSerializer.Deserialize<AnalyticsEventLine>(line, Json) is { } e) lines.Add(e); }
+                catch (JsonException) { Log.Warning($"Skipped an unreadable line of {FilePath}."); }
+            }
+            return lines;
+        }
+    }
+
+    void Append(string name, string? parameterName, long value)
+    {
+        lock (_gate)
+        {
+            if (!_collectionEnabled) return;
+            var line = new AnalyticsEventLine
+            {
+                Time = _clock.UtcNow.ToString("O"),
+                Name = name,
+                Parameter = parameterName,
+                Value = parameterName is null ? null : value,
+                UserId = _userId,
+            };
+            try { File.AppendAllText(FilePath, JsonSerializer.Serialize(line, Json) + "\n"); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Analytics event '{name}' could not be written to {FilePath}: {ex.Message}");
+            }
+        }
+    }
+}
