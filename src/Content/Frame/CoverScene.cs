@@ -18,6 +18,7 @@ internal static class CoverScene
         FrameAudio.AddManager();
         new SceneObject("SoundSetting").AddComponent<SoundSetting>();
         var cover = new SceneObject("Cover").AddComponent<Cover>();
+        Sdk.ExitDialog.AddChecker();
 
         var canvas = FrameUi.Canvas("Canvas");
         FrameUi.Backdrop(canvas);

@@ -42,10 +42,21 @@ static class MessageBoxTemplate
         var row = RectTransform.Create("StarRoot", stars.Transform);
         row.SizeDelta = new Vector2(560, 110);
         row.AnchoredPosition = new Vector2(0, 5);
+        var rating = stars.SceneObject.AddComponent<StarHandler>();
+        rating.StarRoot = row.SceneObject;
+        // All five stars stay gold, hovered or not: every star rates the game the same.
+        rating.SelectedSprite = UiLook.Star;
+        rating.UnselectedSprite = UiLook.Star;
         for (int i = 0; i < 5; i++)
-            UiFactory.Button($"Star{i + 1}", row, new Vector2(100, 100), UiLook.Star, position: new Vector2(-224 + 112 * i, 0));
-        DialogParts.Button("Later", stars.Transform, "Later", ButtonColor.Blue, new Vector2(250, 92), new Vector2(-145, -150), 34f);
-        DialogParts.Button("Never", stars.Transform, "Never", ButtonColor.Grey, new Vector2(250, 92), new Vector2(145, -150), 34f);
+        {
+            var star = UiFactory.Button($"Star{i + 1}", row, new Vector2(100, 100), UiLook.Star, position: new Vector2(-224 + 112 * i, 0));
+            star.SceneObject.AddComponent<StarButton>();
+            star.OnClick.Bind(rating, nameof(StarHandler.StarClicked));
+        }
+        DialogParts.Button("Later", stars.Transform, "Later", ButtonColor.Blue, new Vector2(250, 92), new Vector2(-145, -150), 34f)
+            .OnClick.Bind(rating, nameof(StarHandler.MaybeClicked));
+        DialogParts.Button("Never", stars.Transform, "Never", ButtonColor.Grey, new Vector2(250, 92), new Vector2(145, -150), 34f)
+            .OnClick.Bind(rating, nameof(StarHandler.NeverClicked));
 
         foreach (var button in new[] { box.okButton, box.yesButton, box.noButton, box.cancelButton })
             button.OnClick.Bind(box, nameof(MessageBox.OnButtonClick), button);

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Content.Look;
+using Engine;
+using Engine.UI;
+using PromotSystem;
+
+namespace Content.Sdk;
+
+/// <summary>
+/// The more-games list "PromotMoreGamesList": a canvas whose visible part (the item root) holds the
+/// list of the publisher's games and a close button; time stands still while the list is on screen.
+/// </summary>
+internal static class MoreGamesListTemplate
+{
+    const int SortingOrder = 70;
+
+    public static SceneObject Build()
+    {
+        var root = SdkUi.Canvas(PromotMoreGamesList.TemplateName, SortingOrder);
+        var list = root.SceneObject.AddComponent<PromotMoreGamesList>();
+
+        var items = RectTransform.Create("RootItem", root).Stretch();
+        list.rootItem = items.SceneObject;
+        var freezer = items.SceneObject.AddComponent<TimeFreezer>();
+        freezer.alwaysFreeze = true;
+        freezer.alwaysUnFreeze = true;
+        list.timeFreezer = freezer;
+
+        SdkUi.Backdrop(items);
+        var panel = SdkUi.Panel("Panel", items, new Vector2(900, 600));
+        SdkUi.PopIn(panel.SceneObject);
+        SdkUi.Header(panel.Transform, "More Games", 600);
+        var title = SdkUi.Label("GameTitle", panel.Transform, "", 30f, new Vector2(760, 50), new Vector2(0, 220), Palette.Shade(Palette.Ink, 0.25f));
+        list.gameTitles.Add(title);
+        var games = UiFactory.VerticalList("Games", panel.Transform, new Vector2(780, 380), 14f, new Vector2(0, -40));
+        UiFactory.Image("ListBack", games.Transform, Vector2.Zero, UiLook.Rounded, Palette.Navy.WithAlpha(0.08f)).RectTransform.Stretch();
+        games.Viewport!.SetAsLastSibling();
+        SdkUi.Close(panel.Transform, new Vector2(418, 262), list, nameof(PromotMoreGamesList.CloseGameList));
+        items.SceneObject.SetActive(false);
+        return root.SceneObject;
+    }
+}

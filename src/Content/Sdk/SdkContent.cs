@@ -1,0 +1,23 @@
+using Engine;
+using PromotSystem;
+
+namespace Content.Sdk;
+
+/// <summary>The templates of advertising, analytics, rating, the exit dialog and the promotion client.</summary>
+public sealed class SdkContent : IContentModule
+{
+    public const string ExitDialogTemplate = "ExitGame";
+    public const string AdEventReceiverTemplate = "AdEventReceiver";
+
+    public void Register(SceneCatalogue scenes, ResourceCatalogue resources)
+    {
+        resources.RegisterTemplate(SDKManager.TemplateName, SdkTemplates.SdkManager);
+        resources.RegisterTemplate(AdEventReceiverTemplate, SdkTemplates.AdEventReceiver);
+        resources.RegisterTemplate(AdNetworkManager.TemplateName, SdkTemplates.AdNetworkManager);
+        resources.RegisterTemplate(RatemeLevelHandler.TemplateName, SdkTemplates.RatemeLevelHandler);
+        resources.RegisterTemplate(PromotSystemManagers.TemplateName, SdkTemplates.PromotSystemManagers);
+        resources.RegisterTemplate(FillInfo.TemplateName, InfoContactTemplate.Build);
+        resources.RegisterTemplate(ExitDialogTemplate, ExitDialog.Build);
+        resources.RegisterTemplate(PromotMoreGamesList.TemplateName, MoreGamesListTemplate.Build);
+    }
+}
