@@ -1,0 +1,68 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+
+/// <summary>A rewarded-video button without a cool-down; in the shop ("shop" key word) it also shows a coin pop-up and posts "FreashCoins".</summary>
+public class WatchADsGetRewardNoWait : SDKComponent
+{
+    public string keyWord = "";
+    public Button? watchAdButton;
+    public Button? noAdButton;
+    public GameEvent OnReward = new();
+    public Image? MoneyImage;
+    public Text? moneytext;
+    public int getMoneyCount = 1000;
+
+    [NotCloned] bool nowAdState;
+    [NotCloned] float keepTime;
+
+    protected override void Start()
+    {
+        watchAdButton?.OnClick.AddListener(OnWatchVideo);
+        nowAdState = SDKManager.Instance().IsRewardAdReady();
+        ShowButtons(nowAdState);
+    }
+
+    protected override void Update()
+    {
+        bool ready = SDKManager.Instance().IsRewardAdReady();
+        if (ready) nowAdState = true;
+        ShowButtons(ready);
+        if (keepTime > 0f) keepTime -= Time.UnscaledDelta;
+    }
+
+    void ShowButtons(bool ready)
+    {
+        WatchAdGetReward.ToggleButton(watchAdButton, ready);
+        WatchAdGetReward.ToggleButton(noAdButton, !ready);
+    }
+
+    public void OnWatchVideo() => SDKManager.Instance().WatchRewardAd(this);
+
+    public override void OnRewardAdCompleted()
+    {
+        if (keyWord == "shop" && MoneyImage.IsAlive())
+        {
+            MoneyImage!.SceneObject.SetActive(true);
+            var tween = MoneyImage.GetComponent<UITween>();
+            tween?.SetShow();
+            if (moneytext.IsAlive()) moneytext!.Value = getMoneyCount.ToString(CultureInfo.InvariantCulture);
+            tween?.Hide();
+            Notifications.Post("FreashCoins", this);
+            Invoke(nameof(hideAniMoney), 1.3f);
+        }
+        // A second report within half a second of real time is the same reward.
+        if (keepTime > 0f) return;
+        nowAdState = false;
+        keepTime = 0.5f;
+        ShowButtons(false);
+        OnReward.Invoke();
+    }
+
+    public void hideAniMoney()
+    {
+        if (!MoneyImage.IsAlive()) return;
+        MoneyImage!.GetComponent<UITween>()?.Show();
+        MoneyImage.SceneObject.SetActive(false);
+    }
+}
