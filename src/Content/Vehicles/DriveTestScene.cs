@@ -32,13 +32,17 @@ public static class DriveTestScene
         return VehicleCatalog.Find(key ?? "") is { } spec ? spec.Key : VehicleCatalog.All[0].Key;
     }
 
-    /// <summary>A vehicle from its template, standing at a place with its control on.</summary>
-    public static SceneObject? Place(string key, Vector3 position, Quaternion rotation)
+    /// <summary>
+    /// A vehicle from its template, standing at a place with its control on. As a level does, its load
+    /// part is taken out of the vehicle's hierarchy to hang on its hitch, unless <paramref name="freeLoad"/> is off.
+    /// </summary>
+    public static SceneObject? Place(string key, Vector3 position, Quaternion rotation, bool freeLoad = true)
     {
         var template = Resources.Load(VehicleBuilder.LevelPath + key);
         if (template is null) return null;
         var vehicle = SceneObject.Instantiate(template, position, rotation);
         if (vehicle.GetComponent<CarController>() is { } car) car.ControlEnabled = true;
+        if (freeLoad && vehicle.GetComponentInChildren<TruckTrailer>() is { } load) load.Transform.SetParent(null);
         return vehicle;
     }
 

@@ -38,6 +38,7 @@ internal static class LoadPart
         body.Mass = trailer ? spec.Mass * 0.4f : Math.Max(40f, spec.Mass * 0.04f);
         body.AngularDrag = 0.6f;
         var hitch = cargo.AddComponent<TruckTrailer>();
+        hitch.Vehicle = root.SceneObject.GetComponent<RigidBody>();
         hitch.Rigid = !trailer;
         hitch.HitchPoint = new Vector3(0f, 0f, size.Z / 2f);
         if (trailer) Running(cargo, spec, look, body, hitch);

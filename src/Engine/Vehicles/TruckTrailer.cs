@@ -35,6 +35,9 @@ public sealed class TruckTrailer : Component
     /// <summary>Still a child of the vehicle, carried by its transform.</summary>
     public bool IsRiding => _riding;
 
+    // The vehicle is found while the trailer is still its child, so taking it out before its first step keeps the hitch.
+    protected internal override void Awake() => Vehicle ??= Transform.Parent?.SceneObject.GetComponentInParent<RigidBody>();
+
     protected internal override void Start()
     {
         if (Body is null)
@@ -42,7 +45,6 @@ public sealed class TruckTrailer : Component
             Log.Error($"TruckTrailer on {Name} has no rigid body on its object; it cannot be hitched.", this);
             return;
         }
-        Vehicle ??= Transform.Parent?.SceneObject.GetComponentInParent<RigidBody>();
         if (Vehicle is null) return;
         if (Transform.IsChildOf(Vehicle.Transform))
         {

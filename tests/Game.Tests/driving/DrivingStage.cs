@@ -14,13 +14,13 @@ public sealed class DrivingStage : IDisposable
     public SceneObject Vehicle { get; private set; } = null!;
     public CarController Car => Vehicle.GetComponent<CarController>()!;
 
-    public DrivingStage(string key, Vector3? at = null)
+    public DrivingStage(string key, Vector3? at = null, bool freeLoad = false)
     {
         GameContent.Register(Host.Scenes.Catalogue, Host.Resources.Catalogue);
         Headless.LoadFixture("Drive", _ =>
         {
             DriveTestScene.Ground(1000f, props: false);
-            Vehicle = DriveTestScene.Place(key, at ?? new Vector3(0f, 0.2f, 0f), Quaternion.Identity)!;
+            Vehicle = DriveTestScene.Place(key, at ?? new Vector3(0f, 0.2f, 0f), Quaternion.Identity, freeLoad)!;
         });
     }
 

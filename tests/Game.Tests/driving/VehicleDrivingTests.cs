@@ -50,4 +50,47 @@ public class VehicleDrivingTests
         Assert.True(stage.Speed < -2f, $"{key} does not reverse: {stage.Speed}");
         Assert.True(stage.Uprightness > 0.99f);
     }
+
+    [Theory]
+    [InlineData("car3")]
+    [InlineData("car7")]
+    public void A_load_part_freed_as_the_vehicle_is_placed_keeps_its_hitch(string key)
+    {
+        using var stage = new DrivingStage(key, freeLoad: true);
+        var load = stage.Vehicle.GetComponentInChildren<Engine.Vehicles.TruckTrailer>(includeInactive: true)
+            ?? Engine.SceneObject.FindObjectOfType<Engine.Vehicles.TruckTrailer>()!;
+        Assert.Null(load.Transform.Parent);
+        var hitch = stage.Vehicle.Transform.InverseTransformPoint(load.Transform.Position);
+        stage.Run(1f);
+        Assert.True(load.IsAttached && !load.IsRiding);
+        stage.Axes(1f);
+        stage.Run(4f);
+        Assert.True(stage.Position.Z > 15f);
+        Assert.True(Vector3.Distance(hitch, stage.Vehicle.Transform.InverseTransformPoint(load.Transform.Position)) < 0.15f, $"{key}'s load part stayed behind");
+    }
+
+    [Fact]
+    public void The_keyboard_drives_steers_brakes_and_reverses()
+    {
+        using var stage = new DrivingStage("car2");
+        var keys = Engine.InputState.For(stage.Host);
+        stage.Run(1f);
+        keys.SetKey(Engine.Key.W, true);
+        stage.Run(3f);
+        Assert.True(stage.Speed > 7f, $"gas: {stage.Speed}");
+        keys.SetKey(Engine.Key.D, true);
+        var heading = stage.Forward;
+        stage.Run(1f);
+        Assert.True(Vector3.Cross(heading, stage.Forward).Y > 0.1f, "D steers right");
+        keys.SetKey(Engine.Key.D, false);
+        keys.SetKey(Engine.Key.W, false);
+        keys.SetKey(Engine.Key.Space, true);
+        stage.Run(0.2f);
+        Assert.True(stage.Car.IsBraking);
+        keys.SetKey(Engine.Key.Space, false);
+        keys.SetKey(Engine.Key.S, true);
+        stage.Run(5f);
+        Assert.True(stage.Speed < -2f, $"S brakes, then reverses: {stage.Speed}");
+        Assert.True(stage.Uprightness > 0.99f);
+    }
 }
