@@ -17,6 +17,7 @@ public class PlantationLevelMission : Component
     public float percentOffset = 10f;
     public List<SceneObject> landShowObjs = new();
     public bool autoLoad;
+    [NotCloned] readonly List<Transform> _madeParents = new();
 
     protected override void Start()
     {
@@ -45,6 +46,7 @@ public class PlantationLevelMission : Component
                 made.Transform.LocalScale = map.Transform.LocalScale;
                 parent = made.Transform;
                 missionParents.Add(parent);
+                _madeParents.Add(parent);
             }
             if (map.landSurface is not null)
             {
@@ -66,14 +68,19 @@ public class PlantationLevelMission : Component
         FreshMissionFinishState();
     }
 
+    /// <summary>
+    /// Removes what a load made: the patches, the surfaces and the parents it created. Parents given
+    /// in the template stay, so a reload puts its patches under them again instead of losing them.
+    /// </summary>
     public void ClearLevelMission()
     {
         foreach (var m in missions) if (m.IsAlive()) ExtensityMethod.DestroyObject(m.SceneObject);
         foreach (var o in landShowObjs) if (o.IsAlive()) ExtensityMethod.DestroyObject(o);
-        foreach (var p in missionParents) if (p.IsAlive()) ExtensityMethod.DestroyObject(p.SceneObject);
+        foreach (var p in _madeParents) if (p.IsAlive()) ExtensityMethod.DestroyObject(p.SceneObject);
+        missionParents.RemoveAll(p => !p.IsAlive() || _madeParents.Contains(p));
+        _madeParents.Clear();
         missions.Clear();
         landShowObjs.Clear();
-        missionParents.Clear();
     }
 
     public void FreshMissionFinishState()
