@@ -46,15 +46,16 @@ internal sealed class AdOverlay : IDisposable
         var back = UiFactory.Image("Bar", panel.Transform, new Vector2(560, 36), look.BarBack, look.BarBack is null ? new Color(0f, 0f, 0f, 0.45f) : Color.White, new Vector2(0, -50));
         _fill = UiFactory.Image("Fill", back.Transform, new Vector2(560, 36), look.BarFill, look.BarFill is null ? new Color(0.3f, 0.85f, 0.4f) : Color.White);
         _fill.RectTransform.Stretch();
-        _fill.Kind = ImageKind.Filled;
-        _fill.FillMethod = FillMethod.Horizontal;
-        _fill.FillAmount = 0f;
+        SetProgress(0f);
         _countdown = UiFactory.Text("Countdown", panel.Transform, "", 40f, new Vector2(400, 60), new Vector2(0, -125));
         _countdown.Bold = true;
         _countdown.Color = title.Color;
 
-        var close = UiFactory.Button("Close", rt, new Vector2(96, 96), look.CloseButton, "X", new Vector2(560, 290), 48f);
+        var close = UiFactory.Button("Close", rt, new Vector2(96, 104), look.CloseButton, "X", new Vector2(560, 290), 48f);
         if (look.CloseButton is null) close.GetComponent<Image>()!.Color = new Color(0.9f, 0.3f, 0.35f);
+        var cross = close.GetComponentInChildren<Text>()!;
+        cross.Color = Color.White;
+        cross.Bold = true;
         close.OnClick.AddListener(ads.CloseAd);
         _countdown.Value = $"{(int)MathF.Ceiling(_duration)} s";
     }
@@ -66,7 +67,7 @@ internal sealed class AdOverlay : IDisposable
     {
         if (_root.IsDestroyed) return;
         _played = Math.Min(_duration, _played + Math.Max(0f, seconds));
-        _fill.FillAmount = _duration > 0f ? _played / _duration : 1f;
+        SetProgress(_duration > 0f ? _played / _duration : 1f);
         int left = (int)MathF.Ceiling(_duration - _played);
         if (!_finished && _played >= _duration)
         {
@@ -79,6 +80,13 @@ internal sealed class AdOverlay : IDisposable
             _ads.AdFinished(this);
         }
         _countdown.Value = _finished ? "Finished" : $"{left} s";
+    }
+
+    // The bar grows from the left, so its rounded ends keep their shape.
+    void SetProgress(float fraction)
+    {
+        _fill.SceneObject.SetActive(fraction > 0.02f);
+        _fill.RectTransform.SetAnchors(Vector2.Zero, new Vector2(Math.Clamp(fraction, 0f, 1f), 1f));
     }
 
     public void Dispose()
