@@ -39,10 +39,10 @@ public partial class CarParkGameRule : Component
     public bool isDinosaurState;
     public SceneObject? light;
 
-    /// <summary>The running level rule: the one created last in this game run.</summary>
+    /// <summary>The running level rule: the one created last in this game run; none once its scene is gone.</summary>
     public static CarParkGameRule? single
     {
-        get => s_single.Value;
+        get => s_single.Value is { IsDestroyed: false } rule ? rule : null;
         set => s_single.Value = value;
     }
 
