@@ -1,10 +1,13 @@
+using System.Globalization;
 using Engine;
-using Engine.Audio;
+using Engine.Rendering;
 using Engine.UI;
+using Tamsel.Widget;
 
 /// <summary>
 /// The garage's button for one paint, wheel, side board or vehicle. A tap selects it and tells the garage;
-/// a tap on a locked paint or wheel has the vehicle preview the item (as sender, the button carries it).
+/// a tap on a locked paint or wheel has the vehicle preview the item (as sender, the button carries it)
+/// and opens the item unlock panel.
 /// </summary>
 public class ItemBuyButton : Component
 {
@@ -15,6 +18,12 @@ public class ItemBuyButton : Component
         board = 2,
         car = 3,
     }
+
+    public const string IconPath = "Icon/";
+    public const string InstalledIcon = "Icon/Installed";
+    public const string NotEnoughCoins = "Not enough cash!\nDo you wanna buy some?";
+    const string NewBadgeVehicle = "car7";
+    static readonly Color LockedVehicle = new(0.5f, 0.5f, 0.5f, 1f);
 
     public Image? paintColor;
     public Image? button;
@@ -29,39 +38,185 @@ public class ItemBuyButton : Component
 
     protected override void Start()
     {
-        if (button is not null) button.Enabled = false;
+        if (button.IsAlive()) button!.Enabled = false;
         Notifications.AddObserver(this, nameof(setSelect));
         Notifications.AddObserver(this, nameof(setUnSelect));
     }
 
+    public void LoadData(ItemRecord? item)
+    {
+        data = item;
+        if (item is null) return;
+        if (item.isunlcok) SetUnLock();
+        else SetLock();
+    }
+
+    /// <summary>A vehicle button; <paramref name="selected"/> is the shown vehicle's number, framed once the row has settled.</summary>
+    public void LoadData(CarRecord? vehicle, int selected)
+    {
+        cdata = vehicle;
+        if (vehicle is null) return;
+        carNum = VehicleNumber(vehicle.toshow);
+        if (carNum == selected)
+        {
+            Notifications.Post(nameof(setUnSelect), this);
+            Invoke(nameof(setSelect), 0.05f);
+        }
+        if (vehicle.isunlcok) SetUnLock();
+        else SetLock();
+    }
+
+    /// <summary>The number after the first three characters of a model name ("bus3" is 3), 0 when there is none.</summary>
+    public static int VehicleNumber(string? toshow) =>
+        toshow is { Length: > 3 } && int.TryParse(toshow.AsSpan(3), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+
     public void OnClick()
     {
-        AudioManager.Current?.PlaySound("Menu_Click01");
+        SoundSetting.PlaySound("Menu_Click01", 1f, 1f, 0f);
         Notifications.Post(nameof(setUnSelect), this);
         Invoke(nameof(setSelect), 0.05f);
         if (type == ItemType.car)
         {
-            Notifications.Post("ChangeCar", this);
+            if (cdata is null) return;
+            if (cdata.isunlcok)
+            {
+                Notifications.Post("ChangeCar", this);
+                UITween.HideTween("CarLock");
+            }
+            else
+            {
+                UITween.ShowTween("CarLock");
+                Notifications.Post("ChangeCar", this);
+            }
             return;
         }
         if (data is null) return;
         if (!data.isunlcok)
         {
+            UITween.ShowTween(UnLockItem.PanelTween);
             if (type == ItemType.paint) Notifications.Post("FreshLockedPaintItem", this);
             else if (type == ItemType.wheel) Notifications.Post("FreshLockedWheelItem", this);
             Notifications.Post("ReceiveData", this);
             return;
         }
-        Notifications.Post(type switch { ItemType.paint => "ChangeColor", ItemType.wheel => "ChangeWheel", _ => "ChangeBoard" }, this);
+        UITween.HideTween(UnLockItem.PanelTween);
+        ChangeUnlockedData();
+    }
+
+    public void ShowWatchAdOptionDialog()
+    {
+        string? question = type switch
+        {
+            ItemType.paint => "Do you wanna unlock this paint?",
+            ItemType.wheel => "Do you wanna unlock this tyre?",
+            ItemType.board => "Do you wanna unlock this side rails?",
+            _ => null,
+        };
+        if (question is null || data is null) return;
+        WatchAdToUnlockItem.AddInfo(SceneObject, question, data.money.ToString(CultureInfo.InvariantCulture), nameof(BuyYes), nameof(UnlockItemSuccess));
+    }
+
+    public void UnlockItemSuccess()
+    {
+        if (data is null) return;
+        data.isunlcok = true;
+        SetUnLock();
+        ChangeData();
+        SoundSetting.PlaySound("Buy", 1f, 1f, 0f);
     }
 
     public void setSelect()
     {
-        if (button is not null) button.Enabled = true;
+        if (button.IsAlive()) button!.Enabled = true;
     }
 
     public void setUnSelect()
     {
-        if (button is not null) button.Enabled = false;
+        if (button.IsAlive()) button!.Enabled = false;
     }
+
+    void ChangeData() => Notifications.Post(type switch
+    {
+        ItemType.paint => "ChangeColor",
+        ItemType.wheel => "ChangeWheel",
+        ItemType.board => "ChangeBoard",
+        _ => "ChangeCar",
+    }, this);
+
+    void ChangeUnlockedData()
+    {
+        if (type == ItemType.car ? cdata?.isunlcok == true : data?.isunlcok == true) ChangeData();
+    }
+
+    void SetLock()
+    {
+        switch (type)
+        {
+            case ItemType.car when cdata is not null:
+                SetIcon(IconPath + cdata.toshow);
+                if (cdata.key != NewBadgeVehicle && newImage.IsAlive()) newImage!.SetActive(false);
+                Tint(LockedVehicle);
+                if (needmoney.IsAlive()) needmoney!.Value = cdata.money.ToString(CultureInfo.InvariantCulture);
+                break;
+            case ItemType.paint when data is not null:
+                Tint(data.paintcolor);
+                break;
+            case ItemType.wheel when data is not null:
+                SetIcon(IconPath + data.icon);
+                break;
+        }
+        if (carlock.IsAlive()) carlock!.Enabled = true;
+    }
+
+    void SetUnLock()
+    {
+        switch (type)
+        {
+            case ItemType.car when cdata is not null:
+                SetIcon(IconPath + cdata.toshow);
+                if (newImage.IsAlive()) newImage!.SetActive(false);
+                Tint(Color.White);
+                break;
+            case ItemType.paint when data is not null:
+                Tint(data.paintcolor);
+                break;
+            case ItemType.wheel when data is not null:
+                SetIcon(IconPath + data.icon);
+                Tint(Color.White);
+                break;
+            case ItemType.board:
+                SetIcon(InstalledIcon);
+                Tint(Color.White);
+                break;
+        }
+        if (carlock.IsAlive()) carlock!.Enabled = false;
+    }
+
+    void SetIcon(string path)
+    {
+        if (!paintColor.IsAlive()) return;
+        var sprite = Resources.Load<Sprite>(path);
+        if (sprite is null) Log.Error($"No icon \"{path}\" for {data?.key ?? cdata?.key}.", this);
+        else paintColor!.Sprite = sprite;
+    }
+
+    void Tint(Color colour)
+    {
+        if (paintColor.IsAlive()) paintColor!.Color = colour;
+    }
+
+    // Coins go only when the item is still for sale: a bought or missing item takes nothing.
+    void BuyYes()
+    {
+        if (data is null || data.isunlcok) return;
+        if (CoinPurse.TrySpend(data.money, this))
+        {
+            UnlockItemSuccess();
+            return;
+        }
+        if (watchAdOption) ShowWatchAdOptionDialog();
+        InfoWindowsCtrl.AddInfo(SceneObject, NotEnoughCoins, nameof(GoShop), false, "");
+    }
+
+    void GoShop() => PanelToggle.Toggle(WidgetName.ShopPanle);
 }

@@ -1,0 +1,394 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Content.Look;
+using Engine;
+using Engine.Rendering;
+
+namespace Content.Showroom;
+
+/// <summary>
+/// The garage's pictures, painted in code once and shared: the vehicles seen from the side, paint
+/// blobs, rims, side rails, the tab glyphs, the gift and video faces, the goods, and the small frames
+/// and dots of the item rows and the level list. Painted at twice their size in canvas units.
+/// </summary>
+internal static class GarageArt
+{
+    const float S = 2f;
+    static readonly ConcurrentDictionary<string, Lazy<Sprite>> Cache = new();
+
+    static Sprite Get(string key, Func<Sprite> paint) =>
+        Cache.GetOrAdd(key, _ => new Lazy<Sprite>(paint, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    static readonly Color Outline = Color.Hex("#2B2D42");
+    static readonly Color Glass = Color.Hex("#BDE7FF");
+    static readonly Color Tyre = Color.Hex("#2E3138");
+
+    // --- vehicles: 200x120 pixels, 100x60 units, facing right ---
+
+    /// <summary>One box of a vehicle's side view, in pixels of the 200x120 picture.</summary>
+    readonly record struct Box(float X0, float Y0, float X1, float Y1, float R);
+
+    sealed record Side(Color Paint, Box[] Body, Box[] Windows, float[] Wheels, float WheelRadius = 15f, Box[]? Extra = null, Color? ExtraColor = null);
+
+    static readonly IReadOnlyDictionary<string, Side> Sides = new Dictionary<string, Side>
+    {
+        ["bus1"] = new(Color.Hex("#FF5A4E"), [new(22, 58, 180, 94, 16), new(52, 30, 146, 66, 18)],
+            [new(62, 37, 97, 60, 7), new(103, 37, 138, 60, 7)], [58, 148]),
+        ["bus2"] = new(Color.Hex("#3DA5F4"), [new(14, 26, 186, 94, 16)],
+            [new(24, 34, 142, 58, 7), new(150, 34, 178, 62, 7)], [52, 154]),
+        ["bus3"] = new(Color.Hex("#4CC35A"), [new(8, 60, 190, 94, 12), new(100, 30, 162, 66, 14)],
+            [new(110, 37, 154, 60, 7)], [46, 156], 16f, [new(10, 48, 94, 62, 4)], Color.Hex("#2F8C3B")),
+        ["bus4"] = new(Color.Hex("#FFC928"), [new(6, 22, 194, 94, 13)],
+            [new(14, 32, 38, 56, 5), new(44, 32, 68, 56, 5), new(74, 32, 98, 56, 5), new(104, 32, 128, 56, 5), new(134, 32, 158, 56, 5), new(166, 32, 188, 62, 5)],
+            [42, 160], 15f, [new(6, 68, 194, 74, 0)], Color.Hex("#2B2D42")),
+        ["bus5"] = new(Color.Hex("#FF8C1A"), [new(132, 28, 192, 94, 12), new(6, 70, 134, 88, 4)],
+            [new(146, 36, 184, 60, 7)], [32, 92, 162], 15f, [new(12, 34, 124, 70, 5)], Color.Hex("#B7793E")),
+        ["bus6"] = new(Color.Hex("#19B6B0"), [new(6, 18, 194, 94, 22)],
+            [new(16, 28, 184, 58, 10)], [40, 72, 162], 15f, [new(6, 66, 194, 72, 0)], Color.Hex("#F4F4F4")),
+        ["bus7"] = new(Color.Hex("#E8384F"), [new(140, 24, 196, 94, 12)],
+            [new(152, 32, 188, 58, 7)], [20, 46, 118, 172], 14f, [new(4, 34, 136, 86, 6)], Color.Hex("#C9D1DA")),
+    };
+
+    public static IEnumerable<string> VehicleNames => Sides.Keys;
+
+    public static Sprite Vehicle(string toshow) => Get("vehicle_" + toshow, () => PaintVehicle(toshow, Sides.TryGetValue(toshow, out var s) ? s : Sides["bus1"]));
+
+    static Sprite PaintVehicle(string name, Side side)
+    {
+        float Union(Vector2 p, Box[] boxes)
+        {
+            float d = float.MaxValue;
+            foreach (var b in boxes) d = Math.Min(d, Shapes.RoundedBox(p, new(b.X0, b.Y0), new(b.X1, b.Y1), b.R));
+            return d;
+        }
+        var extra = side.Extra ?? [];
+        float r = side.WheelRadius;
+        float Wheels(Vector2 p, float radius)
+        {
+            float d = float.MaxValue;
+            foreach (var x in side.Wheels) d = Math.Min(d, Shapes.Circle(p, new(x, 100f), radius));
+            return d;
+        }
+        var painter = new SpritePainter(200, 120, "icon_" + name)
+            .Layer(p => Shapes.RoundedBox(p, new(8, 108), new(192, 116), 4), Color.Black.WithAlpha(0.18f))
+            .Layer(p => Math.Min(Union(p, side.Body), Union(p, extra)) - 3f, Outline)
+            .Layer(p => Union(p, side.Body), SpritePainter.Vertical(Palette.Shade(side.Paint, 0.25f), Palette.Shade(side.Paint, -0.15f), 20, 96));
+        if (extra.Length > 0) painter.Layer(p => Union(p, extra), side.ExtraColor ?? Palette.Grey);
+        painter
+            .Layer(p => Union(p, side.Windows), SpritePainter.Vertical(Color.White, Glass, 28, 62))
+            .Layer(p => Shapes.RoundedBox(p, new(side.Body[0].X1 - 6, 72), new(side.Body[0].X1 - 1, 80), 2), Color.Hex("#FFF3A0"))
+            .Layer(p => Wheels(p, r + 3f), Outline)
+            .Layer(p => Wheels(p, r), Tyre)
+            .Layer(p => Wheels(p, r * 0.5f), Color.Hex("#D5DCE3"));
+        return painter.ToSprite(default, S);
+    }
+
+    // --- items ---
+
+    /// <summary>A white paint blob with drips, tinted by the item's paint colour.</summary>
+    public static Sprite PaintBlob => Get("paint_blob", () => new SpritePainter(128, 128, "paint_blob")
+        .Layer(Blob, Color.White.WithAlpha(0.001f))
+        .Layer(p => Blob(p + new Vector2(0, -4)) - 1f, Color.Hex("#C8C8C8"))
+        .Layer(Blob, Color.White)
+        .Layer(p => Shapes.Circle(p, new(46, 44), 11), Color.White.WithAlpha(0.9f))
+        .ToSprite(default, S));
+
+    static float Blob(Vector2 p) => Math.Min(Math.Min(Shapes.Circle(p, new(64, 58), 42),
+        Shapes.Segment(p, new(42, 80), new(42, 108), 16)), Math.Min(Shapes.Segment(p, new(74, 84), new(74, 116), 18), Shapes.Segment(p, new(96, 74), new(96, 96), 12)));
+
+    /// <summary>A coloured paint drop, the icon a paint item names.</summary>
+    public static Sprite PaintIcon(string name, Color colour) => Get("paint_" + name, () => new SpritePainter(128, 128, "icon_" + name)
+        .Layer(p => Blob(p) - 4f, Outline)
+        .Layer(Blob, SpritePainter.Vertical(Palette.Shade(colour, 0.3f), colour, 16, 116))
+        .Layer(p => Shapes.Circle(p, new(46, 44), 10), Color.White.WithAlpha(0.7f))
+        .ToSprite(default, S));
+
+    static readonly (string Name, Color Metal, Color Accent, int Spokes)[] Rims =
+    [
+        ("Wheel_1", new(0.82f, 0.84f, 0.88f), new(0.55f, 0.58f, 0.62f), 5),
+        ("Wheel_2", new(0.95f, 0.78f, 0.25f), new(0.75f, 0.55f, 0.1f), 10),
+        ("Wheel_3", new(0.9f, 0.18f, 0.16f), new(0.98f, 0.96f, 0.94f), 0),
+        ("Wheel_4", new(0.2f, 0.5f, 0.95f), new(0.95f, 0.95f, 1f), 6),
+        ("Wheel_5", new(0.15f, 0.15f, 0.17f), new(0.3f, 0.95f, 0.4f), 3),
+    ];
+
+    public static IEnumerable<string> WheelNames => Rims.Select(r => r.Name);
+
+    public static Sprite WheelIcon(string name) => Get("wheel_" + name, () =>
+    {
+        var rim = Rims.FirstOrDefault(r => r.Name == name);
+        if (rim.Name is null) rim = Rims[0];
+        var c = new Vector2(64, 64);
+        float Spoke(Vector2 p)
+        {
+            if (rim.Spokes == 0) return Shapes.Stroke(Shapes.Circle(p, c, 26), 6f);
+            float best = float.MaxValue;
+            for (int i = 0; i < rim.Spokes; i++)
+            {
+                float a = i * MathF.Tau / rim.Spokes - MathF.PI / 2f;
+                best = Math.Min(best, Shapes.Segment(p, c, c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 36f, rim.Spokes > 6 ? 6f : 10f));
+            }
+            return best;
+        }
+        return new SpritePainter(128, 128, "icon_" + name)
+            .Layer(p => Shapes.Circle(p, c, 62), Outline)
+            .Layer(p => Shapes.Circle(p, c, 58), Tyre)
+            .Layer(p => Shapes.Stroke(Shapes.Circle(p, c, 52), 3f), Color.Hex("#4A4F5A"))
+            .Layer(p => Shapes.Circle(p, c, 42), rim.Spokes == 0 ? rim.Metal : Palette.Shade(rim.Accent, -0.4f))
+            .Layer(Spoke, rim.Spokes == 0 ? rim.Accent : rim.Metal)
+            .Layer(p => Shapes.Circle(p, c, 13), rim.Accent)
+            .Layer(p => Shapes.Circle(p, c, 6), Color.Hex("#3A3F48"))
+            .Layer(p => Shapes.Circle(p, new(48, 44), 8), Color.White.WithAlpha(0.35f))
+            .ToSprite(default, S);
+    });
+
+    static readonly (string Name, Color Rail, Color Post)[] Rails =
+    [
+        ("Board_1", Color.Hex("#C9D1DA"), Color.Hex("#8893A0")),
+        ("Board_2", Color.Hex("#FFCF3F"), Color.Hex("#C58F00")),
+        ("Board_3", Color.Hex("#3A3F48"), Color.Hex("#70C1FF")),
+        ("Board_4", Color.Hex("#FF5A4E"), Color.Hex("#FFFFFF")),
+        ("Board_5", Color.Hex("#39B6FF"), Color.Hex("#1E6FB8")),
+    ];
+
+    public static IEnumerable<string> BoardNames => Rails.Select(r => r.Name);
+
+    public static Sprite BoardIcon(string name) => Get("board_" + name, () =>
+    {
+        var rail = Rails.FirstOrDefault(r => r.Name == name);
+        if (rail.Name is null) rail = Rails[0];
+        return PaintRail("icon_" + name, rail.Rail, rail.Post);
+    });
+
+    /// <summary>A plain side rail, the face of a side board that is for sale.</summary>
+    public static Sprite Board => Get("board", () => PaintRail("board", Color.Hex("#C9D1DA"), Color.Hex("#8893A0")));
+
+    static Sprite PaintRail(string name, Color railColour, Color postColour)
+    {
+        float Rail(Vector2 p) => Math.Min(
+            Math.Min(Shapes.RoundedBox(p, new(10, 34), new(118, 48), 7), Shapes.RoundedBox(p, new(10, 78), new(118, 92), 7)),
+            Math.Min(Math.Min(Shapes.RoundedBox(p, new(16, 28), new(28, 100), 5), Shapes.RoundedBox(p, new(58, 28), new(70, 100), 5)),
+                Shapes.RoundedBox(p, new(100, 28), new(112, 100), 5)));
+        return new SpritePainter(128, 128, name)
+            .Layer(p => Rail(p) - 4f, Outline)
+            .Layer(Rail, SpritePainter.Vertical(Palette.Shade(railColour, 0.35f), railColour, 28, 100))
+            .Layer(p => Math.Min(Math.Min(Shapes.RoundedBox(p, new(19, 31), new(25, 97), 3), Shapes.RoundedBox(p, new(61, 31), new(67, 97), 3)),
+                Shapes.RoundedBox(p, new(103, 31), new(109, 97), 3)), postColour)
+            .ToSprite(default, S);
+    }
+
+    /// <summary>A side rail with a green tick: the board is fitted.</summary>
+    public static Sprite Installed => Get("installed", () =>
+    {
+        Vector2 a = new(58, 78), b = new(76, 96), c = new(108, 58);
+        float Tick(Vector2 p, float w) => Math.Min(Shapes.Segment(p, a, b, w), Shapes.Segment(p, b, c, w));
+        return new SpritePainter(128, 128, "icon_installed")
+            .Layer(p => Shapes.RoundedBox(p, new(8, 30), new(88, 44), 7) - 4f, Outline)
+            .Layer(p => Shapes.RoundedBox(p, new(8, 30), new(88, 44), 7), Color.Hex("#C9D1DA"))
+            .Layer(p => Shapes.Circle(p, new(82, 78), 36), Color.Hex("#1E8C3A"))
+            .Layer(p => Shapes.Circle(p, new(82, 78), 31), SpritePainter.Vertical(Color.Hex("#8AF59B"), Color.Hex("#35C04F"), 46, 110))
+            .Layer(p => Tick(p, 12f), Color.White)
+            .ToSprite(default, S);
+    });
+
+    /// <summary>A white rounded bar with a shine, at the pixel size it is shown at, to tint and fill from the left.</summary>
+    public static Sprite BarFill(int width, int height) => Get($"bar_{width}x{height}", () =>
+    {
+        int w = Math.Max(8, width) * 2, h = Math.Max(8, height) * 2;
+        return new SpritePainter(w, h, "bar_fill")
+            .Layer(p => Shapes.RoundedBox(p, new(0, 0), new(w, h), h / 2f), SpritePainter.Vertical(Color.White, Color.Hex("#C8D0D8"), 0, h))
+            .Layer(p => Shapes.RoundedBox(p, new(h * 0.3f, h * 0.16f), new(w - h * 0.3f, h * 0.42f), h * 0.12f), Color.White.WithAlpha(0.55f))
+            .ToSprite(default, S);
+    });
+
+    // --- frames, badges and dots ---
+
+    /// <summary>A bright yellow rounded frame around a selected item, sliced.</summary>
+    public static Sprite SelectFrame => Get("select_frame", () => new SpritePainter(128, 128, "select_frame")
+        .Layer(p => Shapes.Stroke(Shapes.RoundedBox(p, new(6, 6), new(122, 122), 30), 10f), Color.Hex("#FFE14D"))
+        .Layer(p => Shapes.Stroke(Shapes.RoundedBox(p, new(6, 6), new(122, 122), 30), 3f), Color.White)
+        .ToSprite(new Vector4(40, 40, 40, 40), S));
+
+    /// <summary>A red round marker with an exclamation mark.</summary>
+    public static Sprite Marker => Get("marker", () => new SpritePainter(64, 64, "marker")
+        .Layer(p => Shapes.Circle(p, new(32, 32), 30), Color.White)
+        .Layer(p => Shapes.Circle(p, new(32, 32), 25), Color.Hex("#FF3B4E"))
+        .Layer(p => Math.Min(Shapes.Segment(p, new(32, 16), new(32, 36), 8f), Shapes.Circle(p, new(32, 46), 4.5f)), Color.White)
+        .ToSprite(default, S));
+
+    /// <summary>A red "NEW" ribbon badge.</summary>
+    public static Sprite NewBadge => Get("new_badge", () => new SpritePainter(96, 48, "new_badge")
+        .Layer(p => Shapes.RoundedBox(p, new(2, 2), new(94, 46), 18), Color.Hex("#B3122A"))
+        .Layer(p => Shapes.RoundedBox(p, new(4, 4), new(92, 40), 16), Color.Hex("#FF3B4E"))
+        .ToSprite(default, S));
+
+    public static Sprite DotOn => Get("dot_on", () => new SpritePainter(52, 52, "dot_on")
+        .Layer(p => Shapes.Circle(p, new(26, 26), 25), Palette.Shade(Palette.Orange, -0.35f))
+        .Layer(p => Shapes.Circle(p, new(26, 26), 20), SpritePainter.Vertical(Color.Hex("#FFE36E"), Palette.Orange, 6, 46))
+        .ToSprite(default, S));
+
+    public static Sprite DotOff => Get("dot_off", () => new SpritePainter(32, 32, "dot_off")
+        .Layer(p => Shapes.Circle(p, new(16, 16), 15), Palette.Navy.WithAlpha(0.35f))
+        .Layer(p => Shapes.Circle(p, new(16, 16), 11), Color.White.WithAlpha(0.85f))
+        .ToSprite(default, S));
+
+    // --- glyphs (white, drawn over coloured buttons) ---
+
+    static Sprite Glyph(string name, Func<Vector2, float> shape) => new SpritePainter(128, 128, "glyph_" + name)
+        .Layer(p => shape(p + new Vector2(0, -4)) - 2f, Color.Black.WithAlpha(0.22f))
+        .Layer(p => shape(p) - 3f, Outline.WithAlpha(0.55f))
+        .Layer(shape, Color.White)
+        .ToSprite(default, S);
+
+    public static Sprite CarGlyph => Get("g_car", () => Glyph("car", p => Math.Min(
+        Math.Min(Shapes.RoundedBox(p, new(14, 58), new(114, 92), 12), Shapes.RoundedBox(p, new(34, 32), new(94, 64), 14)),
+        Math.Min(Shapes.Circle(p, new(38, 94), 14), Shapes.Circle(p, new(90, 94), 14)))));
+
+    public static Sprite PaintGlyph => Get("g_paint", () => Glyph("paint", p => Math.Min(
+        Math.Min(Shapes.RoundedBox(p, new(20, 22), new(92, 52), 10), Shapes.Segment(p, new(92, 37), new(104, 37), 8)),
+        Math.Min(Shapes.Segment(p, new(104, 37), new(104, 64), 8), Math.Min(Shapes.Segment(p, new(104, 64), new(60, 70), 8),
+            Shapes.RoundedBox(p, new(52, 70), new(68, 110), 6))))));
+
+    public static Sprite WheelGlyph => Get("g_wheel", () => Glyph("wheel", p =>
+    {
+        var c = new Vector2(64, 64);
+        float ring = Shapes.Stroke(Shapes.Circle(p, c, 40), 16f);
+        float hub = Shapes.Circle(p, c, 12);
+        float spokes = float.MaxValue;
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * MathF.Tau / 5f - MathF.PI / 2f;
+            spokes = Math.Min(spokes, Shapes.Segment(p, c, c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 38f, 8f));
+        }
+        return Math.Min(ring, Math.Min(hub, spokes));
+    }));
+
+    public static Sprite UpgradeGlyph => Get("g_upgrade", () => Glyph("upgrade", p => Math.Min(
+        Math.Min(Shapes.Segment(p, new(30, 64), new(64, 30), 14), Shapes.Segment(p, new(64, 30), new(98, 64), 14)),
+        Math.Min(Shapes.Segment(p, new(30, 100), new(64, 66), 14), Shapes.Segment(p, new(64, 66), new(98, 100), 14)))));
+
+    public static Sprite PlayGlyph => Get("g_play", () => Glyph("play", p => Shapes.Polygon(p, [new(36, 22), new(106, 64), new(36, 106)]) - 4f));
+
+    public static Sprite PlusGlyph => Get("g_plus", () => Glyph("plus", p => Math.Min(
+        Shapes.Segment(p, new(64, 26), new(64, 102), 22), Shapes.Segment(p, new(26, 64), new(102, 64), 22))));
+
+    public static Sprite CrossGlyph => Get("g_cross", () => Glyph("cross", p => Math.Min(
+        Shapes.Segment(p, new(34, 34), new(94, 94), 20), Shapes.Segment(p, new(94, 34), new(34, 94), 20))));
+
+    /// <summary>A video camera with a play mark: a rewarded video is ready.</summary>
+    public static Sprite VideoReady => Get("video_on", () => PaintVideo("video_on", Palette.Green, false));
+
+    /// <summary>The same, grey and struck through: no video.</summary>
+    public static Sprite VideoNone => Get("video_off", () => PaintVideo("video_off", Palette.Grey, true));
+
+    static Sprite PaintVideo(string name, Color colour, bool struck)
+    {
+        float Camera(Vector2 p) => Math.Min(Shapes.RoundedBox(p, new(10, 34), new(88, 98), 14),
+            Shapes.Polygon(p, [new(84, 54), new(120, 36), new(120, 96), new(84, 78)]) - 2f);
+        var painter = new SpritePainter(128, 128, name)
+            .Layer(p => Camera(p) - 4f, Palette.Shade(colour, -0.5f))
+            .Layer(Camera, SpritePainter.Vertical(Palette.Shade(colour, 0.35f), colour, 30, 100))
+            .Layer(p => Shapes.Polygon(p, [new(36, 48), new(66, 66), new(36, 84)]) - 2f, Color.White);
+        if (struck) painter.Layer(p => Shapes.Segment(p, new(14, 112), new(116, 18), 12), Color.Hex("#FF3B4E"));
+        return painter.ToSprite(default, S);
+    }
+
+    /// <summary>A wrapped gift box; <paramref name="open"/> gives it a glow and a lifted lid.</summary>
+    public static Sprite Gift(bool open) => Get(open ? "gift_open" : "gift", () =>
+    {
+        float lift = open ? 10f : 0f;
+        float Box(Vector2 p) => Shapes.RoundedBox(p, new(22, 58), new(106, 116), 10);
+        float Lid(Vector2 p) => Shapes.RoundedBox(p, new(14, 38 - lift), new(114, 62 - lift), 8);
+        float Bow(Vector2 p) => Math.Min(Shapes.Circle(p, new(50, 26 - lift), 14), Shapes.Circle(p, new(78, 26 - lift), 14));
+        var painter = new SpritePainter(160, 160, open ? "gift_open" : "gift");
+        if (open) painter.Layer(p => Shapes.Circle(p, new(80, 80), 78), Color.Hex("#FFF3A0").WithAlpha(0.55f));
+        return painter
+            .Layer(p => Math.Min(Math.Min(Box(p - new Vector2(16, 16)), Lid(p - new Vector2(16, 16))), Bow(p - new Vector2(16, 16))) - 4f, Outline)
+            .Layer(p => Box(p - new Vector2(16, 16)), SpritePainter.Vertical(Color.Hex("#FF6B7A"), Color.Hex("#E8384F"), 70, 130))
+            .Layer(p => Lid(p - new Vector2(16, 16)), Color.Hex("#FF8A96"))
+            .Layer(p => Math.Min(Shapes.RoundedBox(p - new Vector2(16, 16), new(56, 38 - lift), new(72, 116), 3), Bow(p - new Vector2(16, 16)) + 4f), Color.Hex("#FFD23F"))
+            .ToSprite(default, S);
+    });
+
+    // --- goods (96x96 pixels, 48x48 units) ---
+
+    public static readonly string[] GoodNames = ["Apple", "Banana", "Watermelon", "Orange", "Grapes", "Pumpkin", "Milk", "Bread", "Fish", "Flowers"];
+
+    public static Sprite Good(string name) => Get("good_" + name, () => PaintGood(name));
+
+    static Sprite PaintGood(string name)
+    {
+        var painter = new SpritePainter(96, 96, "good_" + name);
+        void Part(Func<Vector2, float> shape, Color colour) => painter.Layer(p => shape(p) - 3f, Outline).Layer(shape, colour);
+        switch (name)
+        {
+            case "Apple":
+                Part(p => Shapes.Segment(p, new(48, 30), new(54, 12), 6), Color.Hex("#7A4B00"));
+                Part(p => Math.Min(Shapes.Circle(p, new(38, 56), 26), Shapes.Circle(p, new(58, 56), 26)), Color.Hex("#FF3B3B"));
+                Part(p => Shapes.RoundedBox(p, new(56, 14), new(78, 26), 6), Color.Hex("#4CC35A"));
+                break;
+            case "Banana":
+                Part(p => Math.Max(Shapes.Circle(p, new(40, 30), 50), -Shapes.Circle(p, new(30, 18), 46)), Color.Hex("#FFD93D"));
+                break;
+            case "Watermelon":
+                Part(p => Math.Max(Shapes.Circle(p, new(48, 30), 42), 30f - p.Y), Color.Hex("#3BA55C"));
+                painter.Layer(p => Math.Max(Shapes.Circle(p, new(48, 30), 34), 30f - p.Y), Color.Hex("#FF4D5E"));
+                foreach (var x in new[] { 34f, 48f, 62f }) painter.Layer(p => Shapes.Circle(p, new(x, 46 + (x == 48f ? 6 : 0)), 3f), Color.Hex("#2B2D42"));
+                break;
+            case "Orange":
+                Part(p => Shapes.Circle(p, new(48, 52), 34), Color.Hex("#FF9F1C"));
+                painter.Layer(p => Shapes.RoundedBox(p, new(44, 14), new(62, 24), 5), Color.Hex("#4CC35A"));
+                painter.Layer(p => Shapes.Circle(p, new(36, 42), 7), Color.White.WithAlpha(0.5f));
+                break;
+            case "Grapes":
+                foreach (var c in new Vector2[] { new(34, 34), new(54, 34), new(74, 34), new(44, 52), new(64, 52), new(54, 70) })
+                    Part(p => Shapes.Circle(p, c, 12), Color.Hex("#9B5DE5"));
+                painter.Layer(p => Shapes.Segment(p, new(54, 22), new(60, 8), 5), Color.Hex("#7A4B00"));
+                break;
+            case "Pumpkin":
+                Part(p => Math.Min(Math.Min(Shapes.Circle(p, new(30, 56), 22), Shapes.Circle(p, new(66, 56), 22)), Shapes.Circle(p, new(48, 54), 26)), Color.Hex("#FF8C1A"));
+                painter.Layer(p => Math.Min(Shapes.Segment(p, new(38, 40), new(38, 74), 3), Shapes.Segment(p, new(58, 40), new(58, 74), 3)), Color.Hex("#D96A00"));
+                Part(p => Shapes.RoundedBox(p, new(44, 18), new(54, 32), 3), Color.Hex("#4CC35A"));
+                break;
+            case "Milk":
+                Part(p => Math.Min(Shapes.RoundedBox(p, new(26, 32), new(70, 88), 4), Shapes.Polygon(p, [new(26, 32), new(38, 12), new(58, 12), new(70, 32)])), Color.White);
+                painter.Layer(p => Shapes.RoundedBox(p, new(26, 50), new(70, 72), 2), Color.Hex("#2D9CDB"));
+                break;
+            case "Bread":
+                Part(p => Math.Min(Shapes.RoundedBox(p, new(12, 44), new(84, 80), 14), Shapes.Circle(p, new(48, 46), 30) + 6f), Color.Hex("#E0A458"));
+                foreach (var x in new[] { 32f, 48f, 64f }) painter.Layer(p => Shapes.Segment(p, new(x - 5, 34), new(x + 5, 48), 4), Color.Hex("#B5742E"));
+                break;
+            case "Fish":
+                Part(p => Math.Min(Math.Max(Shapes.Circle(p, new(40, 48), 30), Shapes.Circle(p, new(48, 48), 30)),
+                    Shapes.Polygon(p, [new(62, 48), new(88, 28), new(88, 68)])), Color.Hex("#2D9CDB"));
+                painter.Layer(p => Shapes.Circle(p, new(30, 42), 5), Color.White).Layer(p => Shapes.Circle(p, new(30, 42), 2.5f), Outline);
+                break;
+            default:
+                for (int i = 0; i < 5; i++)
+                {
+                    float a = i * MathF.Tau / 5f - MathF.PI / 2f;
+                    var c = new Vector2(48, 42) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 18f;
+                    Part(p => Shapes.Circle(p, c, 13), Color.Hex("#FF7EB6"));
+                }
+                painter.Layer(p => Shapes.Circle(p, new(48, 42), 10), Color.Hex("#FFD23F"));
+                Part(p => Shapes.Segment(p, new(48, 62), new(48, 90), 6), Color.Hex("#4CC35A"));
+                break;
+        }
+        return painter.ToSprite(default, S);
+    }
+
+    /// <summary>A pile of coins for the shop's offer.</summary>
+    public static Sprite CoinPile => Get("coin_pile", () =>
+    {
+        var painter = new SpritePainter(200, 160, "coin_pile");
+        (float X, float Y)[] coins = [(50, 112), (100, 118), (150, 112), (74, 84), (126, 84), (100, 54)];
+        foreach (var (x, y) in coins)
+        {
+            var c = new Vector2(x, y);
+            painter.Layer(p => Shapes.Circle(p, c, 34), Color.Hex("#D98E00"))
+                .Layer(p => Shapes.Circle(p, c - new Vector2(0, 2), 29), SpritePainter.Vertical(Color.Hex("#FFE36E"), Color.Hex("#FFB800"), y - 30, y + 30))
+                .Layer(p => Shapes.Polygon(p, Shapes.StarPoints(c - new Vector2(0, 2), 13, 5.5f)), Color.Hex("#FFF3B0"));
+        }
+        return painter.ToSprite(default, S);
+    });
+}

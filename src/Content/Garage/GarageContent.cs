@@ -1,0 +1,37 @@
+using Content.Vehicles;
+using Engine;
+using Engine.Rendering;
+
+namespace Content.Showroom;
+
+/// <summary>
+/// The garage and its menus: the scenes "Garage" and "Shop", the panels of the catalogue (top bar,
+/// shop, settings, daily bonus, level choice), the unlock dialog and the icons under "Icon/".
+/// </summary>
+public sealed class GarageContent : IContentModule
+{
+    // Before the title's stand-in garage, and before a daily bonus module that brings its own panel.
+    public int Order => 50;
+
+    public void Register(SceneCatalogue scenes, ResourceCatalogue resources)
+    {
+        scenes.Register(GarageScene.Name, GarageScene.Build, buildIndex: 2);
+        scenes.Register(ShopScene.Name, ShopScene.Build);
+
+        resources.RegisterTemplate(TopBarTemplate.Path, TopBarTemplate.Build);
+        resources.RegisterTemplate(ShopTemplate.Path, ShopTemplate.Build);
+        resources.RegisterTemplate(SettingPanelTemplate.Path, SettingPanelTemplate.Build);
+        resources.RegisterTemplate(LevelPanelTemplate.Path, LevelPanelTemplate.Build);
+        if (!resources.HasTemplate(DailyPanelTemplate.Path)) resources.RegisterTemplate(DailyPanelTemplate.Path, DailyPanelTemplate.Build);
+        resources.RegisterTemplate(WatchAdToUnlockItem.TemplatePath, WatchAdDialogTemplate.Build);
+
+        foreach (var name in GarageArt.VehicleNames) Icon(resources, name, () => GarageArt.Vehicle(name));
+        foreach (var (name, colour) in CarTextures.Paints) Icon(resources, name, () => GarageArt.PaintIcon(name, colour));
+        foreach (var name in GarageArt.WheelNames) Icon(resources, name, () => GarageArt.WheelIcon(name));
+        foreach (var name in GarageArt.BoardNames) Icon(resources, name, () => GarageArt.BoardIcon(name));
+        Icon(resources, "Installed", () => GarageArt.Installed);
+    }
+
+    static void Icon(ResourceCatalogue resources, string name, Func<Sprite> sprite) =>
+        resources.RegisterAsset(ItemBuyButton.IconPath + name, _ => sprite());
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Content.Frame;
+using Content.Look;
+using Engine;
+using Engine.Rendering;
+using Engine.Tweens;
+using Engine.UI;
+
+namespace Content.Showroom;
+
+/// <summary>
+/// The garage screen around the showroom: the back button and title, the four tabs down the left, the
+/// arrows, the cargo card and the unlock-all offer on the right, the lock card of a locked vehicle,
+/// the item unlock card, Play, and the coins won.
+/// </summary>
+internal static class GarageHud
+{
+    public sealed record Markers(SceneObject Cars, SceneObject Paint, SceneObject Wheel, SceneObject Upgrade);
+
+    public static void Header(RectTransform canvas, Garage garage)
+    {
+        var corner = UiFactory.Element("Header", canvas, new Vector2(420, 110), new Vector2(220, -60), anchor: new Vector2(0f, 1f));
+        GarageUi.RoundButton("Back", corner, UiLook.ArrowLeft, ButtonColor.Blue, 84, new Vector2(-150, 0))
+            .OnClick.Bind(garage, nameof(Garage.OnBack));
+        var ribbon = GarageUi.Picture("Title", corner, UiLook.Button(ButtonColor.Orange), new Vector2(250, 74), new Vector2(40, 2));
+        GarageUi.Headline("Label", ribbon.Transform, "GARAGE", 44, new Vector2(250, 74), new Vector2(0, 4), Palette.Shade(Palette.Orange, -0.5f));
+    }
+
+    public static Markers Tabs(RectTransform canvas, Garage garage)
+    {
+        var column = UiFactory.Element("Tabs", canvas, new Vector2(130, 440), new Vector2(78, 20), anchor: new Vector2(0f, 0.5f));
+        return new Markers(
+            Tab(column, "CarsButton", "CARS", GarageArt.CarGlyph, 165, garage, nameof(Garage.carsClick)),
+            Tab(column, "PaintButton", "PAINT", GarageArt.PaintGlyph, 55, garage, nameof(Garage.PaintClick)),
+            Tab(column, "WheelButton", "WHEELS", GarageArt.WheelGlyph, -55, garage, nameof(Garage.WheelClick)),
+            Tab(column, "UpgradeButton", "UPGRADE", GarageArt.UpgradeGlyph, -165, garage, nameof(Garage.UpagradeClick)));
+    }
+
+    static SceneObject Tab(RectTransform column, string name, string label, Sprite glyph, float y, Garage garage, string method)
+    {
+        var button = UiFactory.Button(name, column, new Vector2(124, 100), UiLook.Button(ButtonColor.Blue), position: new Vector2(0, y));
+        GarageUi.Pressable(button);
+        button.OnClick.Bind(garage, method);
+        GarageUi.Picture("Icon", button.Transform, glyph, new Vector2(54), new Vector2(0, 16));
+        GarageUi.Headline("Label", button.Transform, label, 20, new Vector2(120, 30), new Vector2(0, -26), Palette.Navy);
+        var state = button.SceneObject.AddComponent<GarageButtonStateCtrl>();
+        state.bg = button.GetComponent<Image>();
+        state.activeBg = UiLook.Button(ButtonColor.Orange);
+        state.noActiveBg = UiLook.Button(ButtonColor.Blue);
+        var marker = GarageUi.Marker("Marker", button.Transform, new Vector2(52, 40));
+        marker.SceneObject.SetActive(false);
+        return marker.SceneObject;
+    }
+
+    public static void Arrows(RectTransform canvas, Garage garage)
+    {
+        GarageUi.RoundButton("Left", canvas, UiLook.ArrowLeft, ButtonColor.Yellow, 92, new Vector2(-430, 10)).OnClick.Bind(garage, nameof(Garage.OnLeft));
+        GarageUi.RoundButton("Right", canvas, UiLook.ArrowRight, ButtonColor.Yellow, 92, new Vector2(280, 10)).OnClick.Bind(garage, nameof(Garage.OnRight));
+    }
+
+    public static void Play(RectTransform canvas, Garage garage)
+    {
+        var play = GarageUi.IconButton("Play", canvas, GarageArt.PlayGlyph, "PLAY", ButtonColor.Green, new Vector2(250, 124), Vector2.Zero, 58);
+        play.RectTransform.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
+        play.RectTransform.AnchoredPosition = new Vector2(-145, 88);
+        play.OnClick.Bind(garage, nameof(Garage.Play));
+        var breathe = play.SceneObject.AddComponent<ScaleAnimation>();
+        breathe.item = play.RectTransform;
+        breathe.startValue = Vector3.One;
+        breathe.endValue = new Vector3(1.06f);
+        breathe.duration = 0.7f;
+        breathe.loopType = LoopKind.BackAndForth;
+        breathe.easeType = Ease.InOutSine;
+    }
+
+    /// <summary>The goods the shown vehicle carries, ten goods in two rows.</summary>
+    public static FruitsBar Cargo(RectTransform canvas)
+    {
+        var card = GarageUi.Card("Cargo", canvas, new Vector2(290, 196), Vector2.Zero, dark: true);
+        card.RectTransform.SetAnchors(Vector2.One, Vector2.One);
+        card.RectTransform.AnchoredPosition = new Vector2(-160, -232);
+        GarageUi.Label("Title", card.Transform, "CARGO", 26, new Vector2(240, 32), new Vector2(0, 72), Palette.Cream);
+        var bar = card.SceneObject.AddComponent<FruitsBar>();
+        var icons = new List<FruitsIcon>();
+        for (int i = 0; i < GarageArt.GoodNames.Length; i++)
+        {
+            var at = new Vector2(-108 + (i % 5) * 54, i < 5 ? 22 : -48);
+            var good = GarageArt.GoodNames[i];
+            var cell = UiFactory.Element(good, card.Transform, new Vector2(52, 66), at);
+            var icon = cell.SceneObject.AddComponent<FruitsIcon>();
+            icon.goodsName = good;
+            icon.img_icon = GarageUi.Picture("Icon", cell, GarageArt.Good(good), new Vector2(44), new Vector2(0, 8));
+            icon.txt_number = GarageUi.Label("Count", cell, "x0", 20, new Vector2(52, 24), new Vector2(0, -24), Color.White);
+            icons.Add(icon);
+        }
+        bar.icons = icons.ToArray();
+        return bar;
+    }
+
+    /// <summary>The offer to unlock every vehicle at once, with its own coin route.</summary>
+    public static UnlockAllItems_Cars UnlockAll(RectTransform canvas, Garage garage)
+    {
+        var card = GarageUi.Card("UnlockAll", canvas, new Vector2(290, 170), Vector2.Zero);
+        card.RectTransform.SetAnchors(Vector2.One, Vector2.One);
+        card.RectTransform.AnchoredPosition = new Vector2(-160, -430);
+        GarageUi.Label("Title", card.Transform, "ALL VEHICLES", 28, new Vector2(260, 34), new Vector2(0, 56));
+        GarageUi.Label("Info", card.Transform, "Unlock every vehicle now", 20, new Vector2(260, 28), new Vector2(0, 26), Palette.Ink.WithAlpha(0.7f));
+        var offer = card.SceneObject.AddComponent<UnlockAllItems_Cars>();
+        offer.analyticsKeyWord = "AllCars";
+        offer.targetGarage = garage;
+        var panel = card.SceneObject.AddComponent<UnlockTypePanel>();
+        panel.coin = 30000;
+        var buy = GarageUi.Button("CoinRoute", card.Transform, "", ButtonColor.Green, new Vector2(210, 78), new Vector2(0, -34), 30);
+        panel.coinPriceText = GarageUi.CoinAmount("Price", buy.Transform, "", 32, new Vector2(0, 4), 170f);
+        buy.OnClick.Bind(panel, nameof(UnlockTypePanel.UnLockByCashBuy));
+        panel.coinUnlockRoot = buy.SceneObject;
+        offer.unlockTypePanel = panel;
+        return offer;
+    }
+
+    /// <summary>The card over a locked vehicle, with the buttons of the routes its record allows.</summary>
+    public static UnlockTypePanel LockCard(RectTransform canvas, Garage garage)
+    {
+        var card = GarageUi.Card("CarLock", canvas, new Vector2(500, 136), Vector2.Zero);
+        card.RectTransform.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        card.RectTransform.AnchoredPosition = new Vector2(0, -164);
+        var pop = FrameUi.Pop(card.SceneObject, "CarLock", time: 0.35f);
+        pop.hideTime = 0f;
+        GarageUi.Picture("Lock", card.Transform, UiLook.Lock, new Vector2(62, 72), new Vector2(-200, 0));
+        GarageUi.Label("Title", card.Transform, "LOCKED", 32, new Vector2(300, 40), new Vector2(36, 40));
+
+        var panel = card.SceneObject.AddComponent<UnlockTypePanel>();
+        panel.analyticsKeyWord = "Car";
+        var routes = UiFactory.Element("Routes", card.Transform, new Vector2(390, 80), new Vector2(36, -18));
+        var row = routes.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 14f;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+
+        var coin = GarageUi.Button("CoinRoute", routes, "", ButtonColor.Green, new Vector2(188, 76), Vector2.Zero, 30);
+        panel.coinPriceText = GarageUi.CoinAmount("Price", coin.Transform, "", 32, new Vector2(0, 4), 170f);
+        coin.OnClick.Bind(panel, nameof(UnlockTypePanel.UnLockByCashBuy));
+        var video = GarageUi.IconButton("VideoRoute", routes, GarageArt.VideoReady, "FREE", ButtonColor.Purple, new Vector2(172, 76), Vector2.Zero, 34);
+        video.OnClick.Bind(panel, nameof(UnlockTypePanel.UnLockByWatchAd));
+        // What a gift grants is the screen's to decide: here it hands the vehicle over for its coin price.
+        var gift = GarageUi.IconButton("GiftRoute", routes, GarageArt.Gift(true), "BUY", ButtonColor.Orange, new Vector2(172, 76), Vector2.Zero, 34);
+        gift.OnClick.Bind(panel, nameof(UnlockTypePanel.UnLockByOnGift));
+        gift.OnClick.Bind(garage, nameof(Garage.BuyCar));
+
+        panel.unlockTypesRoot = routes.SceneObject;
+        panel.coinUnlockRoot = coin.SceneObject;
+        panel.watchUnlockRoot = video.SceneObject;
+        panel.giftUnlockRoot = gift.SceneObject;
+        foreach (var b in new[] { coin, video, gift }) b.SceneObject.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The card that offers a locked paint, wheel or rail for coins or a video.</summary>
+    public static void UnlockItem(RectTransform canvas)
+    {
+        var card = GarageUi.Card("UnLockItem", canvas, new Vector2(520, 120), Vector2.Zero);
+        card.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        card.RectTransform.AnchoredPosition = new Vector2(-80, 240);
+        var pop = FrameUi.Pop(card.SceneObject, UnLockItem.PanelTween, time: 0.3f);
+        pop.hideTime = 0f;
+        var unlock = card.SceneObject.AddComponent<UnLockItem>();
+        card.SceneObject.AddComponent<ShopOpener>();
+        GarageUi.Label("Title", card.Transform, "UNLOCK", 30, new Vector2(150, 40), new Vector2(-168, 0));
+
+        var buy = GarageUi.Button("BuyCash", card.Transform, "", ButtonColor.Green, new Vector2(170, 80), new Vector2(-10, 0), 30);
+        unlock.crash = GarageUi.CoinAmount("Price", buy.Transform, "0", 32, new Vector2(0, 4), 140f);
+        buy.OnClick.Bind(unlock, nameof(UnLockItem.UnlockByCash));
+        var video = GarageUi.Button("Video", card.Transform, "", ButtonColor.Purple, new Vector2(130, 80), new Vector2(150, 0), 30);
+        unlock.adImage = GarageUi.Picture("Face", video.Transform, GarageArt.VideoReady, new Vector2(56), new Vector2(0, 4));
+        unlock.havead = GarageArt.VideoReady;
+        unlock.noad = GarageArt.VideoNone;
+        video.OnClick.Bind(unlock, nameof(UnLockItem.OnWatchAd));
+        GarageUi.RoundButton("Close", card.Transform, GarageArt.CrossGlyph, ButtonColor.Red, 60, new Vector2(250, 52))
+            .OnClick.Bind(pop, nameof(UITween.HideUIByName));
+    }
+
+    /// <summary>The coins a reward adds, popping up under the coin counter.</summary>
+    public static SceneObject CoinsWon(RectTransform canvas)
+    {
+        var won = GarageUi.Picture("animoney", canvas, UiLook.Coin, new Vector2(56), Vector2.Zero);
+        won.RectTransform.SetAnchors(Vector2.One, Vector2.One);
+        won.RectTransform.AnchoredPosition = new Vector2(-390, -130);
+        GarageUi.Headline("Plus", won.Transform, "+", 48, new Vector2(60, 60), new Vector2(-44, 2), Palette.Shade(Palette.Gold, -0.6f));
+        FrameUi.Pop(won.SceneObject, "animoney", time: 0.35f);
+        won.SceneObject.SetActive(false);
+        return won.SceneObject;
+    }
+
+    /// <summary>A second canvas above everything for the dialogs, with the object "FWindow" they open under.</summary>
+    public static void DialogLayer()
+    {
+        var canvas = FrameUi.Canvas("DialogCanvas", sortingOrder: 20);
+        RectTransform.Create(InfoWindowsCtrl.ParentName, canvas).Stretch();
+    }
+
+}

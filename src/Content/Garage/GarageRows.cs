@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Numerics;
+using Content.Frame;
+using Content.Look;
+using Engine;
+using Engine.Rendering;
+using Engine.Tweens;
+using Engine.UI;
+
+namespace Content.Showroom;
+
+/// <summary>
+/// The four banners along the garage's bottom edge, one per tab: the vehicle row, the paint row, the
+/// wheel and side-rail rows, and the upgrade bars with the upgrade button. Each slides up when its tab opens.
+/// </summary>
+internal static class GarageRows
+{
+    public static readonly Vector2 BannerSize = new(840, 150);
+    public static readonly Vector2 BannerAt = new(-80, -272);
+    const float HiddenY = -470f;
+
+    public static void Build(RectTransform canvas, Garage garage)
+    {
+        var cars = Banner(canvas, "CarBanner", "VEHICLES", 240f);
+        garage.carshowlist = Row(cars, "VehicleRow", Vector2.Zero, VehicleButton, -336f, 112f);
+
+        var paints = Banner(canvas, "PaintBanner", "PAINTS", 220f);
+        garage.paints = Row(paints, "PaintRow", new Vector2(0, -4), row => ItemButton(row, ItemBuyButton.ItemType.paint, GarageArt.PaintBlob, 96f), -220f, 110f);
+
+        var wheels = Banner(canvas, "WheelBanner", "WHEELS & RAILS", 280f);
+        GarageUi.Label("WheelsTitle", wheels, "Wheels", 26, new Vector2(180, 30), new Vector2(-250, 52), Palette.Ink.WithAlpha(0.75f));
+        GarageUi.Label("RailsTitle", wheels, "Side rails", 26, new Vector2(180, 30), new Vector2(250, 52), Palette.Ink.WithAlpha(0.75f));
+        GarageUi.Plate("Divider", wheels, new Vector2(6, 110), new Vector2(0, -6), Palette.Ink.WithAlpha(0.15f));
+        garage.wheels = Row(wheels, "WheelRow", new Vector2(-210, -14), row => ItemButton(row, ItemBuyButton.ItemType.wheel, GarageArt.WheelIcon("Wheel_1"), 76f), -160f, 80f);
+        garage.borads = Row(wheels, "RailRow", new Vector2(210, -14), row => ItemButton(row, ItemBuyButton.ItemType.board, GarageArt.Board, 76f), -160f, 80f);
+
+        Upgrade(Banner(canvas, "UpgradeBanner", "UPGRADE", 240f), garage);
+    }
+
+    static RectTransform Banner(RectTransform canvas, string tween, string title, float ribbonWidth)
+    {
+        var banner = GarageUi.Card(tween, canvas, BannerSize, BannerAt);
+        banner.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        banner.RectTransform.AnchoredPosition = new Vector2(BannerAt.X, BannerAt.Y + 360f);
+        var ribbon = GarageUi.Picture("Ribbon", banner.Transform, UiLook.Button(ButtonColor.Orange), new Vector2(ribbonWidth, 52), new Vector2(0, 80));
+        GarageUi.Headline("Title", ribbon.Transform, title, 28, new Vector2(ribbonWidth, 52), new Vector2(0, 3), Palette.Shade(Palette.Orange, -0.5f));
+        var slide = FrameUi.Slide(banner.RectTransform, tween, new Vector2(BannerAt.X, HiddenY + 360f), 0.35f);
+        // Hidden at once: a tab hides the three other banners on every press, hidden or not.
+        slide.hideTime = 0f;
+        return banner.RectTransform;
+    }
+
+    static ItemListCtrl Row(RectTransform banner, string name, Vector2 at, Func<RectTransform, SceneObject> template, float start, float step)
+    {
+        var plane = UiFactory.Element(name, banner, Vector2.Zero, at);
+        var row = plane.SceneObject.AddComponent<ItemListCtrl>();
+        row.plane = plane;
+        row.startcount = start;
+        row.addCount = step;
+        row.copyobj = template(plane);
+        row.copyobj.SetActive(false);
+        return row;
+    }
+
+    static SceneObject VehicleButton(RectTransform plane)
+    {
+        var (button, item, icon) = Face(plane, "VehicleItem", new Vector2(100, 104), ItemBuyButton.ItemType.car);
+        icon.RectTransform.SizeDelta = new Vector2(90, 54);
+        icon.RectTransform.AnchoredPosition = new Vector2(0, 10);
+        item.needmoney = GarageUi.Label("Price", button.Transform, "", 22, new Vector2(96, 28), new Vector2(0, -32));
+        item.carlock!.RectTransform.AnchoredPosition = new Vector2(34, 34);
+        var badge = GarageUi.Picture("New", button.Transform, GarageArt.NewBadge, new Vector2(52, 26), new Vector2(-30, 44));
+        GarageUi.Headline("Label", badge.Transform, "NEW", 18, new Vector2(52, 26), new Vector2(0, 2), Color.Hex("#8A0F22"));
+        item.newImage = badge.SceneObject;
+        return button.SceneObject;
+    }
+
+    static SceneObject ItemButton(RectTransform plane, ItemBuyButton.ItemType type, Sprite face, float size)
+    {
+        var (button, item, icon) = Face(plane, type + "Item", new Vector2(size, size), type);
+        icon.Sprite = face;
+        icon.RectTransform.SizeDelta = new Vector2(size * 0.72f);
+        item.carlock!.RectTransform.AnchoredPosition = new Vector2(size * 0.32f, -size * 0.3f);
+        return button.SceneObject;
+    }
+
+    /// <summary>The parts every item button shares: card, icon, lock mark and selection frame.</summary>
+    static (Button Button, ItemBuyButton Item, Image Icon) Face(RectTransform plane, string name, Vector2 size, ItemBuyButton.ItemType type)
+    {
+        var button = UiFactory.Button(name, plane, size, UiLook.Panel);
+        GarageUi.Pressable(button);
+        var item = button.SceneObject.AddComponent<ItemBuyButton>();
+        item.type = type;
+        button.OnClick.Bind(item, nameof(ItemBuyButton.OnClick));
+        var icon = GarageUi.Picture("Icon", button.Transform, GarageArt.Vehicle("bus1"), size * 0.8f, Vector2.Zero);
+        item.paintColor = icon;
+        item.carlock = GarageUi.Picture("Lock", button.Transform, UiLook.Lock, new Vector2(28, 33), Vector2.Zero);
+        item.button = GarageUi.Picture("Selected", button.Transform, GarageArt.SelectFrame, size + new Vector2(16, 16), Vector2.Zero);
+        item.button.Kind = ImageKind.Sliced;
+        return (button, item, icon);
+    }
+
+    static void Upgrade(RectTransform banner, Garage garage)
+    {
+        GarageUi.Label("SpeedTitle", banner, "SPEED", 26, new Vector2(140, 34), new Vector2(-340, 30), alignment: TextAnchor.MiddleLeft);
+        var speed = GarageUi.Bar("SpeedBar", banner, new Vector2(300, 30), new Vector2(-120, 30), Palette.Green);
+        garage.speedMaxLevel = GarageUi.GhostFill(speed, Palette.Green.WithAlpha(0.35f));
+        garage.speedLevel = speed;
+        GarageUi.Label("HandlingTitle", banner, "HANDLING", 26, new Vector2(140, 34), new Vector2(-340, -26), alignment: TextAnchor.MiddleLeft);
+        var handling = GarageUi.Bar("HandlingBar", banner, new Vector2(300, 30), new Vector2(-120, -26), Palette.Blue);
+        garage.handlMaxLevel = GarageUi.GhostFill(handling, Palette.Blue.WithAlpha(0.35f));
+        garage.handlLevel = handling;
+
+        GarageUi.Label("LevelTitle", banner, "LEVEL", 26, new Vector2(200, 34), new Vector2(120, 36));
+        garage.LevelFill = GarageUi.Bar("LevelBar", banner, new Vector2(200, 34), new Vector2(120, -4), Palette.Orange);
+        for (int i = 1; i < 5; i++)
+            GarageUi.Plate("Step" + i, garage.LevelFill.Transform, new Vector2(4, 26), new Vector2(-96 + i * 38.4f, 0), Palette.Navy.WithAlpha(0.45f));
+        GarageUi.Label("Levels", banner, "0 · 1 · 2 · 3 · 4 · 5", 18, new Vector2(200, 24), new Vector2(120, -36), Palette.Ink.WithAlpha(0.55f));
+
+        var max = GarageUi.Picture("MaxLevel", banner, UiLook.Button(ButtonColor.Grey), new Vector2(200, 100), new Vector2(318, 0));
+        GarageUi.Headline("Label", max.Transform, "MAX", 44, new Vector2(200, 100), new Vector2(0, 4), Palette.Shade(Palette.Grey, -0.5f));
+        var upgrade = GarageUi.Button("UpgradeAction", banner, "", ButtonColor.Green, new Vector2(200, 100), new Vector2(318, 0), 30);
+        GarageUi.Headline("Title", upgrade.Transform, "UPGRADE", 30, new Vector2(190, 40), new Vector2(0, 22), Palette.Shade(Palette.Green, -0.5f));
+        garage.upDateNeedMoney = GarageUi.CoinAmount("Price", upgrade.Transform, "0", 30, new Vector2(0, -16), 150f);
+        upgrade.OnClick.Bind(garage, nameof(Garage.OnClickUpdate));
+        var pop = FrameUi.Pop(upgrade.SceneObject, "UpgradeButton", time: 0.3f);
+        pop.hideTime = 0f;
+    }
+
+    public static string Price(int coins) => coins.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Content.Frame;
+using Engine;
+using Engine.UI;
+using Tamsel.Widget;
+
+namespace Content.Showroom;
+
+/// <summary>
+/// The scene "Garage": the showroom with the seven vehicles on a turntable under an orbit camera, and
+/// the screen around it (tabs, rows, stats, lock and unlock cards, top bar, Play) on the widget stack's canvas.
+/// </summary>
+internal static class GarageScene
+{
+    public const string Name = "Garage";
+
+    public static void Build(Scene scene)
+    {
+        GarageAudio.AddManager();
+        new SceneObject("SoundSetting").AddComponent<SoundSetting>();
+        new SceneObject("BGM").AddComponent<BGMStayCtrl>().MusicName = FrameAudio.TitlePlaylist;
+
+        var stage = ShowroomStage.Build();
+        var garage = new SceneObject("Garage").AddComponent<Garage>();
+        garage.busSpace = stage.BusSpace;
+
+        var plane = stage.PlaneRoot.SceneObject.AddComponent<GaragePlaneControl>();
+        plane.targetGarage = garage;
+        plane.planeRoot = stage.PlaneRoot;
+        plane.showPosition = stage.ShowPosition;
+        plane.hidePosition = stage.HidePosition;
+        plane.rotationSpeed = new Vector3(0f, 10f, 0f);
+        plane.keepRotationInMoveAction = true;
+        plane.distanceThreshold = 0.05f;
+        plane.moveActionSpeed = 0.12f;
+
+        var canvas = FrameUi.Canvas("Canvas");
+        canvas.SceneObject.Tag = "Parent";
+        var pad = UiFactory.Image("ShowroomPad", canvas, Vector2.Zero, Look.UiLook.Pixel, Color.White.WithAlpha(0f));
+        pad.RectTransform.Stretch();
+        pad.SceneObject.AddComponent<ShowroomDragPad>();
+
+        var markers = GarageHud.Tabs(canvas, garage);
+        GarageHud.Arrows(canvas, garage);
+        garage.fruitbar = GarageHud.Cargo(canvas);
+        garage.UnlockAllCarItem = GarageHud.UnlockAll(canvas, garage);
+        garage.UnlockTypePanel = GarageHud.LockCard(canvas, garage);
+        GarageRows.Build(canvas, garage);
+        GarageHud.Play(canvas, garage);
+        GarageHud.UnlockItem(canvas);
+        GarageHud.Header(canvas, garage);
+        var top = TopBarTemplate.Build(canvas);
+        garage.dailyButton = top.Daily;
+        garage.animoney = GarageHud.CoinsWon(canvas);
+
+        var check = new SceneObject("UnlockCheck").AddComponent<GarageUnlockCheck>();
+        check.targetGarage = garage;
+        check.carUnlockAvailable = markers.Cars;
+        check.paintUnlockAvailable = markers.Paint;
+        check.tyreUnlockAvailable = markers.Wheel;
+        check.upgradeAvailable = markers.Upgrade;
+        var daily = GarageUi.Marker("DailyMarker", top.DailyCorner, new Vector2(30, 30));
+        check.dailyRed1 = daily.SceneObject;
+
+        var manager = new SceneObject("WidgetManager").AddComponent<WidgetManager>();
+        manager.m_parent = canvas;
+        GarageHud.DialogLayer();
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Content.Frame;
+using Content.Look;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Content.Showroom;
+
+/// <summary>The settings panel "UI/SettingPanel": the sound and music switches and a close button.</summary>
+internal static class SettingPanelTemplate
+{
+    public const string Path = "UI/SettingPanel";
+    static readonly Vector2 CardSize = new(560, 400);
+
+    public static SceneObject Build()
+    {
+        var panel = PanelParts.Root<SettingPanel>("SettingPanel");
+        var root = (RectTransform)panel.Transform;
+        PanelParts.Backdrop(root);
+        var card = PanelParts.Card(panel, root, CardSize, Vector2.Zero);
+        PanelParts.Ribbon(card.Transform, "SETTINGS", CardSize.Y, 360f);
+        var toggle = card.SceneObject.AddComponent<SettingBtn>();
+        PanelParts.Close(card.Transform, CardSize).OnClick.Bind(toggle, nameof(SettingBtn.settingClick));
+
+        var music = card.SceneObject.AddComponent<Music>();
+        music.sound = Row(card.Transform, "Sound", FrameArt.Speaker, Palette.Blue, 50, music, nameof(Music.OnSound));
+        music.music = Row(card.Transform, "Music", FrameArt.Note, Palette.Purple, -62, music, nameof(Music.OnMusic));
+        GarageUi.Button("Ok", card.Transform, "OK", ButtonColor.Green, new Vector2(200, 80), new Vector2(0, -150), 40)
+            .OnClick.Bind(toggle, nameof(SettingBtn.settingClick));
+        return panel.SceneObject;
+    }
+
+    static Toggle Row(Transform card, string label, Sprite icon, Color badge, float y, Component target, string method)
+    {
+        var circle = GarageUi.Picture(label + "Badge", card, UiLook.Circle, new Vector2(84), new Vector2(-180, y), badge);
+        GarageUi.Picture("Icon", circle.Transform, icon, new Vector2(56), new Vector2(0, 1));
+        GarageUi.Label(label + "Label", card, label, 42, new Vector2(220, 64), new Vector2(-20, y), alignment: TextAnchor.MiddleLeft);
+        return FrameUi.Switch(label + "Switch", card, new Vector2(170, y), target, method);
+    }
+}

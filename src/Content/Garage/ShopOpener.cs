@@ -1,0 +1,14 @@
+using Engine;
+using Tamsel.Widget;
+
+namespace Content.Showroom;
+
+/// <summary>Takes the answer "GoShop" of a coin dialog opened by a panel that cannot open the shop itself.</summary>
+public sealed class ShopOpener : Component
+{
+    public void GoShop()
+    {
+        Notifications.Post("ChangeAllToOff", this);
+        PanelToggle.Toggle(WidgetName.ShopPanle);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Content.Frame;
+using Content.Look;
+using Engine;
+using Engine.Tweens;
+using Engine.UI;
+
+namespace Content.Showroom;
+
+/// <summary>
+/// The shop: a card with the rewarded-video coin offer, the pop-up of the coins won, the player's coins
+/// (shown where the shop is a scene of its own) and a close button (shown where it is a garage panel).
+/// The same card is the panel "UI/ShopPanle" and the body of the scene "Shop".
+/// </summary>
+internal static class ShopTemplate
+{
+    public const string Path = "UI/ShopPanle";
+    public const int VideoCoins = 1000;
+    static readonly Vector2 CardSize = new(760, 480);
+
+    public static SceneObject Build()
+    {
+        var panel = PanelParts.Root<ShopPanel>("ShopPanle");
+        var root = (RectTransform)panel.Transform;
+        PanelParts.Backdrop(root);
+        var card = PanelParts.Card(panel, root, CardSize, new Vector2(0, -10));
+        Fill(card.Transform, root.SceneObject.AddComponent<Shop>());
+        return panel.SceneObject;
+    }
+
+    /// <summary>The shop's card contents around its <see cref="Shop"/>.</summary>
+    public static void Fill(Transform card, Shop shop)
+    {
+        PanelParts.Ribbon(card, "SHOP", CardSize.Y, 320f);
+        var close = PanelParts.Close(card, CardSize);
+        close.OnClick.Bind(close.SceneObject.AddComponent<CloseShop>(), nameof(CloseShop.closeShop));
+        FrameUi.Pop(close.SceneObject, CloseShop.CloseTween, time: 0.3f).hideTime = 0f;
+
+        var offer = GarageUi.Card("Offer", card, new Vector2(640, 250), new Vector2(0, 24), dark: true);
+        var adShop = FrameUi.Pop(offer.SceneObject, "adShop", from: 1f);
+        adShop.hideScale = Vector3.One;
+        GarageUi.Picture("Coins", offer.Transform, GarageArt.CoinPile, new Vector2(200, 160), new Vector2(-190, 6));
+        GarageUi.Headline("Amount", offer.Transform, VideoCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), 72,
+            new Vector2(260, 90), new Vector2(-190, -78), Palette.Shade(Palette.Gold, -0.6f));
+        GarageUi.Label("Free", offer.Transform, "FREE COINS", 40, new Vector2(300, 56), new Vector2(140, 70), Color.White);
+        GarageUi.Label("How", offer.Transform, "Watch a short video", 28, new Vector2(300, 40), new Vector2(140, 26), Palette.Cream);
+
+        var reward = offer.SceneObject.AddComponent<WatchADsGetRewardNoWait>();
+        reward.keyWord = "shop";
+        reward.getMoneyCount = VideoCoins;
+        reward.watchAdButton = GarageUi.IconButton("Watch", offer.Transform, GarageArt.VideoReady, "WATCH", ButtonColor.Green, new Vector2(260, 96), new Vector2(140, -54), 40);
+        reward.noAdButton = GarageUi.IconButton("NoVideo", offer.Transform, GarageArt.VideoNone, "NO VIDEO", ButtonColor.Grey, new Vector2(260, 96), new Vector2(140, -54), 30);
+        reward.OnReward.Bind(shop, nameof(Shop.GainCoin), VideoCoins);
+        shop.watchADBtn = reward.watchAdButton.SceneObject;
+
+        var used = GarageUi.Plate("Used", offer.Transform, new Vector2(260, 96), new Vector2(140, -54), Palette.Navy.WithAlpha(0.85f));
+        GarageUi.Label("Later", used.Transform, "Come back later", 28, new Vector2(240, 80), Vector2.Zero, Color.White);
+        used.SceneObject.SetActive(false);
+        shop.invalidMask = used.SceneObject;
+
+        var popup = GarageUi.Picture("MoneyImage", card, UiLook.Coin, new Vector2(64), new Vector2(-40, -40));
+        reward.moneytext = GarageUi.Headline("Gain", popup.Transform, "+" + VideoCoins, 44, new Vector2(200, 60), new Vector2(110, 0), Palette.Shade(Palette.Gold, -0.6f));
+        var rise = popup.SceneObject.AddComponent<UITween>();
+        rise.tweenType = UITween.UITweenType.uiPosition;
+        rise.showStartPosition = new Vector3(-40, -40, 0);
+        rise.showTargetPosition = new Vector3(-40, -40, 0);
+        rise.hidePosition = new Vector3(-40, 120, 0);
+        rise.showTime = 0f;
+        rise.hideTime = 1.1f;
+        rise.hideEase = Ease.OutQuad;
+        popup.SceneObject.SetActive(false);
+        reward.MoneyImage = popup;
+
+        var cash = GarageUi.Card("Cash", card, new Vector2(236, 68), new Vector2(0, -180), dark: true);
+        GarageUi.Picture("Coin", cash.Transform, UiLook.Coin, new Vector2(52), new Vector2(-86, 1));
+        var amount = GarageUi.Label("Amount", cash.Transform, "0", 34, new Vector2(150, 50), new Vector2(10, 0), Color.White, TextAnchor.MiddleLeft);
+        cash.SceneObject.AddComponent<Coins>().text = amount;
+        shop.cashDisplay = cash.SceneObject;
+    }
+}
