@@ -46,7 +46,7 @@ public static class DriverFigure
             .Cylinder(0.16f, 0.05f, Parts.Rgb(0.5f, 0.5f, 0.55f), 16, Parts.At(0f, 0f, 0f, 90f))
             .Box(new Vector3(0.34f, 0.04f, 0.03f), Parts.Rgb(0.15f, 0.15f, 0.17f), Parts.At(0f, 0f, -0.02f))
             .Box(new Vector3(0.04f, 0.18f, 0.03f), Parts.Rgb(0.15f, 0.15f, 0.17f), Parts.At(0f, -0.09f, -0.02f)), material,
-            new Vector3(0f, 0.42f, 0.46f), new Vector3(-25f, 0f, 0f));
+            new Vector3(0f, 0.34f, 0.46f), new Vector3(-35f, 0f, 0f));
 
         var animator = man.AddComponent<Animator>();
         animator.Controller = Controller.Value;
@@ -80,7 +80,7 @@ public static class DriverFigure
         var rest = RestArm(true);
         float wheel = -70f * turn;
         var b = AnimationClip.Create(name).Length(length).Loop()
-            .EulerAngles("Wheel", (0f, new Vector3(-25f, 0f, wheel)), (length, new Vector3(-25f, 0f, wheel)))
+            .EulerAngles("Wheel", (0f, new Vector3(-35f, 0f, wheel)), (length, new Vector3(-35f, 0f, wheel)))
             .EulerAngles("Torso/ArmL", (0f, new Vector3(rest.X - 16f * turn, rest.Y + 8f * turn, 0f)), (length, new Vector3(rest.X - 16f * turn, rest.Y + 8f * turn, 0f)))
             .EulerAngles("Torso/ArmR", (0f, new Vector3(rest.X + 16f * turn, -rest.Y + 8f * turn, 0f)), (length, new Vector3(rest.X + 16f * turn, -rest.Y + 8f * turn, 0f)))
             .EulerAngles("Torso", (0f, new Vector3(0f, 0f, -5f * turn)), (length, new Vector3(0f, 0f, -5f * turn)));

@@ -64,24 +64,24 @@ public static class VehicleCatalog
     static VehicleSpec Pickup() => new()
     {
         Key = "car3", ShowName = "bus3",
-        Size = V(1.95f, 1.85f, 5.0f), Mass = 1700f, WheelRadius = 0.42f, WheelWidth = 0.32f, Track = 0.84f,
+        Size = V(1.95f, 2.0f, 5.0f), Mass = 1700f, WheelRadius = 0.42f, WheelWidth = 0.32f, Track = 0.84f,
         Axles = [(1.6f, true, true), (-1.5f, false, true)],
         MotorTorque = 620f, BrakeTorque = 1500f, MassHeight = 0.48f, CameraScale = 1.1f,
         Shirt = Parts.Rgb(0.95f, 0.3f, 0.3f),
-        Seat = V(-0.42f, 1.02f, 0.3f), DriverScale = 0.9f, Door = V(0.98f, 0.6f, 0.4f),
+        Seat = V(-0.42f, 0.95f, 0.3f), DriverScale = 0.95f, Door = V(0.98f, 0.6f, 0.4f),
         Load = LoadKind.Bed, LoadFloor = V(0f, 1.25f, -1.5f), LoadSize = V(1.6f, 0.7f, 1.8f),
         Shape = p => p
             .Body(V(0f, 0.8f, 0f), V(1.95f, 0.6f, 5.0f), 0.16f)
-            .Greenhouse(V(0f, 1.475f, 0.45f), V(1.85f, 0.75f, 1.9f), 2, 0.2f)
+            .Greenhouse(V(0f, 1.525f, 0.45f), V(1.85f, 0.85f, 1.9f), 2, 0.2f)
             .Dashboard(1.85f, 1.2f, 1.2f)
             .Body(V(0f, 1.15f, 1.95f), V(1.9f, 0.22f, 1.1f), 0.08f)
             .Body(V(-0.925f, 1.32f, -1.5f), V(0.1f, 0.45f, 2.0f), 0.03f)
             .Body(V(0.925f, 1.32f, -1.5f), V(0.1f, 0.45f, 2.0f), 0.03f)
             .Body(V(0f, 1.32f, -2.45f), V(1.95f, 0.45f, 0.1f), 0.03f)
             .Collide("Lower", V(0f, 0.8f, 0f), V(1.95f, 0.6f, 5.0f))
-            .Collide("Cab", V(0f, 1.45f, 0.45f), V(1.85f, 0.8f, 1.9f))
+            .Collide("Cab", V(0f, 1.525f, 0.45f), V(1.85f, 0.85f, 1.9f))
             .Part(V(0f, 0.95f, 2.51f), V(1.3f, 0.3f, 0.05f), Chrome)
-            .Part(V(0f, 1.87f, 0.45f), V(0.9f, 0.08f, 0.3f), Amber)
+            .Part(V(0f, 1.97f, 0.45f), V(0.9f, 0.08f, 0.3f), Amber)
             .Part(V(0f, 1.11f, -1.5f), V(1.75f, 0.02f, 1.9f), Dark)
             .Ends(1.95f, 2.5f, -2.5f, 0.95f, 0.55f, 0.26f),
     };
