@@ -35,6 +35,7 @@ public static class Program
                 Log.Error($"The window could not be opened: {ex.Message}");
                 return 1;
             }
+            if (cl.Level is { } level) LevelStartOption.Apply(level);
             if (cl.Scene is not null && !host.Scenes.Catalogue.Contains(cl.Scene))
             {
                 Log.Error($"Scene '{cl.Scene}' is not in the scene list; starting from the first scene.");

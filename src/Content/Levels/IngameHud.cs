@@ -1,0 +1,375 @@
+using System.Numerics;
+using Content.Look;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Content.Levels;
+
+/// <summary>
+/// The play scene's HUD: pause, level and coin badges, the timer with the stars still to win, the minimap,
+/// the camera button, on-screen controls for each scheme, and the pause, win and fail panels.
+/// </summary>
+internal static class IngameHud
+{
+    static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Top = new(0.5f, 1f);
+    static readonly Vector2 BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f), Middle = new(0.5f, 0.5f);
+
+    public static CarParkUICtrl Build(CarParkGameRule rule)
+    {
+        var canvas = Canvas.Create("Canvas").RectTransform;
+        var hud = canvas.SceneObject.AddComponent<CarParkUICtrl>();
+        hud.gameRule = rule;
+        rule.uiCtrl = hud;
+
+        TopBar(canvas, rule, hud);
+        MiniMap(canvas);
+        hud.ctrls = [ArrowControls(canvas), SmoothControls(canvas), TiltControls(canvas), DinosaurStick(canvas)];
+        // Only the chosen scheme may claim its axes; the HUD shows it at its first frame.
+        foreach (var c in hud.ctrls) c.SetActive(false);
+        var camera = HudUi.RoundButton("CameraButton", canvas, "VIEW", ButtonColor.Purple, 92f, Vector2.Zero, 24f, rule, nameof(CarParkGameRule.CameraNextChange));
+        Place(camera.RectTransform, TopRight, new Vector2(-70f, -390f));
+
+        hud.infoText = HudUi.Headline("Info", canvas, "", 84f, new Vector2(1000f, 140f), new Vector2(0f, 90f), Palette.Red.WithAlpha(0.9f));
+        hud.goodText = HudUi.Headline("Goods", canvas, "", 30f, new Vector2(500f, 50f), Vector2.Zero, Palette.Navy);
+        Place(hud.goodText.RectTransform, Top, new Vector2(0f, -190f));
+        CompleteBanner(canvas);
+        PloughBar(canvas, hud);
+        CoinFlight(canvas, hud);
+
+        hud.pause = PausePanel(canvas, rule);
+        hud.fail = FailPanel(canvas, rule);
+        hud.win = WinPanel(canvas, rule, hud);
+        SceneMask(canvas);
+        hud.blackmask = BlackCover(canvas);
+        var windows = RectTransform.Create("FWindow", canvas).Stretch();
+        windows.SceneObject.AddComponent<Canvas>().SortingOrder = 60;
+        return hud;
+    }
+
+    static void Place(RectTransform rt, Vector2 anchor, Vector2 position)
+    {
+        rt.SetAnchors(anchor, anchor);
+        rt.AnchoredPosition = position;
+    }
+
+    static RectTransform Panel(string name, Transform parent, Sprite sprite, Vector2 size, Vector2 anchor, Vector2 position)
+    {
+        var image = UiFactory.Image(name, parent, size, sprite);
+        image.RaycastTarget = false;
+        Place(image.RectTransform, anchor, position);
+        return image.RectTransform;
+    }
+
+    // --- the top of the screen ---
+
+    static void TopBar(RectTransform canvas, CarParkGameRule rule, CarParkUICtrl hud)
+    {
+        var pause = HudUi.RoundButton("PauseButton", canvas, "II", ButtonColor.Blue, 92f, Vector2.Zero, 40f, rule, nameof(CarParkGameRule.ShowPause));
+        Place(pause.RectTransform, TopLeft, new Vector2(68f, -62f));
+
+        var level = Panel("LevelBadge", canvas, UiLook.PanelDark, new Vector2(190f, 64f), TopLeft, new Vector2(220f, -60f));
+        var levelText = HudUi.Headline("Level", level, "LEVEL 1", 32f, new Vector2(180f, 60f), Vector2.Zero, Palette.Navy);
+        level.SceneObject.AddComponent<HudLevelLabel>().label = levelText;
+
+        var timer = Panel("Timer", canvas, UiLook.PanelDark, new Vector2(250f, 92f), Top, new Vector2(0f, -60f));
+        hud.gameTimeText = HudUi.Headline("Time", timer, "00:00", 56f, new Vector2(240f, 84f), new Vector2(0f, 2f), Palette.Navy);
+
+        var stars = Panel("Stars", canvas, UiLook.PanelDark, new Vector2(250f, 58f), Top, new Vector2(0f, -136f));
+        for (int i = 0; i < 3; i++)
+        {
+            var at = new Vector2(-86f + i * 40f, 1f);
+            HudUi.Picture("Star" + (i + 1), stars, UiLook.Star, new Vector2(38f, 38f), at);
+            // The stars are lost from the right: the first loss covers the third star.
+            var lost = HudUi.Picture("Lost" + (i + 1), stars, UiLook.StarEmpty, new Vector2(40f, 40f), at);
+            HudUi.Pop(lost.SceneObject, "BestStar" + (3 - i), 0.3f).SetHide();
+            lost.Transform.LocalScale = Vector3.Zero;
+        }
+        hud.bestTime = HudUi.Headline("BestTime", stars, "00:00", 30f, new Vector2(100f, 44f), new Vector2(64f, 1f), Palette.Navy);
+
+        var coins = Panel("Coins", canvas, UiLook.PanelDark, new Vector2(210f, 64f), TopRight, new Vector2(-125f, -60f));
+        HudUi.Picture("Coin", coins, UiLook.Coin, new Vector2(48f, 48f), new Vector2(-70f, 1f));
+        var amount = HudUi.Headline("Amount", coins, "0", 32f, new Vector2(140f, 56f), new Vector2(22f, 1f), Palette.Navy);
+        coins.SceneObject.AddComponent<HudCoins>().amount = amount;
+        hud.effextMovetarget = coins;
+    }
+
+    static void MiniMap(RectTransform canvas)
+    {
+        const float size = 200f;
+        var frame = Panel("MiniMap", canvas, UiLook.Circle, new Vector2(size + 12f, size + 12f), TopRight, new Vector2(-125f, -210f));
+        frame.SceneObject.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.9f);
+        var back = HudUi.Picture("Back", frame, UiLook.Circle, new Vector2(size, size), Vector2.Zero, Palette.Navy.WithAlpha(0.85f));
+        HudUi.Picture("Ring", back.Transform, UiLook.Circle, new Vector2(size * 0.55f, size * 0.55f), Vector2.Zero, Color.White.WithAlpha(0.08f));
+        var center = RectTransform.Create("Center", back.Transform);
+        center.SizeDelta = new Vector2(size, size);
+        var map = RectTransform.Create("Map", center);
+        map.SizeDelta = new Vector2(size, size);
+        var minimap = frame.SceneObject.AddComponent<MiniMap>();
+        minimap.map = map;
+        minimap.center = center;
+        minimap.scale = 0.9f;
+        minimap.followPlayer = true;
+        minimap.isAngleFollowPlayer = true;
+        minimap.useRange = true;
+        var top = RectTransform.Create("Top", back.Transform);
+        top.AnchoredPosition = new Vector2(0f, size / 2f - 14f);
+        var bottom = RectTransform.Create("Bottom", back.Transform);
+        bottom.AnchoredPosition = new Vector2(0f, -size / 2f + 14f);
+        var left = RectTransform.Create("Left", back.Transform);
+        left.AnchoredPosition = new Vector2(-size / 2f + 14f, 0f);
+        var right = RectTransform.Create("Right", back.Transform);
+        right.AnchoredPosition = new Vector2(size / 2f - 14f, 0f);
+        minimap.limits = [top, bottom, left, right];
+    }
+
+    // --- on-screen controls: three driving schemes by the stored choice, and the dinosaur stick ---
+
+    static SceneObject ArrowControls(RectTransform canvas)
+    {
+        var group = RectTransform.Create("ArrowControls", canvas).Stretch();
+        Pad(group, "Left", "<", ButtonColor.Blue, BottomLeft, new Vector2(100f, 100f), "Horizontal", -1f);
+        Pad(group, "Right", ">", ButtonColor.Blue, BottomLeft, new Vector2(250f, 100f), "Horizontal", 1f);
+        Pedals(group);
+        return group.SceneObject;
+    }
+
+    static SceneObject SmoothControls(RectTransform canvas)
+    {
+        var group = RectTransform.Create("SmoothControls", canvas).Stretch();
+        var left = HudUi.RoundButton("SteerLeft", group, "<", ButtonColor.Orange, 128f, Vector2.Zero, 56f, null, null);
+        Place(left.RectTransform, BottomLeft, new Vector2(100f, 100f));
+        var right = HudUi.RoundButton("SteerRight", group, ">", ButtonColor.Orange, 128f, Vector2.Zero, 56f, null, null);
+        Place(right.RectTransform, BottomLeft, new Vector2(250f, 100f));
+        var steer = group.SceneObject.AddComponent<MobileButtonDirHandle>();
+        steer.addButton = right;
+        steer.subButton = left;
+        Pedals(group);
+        return group.SceneObject;
+    }
+
+    static SceneObject TiltControls(RectTransform canvas)
+    {
+        var group = RectTransform.Create("TiltControls", canvas).Stretch();
+        group.SceneObject.AddComponent<AccelerometerAxis>();
+        var hint = HudUi.Headline("TiltHint", group, "TILT TO STEER", 28f, new Vector2(300f, 50f), Vector2.Zero, Palette.Navy);
+        Place(hint.RectTransform, BottomLeft, new Vector2(180f, 60f));
+        Pedals(group);
+        return group.SceneObject;
+    }
+
+    static SceneObject DinosaurStick(RectTransform canvas)
+    {
+        var ring = UiFactory.Image("DinosaurStick", canvas, new Vector2(220f, 220f), UiLook.Circle, Palette.Navy.WithAlpha(0.55f));
+        Place(ring.RectTransform, BottomLeft, new Vector2(170f, 170f));
+        var knob = HudUi.Picture("Knob", ring.Transform, UiLook.RoundButton(ButtonColor.Green), new Vector2(96f, 104f), Vector2.Zero);
+        var stick = ring.SceneObject.AddComponent<StickPad>();
+        stick.knob = knob.RectTransform;
+        return ring.SceneObject;
+    }
+
+    static void Pedals(RectTransform group)
+    {
+        Pad(group, "Brake", "BRAKE", ButtonColor.Red, BottomRight, new Vector2(-250f, 96f), "Vertical", -1f, 24f);
+        Pad(group, "Gas", "GAS", ButtonColor.Green, BottomRight, new Vector2(-100f, 110f), "Vertical", 1f, 30f, 150f);
+    }
+
+    static void Pad(RectTransform group, string name, string glyph, ButtonColor color, Vector2 anchor, Vector2 at, string axis, float value,
+        float fontSize = 56f, float size = 128f)
+    {
+        var face = UiFactory.Image(name, group, new Vector2(size, size * 1.08f), UiLook.RoundButton(color));
+        Place(face.RectTransform, anchor, at);
+        HudUi.Headline("Glyph", face.Transform, glyph, fontSize, new Vector2(size, size), new Vector2(0f, size * 0.06f), Palette.Shade(UiLook.Base(color), -0.55f));
+        var hold = face.SceneObject.AddComponent<AxisTouchButton>();
+        hold.AxisName = axis;
+        hold.AxisValue = value;
+        var pad = face.SceneObject.AddComponent<HoldPad>();
+        pad.button = hold;
+        pad.face = face;
+    }
+
+    // --- banners and bars ---
+
+    static void CompleteBanner(RectTransform canvas)
+    {
+        var banner = UiFactory.Image("CompleteTipPanel", canvas, new Vector2(620f, 110f), UiLook.Button(ButtonColor.Green));
+        banner.RaycastTarget = false;
+        Place(banner.RectTransform, Middle, new Vector2(0f, 150f));
+        HudUi.Headline("Text", banner.Transform, "MISSION COMPLETE!", 56f, new Vector2(600f, 100f), new Vector2(0f, 6f), Palette.Shade(Palette.Green, -0.55f));
+        HudUi.Pop(banner.SceneObject, "CompleteTipPanel", 0.4f).SetHide();
+        banner.Transform.LocalScale = Vector3.Zero;
+    }
+
+    static void PloughBar(RectTransform canvas, CarParkUICtrl hud)
+    {
+        var back = UiFactory.Image("PloughBar", canvas, new Vector2(300f, 36f), UiLook.BarBack);
+        Place(back.RectTransform, Top, new Vector2(0f, -200f));
+        var fill = UiFactory.Image("Fill", back.Transform, new Vector2(292f, 28f), UiLook.BarFill);
+        fill.Kind = ImageKind.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        hud.ploughPessentImage = fill;
+        hud.ploughText = HudUi.Headline("Percent", back.Transform, "0%", 24f, new Vector2(120f, 34f), Vector2.Zero, Palette.Navy);
+        back.SceneObject.SetActive(false);
+    }
+
+    static void CoinFlight(RectTransform canvas, CarParkUICtrl hud)
+    {
+        var coins = new Image[5];
+        for (int i = 0; i < coins.Length; i++)
+        {
+            coins[i] = HudUi.Picture("FlyingCoin" + i, canvas, UiLook.Coin, new Vector2(44f, 44f), new Vector2(0f, -900f), Color.White.WithAlpha(0f));
+        }
+        hud.moneyEffectIamges = coins;
+    }
+
+    static void SceneMask(RectTransform canvas)
+    {
+        var mask = UiFactory.Image("maskbg", canvas, Vector2.Zero, UiLook.Pixel, Color.Black.WithAlpha(0f));
+        mask.RectTransform.Stretch();
+        mask.RaycastTarget = false;
+        var fade = mask.SceneObject.AddComponent<UITween>();
+        fade.tweenType = UITween.UITweenType.uiColor;
+        fade.tweenName = "maskbg";
+        fade.showStartColor = Color.Black.WithAlpha(0f);
+        fade.showTargetColor = Color.Black;
+        fade.hideColor = Color.Black.WithAlpha(0f);
+        fade.showTime = 0.4f;
+    }
+
+    /// <summary>A black cover over the first second of the level, fading out while the level builds.</summary>
+    static SceneObject BlackCover(RectTransform canvas)
+    {
+        var cover = UiFactory.Image("BlackMask", canvas, Vector2.Zero, UiLook.Pixel, Color.Black);
+        cover.RectTransform.Stretch();
+        cover.RaycastTarget = false;
+        var fade = cover.SceneObject.AddComponent<UITween>();
+        fade.tweenType = UITween.UITweenType.uiColor;
+        fade.showStartColor = Color.Black;
+        fade.showTargetColor = Color.Black.WithAlpha(0f);
+        fade.showTime = 0.8f;
+        fade.showDelayTime = 0.1f;
+        fade.autoPlay = true;
+        return cover.SceneObject;
+    }
+
+    // --- panels ---
+
+    static RectTransform Overlay(RectTransform canvas, string name, int order)
+    {
+        var root = RectTransform.Create(name, canvas).Stretch();
+        root.SceneObject.AddComponent<Canvas>().SortingOrder = order;
+        var dim = UiFactory.Image("Dim", root, Vector2.Zero, UiLook.Pixel, Palette.Dim);
+        dim.RectTransform.Stretch();
+        return root;
+    }
+
+    static RectTransform Card(RectTransform overlay, string tween, Vector2 size, string title, ButtonColor ribbon)
+    {
+        var card = UiFactory.Image("Card", overlay, size, UiLook.Panel).RectTransform;
+        HudUi.Pop(card.SceneObject, tween, 0.35f);
+        var band = UiFactory.Image("Ribbon", card, new Vector2(size.X * 0.7f, 90f), UiLook.Button(ribbon), position: new Vector2(0f, size.Y / 2f - 10f));
+        band.RaycastTarget = false;
+        HudUi.Headline("Title", band.Transform, title, 48f, new Vector2(size.X * 0.7f, 84f), new Vector2(0f, 6f), Palette.Shade(UiLook.Base(ribbon), -0.55f));
+        return card;
+    }
+
+    static SceneObject PausePanel(RectTransform canvas, CarParkGameRule rule)
+    {
+        var overlay = Overlay(canvas, "PausePanel", 20);
+        var card = Card(overlay, "Pause", new Vector2(560f, 470f), "PAUSED", ButtonColor.Blue);
+        HudUi.Button("Resume", card, "RESUME", ButtonColor.Green, new Vector2(360f, 92f), new Vector2(0f, 90f), 40f, rule, nameof(CarParkGameRule.HidePause));
+        HudUi.Button("Retry", card, "RETRY", ButtonColor.Orange, new Vector2(360f, 84f), new Vector2(0f, -10f), 36f, rule, nameof(CarParkGameRule.OnReset));
+        HudUi.Button("Levels", card, "LEVELS", ButtonColor.Purple, new Vector2(172f, 80f), new Vector2(-94f, -112f), 30f, rule, nameof(CarParkGameRule.OnLevelSelect));
+        HudUi.Button("Menu", card, "MENU", ButtonColor.Blue, new Vector2(172f, 80f), new Vector2(94f, -112f), 30f, rule, nameof(CarParkGameRule.OnMenu));
+        overlay.SceneObject.SetActive(false);
+        return overlay.SceneObject;
+    }
+
+    static SceneObject FailPanel(RectTransform canvas, CarParkGameRule rule)
+    {
+        var overlay = Overlay(canvas, "FailPanel", 22);
+        var card = Card(overlay, "Fail", new Vector2(600f, 480f), "TIME OUT", ButtonColor.Red);
+        HudUi.Label("Message", card, "Out of time!\nHave another go?", 36f, new Vector2(520f, 110f), new Vector2(0f, 100f));
+        HudUi.Button("Retry", card, "RETRY", ButtonColor.Green, new Vector2(360f, 92f), new Vector2(0f, -10f), 40f, rule, nameof(CarParkGameRule.OnReset));
+        HudUi.Button("Menu", card, "MENU", ButtonColor.Blue, new Vector2(172f, 80f), new Vector2(-94f, -118f), 30f, rule, nameof(CarParkGameRule.OnMenu));
+        SkipButton(card, new Vector2(94f, -118f));
+        overlay.SceneObject.SetActive(false);
+        return overlay.SceneObject;
+    }
+
+    /// <summary>A skip-level button that plays a rewarded video; it hides itself on the last level or when the next level is open.</summary>
+    static void SkipButton(RectTransform card, Vector2 at)
+    {
+        var holder = RectTransform.Create("SkipLevel", card);
+        holder.SizeDelta = new Vector2(172f, 80f);
+        holder.AnchoredPosition = at;
+        var control = holder.SceneObject.AddComponent<WatchAdToSkipLevelControl>();
+        var button = UiFactory.Button("Skip", holder, new Vector2(172f, 80f), UiLook.Button(ButtonColor.Yellow));
+        var two = button.SceneObject.AddComponent<WatchAdButtonWithTwoStates>();
+        var ready = HudUi.Headline("Ready", button.Transform, "SKIP >", 30f, new Vector2(172f, 76f), new Vector2(0f, 4f), Palette.Shade(Palette.Yellow, -0.6f));
+        var none = HudUi.Headline("NoAd", button.Transform, "NO VIDEO", 24f, new Vector2(172f, 76f), new Vector2(0f, 4f), Palette.Shade(Palette.Grey, -0.6f));
+        two.availableObject = ready.SceneObject;
+        two.noAvailableObject = none.SceneObject;
+        two.analyticsKeyWord = "skip level";
+        button.OnClick.Bind(two, nameof(WatchAdButtonWithTwoStates.OnClickWatchVideo));
+        control.skipButtons = [two];
+    }
+
+    static SceneObject WinPanel(RectTransform canvas, CarParkGameRule rule, CarParkUICtrl hud)
+    {
+        var overlay = Overlay(canvas, "WinPanel", 24);
+        var card = Card(overlay, "win", new Vector2(720f, 600f), "LEVEL COMPLETE", ButtonColor.Orange);
+
+        var stars = RectTransform.Create("Stars", card);
+        stars.AnchoredPosition = new Vector2(0f, 170f);
+        var earned = new SceneObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 130f, y = i == 1 ? 18f : 0f, s = i == 1 ? 120f : 100f;
+            HudUi.Picture("Slot" + (i + 1), stars, UiLook.StarEmpty, new Vector2(s, s), new Vector2(x, y));
+            var star = HudUi.Picture("Star" + (i + 1), stars, UiLook.Star, new Vector2(s, s), new Vector2(x, y));
+            HudUi.Pop(star.SceneObject, "Star" + (i + 1), 0.4f, 0.25f + 0.3f * i);
+            earned[i] = star.SceneObject;
+        }
+        rule.star1 = earned[0];
+        rule.star2 = earned[1];
+        rule.star3 = earned[2];
+
+        var rows = RectTransform.Create("Rows", card);
+        rows.SizeDelta = new Vector2(600f, 240f);
+        rows.AnchoredPosition = new Vector2(0f, -20f);
+        HudUi.Pop(rows.SceneObject, "winOver", 0.35f);
+        (hud.starInfo, hud.starBonue) = Row(rows, 75f, UiLook.Star, "Stars");
+        (hud.timeInfo, hud.timeBonus) = Row(rows, 25f, UiLook.Coin, "Coins");
+        (hud.otherInfo, hud.otherBonus) = Row(rows, -25f, null, "Time");
+        var total = UiFactory.Image("Total", rows, new Vector2(560f, 64f), UiLook.Rounded, Palette.Orange.WithAlpha(0.18f), new Vector2(0f, -90f));
+        total.RaycastTarget = false;
+        HudUi.Label("Label", total.Transform, "TOTAL", 34f, new Vector2(200f, 60f), new Vector2(-160f, 0f), Palette.Ink);
+        HudUi.Picture("Coin", total.Transform, UiLook.Coin, new Vector2(48f, 48f), new Vector2(90f, 0f));
+        hud.totalBonus = HudUi.Label("Amount", total.Transform, "0", 40f, new Vector2(180f, 60f), new Vector2(200f, 0f), Palette.Shade(Palette.Orange, -0.35f));
+
+        var buttons = RectTransform.Create("Buttons", card);
+        buttons.AnchoredPosition = new Vector2(0f, -230f);
+        HudUi.Pop(buttons.SceneObject, "winOver1", 0.35f);
+        HudUi.Button("Menu", buttons, "MENU", ButtonColor.Blue, new Vector2(180f, 84f), new Vector2(-220f, 0f), 32f, rule, nameof(CarParkGameRule.OnMenu));
+        HudUi.Button("Retry", buttons, "RETRY", ButtonColor.Orange, new Vector2(180f, 84f), new Vector2(-20f, 0f), 32f, rule, nameof(CarParkGameRule.OnReset));
+        HudUi.Button("Next", buttons, "NEXT", ButtonColor.Green, new Vector2(200f, 96f), new Vector2(200f, 4f), 40f, rule, nameof(CarParkGameRule.OnNextLevel));
+        buttons.LocalScale = Vector3.Zero;
+        overlay.SceneObject.SetActive(false);
+        return overlay.SceneObject;
+    }
+
+    static (Text info, Text amount) Row(RectTransform rows, float y, Sprite? icon, string label)
+    {
+        var row = RectTransform.Create(label + "Row", rows);
+        row.SizeDelta = new Vector2(560f, 46f);
+        row.AnchoredPosition = new Vector2(0f, y);
+        if (icon is not null) HudUi.Picture("Icon", row, icon, new Vector2(40f, 40f), new Vector2(-250f, 0f));
+        else HudUi.Label("Icon", row, "+", 38f, new Vector2(40f, 40f), new Vector2(-250f, 0f), Palette.Blue);
+        HudUi.Label("Name", row, label, 30f, new Vector2(140f, 44f), new Vector2(-150f, 0f), Palette.Ink, TextAnchor.MiddleLeft);
+        var info = HudUi.Label("Info", row, "", 28f, new Vector2(200f, 44f), new Vector2(30f, 0f), Palette.Ink.WithAlpha(0.75f));
+        var amount = HudUi.Label("Amount", row, "0", 32f, new Vector2(140f, 44f), new Vector2(210f, 0f), Palette.Shade(Palette.Orange, -0.35f), TextAnchor.MiddleRight);
+        return (info, amount);
+    }
+}

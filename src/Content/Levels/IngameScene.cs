@@ -1,0 +1,109 @@
+using System.Numerics;
+using Content.Look;
+using Engine;
+using Engine.Audio;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Content.Levels;
+
+/// <summary>
+/// The play scene "ingame": sunlit ground to drive on, the follow camera, the level rule with its target
+/// lists and arrow, the audio manager with the level's sounds, and the HUD. The level itself (steps,
+/// roads, obstacles) comes from its level file when the rule starts.
+/// </summary>
+internal static class IngameScene
+{
+    public const string Name = "ingame";
+    public const string CameraTemplate = "FollowCamera";
+    public static readonly string[] CameraCycle = ["Cam1", "Cam3", "Cam5", "Cam4"];
+
+    public static void Build(Scene scene)
+    {
+        Sky(scene);
+        Ground();
+        var rule = new SceneObject("CarParkGameRule").AddComponent<CarParkGameRule>();
+        rule.cameraList = CameraCycle;
+        rule.ingameMission = new SceneObject("InGameMission").AddComponent<InGameMission>();
+        rule.arrow = Arrow();
+        rule.followCamera = FollowCamera();
+        var sun = new SceneObject("Directional light");
+        var light = sun.AddComponent<Light>();
+        light.Intensity = 1.05f;
+        light.Color = Color.Hex("#FFF4DE");
+        sun.Transform.EulerAngles = new Vector3(48f, 35f, 0f);
+        RenderSettings.Current.Sun = light;
+        rule.light = sun;
+
+        var player = new SceneObject("PlayerMapPoint");
+        player.AddComponent<FollowLevelVehicle>();
+        var point = player.AddComponent<MiniMapPoint>();
+        point.type = MiniMapPoint.MiniPointType.Player;
+        point.pointSptite = UiLook.ArrowUp;
+        point.uiColor = Palette.Yellow;
+        point.width = point.height = 34f;
+
+        IngameAudio.AddManager();
+        IngameHud.Build(rule);
+    }
+
+    static void Sky(Scene scene)
+    {
+        var s = RenderSettings.For(scene);
+        s.SkyColor = Color.Hex("#5BB4F5");
+        s.SkyHorizonColor = Color.Hex("#CDEBFF");
+        s.AmbientColor = Color.Hex("#9AA9C4");
+        s.AmbientIntensity = 0.95f;
+        s.FogEnabled = true;
+        s.FogColor = Color.Hex("#CDEBFF");
+        s.FogStart = 160f;
+        s.FogEnd = 520f;
+    }
+
+    static void Ground()
+    {
+        var ground = new SceneObject("Ground");
+        LevelArt.Show(ground, new MeshBuilder().Grid(new Vector2(1600f, 1600f), 80, 80, LevelArt.Grass, LevelArt.GrassDark).Build("ground"));
+        // The world's floor: thick static slabs whose tops are at height 0, in tiles, because the physics
+        // indexes a static shape over a bounded number of its grid cells and one slab this size would end early.
+        const float tile = 200f;
+        for (int x = 0; x < 8; x++)
+            for (int z = 0; z < 8; z++)
+            {
+                var floor = new SceneObject("Floor", ground.Transform).AddComponent<BoxCollider>();
+                floor.Center = new Vector3(-800f + tile * (x + 0.5f), -1f, -800f + tile * (z + 0.5f));
+                floor.Size = new Vector3(tile, 2f, tile);
+            }
+    }
+
+    static MissionArrow Arrow()
+    {
+        var o = new SceneObject("MissionArrow");
+        var model = LevelArt.Child(o.Transform, "Model", new Vector3(0f, 3.3f, 0f));
+        var material = new Material(new Color(0f, 1f, 0f, 1f)) { Name = "arrow", Unlit = true };
+        LevelArt.Show(model, LevelArt.Arrow(), material, still: false);
+        var arrow = o.AddComponent<MissionArrow>();
+        arrow.arrowMat = material;
+        o.Transform.LocalScale = Vector3.Zero;
+        return arrow;
+    }
+
+    static SmoothFollow? FollowCamera()
+    {
+        var template = Resources.Load(CameraTemplate);
+        if (template is not null)
+        {
+            var rig = SceneObject.Instantiate(template);
+            rig.Name = CameraTemplate;
+            rig.Transform.Position = new Vector3(0f, 8f, -12f);
+            return rig.GetComponent<SmoothFollow>();
+        }
+        // Without the rig the level still shows from above its start.
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().FarClip = 800f;
+        camera.AddComponent<AudioListener>();
+        camera.Transform.Position = new Vector3(0f, 60f, -40f);
+        camera.Transform.LookAt(Vector3.Zero);
+        return null;
+    }
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Content.Levels;
+
+/// <summary>The play scene's low-poly pieces: roads, parking bays, guide markers, cones, barriers, parked cars, trees and houses.</summary>
+internal static class LevelArt
+{
+    public const float RoadWidth = 8f;
+    public const float RoadTile = 10f;
+
+    public static readonly Color Asphalt = Color.Hex("#4A4F5A");
+    public static readonly Color Paint = Color.Hex("#F4F1E6");
+    public static readonly Color Kerb = Color.Hex("#C9CDD3");
+    public static readonly Color Grass = Color.Hex("#7BC950");
+    public static readonly Color GrassDark = Color.Hex("#6DBB45");
+    public static readonly Color GuideGreen = Color.Hex("#38F27A");
+    public static readonly Color ZoneBlue = Color.Hex("#2FA8FF");
+
+    static Matrix4x4 At(float x, float y, float z, float ex = 0, float ey = 0, float ez = 0) =>
+        MeshBuilder.At(new Vector3(x, y, z), new Vector3(ex, ey, ez));
+
+    public static SceneObject Child(Transform parent, string name, Vector3 position)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = position;
+        return o;
+    }
+
+    public static MeshRenderer Show(SceneObject o, Mesh mesh, Material? material = null, bool still = true)
+    {
+        o.AddComponent<MeshFilter>().Mesh = mesh;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Material = material ?? new Material(Color.White);
+        r.IsStatic = still;
+        return r;
+    }
+
+    public static BoxCollider Solid(SceneObject o, Vector3 centre, Vector3 size)
+    {
+        var box = o.AddComponent<BoxCollider>();
+        box.Center = centre;
+        box.Size = size;
+        return box;
+    }
+
+    public static BoxCollider Trigger(SceneObject o, Vector3 centre, Vector3 size)
+    {
+        var box = Solid(o, centre, size);
+        box.isTrigger = true;
+        return box;
+    }
+
+    public static Material Glow(Color c, float alpha) => new(c.WithAlpha(alpha)) { Blend = BlendMode.Transparent, Unlit = true, Name = "glow" };
+
+    // --- meshes, built once ---
+
+    static readonly Lazy<Mesh> RoadMesh = new(() => new MeshBuilder()
+        .Box(new Vector3(RoadWidth, 0.04f, RoadTile), Asphalt, At(0, 0.02f, 0))
+        .Box(new Vector3(0.18f, 0.012f, RoadTile), Paint, At(-RoadWidth / 2 + 0.35f, 0.046f, 0))
+        .Box(new Vector3(0.18f, 0.012f, RoadTile), Paint, At(RoadWidth / 2 - 0.35f, 0.046f, 0))
+        .Box(new Vector3(0.2f, 0.012f, 3f), Color.Hex("#FFD23F"), At(0, 0.046f, -2.5f))
+        .Box(new Vector3(0.2f, 0.012f, 3f), Color.Hex("#FFD23F"), At(0, 0.046f, 2.5f))
+        .Build("road"));
+
+    static readonly Lazy<Mesh> CrossMesh = new(() => new MeshBuilder()
+        .Box(new Vector3(RoadWidth, 0.04f, RoadWidth), Asphalt, At(0, 0.02f, 0))
+        .Build("road_cross"));
+
+    static readonly Lazy<Mesh> LotMesh = new(() => new MeshBuilder()
+        .Box(new Vector3(10f, 0.03f, 10f), Color.Hex("#5A606B"), At(0, 0.015f, 0))
+        .Build("parking_lot"));
+
+    public static Mesh Road => RoadMesh.Value;
+    public static Mesh Cross => CrossMesh.Value;
+    public static Mesh Lot => LotMesh.Value;
+
+    /// <summary>A bay of the given inner size: white frame lines and a tinted floor with a "P" mark.</summary>
+    public static Mesh Bay(float width, float length)
+    {
+        const float line = 0.22f, y = 0.05f;
+        var b = new MeshBuilder()
+            .Box(new Vector3(width, 0.01f, length), ZoneBlue.WithAlpha(1f), At(0, 0.041f, 0))
+            .Box(new Vector3(width + line, 0.012f, line), Paint, At(0, y, length / 2))
+            .Box(new Vector3(width + line, 0.012f, line), Paint, At(0, y, -length / 2))
+            .Box(new Vector3(line, 0.012f, length), Paint, At(width / 2, y, 0))
+            .Box(new Vector3(line, 0.012f, length), Paint, At(-width / 2, y, 0));
+        // The letter P painted on the floor, readable from the bay's entrance.
+        b.Box(new Vector3(0.3f, 0.012f, 2.2f), Paint, At(-0.45f, y, 0))
+         .Box(new Vector3(1.0f, 0.012f, 0.3f), Paint, At(0f, y, 0.95f))
+         .Box(new Vector3(1.0f, 0.012f, 0.3f), Paint, At(0f, y, 0.05f))
+         .Box(new Vector3(0.3f, 0.012f, 1.2f), Paint, At(0.45f, y, 0.5f));
+        return b.Build("bay");
+    }
+
+    /// <summary>A see-through wall around the bay that glows while the zone waits.</summary>
+    public static Mesh BayGlow(float width, float length) => new MeshBuilder()
+        .Box(new Vector3(width, 1.2f, 0.06f), Color.White, At(0, 0.6f, length / 2))
+        .Box(new Vector3(width, 1.2f, 0.06f), Color.White, At(0, 0.6f, -length / 2))
+        .Box(new Vector3(0.06f, 1.2f, length), Color.White, At(width / 2, 0.6f, 0))
+        .Box(new Vector3(0.06f, 1.2f, length), Color.White, At(-width / 2, 0.6f, 0))
+        .Build("bay_glow");
+
+    static readonly Lazy<Mesh> MarkerDiscMesh = new(() => new MeshBuilder()
+        .Cylinder(3.4f, 0.06f, Color.White, 28, At(0, 0.06f, 0))
+        .Build("guide_disc"));
+
+    static readonly Lazy<Mesh> MarkerBeamMesh = new(() => new MeshBuilder()
+        .Frustum(1.3f, 0.25f, 7f, Color.White, 16, At(0, 3.5f, 0))
+        .Build("guide_beam"));
+
+    public static Mesh MarkerDisc => MarkerDiscMesh.Value;
+    public static Mesh MarkerBeam => MarkerBeamMesh.Value;
+
+    static readonly Lazy<Mesh> ConeMesh = new(() => new MeshBuilder()
+        .Box(new Vector3(0.55f, 0.06f, 0.55f), Color.Hex("#2B2D42"), At(0, 0.03f, 0))
+        .Frustum(0.24f, 0.04f, 0.72f, Color.Hex("#FF7A1A"), 12, At(0, 0.42f, 0))
+        .Frustum(0.185f, 0.13f, 0.14f, Color.White, 12, At(0, 0.44f, 0))
+        .Build("cone"));
+
+    static readonly Lazy<Mesh> BarrierMesh = new(() =>
+    {
+        var b = new MeshBuilder()
+            .Box(new Vector3(0.14f, 1.0f, 0.14f), Color.Hex("#D5DCE3"), At(-1.35f, 0.5f, 0))
+            .Box(new Vector3(0.14f, 1.0f, 0.14f), Color.Hex("#D5DCE3"), At(1.35f, 0.5f, 0))
+            .Box(new Vector3(0.5f, 0.08f, 0.6f), Color.Hex("#6B7785"), At(-1.35f, 0.04f, 0))
+            .Box(new Vector3(0.5f, 0.08f, 0.6f), Color.Hex("#6B7785"), At(1.35f, 0.04f, 0));
+        for (int i = 0; i < 6; i++)
+            b.Box(new Vector3(0.5f, 0.36f, 0.12f), i % 2 == 0 ? Color.Hex("#FF4D5E") : Color.White, At(-1.25f + i * 0.5f, 0.8f, 0));
+        return b.Build("barrier");
+    });
+
+    static readonly Lazy<Mesh> TreeMesh = new(() => new MeshBuilder()
+        .Cylinder(0.22f, 1.6f, Color.Hex("#8B5A2B"), 8, At(0, 0.8f, 0))
+        .Sphere(1.4f, Color.Hex("#3FAE49"), 10, 7, At(0, 2.6f, 0))
+        .Sphere(1.0f, Color.Hex("#52C45A"), 10, 7, At(0.5f, 3.3f, 0.3f))
+        .Build("tree"));
+
+    static readonly Lazy<Mesh> HouseMesh = new(() => new MeshBuilder()
+        .Box(new Vector3(8f, 5f, 7f), Color.Hex("#FFE6B3"), At(0, 2.5f, 0))
+        .Extrude([new(-4.6f, 0), new(4.6f, 0), new(0, 2.6f)], 7.6f, Color.Hex("#E8574A"), At(0, 5f, 0))
+        .Box(new Vector3(1.4f, 2.2f, 0.1f), Color.Hex("#8B5A2B"), At(0, 1.1f, 3.52f))
+        .Box(new Vector3(1.4f, 1.2f, 0.1f), Color.Hex("#8FD3FF"), At(-2.4f, 3f, 3.52f))
+        .Box(new Vector3(1.4f, 1.2f, 0.1f), Color.Hex("#8FD3FF"), At(2.4f, 3f, 3.52f))
+        .Build("house"));
+
+    public static Mesh Cone => ConeMesh.Value;
+    public static Mesh Barrier => BarrierMesh.Value;
+    public static Mesh Tree => TreeMesh.Value;
+    public static Mesh House => HouseMesh.Value;
+
+    /// <summary>A parked hatchback, 1.8 m wide and 4.2 m long, in the given paint.</summary>
+    public static Mesh ParkedCar(Color paint)
+    {
+        var tyre = Color.Hex("#22252B");
+        var b = new MeshBuilder()
+            .RoundedBox(new Vector3(1.8f, 0.7f, 4.2f), 0.18f, paint, 2, At(0, 0.65f, 0))
+            .RoundedBox(new Vector3(1.6f, 0.62f, 2.2f), 0.16f, Palette(paint), 2, At(0, 1.26f, -0.25f))
+            .Box(new Vector3(1.5f, 0.46f, 0.05f), Color.Hex("#9FD8FF"), At(0, 1.27f, 0.87f, -18f))
+            .Box(new Vector3(1.5f, 0.46f, 0.05f), Color.Hex("#9FD8FF"), At(0, 1.27f, -1.37f, 18f))
+            .Box(new Vector3(0.3f, 0.14f, 0.05f), Color.Hex("#FFF3B0"), At(-0.6f, 0.75f, 2.11f))
+            .Box(new Vector3(0.3f, 0.14f, 0.05f), Color.Hex("#FFF3B0"), At(0.6f, 0.75f, 2.11f));
+        foreach (var (x, z) in new[] { (-0.85f, 1.35f), (0.85f, 1.35f), (-0.85f, -1.35f), (0.85f, -1.35f) })
+            b.Cylinder(0.34f, 0.26f, tyre, 12, At(x, 0.34f, z, 0, 0, 90));
+        return b.Build("parked_car");
+    }
+
+    static Color Palette(Color paint) => new(paint.r * 0.85f, paint.g * 0.85f, paint.b * 0.85f);
+
+    /// <summary>The guidance arrow: a chunky flat arrow pointing along +Z.</summary>
+    public static Mesh Arrow() => new MeshBuilder()
+        .Extrude([new(-0.45f, -1.1f), new(0.45f, -1.1f), new(0.45f, 0.1f), new(1.1f, 0.1f), new(0f, 1.3f), new(-1.1f, 0.1f), new(-0.45f, 0.1f)],
+            0.35f, Color.White, MeshBuilder.At(Vector3.Zero, new Vector3(90f, 0f, 0f)))
+        .Build("mission_arrow");
+}

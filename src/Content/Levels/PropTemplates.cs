@@ -1,0 +1,63 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Content.Levels;
+
+/// <summary>The objects levels place around their steps: road pieces, obstacles with static colliders, and scenery.</summary>
+internal static class PropTemplates
+{
+    public const string Group = "Prop/Group";
+    public const string Road = "Prop/Road";
+    public const string RoadCross = "Prop/RoadCross";
+    public const string Lot = "Prop/Lot";
+    public const string Cone = "Prop/Cone";
+    public const string Barrier = "Prop/Barrier";
+    public const string Tree = "Prop/Tree";
+    public const string House = "Prop/House";
+    public const string ParkedCarPrefix = "Prop/ParkedCar";
+
+    public static readonly (string Name, Color Paint)[] CarPaints =
+    [
+        ("Red", Color.Hex("#E8424F")),
+        ("Blue", Color.Hex("#3A7BEA")),
+        ("Yellow", Color.Hex("#F7C531")),
+        ("White", Color.Hex("#EEF1F4")),
+        ("Green", Color.Hex("#3CB371")),
+    ];
+
+    public static void Register(ResourceCatalogue resources)
+    {
+        resources.RegisterTemplate(Group, () => Node("Group"));
+        resources.RegisterTemplate(Road, () => Flat("Road", LevelArt.Road));
+        resources.RegisterTemplate(RoadCross, () => Flat("RoadCross", LevelArt.Cross));
+        resources.RegisterTemplate(Lot, () => Flat("Lot", LevelArt.Lot));
+        resources.RegisterTemplate(Cone, () => Obstacle("Cone", LevelArt.Cone, new Vector3(0, 0.4f, 0), new Vector3(0.5f, 0.8f, 0.5f)));
+        resources.RegisterTemplate(Barrier, () => Obstacle("Barrier", LevelArt.Barrier, new Vector3(0, 0.6f, 0), new Vector3(3f, 1.2f, 0.4f)));
+        resources.RegisterTemplate(Tree, () => Obstacle("Tree", LevelArt.Tree, new Vector3(0, 1.5f, 0), new Vector3(0.6f, 3f, 0.6f)));
+        resources.RegisterTemplate(House, () => Obstacle("House", LevelArt.House, new Vector3(0, 3.5f, 0), new Vector3(8f, 7f, 7f)));
+        foreach (var (name, paint) in CarPaints)
+            resources.RegisterTemplate(ParkedCarPrefix + name, () => Obstacle("ParkedCar" + name, LevelArt.ParkedCar(paint), new Vector3(0, 0.8f, 0), new Vector3(1.9f, 1.6f, 4.3f)));
+    }
+
+    static SceneObject Node(string name)
+    {
+        var root = new SceneObject(name);
+        root.AddComponent<EasyTemplateNode>().assetName = name;
+        return root;
+    }
+
+    static SceneObject Flat(string name, Mesh mesh)
+    {
+        var root = Node(name);
+        LevelArt.Show(root, mesh);
+        return root;
+    }
+
+    static SceneObject Obstacle(string name, Mesh mesh, Vector3 centre, Vector3 size)
+    {
+        var root = Flat(name, mesh);
+        LevelArt.Solid(root, centre, size);
+        return root;
+    }
+}

@@ -1,0 +1,35 @@
+using Engine;
+using Engine.Tweens;
+
+/// <summary>
+/// The tip display shared by the tip steps and <see cref="DelayShowTip"/>: the tip leaves its owner for
+/// the top of the scene and freezes game time; after a second of real time a tap closes it again.
+/// </summary>
+public static class TipPresenter
+{
+    public const float ReadSeconds = 1f;
+
+    public static void Show(Component owner, SceneObject? tip, Action markRead)
+    {
+        if (tip.IsAlive())
+        {
+            tip!.Transform.SetParent(null);
+            tip.SetActive(true);
+        }
+        TimeManager.scale = 0f;
+        Tweening.DelayedCall(ReadSeconds, () => { if (!owner.IsDestroyed) markRead(); }, realTime: true).SetTarget(owner);
+    }
+
+    /// <summary>A press of the primary pointer (a touch or the left mouse button) that began this frame.</summary>
+    public static bool Tapped() => Input.GetMouseButtonDown(MouseButton.Left);
+
+    public static void Close(Component owner, SceneObject? tip)
+    {
+        if (tip.IsAlive())
+        {
+            tip!.SetActive(false);
+            tip.Transform.SetParent(owner.Transform);
+        }
+        TimeManager.scale = 1f;
+    }
+}

@@ -1,0 +1,86 @@
+using Engine;
+using Engine.Storage;
+
+namespace Game.Tests.levels;
+
+public class HudTests
+{
+    [Theory]
+    [InlineData(125.9f, "02:05")]
+    [InlineData(9.99f, "00:09")]
+    [InlineData(75.5f, "01:15")]
+    [InlineData(0f, "00:00")]
+    [InlineData(600f, "10:00")]
+    public void Time_reads_as_whole_minutes_and_seconds(float seconds, string text) =>
+        Assert.Equal(text, CarParkUICtrl.GetTimeString(seconds));
+
+    [Theory]
+    [InlineData(0, false, 0)]
+    [InlineData(2, false, 2)]
+    [InlineData(7, false, 0)]   // a stored scheme the HUD lacks falls back to the first
+    [InlineData(1, true, 3)]    // the dinosaur stick while the player steers the dinosaur
+    public void The_stored_control_scheme_picks_the_on_screen_controls(int scheme, bool dinosaur, int shown)
+    {
+        using var stage = new PlayStage(2);
+        Prefs.SetInt(CarParkUICtrl.ControlSchemeKey, scheme);
+        var hud = stage.Rule.uiCtrl!;
+        stage.Rule.isDinosaurState = dinosaur;
+        hud.FreashCtrl();
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == shown), hud.ctrls.Select(c => c.ActiveSelf));
+        hud.openDinosaurContral();
+        Assert.Equal([false, false, false, true], hud.ctrls.Select(c => c.ActiveSelf));
+        hud.closeDinosaurContral();
+        Assert.False(stage.Rule.isDinosaurState);
+    }
+
+    [Fact]
+    public void The_fail_panel_opens_once_and_a_quick_second_pause_stays_open()
+    {
+        using var stage = new PlayStage(2);
+        stage.Run(0.2f);
+        var hud = stage.Rule.uiCtrl!;
+        hud.OpenFail();
+        hud.fail!.SetActive(false);
+        hud.OpenFail();
+        Assert.False(hud.fail.ActiveSelf);
+
+        hud.OpenPause();
+        hud.ClosePause();
+        stage.Run(0.3f);
+        hud.OpenPause();
+        stage.Run(1.2f);
+        Assert.True(hud.pause!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(40, false, false)]   // the last level offers no skip
+    [InlineData(3, true, false)]     // the next level is open already
+    [InlineData(3, false, true)]
+    public void Skip_buttons_show_only_while_a_skip_makes_sense(int level, bool nextUnlocked, bool shown)
+    {
+        using var stage = new PlayStage(level);
+        if (Main.GetNowLevelData(level + 1) is { } next) next.isunlcok = nextUnlocked;
+        var control = new SceneObject("Skip").AddComponent<WatchAdToSkipLevelControl>();
+        var button = new SceneObject("Button", control.Transform).AddComponent<WatchAdButtonWithTwoStates>();
+        stage.Run(0.1f);
+        Assert.Equal(shown, button.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Two_rewards_in_a_row_skip_one_level()
+    {
+        using var stage = new PlayStage(3);
+        var control = new SceneObject("Skip").AddComponent<WatchAdToSkipLevelControl>();
+        new SceneObject("Button", control.Transform).AddComponent<WatchAdButtonWithTwoStates>();
+        stage.Run(0.1f);
+        control.OnSkilLevel();
+        control.OnSkilLevel();
+        Assert.Equal(4, Main.GetUserData().nowlevel);
+        Assert.True(Main.GetNowLevelData(4)!.isunlcok);
+
+        var single = new SceneObject("Single").AddComponent<WatchADsToSkipLevel>();
+        single.SuccessSkipLevel();
+        single.SuccessSkipLevel();
+        Assert.Equal(5, Main.GetUserData().nowlevel);
+    }
+}
