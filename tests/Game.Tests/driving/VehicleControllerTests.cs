@@ -112,8 +112,10 @@ public class VehicleControllerTests : IDisposable
         _body.velocity = dir * 5f;
         _h.Frame();
         Assert.Equal(sign * 5f * 0.02f * 100f, vc.Wheels[0].Rotation, 3);
-        Assert.Equal(vc.Wheels[0].Rotation, vc.Wheels[0].Transform!.LocalEulerAngles.X is var x && x > 180f ? x - 360f : x, 2);
+        Assert.Equal(vc.Wheels[0].Rotation, Signed(vc.Wheels[0].Transform!.LocalEulerAngles.X), 2);
     }
+
+    static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     [Fact]
     public void The_horizontal_cap_keeps_the_fall()
