@@ -1,0 +1,14 @@
+using Engine;
+using Tamsel.Widget;
+
+namespace Content.Rewards;
+
+/// <summary>The daily panel's close button: closes the panel and gives the top bar's daily button its off face again.</summary>
+public sealed class DailyPanelCloser : Component
+{
+    public void Close()
+    {
+        Notifications.Post("ChangeAllToOff", this);
+        PanelToggle.Toggle(WidgetName.DailyPanel);
+    }
+}

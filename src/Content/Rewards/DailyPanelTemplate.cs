@@ -1,0 +1,223 @@
+using System.Globalization;
+using System.Numerics;
+using Content.Frame;
+using Content.Look;
+using Content.Widgets;
+using Engine;
+using Engine.Tweens;
+using Engine.UI;
+using PanelTween = Tamsel.Widget.UITween;
+
+namespace Content.Rewards;
+
+/// <summary>
+/// The daily panel "UI/DailyPanel": a week of day cells in a row that scrolls to today, a claim
+/// button and a watch-a-video button. A plain claim opens a reward card that counts the day's coins
+/// into the wallet; a video claim pays the day's coins once more with a "+" that flies off the wallet.
+/// </summary>
+internal static class DailyPanelTemplate
+{
+    public const string Path = "UI/DailyPanel";
+
+    /// <summary>What each day of the week pays, for each of its two claims.</summary>
+    public static readonly int[] DayCoins = [50, 80, 100, 150, 200, 300, 500];
+
+    const float CellW = 164f, CellH = 214f, Gap = 14f;
+    const int Visible = 5;
+    static readonly Vector2 WalletAt = new(360, 208);
+    static readonly Vector2 ClaimAt = new(-180, -206), VideoAt = new(180, -206);
+
+    public static SceneObject Build()
+    {
+        var root = RectTransform.Create("DailyPanel").Stretch();
+        root.SceneObject.AddComponent<CanvasGroup>();
+        root.SceneObject.AddComponent<DailyPanel>();
+        Fade(root.SceneObject);
+        var closer = root.SceneObject.AddComponent<DailyPanelCloser>();
+        RewardUi.Dim(root);
+
+        var card = RewardUi.Panel("Card", root, new Vector2(1040, 600), new Vector2(0, -14));
+        DialogParts.PopIn(card.SceneObject);
+        RewardUi.Ribbon(card.Transform, "DAILY BONUS", 460, new Vector2(0, 300));
+        var hint = FrameUi.Label("Hint", card.Transform, "Come back every day: the coins grow!", 30, new Vector2(600, 48), new Vector2(-130, 208), Palette.Ink);
+        hint.BestFit = true;
+        hint.MaxSize = 30;
+
+        var (row, group) = DayRow(card.Transform);
+        var popup = RewardPopup(card.Transform);
+        var wallet = Wallet(card.Transform);
+        popup.totalText = wallet.TargetTotalText;
+
+        var control = card.SceneObject.AddComponent<DailyBonusControl>();
+        for (int i = 0; i < DayCoins.Length; i++) control.dayList.Add(Cell(row, i + 1, DayCoins[i], popup, wallet));
+        var move = card.SceneObject.AddComponent<DayLayoutMove>();
+        move.LayoutRoot = row;
+        move.dailyBonusControl = control;
+        move.horizontalLayoutGroup = group;
+        move.showNumber = Visible;
+        // Today's cell in the middle of the five in view.
+        move.offset_XX = Visible / 2 * (CellW + Gap) + CellW / 2f;
+
+        // What a claim leaves behind once its button has gone.
+        FrameUi.Label("Collected", card.Transform, "COLLECTED!", 34, new Vector2(300, 60), ClaimAt, Palette.Shade(Palette.Green, -0.35f));
+        var tomorrow = FrameUi.Label("Tomorrow", card.Transform, "SEE YOU TOMORROW", 30, new Vector2(250, 60), VideoAt, Palette.Shade(Palette.Blue, -0.35f));
+        tomorrow.BestFit = true;
+        tomorrow.MaxSize = 30;
+        // Shown and hidden by their scale, so neither dips when pressed.
+        var claim = RewardUi.Button("Claim", card.Transform, "CLAIM", ButtonColor.Green, new Vector2(300, 104), ClaimAt, 50, dip: false);
+        control.getRewardButton = claim;
+        control.watchAdToGetMoreReward = VideoButton(card.Transform, VideoAt);
+
+        // Over the cells and the buttons while it counts; the wallet it counts into stays in sight above it.
+        popup.Transform.SetAsLastSibling();
+        wallet.Transform.SetAsLastSibling();
+        RewardUi.Button("Close", card.Transform, "X", ButtonColor.Red, new Vector2(84, 90), new Vector2(492, 276), 42, closer, nameof(DailyPanelCloser.Close));
+        return root.SceneObject;
+    }
+
+    static void Fade(SceneObject o)
+    {
+        var fade = o.AddComponent<PanelTween>();
+        fade.tweenType = PanelTween.UITweenType.CanvasGroupAlpha;
+        fade.startAlpha = 0f;
+        fade.showTargetAlpha = 1f;
+        fade.hideAlpha = 0f;
+        fade.showTime = 0.2f;
+        fade.hideTime = 0.15f;
+    }
+
+    static (RectTransform Row, HorizontalLayoutGroup Group) DayRow(Transform card)
+    {
+        float width = Visible * CellW + (Visible - 1) * Gap;
+        var view = UiFactory.Element("Days", card, new Vector2(width + 24, CellH + 24), new Vector2(0, 14));
+        RewardUi.Box("Tray", view, new Vector2(width + 24, CellH + 24), Vector2.Zero, Palette.Orange.WithAlpha(0.16f));
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Vertical = false;
+        var viewport = UiFactory.Element("Viewport", view, new Vector2(width, CellH + 12));
+        viewport.SceneObject.AddComponent<RectMask>();
+        var row = RectTransform.Create("Row", viewport);
+        row.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        row.Pivot = new Vector2(0f, 0.5f);
+        row.SizeDelta = new Vector2(DayCoins.Length * CellW + (DayCoins.Length - 1) * Gap, CellH);
+        row.AnchoredPosition = Vector2.Zero;
+        var group = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        group.Spacing = Gap;
+        group.ChildAlignment = TextAnchor.MiddleLeft;
+        scroll.Viewport = viewport;
+        scroll.Content = row;
+        return (row, group);
+    }
+
+    static CoinItem Cell(RectTransform row, int day, int coins, RewardResponses plainClaim, RewardResponsesWatchAD videoClaim)
+    {
+        bool week = day == DayCoins.Length;
+        var face = UiFactory.Image("Day" + day, row, new Vector2(CellW, CellH), UiLook.Rounded, week ? Color.Hex("#FFE9A6") : Color.Hex("#E4F3FF"));
+        var header = RewardUi.Box("Header", face.Transform, new Vector2(CellW - 14, 46), new Vector2(0, 76), week ? Palette.Orange : Palette.Blue);
+        var dayText = FrameUi.Headline("Day", header.Transform, "DAY " + day.ToString(CultureInfo.InvariantCulture), 30, new Vector2(CellW - 20, 44), new Vector2(0, 2), Palette.Navy.WithAlpha(0.6f));
+
+        var pile = FrameUi.Group("Coins", face.Transform, new Vector2(120, 100), new Vector2(0, 6));
+        int count = day <= 2 ? 1 : day <= 5 ? 2 : day == 6 ? 3 : 4;
+        for (int i = 0; i < count; i++)
+        {
+            float x = (i - (count - 1) / 2f) * (count > 3 ? 20f : 26f), y = (i % 2) * 10f - 4f;
+            FrameUi.Picture("Coin" + i, pile, UiLook.Coin, new Vector2(week ? 74 : 70), new Vector2(x, y));
+        }
+        FrameUi.Label("Amount", face.Transform, "+" + coins.ToString(CultureInfo.InvariantCulture), 36, new Vector2(CellW, 48), new Vector2(0, -66), Palette.Shade(Palette.Orange, -0.4f));
+
+        var badge = RewardUi.Box("VideoOpen", face.Transform, new Vector2(86, 40), new Vector2(44, 24), Palette.Purple);
+        FrameUi.Headline("Label", badge.Transform, "x2", 28, new Vector2(80, 38), new Vector2(0, 1), Palette.Shade(Palette.Purple, -0.5f));
+        badge.SceneObject.SetActive(false);
+
+        var got = RewardUi.Box("Claimed", face.Transform, new Vector2(CellW, CellH), Vector2.Zero, Color.White.WithAlpha(0.7f));
+        FrameUi.Picture("Check", got.Transform, UiLook.Check, new Vector2(96, 96), new Vector2(0, 8));
+
+        var cell = face.SceneObject.AddComponent<CoinItem>();
+        cell.dayText = dayText;
+        cell.ADRewardShow = badge.SceneObject;
+        cell.hasGotRewardShow = got.SceneObject;
+        cell.nomalRewardAnim = Pop(pile.SceneObject, 1.4f);
+        cell.ADsRewardAnim = Pop(badge.SceneObject, 1.6f);
+        cell.sound = RewardAudio.Coin;
+        cell.todayReward.Bind(plainClaim, nameof(RewardResponses.CoinRewardWithAnim), coins);
+        cell.watchADsReward.Bind(videoClaim, nameof(RewardResponsesWatchAD.CoinCountRewardWithAnim), coins);
+        return cell;
+    }
+
+    /// <summary>A claim effect: the element swells and settles back with a bounce.</summary>
+    static UITween Pop(SceneObject o, float from)
+    {
+        var pop = o.AddComponent<UITween>();
+        pop.tweenType = UITween.UITweenType.uiScale;
+        pop.showStartScale = new Vector3(from);
+        pop.showTargetScale = Vector3.One;
+        pop.hideScale = Vector3.One;
+        pop.showTime = 0.45f;
+        pop.showEase = Ease.OutBack;
+        return pop;
+    }
+
+    static RewardWatchAdButtonItem VideoButton(Transform card, Vector2 at)
+    {
+        var button = RewardUi.Button("Video", card, "", ButtonColor.Purple, new Vector2(300, 104), at, 40, dip: false);
+        var video = button.SceneObject.AddComponent<RewardWatchAdButtonItem>();
+        var face = button.GetComponent<Image>()!;
+        video.adStateImage = face;
+        video.availableSprite = UiLook.Button(ButtonColor.Purple);
+        video.noAvailableSprite = UiLook.Button(ButtonColor.Grey);
+        video.adStateAvailableText = FrameUi.Headline("Ready", button.Transform, "WATCH  x2", 44, new Vector2(300, 96), new Vector2(0, 5), Palette.Shade(Palette.Purple, -0.5f));
+        video.adStateNoAvailableText = FrameUi.Headline("NoVideo", button.Transform, "NO VIDEO", 40, new Vector2(300, 96), new Vector2(0, 5), Palette.Shade(Palette.Grey, -0.5f));
+        button.OnClick.Bind(video, nameof(RewardWatchAdButtonItem.OnClickWatchVideo));
+        return video;
+    }
+
+    /// <summary>The card a plain claim opens: the day's coins count up while one flies into the wallet.</summary>
+    static RewardResponses RewardPopup(Transform card)
+    {
+        var layer = UiFactory.Element("RewardPopup", card, Vector2.Zero).Stretch();
+        RewardUi.Box("Veil", layer, new Vector2(1010, 570), Vector2.Zero, Palette.Cream.WithAlpha(0.94f)).RaycastTarget = true;
+        var body = FrameUi.Group("Body", layer, new Vector2(600, 420), new Vector2(0, 10));
+        FrameUi.Picture("Glow", body, UiLook.Circle, new Vector2(300, 300), new Vector2(0, 40), Palette.Yellow.WithAlpha(0.45f));
+        FrameUi.Picture("BigCoin", body, UiLook.Coin, new Vector2(170, 170), new Vector2(0, 40));
+        var flying = FrameUi.Picture("FlyingCoin", body, UiLook.Coin, new Vector2(90, 90), new Vector2(0, 40));
+        var fly = flying.SceneObject.AddComponent<UITween>();
+        fly.tweenType = UITween.UITweenType.uiPosition;
+        fly.showStartPosition = fly.showTargetPosition = new Vector3(0, 40, 0);
+        fly.hidePosition = new Vector3(WalletAt.X - 110, WalletAt.Y - 10, 0);
+        fly.hideTime = 0.4f;
+        fly.hideEase = Ease.InQuad;
+        flying.SceneObject.SetActive(false);
+        FrameUi.Headline("Caption", body, "YOU GOT", 46, new Vector2(500, 64), new Vector2(0, 200), Palette.Shade(Palette.Orange, -0.5f));
+        var count = FrameUi.Headline("Count", body, "0", 96, new Vector2(500, 110), new Vector2(0, -120), Palette.Shade(Palette.Orange, -0.5f));
+        count.Color = Palette.Gold;
+        FrameUi.Label("Unit", body, "COINS", 34, new Vector2(300, 48), new Vector2(0, -190), Palette.Ink);
+        var plus = FrameUi.Headline("Plus", layer, "", 40, new Vector2(200, 56), WalletAt + new Vector2(0, -62), Palette.Shade(Palette.Green, -0.5f));
+        plus.Color = Palette.Green;
+        FrameUi.Pop(body.SceneObject, "", from: 0.6f, time: 0.3f).autoPlay = true;
+
+        var reward = layer.SceneObject.AddComponent<RewardResponses>();
+        reward.MoneyImage = flying.SceneObject;
+        reward.timeText = count;
+        reward.FlyText = plus;
+        layer.SceneObject.SetActive(false);
+        return reward;
+    }
+
+    /// <summary>The player's coins, counted up by both claims; a video claim's "+" flies off it.</summary>
+    static RewardResponsesWatchAD Wallet(Transform card)
+    {
+        var amount = RewardUi.CoinPill("Wallet", card, WalletAt);
+        var pill = amount.Transform.Parent!.SceneObject;
+        pill.AddComponent<WalletLabel>().text = amount;
+        var plus = FrameUi.Headline("Plus", pill.Transform, "", 40, new Vector2(200, 56), new Vector2(0, -76), Palette.Shade(Palette.Green, -0.5f));
+        plus.Color = Palette.Green;
+        var fly = plus.SceneObject.AddComponent<GetRewardAnim>();
+        fly.targetText = plus.Transform;
+        fly.animTime = 1.2f;
+        fly.moveOffset = 30f;
+        var wallet = pill.AddComponent<RewardResponsesWatchAD>();
+        wallet.TargetTotalText = amount;
+        wallet.cashAnim = plus.SceneObject;
+        wallet.cashAnimText = plus;
+        return wallet;
+    }
+}
