@@ -121,11 +121,11 @@ internal static class GarageHud
     /// <summary>The card over a locked vehicle, with the buttons of the routes its record allows.</summary>
     public static UnlockTypePanel LockCard(RectTransform canvas, Garage garage)
     {
-        var card = GarageUi.Card("CarLock", canvas, new Vector2(500, 136), Vector2.Zero);
-        card.RectTransform.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        card.RectTransform.AnchoredPosition = new Vector2(0, -164);
-        var pop = FrameUi.Pop(card.SceneObject, "CarLock", time: 0.35f);
-        pop.hideTime = 0f;
+        var body = GarageUi.Appearing("CarLock", canvas, new Vector2(500, 136), Vector2.Zero, "CarLock");
+        var outer = (RectTransform)body.Parent!;
+        outer.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        outer.AnchoredPosition = new Vector2(0, -164);
+        var card = GarageUi.Card("Card", body, new Vector2(500, 136), Vector2.Zero);
         GarageUi.Picture("Lock", card.Transform, UiLook.Lock, new Vector2(62, 72), new Vector2(-200, 0));
         GarageUi.Label("Title", card.Transform, "LOCKED", 32, new Vector2(300, 40), new Vector2(36, 40));
 
@@ -157,13 +157,13 @@ internal static class GarageHud
     /// <summary>The card that offers a locked paint, wheel or rail for coins or a video.</summary>
     public static void UnlockItem(RectTransform canvas)
     {
-        var card = GarageUi.Card("UnLockItem", canvas, new Vector2(520, 120), Vector2.Zero);
-        card.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        card.RectTransform.AnchoredPosition = new Vector2(-80, 240);
-        var pop = FrameUi.Pop(card.SceneObject, UnLockItem.PanelTween, time: 0.3f);
-        pop.hideTime = 0f;
-        var unlock = card.SceneObject.AddComponent<UnLockItem>();
-        card.SceneObject.AddComponent<ShopOpener>();
+        var body = GarageUi.Appearing(UnLockItem.PanelTween, canvas, new Vector2(520, 120), Vector2.Zero, UnLockItem.PanelTween);
+        var outer = (RectTransform)body.Parent!;
+        outer.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        outer.AnchoredPosition = new Vector2(-80, 240);
+        var card = GarageUi.Card("Card", body, new Vector2(520, 120), Vector2.Zero);
+        var unlock = outer.SceneObject.AddComponent<UnLockItem>();
+        outer.SceneObject.AddComponent<ShopOpener>();
         GarageUi.Label("Title", card.Transform, "UNLOCK", 30, new Vector2(150, 40), new Vector2(-168, 0));
 
         var buy = GarageUi.Button("BuyCash", card.Transform, "", ButtonColor.Green, new Vector2(170, 80), new Vector2(-10, 0), 30);
@@ -175,19 +175,20 @@ internal static class GarageHud
         unlock.noad = GarageArt.VideoNone;
         video.OnClick.Bind(unlock, nameof(UnLockItem.OnWatchAd));
         GarageUi.RoundButton("Close", card.Transform, GarageArt.CrossGlyph, ButtonColor.Red, 60, new Vector2(250, 52))
-            .OnClick.Bind(pop, nameof(UITween.HideUIByName));
+            .OnClick.Bind(outer.SceneObject.GetComponent<UITween>()!, nameof(UITween.HideUIByName));
     }
 
     /// <summary>The coins a reward adds, popping up under the coin counter.</summary>
     public static SceneObject CoinsWon(RectTransform canvas)
     {
-        var won = GarageUi.Picture("animoney", canvas, UiLook.Coin, new Vector2(56), Vector2.Zero);
-        won.RectTransform.SetAnchors(Vector2.One, Vector2.One);
-        won.RectTransform.AnchoredPosition = new Vector2(-390, -130);
-        GarageUi.Headline("Plus", won.Transform, "+", 48, new Vector2(60, 60), new Vector2(-44, 2), Palette.Shade(Palette.Gold, -0.6f));
-        FrameUi.Pop(won.SceneObject, "animoney", time: 0.35f);
-        won.SceneObject.SetActive(false);
-        return won.SceneObject;
+        var body = GarageUi.Appearing("animoney", canvas, new Vector2(120, 64), Vector2.Zero, "animoney");
+        var outer = (RectTransform)body.Parent!;
+        outer.SetAnchors(Vector2.One, Vector2.One);
+        outer.AnchoredPosition = new Vector2(-390, -130);
+        GarageUi.Picture("Coin", body, UiLook.Coin, new Vector2(56), new Vector2(20, 0));
+        GarageUi.Headline("Plus", body, "+", 48, new Vector2(60, 60), new Vector2(-24, 2), Palette.Shade(Palette.Gold, -0.6f));
+        outer.SceneObject.SetActive(false);
+        return outer.SceneObject;
     }
 
     /// <summary>A second canvas above everything for the dialogs, with the object "FWindow" they open under.</summary>

@@ -17,7 +17,6 @@ internal static class GarageRows
 {
     public static readonly Vector2 BannerSize = new(840, 150);
     public static readonly Vector2 BannerAt = new(-80, -272);
-    const float HiddenY = -470f;
 
     public static void Build(RectTransform canvas, Garage garage)
     {
@@ -39,14 +38,13 @@ internal static class GarageRows
 
     static RectTransform Banner(RectTransform canvas, string tween, string title, float ribbonWidth)
     {
-        var banner = GarageUi.Card(tween, canvas, BannerSize, BannerAt);
-        banner.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        banner.RectTransform.AnchoredPosition = new Vector2(BannerAt.X, BannerAt.Y + 360f);
+        var body = GarageUi.Appearing(tween, canvas, BannerSize, Vector2.Zero, tween, slideFrom: new Vector2(0, -200));
+        var outer = (RectTransform)body.Parent!;
+        outer.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        outer.AnchoredPosition = new Vector2(BannerAt.X, BannerAt.Y + 360f);
+        var banner = GarageUi.Card("Card", body, BannerSize, Vector2.Zero);
         var ribbon = GarageUi.Picture("Ribbon", banner.Transform, UiLook.Button(ButtonColor.Orange), new Vector2(ribbonWidth, 52), new Vector2(0, 80));
         GarageUi.Headline("Title", ribbon.Transform, title, 28, new Vector2(ribbonWidth, 52), new Vector2(0, 3), Palette.Shade(Palette.Orange, -0.5f));
-        var slide = FrameUi.Slide(banner.RectTransform, tween, new Vector2(BannerAt.X, HiddenY + 360f), 0.35f);
-        // Hidden at once: a tab hides the three other banners on every press, hidden or not.
-        slide.hideTime = 0f;
         return banner.RectTransform;
     }
 
@@ -119,12 +117,11 @@ internal static class GarageRows
 
         var max = GarageUi.Picture("MaxLevel", banner, UiLook.Button(ButtonColor.Grey), new Vector2(200, 100), new Vector2(318, 0));
         GarageUi.Headline("Label", max.Transform, "MAX", 44, new Vector2(200, 100), new Vector2(0, 4), Palette.Shade(Palette.Grey, -0.5f));
-        var upgrade = GarageUi.Button("UpgradeAction", banner, "", ButtonColor.Green, new Vector2(200, 100), new Vector2(318, 0), 30);
+        var holder = GarageUi.Appearing("UpgradeAction", banner, new Vector2(200, 100), new Vector2(318, 0), "UpgradeButton");
+        var upgrade = GarageUi.Button("Upgrade", holder, "", ButtonColor.Green, new Vector2(200, 100), Vector2.Zero, 30);
         GarageUi.Headline("Title", upgrade.Transform, "UPGRADE", 30, new Vector2(190, 40), new Vector2(0, 22), Palette.Shade(Palette.Green, -0.5f));
         garage.upDateNeedMoney = GarageUi.CoinAmount("Price", upgrade.Transform, "0", 30, new Vector2(0, -16), 150f);
         upgrade.OnClick.Bind(garage, nameof(Garage.OnClickUpdate));
-        var pop = FrameUi.Pop(upgrade.SceneObject, "UpgradeButton", time: 0.3f);
-        pop.hideTime = 0f;
     }
 
     public static string Price(int coins) => coins.ToString(CultureInfo.InvariantCulture);

@@ -109,6 +109,29 @@ internal static class GarageUi
         return marker;
     }
 
+    /// <summary>
+    /// An element shown and hidden at once by its tween name (starting hidden), whose returned body pops
+    /// in, or slides in from <paramref name="slideFrom"/>, each time it shows. Build the visuals on the body.
+    /// </summary>
+    public static RectTransform Appearing(string name, Transform parent, Vector2 size, Vector2 position, string tweenName, Vector2? slideFrom = null)
+    {
+        var outer = UiFactory.Element(name, parent, size, position);
+        var snap = outer.SceneObject.AddComponent<UITween>();
+        snap.tweenType = UITween.UITweenType.uiScale;
+        snap.tweenName = tweenName;
+        snap.showStartScale = Vector3.One;
+        snap.showTargetScale = Vector3.One;
+        snap.hideScale = Vector3.Zero;
+        snap.showTime = 0f;
+        snap.hideTime = 0f;
+        outer.LocalScale = Vector3.Zero;
+        var body = UiFactory.Element("Body", outer, Vector2.Zero).Stretch();
+        var pop = outer.SceneObject.AddComponent<PopOnShow>();
+        pop.body = body;
+        if (slideFrom is { } from) pop.slideFrom = from;
+        return body;
+    }
+
     /// <summary>A coin with an amount beside it.</summary>
     public static Text CoinAmount(string name, Transform parent, string value, float fontSize, Vector2 position, float width = 180f)
     {

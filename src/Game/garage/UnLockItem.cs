@@ -86,7 +86,7 @@ public class UnLockItem : SDKComponent
     ItemBuyButton? LiveButton()
     {
         if (itemBuyButton.IsAlive() && itemBuyButton!.data?.key == data?.key) return itemBuyButton;
-        return SceneObject.FindObjectsOfType<ItemBuyButton>().FirstOrDefault(b => b.data?.key == data?.key);
+        return SceneObject.FindObjectsOfType<ItemBuyButton>().FirstOrDefault(b => !b.SceneObject.IsDestroyRequested && b.data?.key == data?.key);
     }
 
     bool StillOffered()

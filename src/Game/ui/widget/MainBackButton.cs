@@ -16,6 +16,8 @@ public class MainBackButton : Component
     public bool checkifNeedItem;
     public List<SceneObject?> conflitItems = new();
 
+    const float ClickSlack = 0.001f;
+
     protected override void Start()
     {
         lastClickTime = -1f;
@@ -61,7 +63,8 @@ public class MainBackButton : Component
     public void OnBackClick()
     {
         float now = Time.RealSinceStartup;
-        if (clickMinInterval > now - lastClickTime)
+        // A millisecond of slack: two times held as floats are never exactly the interval apart.
+        if (clickMinInterval - ClickSlack > now - lastClickTime)
         {
             Log.Error("Ignore Double Click", this);
             return;

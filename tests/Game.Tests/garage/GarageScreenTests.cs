@@ -1,0 +1,124 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game.Tests.garage;
+
+public class GarageScreenTests
+{
+    [Theory]
+    [InlineData(0, 40f / 35f, 55f / 35f, 38f / 30f, 43f / 30f, 0f, true)]
+    [InlineData(5, 55f / 35f, 55f / 35f, 43f / 30f, 43f / 30f, 1f, false)]
+    public void Stat_bars_and_the_upgrade_button_follow_the_upgrade_level(int level, float speed, float speedMax, float handling, float handlingMax,
+        float levelFill, bool canUpgrade)
+    {
+        using var stage = new GarageStage();
+        stage.Coins = 5000;
+        stage.Garage.GetNowCar()!.nowLevel = level;
+        stage.Garage.UpagradeClick();
+        stage.Garage.FreashPage();
+        stage.Advance(1);
+
+        // Fills are held between 0 and 1, so a stat past its bar's scale shows a full bar.
+        Assert.Equal(Math.Min(speed, 1f), stage.Garage.speedLevel!.FillAmount, 3);
+        Assert.Equal(Math.Min(speedMax, 1f), stage.Garage.speedMaxLevel!.FillAmount, 3);
+        Assert.Equal(Math.Min(handling, 1f), stage.Garage.handlLevel!.FillAmount, 3);
+        Assert.Equal(Math.Min(handlingMax, 1f), stage.Garage.handlMaxLevel!.FillAmount, 3);
+        Assert.Equal(levelFill, stage.Garage.LevelFill!.FillAmount, 3);
+        Assert.Equal(canUpgrade, stage.Shown("UpgradeAction"));
+        Assert.Equal(canUpgrade, SceneObject.FindObjectOfType<GarageUnlockCheck>()!.upgradeAvailable!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_goods_bar_counts_what_the_shown_vehicle_carries()
+    {
+        using var stage = new GarageStage();
+        var icons = stage.Garage.fruitbar!.icons.ToDictionary(i => i.goodsName);
+
+        Assert.Equal("x2", icons["Apple"].txt_number!.Value);
+        Assert.Equal(Color.White, icons["Apple"].img_icon!.Color);
+        Assert.Equal("x1", icons["Banana"].txt_number!.Value);
+        Assert.Equal("x0", icons["Fish"].txt_number!.Value);
+        Assert.Equal(Color.Black, icons["Fish"].img_icon!.Color);
+    }
+
+    [Fact]
+    public void The_arrows_stop_at_both_ends_and_an_unknown_stored_vehicle_shows_the_first()
+    {
+        using var stage = new GarageStage();
+        stage.Garage.OnLeft();
+        Assert.Equal(0, stage.Garage.nowCar);
+        for (int i = 0; i < 10; i++) stage.Garage.OnRight();
+        Assert.Equal(6, stage.Garage.nowCar);
+
+        stage.User.nowcar = "car99";
+        stage.Reload();
+        Assert.Equal(0, stage.Garage.nowCar);
+    }
+
+    [Fact]
+    public void Dragging_the_showroom_turns_the_camera_and_its_pitch_stays_between_9_and_40_degrees()
+    {
+        using var stage = new GarageStage();
+        var orbit = SceneObject.FindObjectOfType<CameraTouchCtrl>()!;
+        var ui = UiSystem.For(stage.Headless.Host);
+        var at = new Vector2(640, 300);
+        ui.InjectPointer(at, down: true);
+        stage.Frames(1);
+        float yaw = orbit.angle.Y;
+        for (int i = 0; i < 30; i++)
+        {
+            at += new Vector2(20, -40);
+            ui.InjectPointer(at, down: true);
+            stage.Frames(1);
+            Assert.InRange(orbit.angle.X, 9f, 40f);
+        }
+        Assert.Equal(9f, orbit.angle.X);
+        Assert.True(orbit.angle.Y > yaw, "dragging right turns the camera");
+        for (int i = 0; i < 40; i++)
+        {
+            at += new Vector2(0, 60);
+            ui.InjectPointer(at, down: true);
+            stage.Frames(1);
+        }
+        Assert.Equal(40f, orbit.angle.X);
+    }
+
+    [Fact]
+    public void The_unlock_dialog_replaces_an_open_one_and_a_failed_coin_buy_leaves_both_dialogs_open()
+    {
+        using var stage = new GarageStage();
+        stage.Coins = 0;
+        var wheel = stage.Button("car1_Wheel2");
+
+        wheel.ShowWatchAdOptionDialog();
+        var first = WatchAdToUnlockItem.Open;
+        wheel.ShowWatchAdOptionDialog();
+        stage.Frames(1);
+        Assert.True(first!.IsDestroyed);
+        Assert.Equal("Do you wanna unlock this tyre?", WatchAdToUnlockItem.Open!.info!.Value);
+        Assert.Equal("200", WatchAdToUnlockItem.Open.itembuyText!.Value);
+
+        WatchAdToUnlockItem.Open.OnBuy();
+        stage.Frames(1);
+
+        Assert.NotNull(WatchAdToUnlockItem.Open);
+        Assert.Equal("Not enough cash!\nDo you wanna buy some?", stage.Dialog);
+        Assert.Equal(0, stage.Coins);
+    }
+
+    [Fact]
+    public void A_video_reward_on_the_unlock_dialog_unlocks_the_item_for_free()
+    {
+        using var stage = new GarageStage();
+        stage.Coins = 0;
+        stage.Button("car1_Wheel2").ShowWatchAdOptionDialog();
+
+        WatchAdToUnlockItem.Open!.OnRewardAdCompleted();
+        stage.Frames(1);
+
+        Assert.True(stage.Record<ItemRecord>("car1_Wheel2").isunlcok);
+        Assert.Equal("car1_Wheel2", stage.Record<CarRecord>("car1").nowwheel?.key);
+        Assert.Null(WatchAdToUnlockItem.Open);
+    }
+}
