@@ -118,7 +118,7 @@ public sealed class WindowHost : IDisposable
         Renderer.CanDraw = !_minimised && w > 0 && h > 0;
 
         double now = _clock.Elapsed.TotalSeconds;
-        float dt = (float)Math.Clamp(now - _last, 0, 0.25);
+        float dt = _options.FixedFrameSeconds ?? (float)Math.Clamp(now - _last, 0, 0.25);
         _last = now;
         foreach (var b in _backends) Guard(b, "BeforeFrame", b.BeforeFrame);
         host.Step(dt);
