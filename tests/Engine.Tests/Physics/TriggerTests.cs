@@ -87,6 +87,24 @@ public class TriggerTests
         Assert.Contains("enter ParkCube", zone.Events);
     }
 
+    [Theory]
+    [InlineData(200f)]
+    [InlineData(2000f)]
+    [InlineData(5000f)]
+    public void A_moving_trigger_meets_a_wide_floor_anywhere_over_it(float size)
+    {
+        TriggerLog probe = null!;
+        using var h = Host(() =>
+        {
+            Floor(new Vector3(size, 1f, size));
+            var rb = Flier(new Vector3(0.45f * size, 0.4f, 0.45f * size), new Vector3(1f, 0f, 0f));
+            rb.GetComponent<BoxCollider>()!.isTrigger = true;
+            probe = rb.SceneObject.AddComponent<TriggerLog>();
+        });
+        h.Frames(3);
+        Assert.Equal(["enter Floor"], probe.Events);
+    }
+
     [Fact]
     public void Static_colliders_never_report_to_static_triggers()
     {

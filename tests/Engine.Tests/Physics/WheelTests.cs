@@ -143,6 +143,26 @@ public class WheelTests
         Assert.Equal(w.Transform.Position.Y - w.SuspensionDistance, pos.Y, 3);
     }
 
+    [Theory]
+    [InlineData(200f)]
+    [InlineData(1000f)]
+    [InlineData(2000f)]
+    [InlineData(5000f)]
+    public void Every_wheel_stays_on_a_wide_box_floor_for_sixty_metres(float size)
+    {
+        TestCar car = null!;
+        using var h = Host(() => { Floor(new Vector3(size, 1f, size)); car = Car(new Vector3(0f, 1f, 0f)); });
+        h.Advance(1);
+        car.Drive(800f);
+        for (int i = 0; i < 1500 && car.Body.Transform.Position.Z < 60f; i++)
+        {
+            h.Frame();
+            var lost = car.Wheels.Where(w => !w.IsGrounded).Select(w => w.Name).ToArray();
+            Assert.True(lost.Length == 0, $"{string.Join(", ", lost)} left the ground at {car.Body.Transform.Position}");
+        }
+        Assert.True(car.Body.Transform.Position.Z >= 60f, $"only reached {car.Body.Transform.Position}");
+    }
+
     [Fact]
     public void A_car_crossing_a_wide_height_field_stays_on_it_while_only_nearby_cells_collide()
     {
