@@ -27,8 +27,11 @@ internal static class CoverScene
 
         var play = FrameUi.Button("Play", canvas, "PLAY", ButtonColor.Green, new Vector2(380, 132), new Vector2(0, -20), 72, cover, nameof(Cover.OnPlayer));
         FrameUi.Pop(play.SceneObject, CoverTween, delay: 0.35f);
-        var help = FrameUi.Button("Help", canvas, "HELP", ButtonColor.Blue, new Vector2(280, 96), new Vector2(0, -150), 46, cover, nameof(Cover.OnHelp));
+        var help = FrameUi.Button("Help", canvas, "HELP", ButtonColor.Blue, new Vector2(250, 96), new Vector2(-140, -150), 46, cover, nameof(Cover.OnHelp));
         FrameUi.Pop(help.SceneObject, CoverTween, delay: 0.5f);
+        var maps = cover.SceneObject.AddComponent<MapChoiceOpener>();
+        var mapButton = FrameUi.Button("Maps", canvas, "MAPS", ButtonColor.Orange, new Vector2(250, 96), new Vector2(140, -150), 46, maps, nameof(MapChoiceOpener.Open));
+        FrameUi.Pop(mapButton.SceneObject, CoverTween, delay: 0.55f);
         var settings = FrameUi.RoundButton("SettingButton", canvas, FrameArt.Gear, ButtonColor.Purple, 104, Vector2.Zero, cover, nameof(Cover.OnSetting));
         settings.RectTransform.SetAnchors(Vector2.One, Vector2.One);
         settings.RectTransform.AnchoredPosition = new Vector2(-84, -86);
