@@ -73,7 +73,7 @@ internal static class ShopTemplate
 
         var cash = GarageUi.Card("Cash", card, new Vector2(236, 68), new Vector2(0, -180), dark: true);
         GarageUi.Picture("Coin", cash.Transform, UiLook.Coin, new Vector2(52), new Vector2(-86, 1));
-        var amount = GarageUi.Label("Amount", cash.Transform, "0", 34, new Vector2(150, 50), new Vector2(10, 0), Color.White, TextAnchor.MiddleLeft);
+        var amount = GarageUi.Label("Amount", cash.Transform, "0", 34, new Vector2(140, 50), new Vector2(16, 0), Color.White, TextAnchor.MiddleLeft);
         cash.SceneObject.AddComponent<Coins>().text = amount;
         shop.cashDisplay = cash.SceneObject;
     }

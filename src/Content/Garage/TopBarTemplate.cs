@@ -28,7 +28,7 @@ internal static class TopBarTemplate
 
         var box = GarageUi.Card("CoinBox", corner, new Vector2(236, 68), new Vector2(-100, 0), dark: true);
         GarageUi.Picture("Coin", box.Transform, UiLook.Coin, new Vector2(52), new Vector2(-86, 1));
-        var amount = GarageUi.Label("Amount", box.Transform, "0", 34, new Vector2(130, 50), new Vector2(-6, 0), Color.White, TextAnchor.MiddleLeft);
+        var amount = GarageUi.Label("Amount", box.Transform, "0", 34, new Vector2(120, 50), new Vector2(4, 0), Color.White, TextAnchor.MiddleLeft);
         var coins = box.SceneObject.AddComponent<Coins>();
         coins.text = amount;
         var openShop = UiFactory.Button("CoinsButton", box.Transform, new Vector2(236, 68), UiLook.Pixel);
