@@ -222,17 +222,18 @@ def build(n):
         lv.add("Prop/RoadCross", 1, (p[0], 0, p[1]))
     for i, (a, b) in enumerate(zip(route, route[1:])):
         d = dirs[i]
-        L = math.dist(a, b)
-        t = 4 + 5
-        while t + 5 <= L - 4 + 1e-6:
-            lv.add("Prop/Road", 1, (a[0] + d[0] * t, 0, a[1] + d[1] * t), heading(d))
-            t += 10
+        tiles = int(round((math.dist(a, b) - 8) / 10))
+        t = 4.0
+        # long pieces first: fewer objects for the same road
+        for size, template in ((4, "Prop/Road40"), (2, "Prop/Road20"), (1, "Prop/Road")):
+            while tiles >= size:
+                mid = t + size * 5
+                lv.add(template, 1, (a[0] + d[0] * mid, 0, a[1] + d[1] * mid), heading(d))
+                t += size * 10
+                tiles -= size
     # the lot the final bay stands in
     px, pz = -dlast[1], dlast[0]
-    for s in (-1, 0, 1):
-        for f in (0, 1):
-            c = (end[0] + dlast[0] * (9 + 10 * f) + px * 10 * s, end[1] + dlast[1] * (9 + 10 * f) + pz * 10 * s)
-            lv.add("Prop/Lot", 1, (c[0], 0, c[1]))
+    lv.add("Prop/Lot", 1, (end[0] + dlast[0] * 14, 0, end[1] + dlast[1] * 14), heading(dlast))
     paints = ["Red", "Blue", "Yellow", "White", "Green"]
     spacing = 3.3 if tight else 3.8
     if n >= 2:
@@ -308,12 +309,12 @@ def build(n):
         t = 10.0
         while t < L - 4:
             for s in (-1, 1):
-                if rng.random() < 0.6:
-                    off = rng.uniform(9.5, 13)
+                if rng.random() < 0.5:
+                    off = rng.uniform(11.5, 14)
                     x, z = a[0] + d[0] * t + side_x * off * s, a[1] + d[1] * t + side_z * off * s
-                    if clear(x, z, 1.5):
-                        obstacles.append(("tree", x, z, 1.5))
-                        sc = rng.uniform(0.85, 1.3)
+                    if clear(x, z, 4.2):
+                        obstacles.append(("trees", x, z, 4.2))
+                        sc = rng.uniform(0.9, 1.2)
                         lv.add("Prop/Tree", 1, (x, 0, z), rng.uniform(0, 360), (sc, sc, sc))
                 if rng.random() < 0.22:
                     off = rng.uniform(19, 24)
@@ -321,13 +322,16 @@ def build(n):
                     if clear(x, z, 5.5):
                         obstacles.append(("house", x, z, 5.5))
                         lv.add("Prop/House", 1, (x, 0, z), heading(d) + (90 if s > 0 else 270))
-            t += rng.uniform(9, 15)
+            t += rng.uniform(14, 22)
     return lv.finish()
 
 
 if __name__ == "__main__":
     for n in range(1, 41):
+        level = build(n)
         with open("Level%d.json" % n, "w") as f:
-            json.dump(build(n), f, indent=1)
-            f.write("\n")
+            # one entry a line: small files that still diff entry by entry
+            f.write('{"assetName": %s, "nodeList": [\n' % json.dumps(level["assetName"]))
+            f.write(",\n".join(json.dumps(e, separators=(",", ":")) for e in level["nodeList"]))
+            f.write("\n]}\n")
     print("wrote 40 levels")

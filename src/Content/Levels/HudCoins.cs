@@ -9,8 +9,13 @@ public class HudCoins : Component
 {
     public Text? amount;
 
+    [NotCloned] int _shown = int.MinValue;
+
     protected override void Update()
     {
-        if (amount.IsAlive()) amount!.Value = Main.GetUserData().money.ToString("N0", CultureInfo.InvariantCulture);
+        int money = Main.GetUserData().money;
+        if (money == _shown || !amount.IsAlive()) return;
+        _shown = money;
+        amount!.Value = money.ToString("N0", CultureInfo.InvariantCulture);
     }
 }

@@ -164,6 +164,8 @@ internal static class IngameHud
         Place(ring.RectTransform, BottomLeft, new Vector2(170f, 170f));
         var knob = HudUi.Picture("Knob", ring.Transform, UiLook.RoundButton(ButtonColor.Green), new Vector2(96f, 104f), Vector2.Zero);
         var stick = ring.SceneObject.AddComponent<StickPad>();
+        stick.horizontalAxis = DinosaursContral.HorizontalAxis;
+        stick.verticalAxis = DinosaursContral.VerticalAxis;
         stick.knob = knob.RectTransform;
         return ring.SceneObject;
     }

@@ -17,6 +17,8 @@ internal static class IngameScene
     public const string Name = "ingame";
     public const string CameraTemplate = "FollowCamera";
     public static readonly string[] CameraCycle = ["Cam1", "Cam3", "Cam5", "Cam4"];
+    /// <summary>The floor's layer: wheels stand on it, and the follow camera's wall probe, which starts at the vehicle's feet, passes through it.</summary>
+    public const int GroundLayer = 2;
 
     public static void Build(Scene scene)
     {
@@ -57,20 +59,28 @@ internal static class IngameScene
         s.FogEnabled = true;
         s.FogColor = Color.Hex("#CDEBFF");
         s.FogStart = 160f;
-        s.FogEnd = 520f;
+        s.FogEnd = 420f;
     }
 
     static void Ground()
     {
         var ground = new SceneObject("Ground");
-        LevelArt.Show(ground, new MeshBuilder().Grid(new Vector2(1600f, 1600f), 80, 80, LevelArt.Grass, LevelArt.GrassDark).Build("ground"));
+        // In tiles, so the cameras draw only the grass they can see.
+        var grass = new MeshBuilder().Grid(new Vector2(200f, 200f), 4, 4, LevelArt.Grass, LevelArt.GrassDark).Build("ground");
+        for (int x = 0; x < 8; x++)
+            for (int z = 0; z < 8; z++)
+            {
+                var patch = LevelArt.Child(ground.Transform, "Grass", new Vector3(-700f + 200f * x, 0f, -700f + 200f * z));
+                LevelArt.Show(patch, grass);
+            }
         // The world's floor: thick static slabs whose tops are at height 0, in tiles, because the physics
         // indexes a static shape over a bounded number of its grid cells and one slab this size would end early.
         const float tile = 200f;
         for (int x = 0; x < 8; x++)
             for (int z = 0; z < 8; z++)
             {
-                var floor = new SceneObject("Floor", ground.Transform).AddComponent<BoxCollider>();
+                var slab = new SceneObject("Floor", ground.Transform) { Layer = GroundLayer };
+                var floor = slab.AddComponent<BoxCollider>();
                 floor.Center = new Vector3(-800f + tile * (x + 0.5f), -1f, -800f + tile * (z + 0.5f));
                 floor.Size = new Vector3(tile, 2f, tile);
             }
@@ -79,7 +89,10 @@ internal static class IngameScene
     static MissionArrow Arrow()
     {
         var o = new SceneObject("MissionArrow");
-        var model = LevelArt.Child(o.Transform, "Model", new Vector3(0f, 3.3f, 0f));
+        var model = LevelArt.Child(o.Transform, "Model", new Vector3(0f, 3.4f, 0f));
+        // Nose raised, so the arrow reads as an arrow from the chase camera behind and above it.
+        model.Transform.LocalEulerAngles = new Vector3(-30f, 0f, 0f);
+        model.Transform.LocalScale = new Vector3(1.25f);
         var material = new Material(new Color(0f, 1f, 0f, 1f)) { Name = "arrow", Unlit = true };
         LevelArt.Show(model, LevelArt.Arrow(), material, still: false);
         var arrow = o.AddComponent<MissionArrow>();
@@ -96,6 +109,12 @@ internal static class IngameScene
             var rig = SceneObject.Instantiate(template);
             rig.Name = CameraTemplate;
             rig.Transform.Position = new Vector3(0f, 8f, -12f);
+            // Small props fade into the fog long before the far clip: stop drawing them there.
+            if (rig.GetComponentInChildren<Camera>() is { } view)
+            {
+                var cull = view.SceneObject.AddComponent<CameraCullByDistanceWithLayer>();
+                cull.cullDistance[GroundLayer] = 300f;
+            }
             return rig.GetComponent<SmoothFollow>();
         }
         // Without the rig the level still shows from above its start.

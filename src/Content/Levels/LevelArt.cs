@@ -57,41 +57,46 @@ internal static class LevelArt
 
     // --- meshes, built once ---
 
-    static readonly Lazy<Mesh> RoadMesh = new(() => new MeshBuilder()
-        .Box(new Vector3(RoadWidth, 0.04f, RoadTile), Asphalt, At(0, 0.02f, 0))
-        .Box(new Vector3(0.18f, 0.012f, RoadTile), Paint, At(-RoadWidth / 2 + 0.35f, 0.046f, 0))
-        .Box(new Vector3(0.18f, 0.012f, RoadTile), Paint, At(RoadWidth / 2 - 0.35f, 0.046f, 0))
-        .Box(new Vector3(0.2f, 0.012f, 3f), Color.Hex("#FFD23F"), At(0, 0.046f, -2.5f))
-        .Box(new Vector3(0.2f, 0.012f, 3f), Color.Hex("#FFD23F"), At(0, 0.046f, 2.5f))
-        .Build("road"));
+    /// <summary>A straight road of whole 10 m lengths: asphalt, edge lines and a dashed centre line, all flat quads.</summary>
+    public static Mesh Road(int tiles)
+    {
+        float length = RoadTile * tiles;
+        var b = new MeshBuilder()
+            .Plane(new Vector2(RoadWidth, length), Asphalt, At(0, 0.02f, 0))
+            .Plane(new Vector2(0.18f, length), Paint, At(-RoadWidth / 2 + 0.35f, 0.03f, 0))
+            .Plane(new Vector2(0.18f, length), Paint, At(RoadWidth / 2 - 0.35f, 0.03f, 0));
+        for (int i = 0; i < tiles * 2; i++)
+            b.Plane(new Vector2(0.2f, 3f), Color.Hex("#FFD23F"), At(0, 0.03f, -length / 2 + 2.5f + 5f * i));
+        return b.Build("road" + tiles);
+    }
 
     static readonly Lazy<Mesh> CrossMesh = new(() => new MeshBuilder()
-        .Box(new Vector3(RoadWidth, 0.04f, RoadWidth), Asphalt, At(0, 0.02f, 0))
+        .Plane(new Vector2(RoadWidth, RoadWidth), Asphalt, At(0, 0.02f, 0))
         .Build("road_cross"));
 
     static readonly Lazy<Mesh> LotMesh = new(() => new MeshBuilder()
-        .Box(new Vector3(10f, 0.03f, 10f), Color.Hex("#5A606B"), At(0, 0.015f, 0))
+        .Plane(new Vector2(30f, 20f), Color.Hex("#5A606B"), At(0, 0.015f, 0))
         .Build("parking_lot"));
 
-    public static Mesh Road => RoadMesh.Value;
     public static Mesh Cross => CrossMesh.Value;
+    /// <summary>The 30 x 20 m lot the final bay stands in, the long side across the road.</summary>
     public static Mesh Lot => LotMesh.Value;
 
     /// <summary>A bay of the given inner size: white frame lines and a tinted floor with a "P" mark.</summary>
     public static Mesh Bay(float width, float length)
     {
-        const float line = 0.22f, y = 0.05f;
+        const float line = 0.22f, y = 0.045f;
         var b = new MeshBuilder()
-            .Box(new Vector3(width, 0.01f, length), ZoneBlue.WithAlpha(1f), At(0, 0.041f, 0))
-            .Box(new Vector3(width + line, 0.012f, line), Paint, At(0, y, length / 2))
-            .Box(new Vector3(width + line, 0.012f, line), Paint, At(0, y, -length / 2))
-            .Box(new Vector3(line, 0.012f, length), Paint, At(width / 2, y, 0))
-            .Box(new Vector3(line, 0.012f, length), Paint, At(-width / 2, y, 0));
+            .Plane(new Vector2(width, length), ZoneBlue, At(0, 0.04f, 0))
+            .Plane(new Vector2(width + line, line), Paint, At(0, y, length / 2))
+            .Plane(new Vector2(width + line, line), Paint, At(0, y, -length / 2))
+            .Plane(new Vector2(line, length), Paint, At(width / 2, y, 0))
+            .Plane(new Vector2(line, length), Paint, At(-width / 2, y, 0));
         // The letter P painted on the floor, readable from the bay's entrance.
-        b.Box(new Vector3(0.3f, 0.012f, 2.2f), Paint, At(-0.45f, y, 0))
-         .Box(new Vector3(1.0f, 0.012f, 0.3f), Paint, At(0f, y, 0.95f))
-         .Box(new Vector3(1.0f, 0.012f, 0.3f), Paint, At(0f, y, 0.05f))
-         .Box(new Vector3(0.3f, 0.012f, 1.2f), Paint, At(0.45f, y, 0.5f));
+        b.Plane(new Vector2(0.3f, 2.2f), Paint, At(-0.45f, y, 0))
+         .Plane(new Vector2(1.0f, 0.3f), Paint, At(0f, y, 0.95f))
+         .Plane(new Vector2(1.0f, 0.3f), Paint, At(0f, y, 0.05f))
+         .Plane(new Vector2(0.3f, 1.2f), Paint, At(0.45f, y, 0.5f));
         return b.Build("bay");
     }
 
@@ -104,7 +109,7 @@ internal static class LevelArt
         .Build("bay_glow");
 
     static readonly Lazy<Mesh> MarkerDiscMesh = new(() => new MeshBuilder()
-        .Cylinder(3.4f, 0.06f, Color.White, 28, At(0, 0.06f, 0))
+        .Cylinder(3.4f, 0.06f, Color.White, 20, At(0, 0.06f, 0))
         .Build("guide_disc"));
 
     static readonly Lazy<Mesh> MarkerBeamMesh = new(() => new MeshBuilder()
@@ -116,8 +121,8 @@ internal static class LevelArt
 
     static readonly Lazy<Mesh> ConeMesh = new(() => new MeshBuilder()
         .Box(new Vector3(0.55f, 0.06f, 0.55f), Color.Hex("#2B2D42"), At(0, 0.03f, 0))
-        .Frustum(0.24f, 0.04f, 0.72f, Color.Hex("#FF7A1A"), 12, At(0, 0.42f, 0))
-        .Frustum(0.185f, 0.13f, 0.14f, Color.White, 12, At(0, 0.44f, 0))
+        .Frustum(0.24f, 0.04f, 0.72f, Color.Hex("#FF7A1A"), 8, At(0, 0.42f, 0))
+        .Frustum(0.185f, 0.13f, 0.14f, Color.White, 8, At(0, 0.44f, 0))
         .Build("cone"));
 
     static readonly Lazy<Mesh> BarrierMesh = new(() =>
@@ -127,16 +132,24 @@ internal static class LevelArt
             .Box(new Vector3(0.14f, 1.0f, 0.14f), Color.Hex("#D5DCE3"), At(1.35f, 0.5f, 0))
             .Box(new Vector3(0.5f, 0.08f, 0.6f), Color.Hex("#6B7785"), At(-1.35f, 0.04f, 0))
             .Box(new Vector3(0.5f, 0.08f, 0.6f), Color.Hex("#6B7785"), At(1.35f, 0.04f, 0));
-        for (int i = 0; i < 6; i++)
-            b.Box(new Vector3(0.5f, 0.36f, 0.12f), i % 2 == 0 ? Color.Hex("#FF4D5E") : Color.White, At(-1.25f + i * 0.5f, 0.8f, 0));
+        b.Box(new Vector3(3f, 0.36f, 0.1f), Color.White, At(0, 0.8f, 0));
+        for (int i = 0; i < 3; i++)
+            b.Box(new Vector3(0.5f, 0.38f, 0.12f), Color.Hex("#FF4D5E"), At(-1.0f + i * 1.0f, 0.8f, 0));
         return b.Build("barrier");
     });
 
-    static readonly Lazy<Mesh> TreeMesh = new(() => new MeshBuilder()
-        .Cylinder(0.22f, 1.6f, Color.Hex("#8B5A2B"), 8, At(0, 0.8f, 0))
-        .Sphere(1.4f, Color.Hex("#3FAE49"), 10, 7, At(0, 2.6f, 0))
-        .Sphere(1.0f, Color.Hex("#52C45A"), 10, 7, At(0.5f, 3.3f, 0.3f))
-        .Build("tree"));
+    /// <summary>A grove of three round trees within a 7 m square, as one mesh.</summary>
+    static readonly Lazy<Mesh> TreeMesh = new(() =>
+    {
+        var b = new MeshBuilder();
+        foreach (var (x, z, s) in new[] { (-1.8f, -1.2f, 1.1f), (1.9f, -0.6f, 0.9f), (0.1f, 1.9f, 1.25f) })
+        {
+            b.Box(new Vector3(0.35f, 1.6f * s, 0.35f), Color.Hex("#8B5A2B"), At(x, 0.8f * s, z));
+            b.Sphere(1.4f * s, Color.Hex("#3FAE49"), 7, 5, At(x, 2.5f * s, z));
+            b.Sphere(0.9f * s, Color.Hex("#52C45A"), 6, 4, At(x + 0.45f * s, 3.3f * s, z + 0.25f * s));
+        }
+        return b.Build("trees");
+    });
 
     static readonly Lazy<Mesh> HouseMesh = new(() => new MeshBuilder()
         .Box(new Vector3(8f, 5f, 7f), Color.Hex("#FFE6B3"), At(0, 2.5f, 0))
@@ -156,14 +169,14 @@ internal static class LevelArt
     {
         var tyre = Color.Hex("#22252B");
         var b = new MeshBuilder()
-            .RoundedBox(new Vector3(1.8f, 0.7f, 4.2f), 0.18f, paint, 2, At(0, 0.65f, 0))
-            .RoundedBox(new Vector3(1.6f, 0.62f, 2.2f), 0.16f, Palette(paint), 2, At(0, 1.26f, -0.25f))
+            .RoundedBox(new Vector3(1.8f, 0.7f, 4.2f), 0.18f, paint, 1, At(0, 0.65f, 0))
+            .RoundedBox(new Vector3(1.6f, 0.62f, 2.2f), 0.16f, Palette(paint), 1, At(0, 1.26f, -0.25f))
             .Box(new Vector3(1.5f, 0.46f, 0.05f), Color.Hex("#9FD8FF"), At(0, 1.27f, 0.87f, -18f))
             .Box(new Vector3(1.5f, 0.46f, 0.05f), Color.Hex("#9FD8FF"), At(0, 1.27f, -1.37f, 18f))
             .Box(new Vector3(0.3f, 0.14f, 0.05f), Color.Hex("#FFF3B0"), At(-0.6f, 0.75f, 2.11f))
             .Box(new Vector3(0.3f, 0.14f, 0.05f), Color.Hex("#FFF3B0"), At(0.6f, 0.75f, 2.11f));
         foreach (var (x, z) in new[] { (-0.85f, 1.35f), (0.85f, 1.35f), (-0.85f, -1.35f), (0.85f, -1.35f) })
-            b.Cylinder(0.34f, 0.26f, tyre, 12, At(x, 0.34f, z, 0, 0, 90));
+            b.Cylinder(0.34f, 0.26f, tyre, 8, At(x, 0.34f, z, 0, 0, 90));
         return b.Build("parked_car");
     }
 

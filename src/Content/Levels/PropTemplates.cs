@@ -9,6 +9,8 @@ internal static class PropTemplates
 {
     public const string Group = "Prop/Group";
     public const string Road = "Prop/Road";
+    public const string Road20 = "Prop/Road20";
+    public const string Road40 = "Prop/Road40";
     public const string RoadCross = "Prop/RoadCross";
     public const string Lot = "Prop/Lot";
     public const string Cone = "Prop/Cone";
@@ -29,13 +31,15 @@ internal static class PropTemplates
     public static void Register(ResourceCatalogue resources)
     {
         resources.RegisterTemplate(Group, () => Node("Group"));
-        resources.RegisterTemplate(Road, () => Flat("Road", LevelArt.Road));
+        resources.RegisterTemplate(Road, () => Flat("Road", LevelArt.Road(1)));
+        resources.RegisterTemplate(Road20, () => Flat("Road20", LevelArt.Road(2)));
+        resources.RegisterTemplate(Road40, () => Flat("Road40", LevelArt.Road(4)));
         resources.RegisterTemplate(RoadCross, () => Flat("RoadCross", LevelArt.Cross));
         resources.RegisterTemplate(Lot, () => Flat("Lot", LevelArt.Lot));
         resources.RegisterTemplate(Cone, () => Obstacle("Cone", LevelArt.Cone, new Vector3(0, 0.4f, 0), new Vector3(0.5f, 0.8f, 0.5f)));
         resources.RegisterTemplate(Barrier, () => Obstacle("Barrier", LevelArt.Barrier, new Vector3(0, 0.6f, 0), new Vector3(3f, 1.2f, 0.4f)));
-        resources.RegisterTemplate(Tree, () => Obstacle("Tree", LevelArt.Tree, new Vector3(0, 1.5f, 0), new Vector3(0.6f, 3f, 0.6f)));
-        resources.RegisterTemplate(House, () => Obstacle("House", LevelArt.House, new Vector3(0, 3.5f, 0), new Vector3(8f, 7f, 7f)));
+        resources.RegisterTemplate(Tree, () => Obstacle("Trees", LevelArt.Tree, new Vector3(0, 1.5f, 0), new Vector3(5.5f, 3f, 5.5f)));
+        resources.RegisterTemplate(House, () => Obstacle("House", LevelArt.House, new Vector3(0, 3.5f, 0), new Vector3(8f, 7f, 7f), small: false));
         foreach (var (name, paint) in CarPaints)
             resources.RegisterTemplate(ParkedCarPrefix + name, () => Obstacle("ParkedCar" + name, LevelArt.ParkedCar(paint), new Vector3(0, 0.8f, 0), new Vector3(1.9f, 1.6f, 4.3f)));
     }
@@ -54,9 +58,11 @@ internal static class PropTemplates
         return root;
     }
 
-    static SceneObject Obstacle(string name, Mesh mesh, Vector3 centre, Vector3 size)
+    /// <summary>A solid prop. Small ones stand on the floor's layer, so the follow camera slides past them instead of jumping in front of them.</summary>
+    static SceneObject Obstacle(string name, Mesh mesh, Vector3 centre, Vector3 size, bool small = true)
     {
         var root = Flat(name, mesh);
+        if (small) root.Layer = IngameScene.GroundLayer;
         LevelArt.Solid(root, centre, size);
         return root;
     }

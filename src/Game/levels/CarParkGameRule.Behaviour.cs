@@ -215,7 +215,10 @@ public partial class CarParkGameRule
         {
             if (followCamera.IsAlive())
             {
-                followCamera!.target = userCar!.Transform;
+                // The vehicle carries the presets sized for itself.
+                if (userCar!.GetComponent<OrunaCameraConfig>() is { } own)
+                    foreach (var data in own.cameraList) followCamera!.FreashCameraData(data.name, data);
+                followCamera!.target = userCar.Transform;
                 followCamera.ChangeCameraByName(CurrentPreset());
             }
             if (arrow.IsAlive()) arrow!.target = userCar!.Transform;

@@ -40,6 +40,7 @@ public class CarParkUICtrl : Component
     public Text? ploughText;
 
     [NotCloned] Tween? _pauseClosing;
+    [NotCloned] int _shownSeconds = int.MinValue;
 
     protected override void Start()
     {
@@ -51,7 +52,13 @@ public class CarParkUICtrl : Component
 
     public void FreashTime()
     {
-        if (gameTimeText.IsAlive() && gameRule.IsAlive()) gameTimeText!.Value = GetTimeString(gameRule!.time);
+        if (!gameTimeText.IsAlive() || !gameRule.IsAlive()) return;
+        // The text changes once a second; rebuilding it every frame would only make garbage.
+        float t = gameRule!.time;
+        int whole = (int)t;
+        if (whole == _shownSeconds && gameTimeText!.Value.Length > 0) return;
+        _shownSeconds = whole;
+        gameTimeText!.Value = GetTimeString(t);
     }
 
     /// <summary>Minutes and seconds, each cut to a whole number and written with at least two digits: 75.5 reads 01:15.</summary>

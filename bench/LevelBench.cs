@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Content;
+using Content.Levels;
+using Engine;
+using Engine.Raylib;
+using Engine.Rendering;
+
+namespace Bench;
+
+/// <summary>
+/// The play scene with the level that holds the most objects, driven with the throttle held and a
+/// gentle turn: its frame time in the window at 1280 x 720 (goal: median at most 8 ms), and how many
+/// simulated seconds a headless host runs per real second (goal: at least 50).
+/// </summary>
+public static class LevelBench
+{
+    const double WindowGoalMs = 8.0;
+    const double HeadlessGoal = 50.0;
+    const int WarmUp = 180;
+    const int Measured = 600;
+    const int HeadlessFrames = 6000;
+
+    public static void Run()
+    {
+        int level = BusiestLevel(out int entries);
+        Console.WriteLine($"level {level}: {entries} stored objects");
+        WindowRun(level);
+        HeadlessRun(level);
+    }
+
+    static int BusiestLevel(out int entries)
+    {
+        int best = 1;
+        entries = 0;
+        for (int n = 1; n <= LevelFile.LevelCount; n++)
+        {
+            var text = ContentFiles.ReadText(LevelFile.PathOf(n), ".json");
+            if (text is null) continue;
+            using var doc = JsonDocument.Parse(text);
+            int count = doc.RootElement.GetProperty("nodeList").GetArrayLength();
+            if (count > entries) (best, entries) = (n, count);
+        }
+        return best;
+    }
+
+    static HostOptions Options()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "parkhaul-bench-" + Guid.NewGuid().ToString("N"));
+        // No full-screen ads: they would cover the level being measured.
+        Directory.CreateDirectory(Path.Combine(root, "data"));
+        File.WriteAllText(Path.Combine(root, "data", "ad-standin.json"), "{\"InterstitialFill\": false, \"BannerFill\": false}");
+        var resources = new ResourceCatalogue();
+        ImageCodec.RegisterLoaders(resources);
+        var scenes = new SceneCatalogue();
+        GameContent.Register(scenes, resources);
+        return new HostOptions { Scenes = scenes, Resources = resources, DataRoot = root };
+    }
+
+    static void Start(GameHost host, int level)
+    {
+        LevelStartOption.Apply(level);
+        host.Start("ingame");
+        var input = VirtualInputSet.For(host);
+        input.SetAxis("Vertical", 1f);
+        input.SetAxis("Horizontal", 0.25f);
+    }
+
+    static void WindowRun(int level)
+    {
+        using var host = new GameHost(Options());
+        using var window = new WindowHost(new WindowOptions { Width = 1280, Height = 720, TargetFps = 0 });
+        window.Open(host);
+        Start(host, level);
+        for (int i = 0; i < WarmUp; i++) window.RunFrame();
+        var times = new double[Measured];
+        var sw = new Stopwatch();
+        for (int i = 0; i < Measured; i++)
+        {
+            sw.Restart();
+            if (!window.RunFrame()) throw new InvalidOperationException("The window closed during the benchmark.");
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        int renderers = RenderWorld.For(host).Renderers.Count;
+        Console.WriteLine($"{renderers} renderers at {host.App.Screen.Width} x {host.App.Screen.Height}");
+        FrameStats.Print("play scene window frame", times, WindowGoalMs);
+    }
+
+    static void HeadlessRun(int level)
+    {
+        using var h = new HeadlessHost(Options(), frameSeconds: 1f / 60f);
+        Start(h.Host, level);
+        h.Frames(WarmUp);
+        var sw = Stopwatch.StartNew();
+        h.Frames(HeadlessFrames);
+        double real = sw.Elapsed.TotalSeconds;
+        double simulated = HeadlessFrames / 60.0;
+        double rate = simulated / real;
+        Console.WriteLine($"play scene headless: {simulated:0} simulated s in {real:0.00} real s, {rate:0.0} simulated s per real s " +
+                          $"(goal >= {HeadlessGoal:0}, ratio {rate / HeadlessGoal:0.00}, {(rate >= HeadlessGoal ? "met" : "missed")})");
+    }
+}
