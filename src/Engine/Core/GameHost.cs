@@ -169,13 +169,14 @@ public sealed class GameHost : IDisposable
     }
 
     enum Hook { FixedUpdate, Update, LateUpdate, OnGUI }
+    static readonly string[] HookNames = Enum.GetNames<Hook>();
 
     void Each(Hook hook, Action<Component> call)
     {
         if (_liveDirty) { _liveSnapshot = _live.ToArray(); _liveDirty = false; }
         foreach (var c in _liveSnapshot)
         {
-            if (!c._started || c._destroyed || !c.Enabled || !HookTable.Overrides(c.GetType(), hook.ToString())) continue;
+            if (!c._started || c._destroyed || !c.Enabled || !HookTable.Overrides(c.GetType(), HookNames[(int)hook])) continue;
             if (!c.SceneObject.ActiveInHierarchy) continue;
             Safe(c, call);
         }
