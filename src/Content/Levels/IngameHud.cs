@@ -163,10 +163,10 @@ internal static class IngameHud
         var ring = UiFactory.Image("DinosaurStick", canvas, new Vector2(220f, 220f), UiLook.Circle, Palette.Navy.WithAlpha(0.55f));
         Place(ring.RectTransform, BottomLeft, new Vector2(170f, 170f));
         var knob = HudUi.Picture("Knob", ring.Transform, UiLook.RoundButton(ButtonColor.Green), new Vector2(96f, 104f), Vector2.Zero);
-        var stick = ring.SceneObject.AddComponent<StickPad>();
-        stick.horizontalAxis = DinosaursContral.HorizontalAxis;
-        stick.verticalAxis = DinosaursContral.VerticalAxis;
-        stick.knob = knob.RectTransform;
+        var stick = ring.SceneObject.AddComponent<Engine.Vehicles.OnScreenStick>();
+        stick.HorizontalAxis = DinosaursContral.HorizontalAxis;
+        stick.VerticalAxis = DinosaursContral.VerticalAxis;
+        stick.Knob = knob.RectTransform;
         return ring.SceneObject;
     }
 
