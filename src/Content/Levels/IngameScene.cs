@@ -47,6 +47,8 @@ internal static class IngameScene
 
         IngameAudio.AddManager();
         IngameHud.Build(rule);
+        // The chosen map's textures, light and prop skin, and the mission kinds' sounds.
+        Content.World.MapDressing.Dress(scene);
     }
 
     static void Sky(Scene scene)

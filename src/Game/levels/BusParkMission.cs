@@ -29,7 +29,7 @@ public class BusParkMission : Component
     {
         if (detect) return;
         detect = true;
-        info = probe.IsAlive() ? probe.GetComponent<BusRoadInfo>() : null;
+        info = StopMission.PathOf(probe);
         if (info is null) Log.Error($"Bus stop {SceneObject.Name}: the parked vehicle's probe has no boarding path; the passengers stay.", this);
         Send(nowindex);
         UITween.ShowTween("OpenBusDoor");

@@ -28,7 +28,7 @@ public class CarryMission : Component
         if (detect) return;
         detect = true;
         autoDestroy = false;
-        info = probe.IsAlive() ? probe.GetComponent<BusRoadInfo>() : null;
+        info = StopMission.PathOf(probe);
         if (info is null) Log.Error($"Carrier stop {SceneObject.Name}: the parked vehicle's probe has no boarding path; the carriers stay.", this);
         else
             foreach (var carrier in list)

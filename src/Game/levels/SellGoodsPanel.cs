@@ -14,8 +14,10 @@ public class SellGoodsPanel : Component
 {
     public const string BedName = "GoodsBed";
 
-    /// <summary>The good templates put in the bed, in order; each is an object named "good" with a <see cref="GoodItem"/>.</summary>
+    /// <summary>The good templates by good number (index 0 is good1); each is an object named "good" with a <see cref="GoodItem"/>.</summary>
     public List<SceneObject> goods = new();
+    /// <summary>Goods loaded beyond one for each customer, in case one falls off.</summary>
+    public int spare = 1;
     public SellGoodsUICtrl? buttonTemplate;
     public Transform? buttonRow;
     public SceneObject? panel;
@@ -56,24 +58,34 @@ public class SellGoodsPanel : Component
     {
         var car = CarParkGameRule.single?.userCar;
         if (!car.IsAlive()) return;
-        var mount = car!.SceneObject.SelfAndDescendants().FirstOrDefault(o => o.Name == BedName);
+        var mount = VehicleFitting.FindPart(BedName);
         if (mount is null)
         {
-            Log.Error($"Vehicle {car.SceneObject.Name} has no bed '{BedName}'; no goods can be loaded.", this);
-            bed = car.SceneObject.GetComponent<GoodTriger>() ?? car.SceneObject.AddComponent<GoodTriger>();
+            Log.Error($"Vehicle {car!.SceneObject.Name} has no bed '{BedName}'; no goods can be loaded.", this);
+            bed = car!.SceneObject.GetComponent<GoodTriger>() ?? car.SceneObject.AddComponent<GoodTriger>();
             return;
         }
         bed = mount.GetComponent<GoodTriger>() ?? mount.AddComponent<GoodTriger>();
         var size = mount.GetComponent<BoxCollider>()?.Size ?? new Vector3(1.5f, 1f, 2f);
-        var spots = Spots(goods.Count, size);
-        for (int i = 0; i < goods.Count; i++)
+        var load = Load(SellLevelMission.single);
+        var spots = Spots(load.Count, size);
+        for (int i = 0; i < load.Count; i++)
         {
-            if (goods[i] is not { } template) continue;
             var at = mount.Transform.TransformPoint(spots[i]);
-            var good = SceneObject.Instantiate(template, at, mount.Transform.Rotation);
+            var good = SceneObject.Instantiate(load[i], at, mount.Transform.Rotation);
             good.Name = GoodItem.ObjectName;
             AddButton(good);
         }
+    }
+
+    /// <summary>The wanted good of every customer, in their order, then the spares.</summary>
+    List<SceneObject> Load(SellLevelMission? level)
+    {
+        var load = new List<SceneObject>();
+        foreach (var customer in level?.list ?? [])
+            if (customer.IsAlive() && customer.good >= 1 && customer.good <= goods.Count && goods[customer.good - 1] is { } wanted) load.Add(wanted);
+        for (int i = 0; i < spare && load.Count > 0; i++) load.Add(load[i % load.Count]);
+        return load;
     }
 
     /// <summary>Places for the goods on the bed floor: a grid across its width and length, low in the bed.</summary>

@@ -6,13 +6,13 @@ public class LevelPlayTests
 {
     public static IEnumerable<object[]> Levels() => Enumerable.Range(1, 40).Select(n => new object[] { n });
 
-    /// <summary>Every level can be driven through its targets and won in time, with at least one star.</summary>
+    /// <summary>Every level, of every mission kind, can be played through and won in time, with at least one star.</summary>
     [Theory]
     [MemberData(nameof(Levels))]
     public void A_scripted_driver_wins_every_level_with_a_star(int level)
     {
         using var stage = new PlayStage(level);
-        _ = new ScriptedDriver(stage);
+        _ = new Game.Tests.missions.MissionDriver(stage);
         var record = Main.GetNowLevelData(level)!;
         float limit = record.Time + 2f;
         float played = 0f;

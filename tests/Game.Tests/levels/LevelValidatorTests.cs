@@ -9,7 +9,7 @@ public class LevelValidatorTests
 {
     public static IEnumerable<object[]> Levels() => Enumerable.Range(1, LevelFile.LevelCount).Select(n => new object[] { n });
 
-    static readonly HashSet<Type> Waiting = [typeof(GuidePointNode), typeof(WaitForNode), typeof(TipNode)];
+    static readonly HashSet<Type> Waiting = [typeof(GuidePointNode), typeof(WaitForNode), typeof(TipNode), typeof(PloughNode), typeof(EatEventComplete), typeof(DinosaurCarParkNode)];
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -38,10 +38,12 @@ public class LevelValidatorTests
         var steps = list.Select(e => (entry: e, step: e.template!.GetComponent<MissionNode>())).Where(x => x.step is not null).ToList();
         var start = Assert.Single(steps, s => s.step is NodeStart);
         Assert.Equal(0, start.entry.depth);
-        Assert.Single(steps, s => s.step is SuccessNode);
+        // A dinosaur level finishes at its destination instead, and loads the truck with its fittings open.
+        bool dinosaur = steps.Any(s => s.step is DinosaurCarParkNode);
+        Assert.Single(steps, s => dinosaur ? s.step is DinosaurCarParkNode : s.step is SuccessNode);
         Assert.DoesNotContain(steps, s => s.step is SetCarPositionNode or TriggerTipNode);
         var loader = Assert.Single(steps, s => s.step is LoaderCar);
-        Assert.Equal("False", loader.entry.exData!.Single(d => d.Name == "isLoadDinosaur").value);
+        Assert.Equal(dinosaur ? "True" : "False", loader.entry.exData!.Single(d => d.Name == "isLoadDinosaur").value);
         foreach (var (entry, step) in steps)
         {
             string Flag(string name) => entry.exData!.Single(d => d.Name == name).value;
@@ -65,7 +67,8 @@ public class LevelValidatorTests
                 if (s.isActive && Waiting.Contains(s.GetType()))
                 {
                     if (s is TipNode tip) TipPresenter.Close(tip, tip.tip);
-                    s.MissionComplete();
+                    if (s is DinosaurCarParkNode park) park.completeLevel();
+                    else s.MissionComplete();
                 }
         }
         Assert.True(won.Won, $"level {level}: the step chain never reaches its finishing step");

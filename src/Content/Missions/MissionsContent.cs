@@ -1,0 +1,15 @@
+using Engine;
+
+namespace Content.Missions;
+
+/// <summary>Registers the mission kinds' templates: stops, selling, ploughing and dinosaur transport, with their art.</summary>
+public sealed class MissionsContent : IContentModule
+{
+    public void Register(SceneCatalogue scenes, ResourceCatalogue resources)
+    {
+        StopTemplates.Register(resources);
+        SellTemplates.Register(resources);
+        PloughTemplates.Register(resources);
+        DinoTemplates.Register(resources);
+    }
+}

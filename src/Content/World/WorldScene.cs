@@ -1,0 +1,61 @@
+using System.Numerics;
+using Content.Vehicles;
+using Engine;
+using Engine.Audio;
+using Engine.Rendering;
+
+namespace Content.World;
+
+/// <summary>
+/// A look-around of the world: the saved road of tiles dressed for the chosen map, props, animals, a
+/// flying reptile, a pond, a police stop and the helicopter (fly it with the left stick's axes).
+/// </summary>
+internal static class WorldScene
+{
+    public const string Name = "WorldTest";
+
+    public static void Build(Scene scene)
+    {
+        var sky = RenderSettings.For(scene);
+        sky.SkyColor = Color.Hex("#5BB4F5");
+        sky.SkyHorizonColor = Color.Hex("#CDEBFF");
+        DriveTestScene.Ground(1200f, props: false);
+        var sun = SceneObject.Find("Sun");
+        if (sun is not null) sun.Name = SceneChanger.LightObjectName;
+        new SceneObject("AudioManager").AddComponent<AudioManager>();
+        MapDressing.Dress(scene);
+        Place(RoadTiles.RoadMap, Vector3.Zero);
+        foreach (var (path, at, yaw) in Layout)
+            Place(path, at, yaw);
+
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().FarClip = 900f;
+        camera.AddComponent<AudioListener>();
+        camera.Transform.Position = new Vector3(-26f, 16f, 32f);
+        camera.Transform.LookAt(new Vector3(0f, 2f, 70f));
+    }
+
+    static readonly (string path, Vector3 at, float yaw)[] Layout =
+    [
+        (WorldTemplates.Helicopter, new(14f, 0.1f, 60f), 200f),
+        (WorldTemplates.Windmill, new(-24f, 0f, 84f), 120f),
+        (WorldTemplates.Pond, new(20f, 0f, 86f), 0f),
+        (WorldTemplates.Police, new(7f, 0f, 44f), 0f),
+        (WorldTemplates.Lamp, new(-6f, 0f, 50f), 90f),
+        (WorldTemplates.Lamp, new(-6f, 0f, 70f), 90f),
+        (WorldTemplates.Cow, new(-16f, 0f, 64f), 40f),
+        (WorldTemplates.Cow, new(-19f, 0f, 70f), 200f),
+        (WorldTemplates.Sheep, new(-13f, 0f, 74f), 120f),
+        (WorldTemplates.Dog, new(4f, 0f, 58f), 0f),
+        (WorldTemplates.FlyPoints, new(0f, 0f, 80f), 0f),
+        (WorldTemplates.Flyer, new(0f, 24f, 80f), 0f),
+        (WorldTemplates.PropPrefix + "Tree", new(-10f, 0f, 40f), 0f),
+        (WorldTemplates.PropPrefix + "Bush", new(11f, 0f, 76f), 0f),
+    ];
+
+    static void Place(string path, Vector3 at, float yaw = 0f)
+    {
+        if (Resources.Load(path) is not { } template) return;
+        SceneObject.Instantiate(template, at, Euler.ToQuaternion(0f, yaw, 0f));
+    }
+}
