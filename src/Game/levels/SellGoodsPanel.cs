@@ -6,7 +6,7 @@ using Engine.UI;
 
 /// <summary>
 /// The sell level's goods and sell buttons. The level vehicle is loaded only when the level starts,
-/// so this puts the goods in its bed once it is there, gives each good a button, points the buttons
+/// so this puts the goods in its bed once it stands there, gives each good a button, points the buttons
 /// at the current customer and shows them while that customer waits at its spot. A sale brings the
 /// next customer; an empty bed warns that the goods are lost.
 /// </summary>
@@ -24,6 +24,10 @@ public class SellGoodsPanel : Component
     public List<SellGoodsUICtrl> buttons = new();
     public GoodTriger? bed;
     Transform? _target;
+    float _still;
+
+    /// <summary>Seconds the vehicle must have stood still, its load part hanging free, before the goods go in.</summary>
+    public const float StillSeconds = 0.5f;
 
     protected override void Start()
     {
@@ -58,6 +62,13 @@ public class SellGoodsPanel : Component
     {
         var car = CarParkGameRule.single?.userCar;
         if (!car.IsAlive()) return;
+        // Goods lie loose: they go in only while the vehicle stands still with its load part hanging on its hitch,
+        // since goods put in a moving bed are left behind on the road.
+        var rule = CarParkGameRule.single!;
+        bool hanging = !rule.userTruckTrailer.IsAlive() || rule.userTruckTrailer!.Transform.Parent is null;
+        bool still = car!.Body is not { } body || body.Velocity.Length() < 0.1f;
+        _still = hanging && still ? _still + Time.Delta : 0f;
+        if (_still < StillSeconds) return;
         var mount = VehicleFitting.FindPart(BedName);
         if (mount is null)
         {

@@ -48,6 +48,12 @@ public sealed class MissionDriver
             Toward(car!.Transform, park.Transform.Position, 10f);
             return;
         }
+        // Goods go in the bed while the vehicle stands still: wait for them before driving off.
+        if (SceneObject.FindObjectOfType<SellGoodsPanel>() is { bed: null })
+        {
+            Set(0f, 0f, 1f);
+            return;
+        }
         var target = rule.ingameMission?.GetNearestTarget(car!.Transform, false);
         if (target is null) return;
         if (target.SceneObject.GetComponent<PloughNode>() is { } plough) Plough(car!.Transform, plough);
@@ -96,7 +102,8 @@ public sealed class MissionDriver
         float lateral = MathF.Abs(Vector3.Dot(p - c, new Vector3(axis.Z, 0f, -axis.X)));
         if (lateral > 1.5f || Vector3.Dot(c - p, axis) > 14f)
         {
-            Steer(car, RouteAim(p, entry), Vector3.Distance(p, entry) < 15f ? 6f : 10f);
+            // Goods lie loose in the bed: a careful driver keeps them there.
+            Steer(car, RouteAim(p, entry), Vector3.Distance(p, entry) < 15f ? 4f : 7f);
             return;
         }
         Bay(car, spot.Transform, spot.parkOk);
