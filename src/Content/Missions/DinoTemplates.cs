@@ -66,6 +66,7 @@ internal static class DinoTemplates
     static SceneObject BuildPark()
     {
         var step = MissionSteps.Step<DinosaurCarParkNode>("DinosaurPark");
+        step.SceneObject.Layer = MissionArt.IgnoreRays;
         var gate = MissionArt.Child(step.Transform, "Destination", Vector3.Zero);
         MissionArt.Box(gate, new Vector3(0f, 2f, 0f), new Vector3(12f, 4f, 12f), trigger: true);
         gate.AddComponent<CarParkTrigger>().dcp = step;
@@ -88,6 +89,7 @@ internal static class DinoTemplates
     static SceneObject BuildBait()
     {
         var root = MissionSteps.Prop("Bait");
+        root.Layer = MissionArt.IgnoreRays;
         var meat = MissionArt.Child(root.Transform, "Meat", Vector3.Zero);
         MissionArt.Box(meat, new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f), trigger: true);
         meat.AddComponent<DinosaurMeatTrigger>();

@@ -135,7 +135,7 @@ internal static class PloughTemplates
     /// <summary>A square patch of crop cells, tagged for the blade; the soil shows through where a cell is ploughed.</summary>
     static SceneObject BuildPatch()
     {
-        var root = new SceneObject("Square");
+        var root = new SceneObject("Square") { Layer = MissionArt.IgnoreRays };
         var patch = root.AddComponent<PlantationMission>();
         var crop = new Material(Color.White) { Name = "crop" };
         for (int x = 0; x < PatchCells; x++)

@@ -68,7 +68,8 @@ internal static class SellTemplates
 
     static SceneObject Customer()
     {
-        var root = new SceneObject("Customer");
+        // Its trigger volumes are on the layer rays ignore, so the follow camera's wall probe passes through them.
+        var root = new SceneObject("Customer") { Layer = MissionArt.IgnoreRays };
         var customer = root.AddComponent<SellGoodMission>();
         // The customer watches the vehicle come from well away and hides once it drives off.
         MissionArt.Box(root, new Vector3(0f, 2f, 5f), new Vector3(16f, 4f, 18f), trigger: true);

@@ -28,6 +28,7 @@ internal static class StopTemplates
     static (WaitForNode step, SceneObject view, SceneObject stop) Stop(string name, Color colour)
     {
         var step = MissionSteps.Step<WaitForNode>(name);
+        step.SceneObject.Layer = MissionArt.IgnoreRays;
         step.waitFor = BusParkMission.DoneNotification;
         var view = MissionArt.Child(step.Transform, "view", Vector3.Zero);
         step.view = view;

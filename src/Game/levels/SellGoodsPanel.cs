@@ -13,6 +13,8 @@ using Engine.UI;
 public class SellGoodsPanel : Component
 {
     public const string BedName = "GoodsBed";
+    /// <summary>The child of a sell button that shows its good's picture.</summary>
+    public const string IconName = "Icon";
 
     /// <summary>The good templates by good number (index 0 is good1); each is an object named "good" with a <see cref="GoodItem"/>.</summary>
     public List<SceneObject> goods = new();
@@ -125,7 +127,7 @@ public class SellGoodsPanel : Component
         var key = good.GetComponent<GoodItem>()?.key;
         var table = Main.GetGameDate();
         if (key is not null && table.ContainsKey(key) && table.TryGet(key, out GoodInfoRecord record) && record.spriteTexture is { } path
-            && made.SceneObject.GetComponentsInChildren<Image>().Skip(1).FirstOrDefault() is { } icon)
+            && made.Transform.Find(IconName)?.SceneObject.GetComponent<Image>() is { } icon)
             icon.Sprite = Resources.Load<Sprite>(path);
         buttons.Add(made);
     }
