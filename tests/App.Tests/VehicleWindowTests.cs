@@ -21,7 +21,7 @@ public class VehicleWindowTests(WindowFixture fixture)
         var shots = new List<Shot>();
         var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
         Directory.CreateDirectory(folder);
-        foreach (var spec in VehicleCatalog.All)
+        foreach (var design in VehicleCatalog.All)
             fixture.Run(() =>
             {
                 SceneObject vehicle = null!;
@@ -31,7 +31,7 @@ public class VehicleWindowTests(WindowFixture fixture)
                     var h = GameHost.Current!;
                     GameContent.Register(h.Scenes.Catalogue, h.Resources.Catalogue);
                     DriveTestScene.Ground(600f, props: false);
-                    vehicle = DriveTestScene.Place(spec.Key, new Vector3(0f, 0.2f, 0f), Quaternion.Identity)!;
+                    vehicle = DriveTestScene.Place(design.Key, new Vector3(0f, 0.2f, 0f), Quaternion.Identity)!;
                     rig = SceneObject.Instantiate(Resources.Load(FollowCameraRig.TemplatePath)!).GetComponent<SmoothFollow>()!;
                     FollowCameraRig.Follow(rig, vehicle);
                 });
@@ -48,11 +48,11 @@ public class VehicleWindowTests(WindowFixture fixture)
                 // The win's view: the rig swings round to the vehicle's front three-quarter.
                 rig.ChangeCameraByName("Cam2");
                 var shot = fixture.Frames(360);
-                ImageCodec.Save(shot, Path.Combine(folder, $"vehicle-{spec.Key}.png"));
+                ImageCodec.Save(shot, Path.Combine(folder, $"vehicle-{design.Key}.png"));
 
                 var camera = Camera.MainOf(host)!;
-                var centre = camera.WorldToScreenPoint(vehicle.Transform.TransformPoint(new Vector3(0f, spec.Size.Y * 0.4f, 0f)));
-                shots.Add(Measure(spec.Key, shot, new Vector2(centre.X, centre.Y), Vector3.Distance(start, vehicle.Transform.Position)));
+                var centre = camera.WorldToScreenPoint(vehicle.Transform.TransformPoint(new Vector3(0f, design.Size.Y * 0.4f, 0f)));
+                shots.Add(Measure(design.Key, shot, new Vector2(centre.X, centre.Y), Vector3.Distance(start, vehicle.Transform.Position)));
                 var head = camera.WorldToScreenPoint(vehicle.Transform.Find("Driver/Torso/Head")!.Position);
                 Assert.InRange(head.X, 0f, shot.Width);
                 Assert.InRange(head.Y, 0f, shot.Height);

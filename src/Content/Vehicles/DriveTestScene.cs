@@ -29,7 +29,7 @@ public static class DriveTestScene
         string? key = null;
         try { key = Main.GetUserData().nowcar; }
         catch (Exception ex) { Log.Warning($"{Name}: no player record ({ex.Message}); driving the first vehicle."); }
-        return VehicleCatalog.Find(key ?? "") is { } spec ? spec.Key : VehicleCatalog.All[0].Key;
+        return VehicleCatalog.Find(key ?? "") is { } design ? design.Key : VehicleCatalog.All[0].Key;
     }
 
     /// <summary>

@@ -20,12 +20,12 @@ internal static class LoadPart
     static readonly Color Meat = new(0.85f, 0.25f, 0.3f);
     static readonly Color Bone = new(0.97f, 0.94f, 0.86f);
 
-    public static Fittings Build(Transform root, VehicleSpec spec, VehicleBuilder.Look look, VehicleParts parts)
+    public static Fittings Build(Transform root, VehicleSpec design, VehicleBuilder.Look look, VehicleParts parts)
     {
-        var cargo = Parts.Child(root, "Cargo", spec.LoadFloor);
+        var cargo = Parts.Child(root, "Cargo", design.LoadFloor);
         cargo.Tag = "Player";
-        var size = spec.LoadSize;
-        bool trailer = spec.Load == LoadKind.Trailer;
+        var size = design.LoadSize;
+        bool trailer = design.Load == LoadKind.Trailer;
         Cage(cargo.Transform, size, look, closedDoor: true, out var door);
 
         Parts.Box(cargo.Transform, "Floor", new Vector3(0f, -0.05f, 0f), new Vector3(size.X, 0.1f, size.Z));
@@ -35,20 +35,20 @@ internal static class LoadPart
         Parts.Box(cargo.Transform, "GoodsBed", new Vector3(0f, size.Y / 2f, 0f), new Vector3(size.X - 0.12f, size.Y, size.Z - 0.12f), trigger: true);
 
         var body = cargo.AddComponent<RigidBody>();
-        body.Mass = trailer ? spec.Mass * 0.4f : Math.Max(40f, spec.Mass * 0.04f);
+        body.Mass = trailer ? design.Mass * 0.4f : Math.Max(40f, design.Mass * 0.04f);
         body.AngularDrag = 0.6f;
         var hitch = cargo.AddComponent<TruckTrailer>();
         hitch.Vehicle = root.SceneObject.GetComponent<RigidBody>();
         hitch.Rigid = !trailer;
         hitch.HitchPoint = new Vector3(0f, 0f, size.Z / 2f);
-        if (trailer) Running(cargo, spec, look, body, hitch);
+        if (trailer) Running(cargo, design, look, body, hitch);
 
         var position = Parts.Child(cargo.Transform, "DinosaurPosition", Vector3.Zero);
         var food = Parts.Mesh(cargo.Transform, "Food", Steak(), look.Trim, new Vector3(0f, 0.15f, size.Z * 0.3f));
         food.SetActive(false);
 
         // The ramp runs from the back of the load floor down to the ground; the bait lies at its foot.
-        float h = spec.LoadFloor.Y;
+        float h = design.LoadFloor.Y;
         float run = h * 1.7f;
         float slope = MathF.Atan2(h, run) * Euler.Rad2Deg;
         float length = MathF.Sqrt(h * h + run * run);
@@ -73,16 +73,16 @@ internal static class LoadPart
     }
 
     /// <summary>The showroom's load part: the same cage, closed, without physics.</summary>
-    public static void BuildShow(Transform root, VehicleSpec spec, VehicleBuilder.Look look)
+    public static void BuildShow(Transform root, VehicleSpec design, VehicleBuilder.Look look)
     {
-        var cargo = Parts.Child(root, "Cargo", spec.LoadFloor);
-        Cage(cargo.Transform, spec.LoadSize, look, closedDoor: true, out _);
-        if (spec.Load != LoadKind.Trailer) return;
-        Chassis(cargo.Transform, spec, look);
-        foreach (var (z, x) in TrailerWheels(spec))
+        var cargo = Parts.Child(root, "Cargo", design.LoadFloor);
+        Cage(cargo.Transform, design.LoadSize, look, closedDoor: true, out _);
+        if (design.Load != LoadKind.Trailer) return;
+        Chassis(cargo.Transform, design, look);
+        foreach (var (z, x) in TrailerWheels(design))
         {
-            var w = Parts.Child(cargo.Transform, "TrailerWheel Model", new Vector3(x, spec.WheelRadius - spec.LoadFloor.Y, z));
-            Parts.Show(w, new MeshBuilder().Cylinder(spec.WheelRadius, spec.WheelWidth, Color.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f)).Build("tyre"), look.Tyre);
+            var w = Parts.Child(cargo.Transform, "TrailerWheel Model", new Vector3(x, design.WheelRadius - design.LoadFloor.Y, z));
+            Parts.Show(w, new MeshBuilder().Cylinder(design.WheelRadius, design.WheelWidth, Color.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f)).Build("tyre"), look.Tyre);
         }
     }
 
@@ -121,17 +121,17 @@ internal static class LoadPart
         .Sphere(0.07f, Bone, 8, 6, Parts.At(0.56f, 0.03f, 0f))
         .Sphere(0.07f, Bone, 8, 6, Parts.At(0.56f, -0.03f, 0f));
 
-    static IEnumerable<(float z, float x)> TrailerWheels(VehicleSpec spec)
+    static IEnumerable<(float z, float x)> TrailerWheels(VehicleSpec design)
     {
-        float back = -spec.LoadSize.Z / 2f;
+        float back = -design.LoadSize.Z / 2f;
         foreach (float z in new[] { back + 1.0f, back + 2.2f })
-            foreach (float x in new[] { -spec.Track, spec.Track })
+            foreach (float x in new[] { -design.Track, design.Track })
                 yield return (z, x);
     }
 
-    static void Chassis(Transform cargo, VehicleSpec spec, VehicleBuilder.Look look)
+    static void Chassis(Transform cargo, VehicleSpec design, VehicleBuilder.Look look)
     {
-        var s = spec.LoadSize;
+        var s = design.LoadSize;
         var paint = new MeshBuilder()
             .RoundedBox(new Vector3(s.X + 0.1f, 0.3f, s.Z + 0.1f), 0.06f, Color.White, 2, Parts.At(0f, -0.25f, 0f));
         Parts.Mesh(cargo, "TrailerBody", paint, look.Body);
@@ -146,31 +146,31 @@ internal static class LoadPart
     }
 
     /// <summary>The trailer's own running gear: chassis, two axles and its hitch over the tractor's fifth wheel.</summary>
-    static void Running(SceneObject cargo, VehicleSpec spec, VehicleBuilder.Look look, RigidBody body, TruckTrailer hitch)
+    static void Running(SceneObject cargo, VehicleSpec design, VehicleBuilder.Look look, RigidBody body, TruckTrailer hitch)
     {
-        Chassis(cargo.Transform, spec, look);
-        var s = spec.LoadSize;
+        Chassis(cargo.Transform, design, look);
+        var s = design.LoadSize;
         Parts.Box(cargo.Transform, "Underframe", new Vector3(0f, -0.25f, 0f), new Vector3(s.X, 0.3f, s.Z));
         body.CenterOfMass = new Vector3(0f, -0.2f, -0.5f);
         hitch.HitchPoint = new Vector3(0f, -0.4f, s.Z / 2f - 1f);
         hitch.MaxSwing = 75f;
         float share = body.Mass / 4f;
         int i = 0;
-        foreach (var (z, x) in TrailerWheels(spec))
+        foreach (var (z, x) in TrailerWheels(design))
         {
-            var o = Parts.Child(cargo.Transform, "TrailerWheel" + ++i, new Vector3(x, spec.WheelRadius + spec.SuspensionDistance * 0.5f - spec.LoadFloor.Y, z));
+            var o = Parts.Child(cargo.Transform, "TrailerWheel" + ++i, new Vector3(x, design.WheelRadius + design.SuspensionDistance * 0.5f - design.LoadFloor.Y, z));
             var wc = o.AddComponent<WheelCollider>();
-            wc.Radius = spec.WheelRadius;
-            wc.SuspensionDistance = spec.SuspensionDistance;
+            wc.Radius = design.WheelRadius;
+            wc.SuspensionDistance = design.SuspensionDistance;
             wc.Spring = 100f * share;
             wc.Damper = 10f * share;
             var side = wc.SidewaysFriction;
             side.Stiffness = 1.3f;
             wc.SidewaysFriction = side;
-            var model = Parts.Child(cargo.Transform, o.Name + " Model", new Vector3(x, spec.WheelRadius - spec.LoadFloor.Y, z));
-            Parts.Show(model, new MeshBuilder().Cylinder(spec.WheelRadius, spec.WheelWidth, Color.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f)).Build("tyre"), look.Tyre);
+            var model = Parts.Child(cargo.Transform, o.Name + " Model", new Vector3(x, design.WheelRadius - design.LoadFloor.Y, z));
+            Parts.Show(model, new MeshBuilder().Cylinder(design.WheelRadius, design.WheelWidth, Color.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f)).Build("tyre"), look.Tyre);
             var rim = Parts.Child(model.Transform, "Rim", Vector3.Zero);
-            Parts.Show(rim, new MeshBuilder().Cylinder(spec.WheelRadius * 0.68f, spec.WheelWidth + 0.02f, Color.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f)).Build("rim"), look.Rim);
+            Parts.Show(rim, new MeshBuilder().Cylinder(design.WheelRadius * 0.68f, design.WheelWidth + 0.02f, Color.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f)).Build("rim"), look.Rim);
             hitch.Wheels.Add(new CarWheel { Collider = wc, Model = model.Transform });
         }
     }

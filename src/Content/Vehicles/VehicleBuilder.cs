@@ -39,36 +39,36 @@ public static class VehicleBuilder
     });
 
     /// <summary>The vehicle a level loads and the player drives.</summary>
-    public static SceneObject BuildLevel(VehicleSpec spec)
+    public static SceneObject BuildLevel(VehicleSpec design)
     {
-        var root = new SceneObject(spec.Key) { Tag = "Player", Layer = VehicleLayers.Vehicle };
-        var look = Dress(root, spec, out var parts);
+        var root = new SceneObject(design.Key) { Tag = "Player", Layer = VehicleLayers.Vehicle };
+        var look = Dress(root, design, out var parts);
 
         foreach (var (name, centre, size) in parts.Colliders) Parts.Box(root.Transform, name, centre, size);
         var body = root.AddComponent<RigidBody>();
-        body.Mass = spec.Mass;
-        body.CenterOfMass = new Vector3(0f, spec.MassHeight, 0f);
+        body.Mass = design.Mass;
+        body.CenterOfMass = new Vector3(0f, design.MassHeight, 0f);
         body.Drag = 0.05f;
         body.AngularDrag = 0.6f;
 
         var car = root.AddComponent<CarController>();
-        car.MotorTorque = spec.MotorTorque;
-        car.BrakeTorque = spec.BrakeTorque;
-        car.HandbrakeTorque = spec.BrakeTorque * 2f;
-        car.EngineBrakeTorque = spec.BrakeTorque * 0.08f;
-        car.ReverseTopSpeed = spec.ReverseTopSpeed;
+        car.MotorTorque = design.MotorTorque;
+        car.BrakeTorque = design.BrakeTorque;
+        car.HandbrakeTorque = design.BrakeTorque * 2f;
+        car.EngineBrakeTorque = design.BrakeTorque * 0.08f;
+        car.ReverseTopSpeed = design.ReverseTopSpeed;
         var colliders = new List<WheelCollider>();
-        float share = spec.Mass / (spec.Axles.Length * 2);
-        for (int a = 0; a < spec.Axles.Length; a++)
+        float share = design.Mass / (design.Axles.Length * 2);
+        for (int a = 0; a < design.Axles.Length; a++)
         {
-            var (z, steer, drive) = spec.Axles[a];
+            var (z, steer, drive) = design.Axles[a];
             foreach (int side in new[] { -1, 1 })
             {
-                var wheel = Wheel(root.Transform, spec, look, $"Wheel{a + 1}{(side < 0 ? "L" : "R")}", new Vector3(side * spec.Track, 0f, z), share);
+                var wheel = Wheel(root.Transform, design, look, $"Wheel{a + 1}{(side < 0 ? "L" : "R")}", new Vector3(side * design.Track, 0f, z), share);
                 colliders.Add(wheel.Collider!);
                 wheel.Steer = steer;
                 wheel.Drive = drive;
-                wheel.Handbrake = a == spec.Axles.Length - 1;
+                wheel.Handbrake = a == design.Axles.Length - 1;
                 car.Wheels.Add(wheel);
             }
         }
@@ -77,9 +77,9 @@ public static class VehicleBuilder
         var zorvan = root.AddComponent<Zorvan>();
         zorvan.body = look.Body;
         zorvan.wheel = look.Rim;
-        zorvan.CarName = spec.Key;
+        zorvan.CarName = design.Key;
 
-        var cargo = LoadPart.Build(root.Transform, spec, look, parts);
+        var cargo = LoadPart.Build(root.Transform, design, look, parts);
         colliders.AddRange(cargo.Trailer.Wheels.Select(w => w.Collider!));
         var fresh = root.AddComponent<FreshCarColliders>();
         fresh.wheelColliders = colliders;
@@ -90,13 +90,13 @@ public static class VehicleBuilder
         fittings.food = cargo.Food;
         fittings.playerFood = cargo.PlayerFood;
         fittings.DinosaurPosition = cargo.DinosaurPosition;
-        fittings.man = DriverFigure.Build(root.Transform, spec.Shirt, spec.Seat, spec.DriverScale);
+        fittings.man = DriverFigure.Build(root.Transform, design.Shirt, design.Seat, design.DriverScale);
 
-        Probe(root.Transform, spec);
-        var eye = Parts.Child(root.Transform, "FirstPersonCameraTarget", spec.Seat + new Vector3(0f, 0.78f * spec.DriverScale, 0.12f));
+        Probe(root.Transform, design);
+        var eye = Parts.Child(root.Transform, "FirstPersonCameraTarget", design.Seat + new Vector3(0f, 0.78f * design.DriverScale, 0.12f));
         _ = eye;
         RearLamps(root.Transform, parts);
-        Parts.Child(root.Transform, "PloughMount", new Vector3(0f, 0.45f, -spec.Size.Z / 2f - 0.1f));
+        Parts.Child(root.Transform, "PloughMount", new Vector3(0f, 0.45f, -design.Size.Z / 2f - 0.1f));
 
         var sound = root.AddComponent<AudioSource>();
         sound.Clip = EngineLoop.Value;
@@ -106,26 +106,26 @@ public static class VehicleBuilder
         root.AddComponent<CarEngineSound>();
         root.AddComponent<CarAudioDeal>();
 
-        root.AddComponent<OrunaCameraConfig>().cameraList = FollowCameraRig.Presets(spec.CameraScale);
+        root.AddComponent<OrunaCameraConfig>().cameraList = FollowCameraRig.Presets(design.CameraScale);
         return root;
     }
 
     /// <summary>The garage's model of the vehicle: the same look, dressed by its record, standing still.</summary>
-    public static SceneObject BuildShow(VehicleSpec spec)
+    public static SceneObject BuildShow(VehicleSpec design)
     {
-        var root = new SceneObject(spec.ShowName);
-        var look = Dress(root, spec, out var parts);
-        for (int a = 0; a < spec.Axles.Length; a++)
+        var root = new SceneObject(design.ShowName);
+        var look = Dress(root, design, out var parts);
+        for (int a = 0; a < design.Axles.Length; a++)
             foreach (int side in new[] { -1, 1 })
             {
-                var model = WheelModel(root.Transform, spec, look, $"Wheel{a + 1}{(side < 0 ? "L" : "R")} Model");
-                model.Transform.LocalPosition = new Vector3(side * spec.Track, spec.WheelRadius, spec.Axles[a].z);
+                var model = WheelModel(root.Transform, design, look, $"Wheel{a + 1}{(side < 0 ? "L" : "R")} Model");
+                model.Transform.LocalPosition = new Vector3(side * design.Track, design.WheelRadius, design.Axles[a].z);
             }
-        LoadPart.BuildShow(root.Transform, spec, look);
+        LoadPart.BuildShow(root.Transform, design, look);
         var zorvan = root.AddComponent<Zorvan>();
         zorvan.body = look.Body;
         zorvan.wheel = look.Rim;
-        zorvan.CarName = spec.Key;
+        zorvan.CarName = design.Key;
         _ = parts;
         return root;
     }
@@ -133,7 +133,7 @@ public static class VehicleBuilder
     /// <summary>The four materials of one vehicle, shared by its parts and handed to its dresser.</summary>
     public sealed record Look(Material Body, Material Rim, Material Tyre, Material Trim, Material Glass);
 
-    static Look Dress(SceneObject root, VehicleSpec spec, out VehicleParts parts)
+    static Look Dress(SceneObject root, VehicleSpec design, out VehicleParts parts)
     {
         var look = new Look(
             new Material(Color.White) { Name = "body" },
@@ -141,48 +141,48 @@ public static class VehicleBuilder
             new Material(VehicleParts.Rubber) { Name = "tyre" },
             Parts.Plain("trim"),
             Parts.Glass());
-        parts = new VehicleParts(spec);
-        spec.Shape(parts);
+        parts = new VehicleParts(design);
+        design.Shape(parts);
         Parts.Mesh(root.Transform, "Body", parts.Paint, look.Body);
         Parts.Mesh(root.Transform, "Trim", parts.Trim, look.Trim);
         Parts.Mesh(root.Transform, "Glass", parts.Glass, look.Glass);
         return look;
     }
 
-    static CarWheel Wheel(Transform root, VehicleSpec spec, Look look, string name, Vector3 at, float share)
+    static CarWheel Wheel(Transform root, VehicleSpec design, Look look, string name, Vector3 at, float share)
     {
-        float rest = spec.SuspensionDistance * 0.5f;
-        var o = Parts.Child(root, name, new Vector3(at.X, spec.WheelRadius + rest, at.Z));
+        float rest = design.SuspensionDistance * 0.5f;
+        var o = Parts.Child(root, name, new Vector3(at.X, design.WheelRadius + rest, at.Z));
         var wc = o.AddComponent<WheelCollider>();
-        wc.Radius = spec.WheelRadius;
-        wc.SuspensionDistance = spec.SuspensionDistance;
+        wc.Radius = design.WheelRadius;
+        wc.SuspensionDistance = design.SuspensionDistance;
         wc.TargetPosition = 0.5f;
         wc.Spring = 100f * share;
         wc.Damper = 10f * share;
-        wc.WheelMass = 20f + spec.WheelRadius * 40f;
+        wc.WheelMass = 20f + design.WheelRadius * 40f;
         var side = wc.SidewaysFriction;
         side.Stiffness = 1.3f;
         wc.SidewaysFriction = side;
-        var model = WheelModel(root, spec, look, name + " Model");
-        model.Transform.LocalPosition = new Vector3(at.X, spec.WheelRadius, at.Z);
+        var model = WheelModel(root, design, look, name + " Model");
+        model.Transform.LocalPosition = new Vector3(at.X, design.WheelRadius, at.Z);
         return new CarWheel { Collider = wc, Model = model.Transform };
     }
 
     static readonly Dictionary<(float, float), (Mesh tyre, Mesh rim)> WheelMeshes = new();
 
-    static SceneObject WheelModel(Transform root, VehicleSpec spec, Look look, string name)
+    static SceneObject WheelModel(Transform root, VehicleSpec design, Look look, string name)
     {
         (Mesh tyre, Mesh rim) meshes;
         lock (WheelMeshes)
         {
-            var key = (spec.WheelRadius, spec.WheelWidth);
+            var key = (design.WheelRadius, design.WheelWidth);
             if (!WheelMeshes.TryGetValue(key, out meshes))
             {
                 var tyre = new MeshBuilder()
-                    .Cylinder(spec.WheelRadius, spec.WheelWidth, Color.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f))
+                    .Cylinder(design.WheelRadius, design.WheelWidth, Color.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f))
                     .Build("tyre");
                 var rim = new MeshBuilder()
-                    .Cylinder(spec.WheelRadius * 0.68f, spec.WheelWidth + 0.02f, Color.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f))
+                    .Cylinder(design.WheelRadius * 0.68f, design.WheelWidth + 0.02f, Color.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f))
                     .Build("rim");
                 meshes = (tyre, rim);
                 WheelMeshes[key] = meshes;
@@ -196,12 +196,12 @@ public static class VehicleBuilder
     }
 
     /// <summary>The probe the parking zones count, with the passengers' path in through the door.</summary>
-    static void Probe(Transform root, VehicleSpec spec)
+    static void Probe(Transform root, VehicleSpec design)
     {
-        var probe = Parts.Box(root, "ParkCube", new Vector3(0f, 0.7f, 0f), new Vector3(spec.Size.X, 1f, spec.Size.Z), trigger: true);
+        var probe = Parts.Box(root, "ParkCube", new Vector3(0f, 0.7f, 0f), new Vector3(design.Size.X, 1f, design.Size.Z), trigger: true);
         var path = Parts.Child(probe.Transform, "BoardingPath", Vector3.Zero);
         // The path is walked in order; its last point lies inside the vehicle, its last leg climbs in.
-        var door = spec.Door - new Vector3(0f, 0.7f, 0f);
+        var door = design.Door - new Vector3(0f, 0.7f, 0f);
         var points = new[]
         {
             door + new Vector3(3.2f, 0f, 0f),

@@ -7,10 +7,10 @@ public sealed class VehicleContent : IContentModule
 {
     public void Register(SceneCatalogue scenes, ResourceCatalogue resources)
     {
-        foreach (var spec in VehicleCatalog.All)
+        foreach (var design in VehicleCatalog.All)
         {
-            resources.RegisterTemplate(VehicleBuilder.LevelPath + spec.Key, () => VehicleBuilder.BuildLevel(spec));
-            resources.RegisterTemplate(VehicleBuilder.ShowPath + spec.ShowName, () => VehicleBuilder.BuildShow(spec));
+            resources.RegisterTemplate(VehicleBuilder.LevelPath + design.Key, () => VehicleBuilder.BuildLevel(design));
+            resources.RegisterTemplate(VehicleBuilder.ShowPath + design.ShowName, () => VehicleBuilder.BuildShow(design));
         }
         CarTextures.Register(resources);
         resources.RegisterTemplate(FollowCameraRig.TemplatePath, FollowCameraRig.Build);

@@ -65,8 +65,8 @@ public class VehicleTemplateTests : IDisposable
         var path = probe.Find("BoardingPath")!;
         Assert.Equal(4, path.ChildCount);
         var inside = car.Transform.InverseTransformPoint(path.GetChild(3).Position);
-        var spec = VehicleCatalog.Find(key)!;
-        Assert.True(MathF.Abs(inside.X) < spec.Size.X / 2f && MathF.Abs(inside.Z) < spec.Size.Z / 2f, "the path ends inside the vehicle");
+        var design = VehicleCatalog.Find(key)!;
+        Assert.True(MathF.Abs(inside.X) < design.Size.X / 2f && MathF.Abs(inside.Z) < design.Size.Z / 2f, "the path ends inside the vehicle");
         Assert.True(trailer.Transform.Find("GoodsBed")!.SceneObject.GetComponent<BoxCollider>()!.isTrigger);
         Assert.NotNull(car.Transform.Find("FirstPersonCameraTarget"));
         Assert.NotNull(car.Transform.Find("PloughMount"));
