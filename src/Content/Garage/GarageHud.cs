@@ -58,7 +58,7 @@ internal static class GarageHud
         GarageUi.RoundButton("Right", canvas, UiLook.ArrowRight, ButtonColor.Yellow, 92, new Vector2(280, 10)).OnClick.Bind(garage, nameof(Garage.OnRight));
     }
 
-    public static void Play(RectTransform canvas, Garage garage)
+    public static void Play(RectTransform canvas, Garage garage, UnlockTypePanel lockCard)
     {
         var play = GarageUi.IconButton("Play", canvas, GarageArt.PlayGlyph, "PLAY", ButtonColor.Green, new Vector2(250, 124), Vector2.Zero, 58);
         play.RectTransform.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
@@ -71,6 +71,21 @@ internal static class GarageHud
         breathe.duration = 0.7f;
         breathe.loopType = LoopKind.BackAndForth;
         breathe.easeType = Ease.InOutSine;
+        PlayCover(canvas, lockCard);
+    }
+
+    /// <summary>Covers Play while the shown vehicle is locked, with the lock card; a tap pops the card's routes.</summary>
+    static void PlayCover(RectTransform canvas, UnlockTypePanel lockCard)
+    {
+        var size = new Vector2(250, 124);
+        var body = GarageUi.Appearing("PlayLock", canvas, size, Vector2.Zero, "CarLock");
+        var outer = (RectTransform)body.Parent!;
+        outer.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
+        outer.AnchoredPosition = new Vector2(-145, 88);
+        var cover = GarageUi.IconButton("Locked", body, UiLook.Lock, "LOCKED", ButtonColor.Grey, size, Vector2.Zero, 44);
+        var shake = cover.SceneObject.AddComponent<UnlockAnimate>();
+        shake.list = [lockCard.Transform, lockCard.unlockTypesRoot!.Transform];
+        cover.OnClick.Bind(shake, nameof(UnlockAnimate.shake));
     }
 
     /// <summary>The goods the shown vehicle carries, ten goods in two rows.</summary>
@@ -142,7 +157,11 @@ internal static class GarageHud
         var video = GarageUi.IconButton("VideoRoute", routes, GarageArt.VideoReady, "FREE", ButtonColor.Purple, new Vector2(172, 76), Vector2.Zero, 34);
         video.OnClick.Bind(panel, nameof(UnlockTypePanel.UnLockByWatchAd));
         // What a gift grants is the screen's to decide: here it hands the vehicle over for its coin price.
-        var gift = GarageUi.IconButton("GiftRoute", routes, GarageArt.Gift(true), "BUY", ButtonColor.Orange, new Vector2(172, 76), Vector2.Zero, 34);
+        var gift = GarageUi.IconButton("GiftRoute", routes, GarageArt.Gift(true), "", ButtonColor.Orange, new Vector2(200, 76), Vector2.Zero, 32);
+        // It says the coins it takes, as the vehicle strip does.
+        var giftPrice = gift.SceneObject.AddComponent<RoutePrice>();
+        giftPrice.panel = panel;
+        giftPrice.label = gift.Transform.Find("Label")!.GetComponent<Text>();
         gift.OnClick.Bind(panel, nameof(UnlockTypePanel.UnLockByOnGift));
         gift.OnClick.Bind(garage, nameof(Garage.BuyCar));
 

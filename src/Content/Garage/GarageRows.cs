@@ -79,6 +79,13 @@ internal static class GarageRows
         icon.Sprite = face;
         icon.RectTransform.SizeDelta = new Vector2(size * 0.72f);
         item.carlock!.RectTransform.AnchoredPosition = new Vector2(size * 0.32f, -size * 0.3f);
+        item.needmoney = GarageUi.Label("Price", button.Transform, "", 18, new Vector2(size, 22), new Vector2(0, -size / 2f - 11f));
+        if (type != ItemBuyButton.ItemType.board)
+        {
+            var worn = button.SceneObject.AddComponent<EquippedMark>();
+            worn.item = item;
+            worn.mark = GarageUi.Picture("Worn", button.Transform, GarageArt.Tick, new Vector2(30), new Vector2(-size * 0.36f, size * 0.36f));
+        }
         return button.SceneObject;
     }
 
@@ -100,26 +107,31 @@ internal static class GarageRows
 
     static void Upgrade(RectTransform banner, Garage garage)
     {
-        GarageUi.Label("SpeedTitle", banner, "SPEED", 26, new Vector2(140, 34), new Vector2(-340, 30), alignment: TextAnchor.MiddleLeft);
-        var speed = GarageUi.Bar("SpeedBar", banner, new Vector2(300, 30), new Vector2(-120, 30), Palette.Green);
+        GarageUi.Label("SpeedTitle", banner, "SPEED", 26, new Vector2(140, 34), new Vector2(-335, 30), alignment: TextAnchor.MiddleLeft);
+        var speed = GarageUi.Bar("SpeedBar", banner, new Vector2(250, 30), new Vector2(-140, 30), Palette.Green);
         garage.speedMaxLevel = GarageUi.GhostFill(speed, Palette.Green.WithAlpha(0.35f));
         garage.speedLevel = speed;
-        GarageUi.Label("HandlingTitle", banner, "HANDLING", 26, new Vector2(140, 34), new Vector2(-340, -26), alignment: TextAnchor.MiddleLeft);
-        var handling = GarageUi.Bar("HandlingBar", banner, new Vector2(300, 30), new Vector2(-120, -26), Palette.Blue);
+        GarageUi.Label("HandlingTitle", banner, "HANDLING", 26, new Vector2(140, 34), new Vector2(-335, -26), alignment: TextAnchor.MiddleLeft);
+        var handling = GarageUi.Bar("HandlingBar", banner, new Vector2(250, 30), new Vector2(-140, -26), Palette.Blue);
         garage.handlMaxLevel = GarageUi.GhostFill(handling, Palette.Blue.WithAlpha(0.35f));
         garage.handlLevel = handling;
 
-        GarageUi.Label("LevelTitle", banner, "LEVEL", 26, new Vector2(200, 34), new Vector2(120, 36));
-        garage.LevelFill = GarageUi.Bar("LevelBar", banner, new Vector2(200, 34), new Vector2(120, -4), Palette.Orange);
-        for (int i = 1; i < 5; i++)
-            GarageUi.Plate("Step" + i, garage.LevelFill.Transform, new Vector2(4, 26), new Vector2(-96 + i * 38.4f, 0), Palette.Navy.WithAlpha(0.45f));
-        GarageUi.Label("Levels", banner, "0 · 1 · 2 · 3 · 4 · 5", 18, new Vector2(200, 24), new Vector2(120, -36), Palette.Ink.WithAlpha(0.55f));
+        // Five segments, one per upgrade level, with the level numbers under their boundaries.
+        const float levelAt = 92f, levelWidth = 180f, fillWidth = levelWidth - 8f;
+        GarageUi.Label("LevelTitle", banner, "LEVEL", 26, new Vector2(levelWidth, 34), new Vector2(levelAt, 36));
+        garage.LevelFill = GarageUi.Bar("LevelBar", banner, new Vector2(levelWidth, 34), new Vector2(levelAt, -4), Palette.Orange);
+        float segment = fillWidth / Garage.MaxUpgradeLevel;
+        for (int i = 1; i < Garage.MaxUpgradeLevel; i++)
+            GarageUi.Plate("Step" + i, garage.LevelFill.Transform, new Vector2(4, 26), new Vector2(-fillWidth / 2f + i * segment, 0), Palette.Navy.WithAlpha(0.45f));
+        for (int i = 0; i <= Garage.MaxUpgradeLevel; i++)
+            GarageUi.Label("Level" + i, banner, i.ToString(CultureInfo.InvariantCulture), 18, new Vector2(24, 24),
+                new Vector2(levelAt - fillWidth / 2f + i * segment, -36), Palette.Ink.WithAlpha(0.55f));
 
-        var max = GarageUi.Picture("MaxLevel", banner, UiLook.Button(ButtonColor.Grey), new Vector2(200, 100), new Vector2(318, 0));
-        GarageUi.Headline("Label", max.Transform, "MAX", 44, new Vector2(200, 100), new Vector2(0, 4), Palette.Shade(Palette.Grey, -0.5f));
-        var holder = GarageUi.Appearing("UpgradeAction", banner, new Vector2(200, 100), new Vector2(318, 0), "UpgradeButton");
-        var upgrade = GarageUi.Button("Upgrade", holder, "", ButtonColor.Green, new Vector2(200, 100), Vector2.Zero, 30);
-        GarageUi.Headline("Title", upgrade.Transform, "UPGRADE", 30, new Vector2(190, 40), new Vector2(0, 22), Palette.Shade(Palette.Green, -0.5f));
+        var max = GarageUi.Picture("MaxLevel", banner, UiLook.Button(ButtonColor.Grey), new Vector2(190, 100), new Vector2(312, 0));
+        GarageUi.Headline("Label", max.Transform, "MAX", 44, new Vector2(190, 100), new Vector2(0, 4), Palette.Shade(Palette.Grey, -0.5f));
+        var holder = GarageUi.Appearing("UpgradeAction", banner, new Vector2(190, 100), new Vector2(312, 0), "UpgradeButton");
+        var upgrade = GarageUi.Button("Upgrade", holder, "", ButtonColor.Green, new Vector2(190, 100), Vector2.Zero, 30);
+        GarageUi.Headline("Title", upgrade.Transform, "UPGRADE", 30, new Vector2(180, 40), new Vector2(0, 22), Palette.Shade(Palette.Green, -0.5f));
         garage.upDateNeedMoney = GarageUi.CoinAmount("Price", upgrade.Transform, "0", 30, new Vector2(0, -16), 150f);
         upgrade.OnClick.Bind(garage, nameof(Garage.OnClickUpdate));
     }

@@ -164,7 +164,13 @@ public class ItemBuyButton : Component
             case ItemType.wheel when data is not null:
                 SetIcon(IconPath + data.icon);
                 break;
+            // Each board for sale shows its own rail, not the row's common face.
+            case ItemType.board when data is not null:
+                SetIcon(IconPath + data.icon);
+                break;
         }
+        // A locked item says what it costs before it is tapped.
+        if (type != ItemType.car && data is not null && needmoney.IsAlive()) needmoney!.Value = data.money.ToString(CultureInfo.InvariantCulture);
         if (carlock.IsAlive()) carlock!.Enabled = true;
     }
 
@@ -189,6 +195,7 @@ public class ItemBuyButton : Component
                 Tint(Color.White);
                 break;
         }
+        if (type != ItemType.car && needmoney.IsAlive()) needmoney!.Value = "";
         if (carlock.IsAlive()) carlock!.Enabled = false;
     }
 

@@ -7,8 +7,9 @@ namespace Game.Tests.garage;
 public class GarageScreenTests
 {
     [Theory]
-    [InlineData(0, 40f / 35f, 55f / 35f, 38f / 30f, 43f / 30f, 0f, true)]
-    [InlineData(5, 55f / 35f, 55f / 35f, 43f / 30f, 43f / 30f, 1f, false)]
+    [InlineData(0, 7.5f / 35f, 15f / 35f, 23.75f / 30f, 1f, 0f, true)]
+    [InlineData(2, 10.5f / 35f, 15f / 35f, 26.25f / 30f, 1f, 0.4f, true)]
+    [InlineData(5, 15f / 35f, 15f / 35f, 1f, 1f, 1f, false)]
     public void Stat_bars_and_the_upgrade_button_follow_the_upgrade_level(int level, float speed, float speedMax, float handling, float handlingMax,
         float levelFill, bool canUpgrade)
     {
