@@ -82,7 +82,7 @@ internal static class GarageHud
         var outer = (RectTransform)body.Parent!;
         outer.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
         outer.AnchoredPosition = new Vector2(-145, 88);
-        var cover = GarageUi.IconButton("Locked", body, UiLook.Lock, "LOCKED", ButtonColor.Grey, size, Vector2.Zero, 44);
+        var cover = GarageUi.IconButton("Locked", body, UiLook.Lock, "LOCKED", ButtonColor.Grey, size, Vector2.Zero, 38);
         var shake = cover.SceneObject.AddComponent<UnlockAnimate>();
         shake.list = [lockCard.Transform, lockCard.unlockTypesRoot!.Transform];
         cover.OnClick.Bind(shake, nameof(UnlockAnimate.shake));

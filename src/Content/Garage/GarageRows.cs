@@ -24,14 +24,14 @@ internal static class GarageRows
         garage.carshowlist = Row(cars, "VehicleRow", Vector2.Zero, VehicleButton, -336f, 112f);
 
         var paints = Banner(canvas, "PaintBanner", "PAINTS", 220f);
-        garage.paints = Row(paints, "PaintRow", new Vector2(0, -4), row => ItemButton(row, ItemBuyButton.ItemType.paint, GarageArt.PaintBlob, 96f), -220f, 110f);
+        garage.paints = Row(paints, "PaintRow", new Vector2(0, 4), row => ItemButton(row, ItemBuyButton.ItemType.paint, GarageArt.PaintBlob, 96f), -220f, 110f);
 
         var wheels = Banner(canvas, "WheelBanner", "WHEELS & RAILS", 280f);
         GarageUi.Label("WheelsTitle", wheels, "Wheels", 26, new Vector2(180, 30), new Vector2(-250, 52), Palette.Ink.WithAlpha(0.75f));
         GarageUi.Label("RailsTitle", wheels, "Side rails", 26, new Vector2(180, 30), new Vector2(250, 52), Palette.Ink.WithAlpha(0.75f));
         GarageUi.Plate("Divider", wheels, new Vector2(6, 110), new Vector2(0, -6), Palette.Ink.WithAlpha(0.15f));
-        garage.wheels = Row(wheels, "WheelRow", new Vector2(-210, -14), row => ItemButton(row, ItemBuyButton.ItemType.wheel, GarageArt.WheelIcon("Wheel_1"), 76f), -160f, 80f);
-        garage.borads = Row(wheels, "RailRow", new Vector2(210, -14), row => ItemButton(row, ItemBuyButton.ItemType.board, GarageArt.Board, 76f), -160f, 80f);
+        garage.wheels = Row(wheels, "WheelRow", new Vector2(-210, -8), row => ItemButton(row, ItemBuyButton.ItemType.wheel, GarageArt.WheelIcon("Wheel_1"), 76f), -160f, 80f);
+        garage.borads = Row(wheels, "RailRow", new Vector2(210, -8), row => ItemButton(row, ItemBuyButton.ItemType.board, GarageArt.Board, 76f), -160f, 80f);
 
         Upgrade(Banner(canvas, "UpgradeBanner", "UPGRADE", 240f), garage);
     }

@@ -36,6 +36,8 @@ internal static class SettingPanelTemplate
         var circle = GarageUi.Picture(label + "Badge", card, UiLook.Circle, new Vector2(84), new Vector2(-180, y), badge);
         GarageUi.Picture("Icon", circle.Transform, icon, new Vector2(56), new Vector2(0, 1));
         GarageUi.Label(label + "Label", card, label, 42, new Vector2(220, 64), new Vector2(-20, y), alignment: TextAnchor.MiddleLeft);
-        return FrameUi.Switch(label + "Switch", card, new Vector2(170, y), target, method);
+        var toggle = FrameUi.Switch(label + "Switch", card, new Vector2(170, y), target, method);
+        FrameUi.OffMark(toggle, circle);
+        return toggle;
     }
 }

@@ -23,7 +23,8 @@ public class ItemBuyButton : Component
     public const string InstalledIcon = "Icon/Installed";
     public const string NotEnoughCoins = "Not enough cash!\nDo you wanna buy some?";
     const string NewBadgeVehicle = "car7";
-    static readonly Color LockedVehicle = new(0.5f, 0.5f, 0.5f, 1f);
+    // Light enough that a locked vehicle keeps its paint's hue in the strip.
+    static readonly Color LockedVehicle = new(0.78f, 0.78f, 0.78f, 1f);
 
     public Image? paintColor;
     public Image? button;

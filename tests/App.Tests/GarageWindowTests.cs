@@ -1,0 +1,111 @@
+using System.Numerics;
+using Content;
+using Content.Look;
+using Engine;
+using Engine.Rendering;
+using Tamsel.Widget;
+
+namespace App.Tests;
+
+/// <summary>The garage in the window, clicked through with the mouse as a player would.</summary>
+[Collection(WindowCollection.Name)]
+public class GarageWindowTests(WindowFixture fixture)
+{
+    static string At(Texture t, int x, int y) => $"({x}, {y}) = {t.GetPixel(x, y)}";
+
+    static float Hue(Color c)
+    {
+        float max = MathF.Max(c.r, MathF.Max(c.g, c.b)), min = MathF.Min(c.r, MathF.Min(c.g, c.b));
+        if (max - min < 1e-4f) return 0f;
+        float h = max == c.r ? (c.g - c.b) / (max - min) : max == c.g ? 2f + (c.b - c.r) / (max - min) : 4f + (c.r - c.g) / (max - min);
+        return (h * 60f + 360f) % 360f;
+    }
+
+    static float HueGap(float a, float b) => MathF.Min(MathF.Abs(a - b), 360f - MathF.Abs(a - b));
+
+    void Click(GameHost host, float x, float y)
+    {
+        var input = InputState.For(host);
+        input.SimulatePointer(new Vector2(x, y), false);
+        fixture.Frames(2);
+        input.SimulatePointer(new Vector2(x, y), true);
+        fixture.Frames(2);
+        input.SimulatePointer(new Vector2(x, y), false);
+        fixture.Frames(2);
+    }
+
+    GameHost OpenGarage(int coins)
+    {
+        var host = fixture.Load(_ =>
+        {
+            var h = GameHost.Current!;
+            GameContent.Register(h.Scenes.Catalogue, h.Resources.Catalogue);
+            Scenes.Load("Garage");
+        });
+        fixture.Frames(3);
+        Main.GetUserData().money = coins;
+        // The rows slide in and the play button pops in.
+        fixture.Frames(90);
+        return host;
+    }
+
+    static int GreenRun(Texture shot, int y, int from, int to)
+    {
+        int run = 0;
+        for (int x = from; x < to; x++)
+        {
+            var c = shot.GetPixel(x, y);
+            if (c.g > 0.55f && c.g > c.r + 0.2f && c.g > c.b + 0.2f) run = x - from + 1;
+        }
+        return run;
+    }
+
+    [WindowFact]
+    public void A_locked_vehicle_cannot_be_played_its_thumbnail_wears_its_paint_and_an_upgrade_moves_the_speed_bar()
+    {
+        fixture.Run(() =>
+        {
+            using var host = OpenGarage(coins: 5000);
+            var garage = SceneObject.FindObjectOfType<Garage>()!;
+            var shot = fixture.Frames(2);
+            ImageCodec.Save(shot, Path.Combine(Path.GetTempPath(), "parkhaul-garage-strip.png"));
+
+            // Every thumbnail in the strip wears the paint its showroom model wears (dimmed while locked).
+            foreach (var (car, bodyX, bodyY) in new[] { (1, 205, 630), (3, 470, 628), (4, 545, 630), (6, 770, 630) })
+            {
+                var record = garage.cars[car - 1];
+                var thumb = shot.GetPixel(bodyX, bodyY);
+                Assert.True(HueGap(Hue(thumb), Hue(record.nowpaint!.paintcolor)) < 25f, $"car{car} thumbnail {At(shot, bodyX, bodyY)} vs paint {record.nowpaint.paintcolor}");
+            }
+
+            // Play is green for the owned vehicle.
+            var play = shot.GetPixel(1180, 660);
+            Assert.True(play.g > play.r + 0.2f, At(shot, 1180, 660));
+
+            // The locked road train: its card and a grey cover over Play, which a click does not get through.
+            Click(host, 896, 630);
+            shot = fixture.Frames(40);
+            Assert.Equal(6, garage.nowCar);
+            var cover = shot.GetPixel(1180, 660);
+            Assert.True(MathF.Abs(cover.r - cover.g) < 0.08f && MathF.Abs(cover.g - cover.b) < 0.12f, "Play is covered: " + At(shot, 1180, 660));
+            Click(host, 1135, 632);
+            fixture.Frames(30);
+            Assert.Equal(0, WidgetManager.Instance!.nowStackSize);
+            Assert.Equal("Garage", Scenes.ActiveName);
+
+            // Back to the owned car: the upgrade tab, one upgrade, and the speed bar grows.
+            Click(host, 224, 630);
+            Click(host, 78, 500);
+            shot = fixture.Frames(40);
+            int before = GreenRun(shot, 602, 299, 545);
+            Assert.InRange(before, 30, 80);
+            Click(host, 872, 632);
+            shot = fixture.Frames(20);
+            Assert.Equal(1, garage.GetNowCar()!.nowLevel);
+            int after = GreenRun(shot, 602, 299, 545);
+            Assert.InRange(after - before, 6, 16);
+            Assert.Equal(4900, Main.GetUserData().money);
+            ImageCodec.Save(shot, Path.Combine(Path.GetTempPath(), "parkhaul-garage-upgrade.png"));
+        });
+    }
+}
