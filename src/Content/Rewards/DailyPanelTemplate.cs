@@ -125,7 +125,7 @@ internal static class DailyPanelTemplate
         FrameUi.Label("Amount", face.Transform, "+" + coins.ToString(CultureInfo.InvariantCulture), 36, new Vector2(CellW, 48), new Vector2(0, -66), Palette.Shade(Palette.Orange, -0.4f));
 
         var badge = RewardUi.Box("VideoOpen", face.Transform, new Vector2(86, 40), new Vector2(44, 24), Palette.Purple);
-        FrameUi.Headline("Label", badge.Transform, "x2", 28, new Vector2(80, 38), new Vector2(0, 1), Palette.Shade(Palette.Purple, -0.5f));
+        FrameUi.Picture("Video", badge.Transform, Content.Showroom.GarageArt.VideoReady, new Vector2(34, 34), Vector2.Zero);
         badge.SceneObject.SetActive(false);
 
         var got = RewardUi.Box("Claimed", face.Transform, new Vector2(CellW, CellH), Vector2.Zero, Color.White.WithAlpha(0.7f));
@@ -164,7 +164,9 @@ internal static class DailyPanelTemplate
         video.adStateImage = face;
         video.availableSprite = UiLook.Button(ButtonColor.Purple);
         video.noAvailableSprite = UiLook.Button(ButtonColor.Grey);
-        video.adStateAvailableText = FrameUi.Headline("Ready", button.Transform, "WATCH  x2", 44, new Vector2(300, 96), new Vector2(0, 5), Palette.Shade(Palette.Purple, -0.5f));
+        // A video claims today's cell once more; the plain claim stays open beside it.
+        video.adStateAvailableText = FrameUi.Headline("Ready", button.Transform, "WATCH", 42, new Vector2(300, 56), new Vector2(0, 16), Palette.Shade(Palette.Purple, -0.5f));
+        FrameUi.Label("What", video.adStateAvailableText.Transform, "for one more claim", 24, new Vector2(290, 32), new Vector2(0, -38), Color.White);
         video.adStateNoAvailableText = FrameUi.Headline("NoVideo", button.Transform, "NO VIDEO", 40, new Vector2(300, 96), new Vector2(0, 5), Palette.Shade(Palette.Grey, -0.5f));
         button.OnClick.Bind(video, nameof(RewardWatchAdButtonItem.OnClickWatchVideo));
         return video;

@@ -122,4 +122,22 @@ public class GarageScreenTests
         Assert.Equal("car1_Wheel2", stage.Record<CarRecord>("car1").nowwheel?.key);
         Assert.Null(WatchAdToUnlockItem.Open);
     }
+
+    // Both claims taken today keep the daily marker dark; the same flags left from an earlier day light it.
+    [Theory]
+    [InlineData(0, 1, 1, false)]
+    [InlineData(0, 1, 0, true)]
+    [InlineData(-1, 1, 1, true)]
+    [InlineData(-30, 1, 1, true)]
+    public void The_daily_marker_lights_while_a_claim_of_today_is_open(int claimedDaysAgo, int plain, int video, bool lit)
+    {
+        using var stage = new GarageStage();
+        var today = Engine.Application.Clock.Now;
+        Engine.Storage.Prefs.SetInt("NowDay", today.AddDays(claimedDaysAgo).DayOfYear);
+        Engine.Storage.Prefs.SetInt("HasGotReward", plain);
+        Engine.Storage.Prefs.SetInt("HasGotADsReward", video);
+        stage.Advance(0.5);
+        var check = SceneObject.FindObjectOfType<GarageUnlockCheck>()!;
+        Assert.Equal(lit, check.dailyRed1!.ActiveSelf);
+    }
 }
