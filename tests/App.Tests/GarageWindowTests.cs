@@ -108,4 +108,36 @@ public class GarageWindowTests(WindowFixture fixture)
             ImageCodec.Save(shot, Path.Combine(Path.GetTempPath(), "parkhaul-garage-upgrade.png"));
         });
     }
+
+    [WindowFact]
+    public void A_locked_map_wears_its_padlock_in_the_grid_and_covers_play_until_it_is_bought()
+    {
+        fixture.Run(() =>
+        {
+            using var host = fixture.Load(_ =>
+            {
+                var h = GameHost.Current!;
+                GameContent.Register(h.Scenes.Catalogue, h.Resources.Catalogue);
+                Scenes.Load("MapChoice");
+            });
+            var shot = fixture.Frames(90);
+            ImageCodec.Save(shot, Path.Combine(Path.GetTempPath(), "parkhaul-map-grid.png"));
+            static bool Gold(Color c) => c.r > 0.75f && c.g > 0.5f && c.b < 0.45f;
+            // The farm's padlock on its card; the owned town has none where its padlock would be.
+            Assert.True(Gold(shot.GetPixel(440, 258)), At(shot, 440, 258));
+            Assert.False(Gold(shot.GetPixel(218, 258)), At(shot, 218, 258));
+
+            var play = shot.GetPixel(1120, 618);
+            Assert.True(play.g > play.r + 0.2f, "Play is green for the town: " + At(shot, 1120, 618));
+            Click(host, 378, 300);
+            shot = fixture.Frames(30);
+            Assert.Equal("scene2", Main.GetUserData().nowScene);
+            var cover = shot.GetPixel(1120, 630);
+            Assert.True(MathF.Abs(cover.r - cover.g) < 0.08f && MathF.Abs(cover.g - cover.b) < 0.12f, "Play is covered: " + At(shot, 1120, 630));
+            Click(host, 1120, 618);
+            fixture.Frames(60);
+            Assert.Equal("MapChoice", Scenes.ActiveName);
+            ImageCodec.Save(shot, Path.Combine(Path.GetTempPath(), "parkhaul-map-locked.png"));
+        });
+    }
 }
