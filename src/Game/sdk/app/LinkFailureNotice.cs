@@ -33,11 +33,12 @@ public class LinkFailureNotice : Component
         SceneObject.KeepAcrossScenes(canvas.SceneObject);
         var panel = UiFactory.Image("Panel", canvas.RectTransform, new Vector2(760, 112), color: new Color(0.12f, 0.14f, 0.24f, 0.92f));
         panel.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        panel.RectTransform.AnchoredPosition = new Vector2(0, 110);
+        panel.RectTransform.AnchoredPosition = new Vector2(0, 70);
         panel.RaycastTarget = false;
         var notice = canvas.SceneObject.AddComponent<LinkFailureNotice>();
         notice.text = UiFactory.Text("Text", panel.Transform, Message, 30f, new Vector2(720, 100));
         notice.text.Color = Color.White;
+        notice.text.RaycastTarget = false;
         return notice;
     }
 
