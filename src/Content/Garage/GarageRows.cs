@@ -102,6 +102,11 @@ internal static class GarageRows
         item.carlock = GarageUi.Picture("Lock", button.Transform, UiLook.Lock, new Vector2(28, 33), Vector2.Zero);
         item.button = GarageUi.Picture("Selected", button.Transform, GarageArt.SelectFrame, size + new Vector2(16, 16), Vector2.Zero);
         item.button.Kind = ImageKind.Sliced;
+        // The chosen button's frame glints.
+        var glint = item.button.SceneObject.AddComponent<ColorImageAnimation>();
+        glint.item = item.button;
+        glint.timeInterval = 0.35f;
+        glint.colors = [Color.White, Color.Hex("#FFF2B0")];
         return (button, item, icon);
     }
 
