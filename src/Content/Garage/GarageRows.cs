@@ -79,6 +79,13 @@ internal static class GarageRows
         icon.Sprite = face;
         icon.RectTransform.SizeDelta = new Vector2(size * 0.72f);
         item.carlock!.RectTransform.AnchoredPosition = new Vector2(size * 0.32f, -size * 0.3f);
+        // A tap on the padlock asks straight away: buy it for its coins, or watch a video for it.
+        item.carlock.RectTransform.SizeDelta = new Vector2(36, 42);
+        var ask = item.carlock.SceneObject.AddComponent<Button>();
+        ask.TargetGraphic = item.carlock;
+        item.carlock.RaycastTarget = true;
+        GarageUi.Pressable(ask);
+        ask.OnClick.Bind(item, nameof(ItemBuyButton.ShowWatchAdOptionDialog));
         item.needmoney = GarageUi.Label("Price", button.Transform, "", 18, new Vector2(size, 22), new Vector2(0, -size / 2f - 11f));
         if (type != ItemBuyButton.ItemType.board)
         {
