@@ -86,6 +86,35 @@ internal static class DailyPanelTemplate
         fade.hideTime = 0.15f;
     }
 
+    /// <summary>
+    /// A thin bar under the row that shows where the week stands: its handle follows the row and can be
+    /// dragged, a wider strip takes the touch, and the bar fades while the row rests.
+    /// </summary>
+    static void ScrollBar(RectTransform view, ScrollRect scroll, float width)
+    {
+        var track = UiFactory.Image("Scrollbar", view, new Vector2(width * 0.6f, 10), UiLook.Rounded, Palette.Navy.WithAlpha(0.18f),
+            new Vector2(0, -(CellH + 24) / 2f - 10f));
+        var fade = track.SceneObject.AddComponent<CanvasGroup>();
+        var slide = UiFactory.Element("Slide", track.RectTransform, Vector2.Zero).Stretch();
+        var handle = UiFactory.Image("Handle", slide, new Vector2(60, 10), UiLook.Rounded, Palette.Orange);
+        handle.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(0.2f, 1f));
+        handle.RectTransform.SizeDelta = Vector2.Zero;
+        var bar = track.SceneObject.AddComponent<Scrollbar>();
+        bar.Direction = BarDirection.LeftToRight;
+        bar.HandleRect = handle.RectTransform;
+        bar.TargetGraphic = handle;
+        scroll.HorizontalScrollbar = bar;
+
+        var adjust = track.SceneObject.AddComponent<ScrollbarAdjust>();
+        adjust.scrollbar = bar;
+        adjust.scrollBarRect = track.RectTransform;
+        adjust.handle = handle.RectTransform;
+
+        var ends = scroll.SceneObject.AddComponent<ScrollRectAdjust>();
+        ends.scrollRect = scroll;
+        ends.autoHideScrollbarCanvasGroup = fade;
+    }
+
     static (RectTransform Row, HorizontalLayoutGroup Group) DayRow(Transform card)
     {
         float width = Visible * CellW + (Visible - 1) * Gap;
@@ -105,6 +134,7 @@ internal static class DailyPanelTemplate
         group.ChildAlignment = TextAnchor.MiddleLeft;
         scroll.Viewport = viewport;
         scroll.Content = row;
+        ScrollBar(view, scroll, width);
         return (row, group);
     }
 
