@@ -106,6 +106,19 @@ public class GarageWindowTests(WindowFixture fixture)
             Assert.InRange(after - before, 6, 16);
             Assert.Equal(4900, Main.GetUserData().money);
             ImageCodec.Save(shot, Path.Combine(Path.GetTempPath(), "parkhaul-garage-upgrade.png"));
+
+            // Bought and put on, the blue paint shows on the car's thumbnail as it does on the model.
+            Click(host, 78, 280);
+            fixture.Frames(30);
+            Click(host, 450, 628);
+            fixture.Frames(30);
+            Click(host, 550, 480);
+            fixture.Frames(10);
+            Assert.Equal("car1_Paint2", garage.GetNowCar()!.nowpaint!.Key);
+            Click(host, 78, 170);
+            shot = fixture.Frames(40);
+            var blue = shot.GetPixel(205, 630);
+            Assert.True(HueGap(Hue(blue), Hue(garage.GetNowCar()!.nowpaint!.paintcolor)) < 25f, "repainted thumbnail " + At(shot, 205, 630));
         });
     }
 

@@ -59,6 +59,33 @@ internal static class GarageArt
 
     public static Sprite Vehicle(string toshow) => Get("vehicle_" + toshow, () => PaintVehicle(toshow, Sides.TryGetValue(toshow, out var s) ? s : Sides["bus1"]));
 
+    /// <summary>
+    /// The painted part of a vehicle's side view in white, to lay over <see cref="Vehicle"/> tinted by the
+    /// paint it wears now: the body without its windows, lamp, fittings and wheels.
+    /// </summary>
+    public static Sprite VehicleBodyMask(string toshow) => Get("vehicle_mask_" + toshow, () =>
+    {
+        var side = Sides.TryGetValue(toshow, out var found) ? found : Sides["bus1"];
+        float Union(Vector2 p, Box[] boxes)
+        {
+            float d = float.MaxValue;
+            foreach (var b in boxes) d = Math.Min(d, Shapes.RoundedBox(p, new(b.X0, b.Y0), new(b.X1, b.Y1), b.R));
+            return d;
+        }
+        float Wheels(Vector2 p)
+        {
+            float d = float.MaxValue;
+            foreach (var x in side.Wheels) d = Math.Min(d, Shapes.Circle(p, new(x, 100f), side.WheelRadius + 3f));
+            return d;
+        }
+        var lamp = side.Body[0];
+        float Mask(Vector2 p) => Math.Max(Math.Max(Union(p, side.Body), -Union(p, side.Windows)),
+            Math.Max(Math.Max(-Wheels(p), -Union(p, side.Extra ?? [])), -Shapes.RoundedBox(p, new(lamp.X1 - 6, 72), new(lamp.X1 - 1, 80), 2)));
+        return new SpritePainter(200, 120, "icon_mask_" + toshow)
+            .Layer(Mask, SpritePainter.Vertical(Color.White, Color.Hex("#CFCFCF"), 20, 96))
+            .ToSprite(default, S);
+    });
+
     static Sprite PaintVehicle(string name, Side side)
     {
         float Union(Vector2 p, Box[] boxes)

@@ -65,6 +65,11 @@ internal static class GarageRows
         var (button, item, icon) = Face(plane, "VehicleItem", new Vector2(100, 104), ItemBuyButton.ItemType.car);
         icon.RectTransform.SizeDelta = new Vector2(90, 54);
         icon.RectTransform.AnchoredPosition = new Vector2(0, 10);
+        // The thumbnail wears the paint the vehicle wears now, not only its stock paint.
+        var paint = GarageUi.Picture("Paint", icon.Transform, GarageArt.VehicleBodyMask("bus1"), new Vector2(90, 54), Vector2.Zero);
+        var worn = button.SceneObject.AddComponent<VehiclePaintThumb>();
+        worn.item = item;
+        worn.paint = paint;
         item.needmoney = GarageUi.Label("Price", button.Transform, "", 22, new Vector2(96, 28), new Vector2(0, -32));
         item.carlock!.RectTransform.AnchoredPosition = new Vector2(34, 34);
         var badge = GarageUi.Picture("New", button.Transform, GarageArt.NewBadge, new Vector2(52, 26), new Vector2(-30, 44));
