@@ -40,6 +40,15 @@ internal static class DailyPanelTemplate
         DialogParts.PopIn(card.SceneObject);
         RewardUi.Ribbon(card.Transform, "DAILY BONUS", 460, new Vector2(0, 300));
         var hint = FrameUi.Label("Hint", card.Transform, "Come back every day: the coins grow!", 30, new Vector2(600, 48), new Vector2(-130, 208), Palette.Ink);
+        // The line types itself out each time the panel opens, from its left end.
+        hint.Alignment = TextAnchor.MiddleLeft;
+        var typing = hint.SceneObject.AddComponent<TextAnimation>();
+        typing.item = hint;
+        typing.tipInfo = hint.Value;
+        typing.startValue = 0f;
+        typing.endValue = hint.Value.Length;
+        typing.duration = 1.1f;
+        typing.loopCount = 1;
         hint.BestFit = true;
         hint.MaxSize = 30;
 
