@@ -55,6 +55,27 @@ public class Main : Component
             Log.Error($"The game data '{DataResource}' has no player record '{RecordKeys.UserData_UserData}': progress cannot be kept.", this);
     }
 
+    /// <summary>
+    /// Stores every record change the action makes in one write, so a crash keeps all of them or
+    /// none: a purchase never takes the coins without the thing bought, a win never stores the stars
+    /// without the coins. Changes that throw are taken back and the exception goes on to the caller.
+    /// </summary>
+    public static void SaveTogether(Action changes)
+    {
+        if (DataRecordStore.Current is not { } store)
+        {
+            changes();
+            return;
+        }
+        try { store.Prefs.Batch(changes); }
+        catch
+        {
+            // The cached player record may hold a value the store has just taken back.
+            if (mainSington is { } m) m._data = null;
+            throw;
+        }
+    }
+
     /// <summary>The player's record: the same object on every call once it has been found.</summary>
     public static UserRecord GetUserData()
     {

@@ -171,17 +171,21 @@ public partial class CarParkGameRule
         if (time > record.g1st) { star1?.SetActive(true); UITween.ShowTween("Star1"); }
         if (time > record.g2st) { star2?.SetActive(true); UITween.ShowTween("Star2"); }
         if (time > record.g3st) { star3?.SetActive(true); UITween.ShowTween("Star3"); }
-        if (result.NewStars > 0) record.nowStars = result.Stars;
-
-        if (Main.GetNowLevelData(level + 1) is { } next) next.isunlcok = true;
-
         var user = Main.GetUserData();
+        // Stars, the next level and the coins are one stored change: a replay pays only for new stars,
+        // so stars kept without their coins would lose those coins for good.
+        Main.SaveTogether(() =>
+        {
+            if (result.NewStars > 0) record.nowStars = result.Stars;
+            if (Main.GetNowLevelData(level + 1) is { } next) next.isunlcok = true;
+            user.money += result.TimeBonus + result.StarCoins + nowMoney;
+        });
+
         string rate = timeBonusRate.ToString("G7", CultureInfo.InvariantCulture);
         uiCtrl?.SetWinInfo(result.StarCoins, nowMoney, result.TimeBonus,
             "x" + Num(result.NewStars) + "    x" + Num(record.money),
             "x" + Num(nowMoney) + "    x1",
             "x" + Num(WholeSeconds(time)) + "    x" + rate);
-        user.money += result.TimeBonus + result.StarCoins + nowMoney;
 
         Tweening.DelayedCall(result.Delay, () => UITween.ShowTween("winOver"), realTime: true).SetTarget(this);
         string levelId = Num(level);
