@@ -25,6 +25,7 @@ public sealed class AnalyticsSdk
     readonly IWallClock _clock;
     readonly Dictionary<string, string> _userProperties = new(StringComparer.Ordinal);
     bool _collectionEnabled = true;
+    bool _writeFailing;
     string? _userId;
     TimeSpan _sessionTimeout = TimeSpan.FromMinutes(30);
 
@@ -101,10 +102,13 @@ public sealed class AnalyticsSdk
                 var file = new FileInfo(FilePath);
                 if (file.Exists && file.Length + text.Length > MaxFileBytes) File.Move(FilePath, OlderFilePath, overwrite: true);
                 File.AppendAllText(FilePath, text);
+                _writeFailing = false;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Analytics event '{name}' could not be written to {FilePath}: {ex.Message}");
+                // Every event fails alike while the folder cannot be written; the first says why.
+                if (!_writeFailing) Log.Error($"Analytics event '{name}' could not be written to {FilePath}: {ex.Message}; later events are dropped quietly while this lasts.");
+                _writeFailing = true;
             }
         }
     }

@@ -10,6 +10,7 @@ namespace Engine.Storage;
 public sealed class DataRecordStore : ISharedAsset
 {
     const int Format = 1;
+    public const string MissingFile = "the file is missing";
     readonly ResourceSet? _resources;
 
     /// <summary>The host's one store, over its preference store and resources.</summary>
@@ -44,10 +45,12 @@ public sealed class DataRecordStore : ISharedAsset
     public bool Initialise(string resourceName)
     {
         if (IsInitialised) return true;
+        // Content does not change during a run: a file that failed once is not read, nor logged, again.
+        if (LoadProblem is not null) return false;
         DataFileName = ContentFiles.DisplayName(resourceName, ".json", ".txt");
         if (_resources is null) return Fail(DataFileName, "the store has no resources");
         var text = _resources.Load<TextAsset>(resourceName);
-        if (text is null) return Fail(DataFileName, "the file is missing");
+        if (text is null) return Fail(DataFileName, MissingFile);
         return InitialiseFromText(text.Text, DataFileName);
     }
 
@@ -108,7 +111,7 @@ public sealed class DataRecordStore : ISharedAsset
     bool Fail(string source, string why)
     {
         LoadProblem = why;
-        Log.Error($"The data file '{source}' is unreadable: {why}.");
+        Log.Error(why == MissingFile ? $"The data file '{source}' is missing." : $"The data file '{source}' is unreadable: {why}.");
         return false;
     }
 

@@ -206,8 +206,9 @@ public sealed class PreferenceStore : ISharedAsset
 
     void Failed(string why)
     {
+        // A folder that cannot be written fails every change the same way: once in the log is enough.
+        if (why != CannotSaveReason) Log.Error($"Saving preferences to '{FilePath}' failed; the previous file is kept: {why}.");
         CannotSaveReason = why;
-        Log.Error($"Saving preferences to '{FilePath}' failed; the previous file is kept: {why}.");
         if (_toldFailure) return;
         _toldFailure = true;
         SavingFailed?.Invoke(why);

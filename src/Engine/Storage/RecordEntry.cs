@@ -115,7 +115,7 @@ public sealed class RecordEntry
         var raw = _fields.TryGetValue(field, out var e) ? e.GetRawText() : "";
         if (raw.Length > 40) raw = raw[..40] + "...";
         _faultText[field] = $"{field} should hold {expected}, not {raw}";
-        Log.Error($"Data file '{Table.Store.DataFileName}', record '{Key}': field '{field}' should hold {expected}, not {raw}; the field's default is used.");
+        Log.Error($"Data file '{Table.Store.DataFileName}': record '{Key}' field '{field}' should hold {expected}, not {raw}; the field's default is used.");
     }
 
     public override string ToString() => $"{Schema}:{Key}";

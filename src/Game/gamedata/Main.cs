@@ -71,7 +71,7 @@ public class Main : Component
     static string DataFault(string? problem) => problem switch
     {
         null or "" => "cannot be read",
-        "the file is missing" => "is missing",
+        DataRecordStore.MissingFile => "is missing",
         _ => "cannot be read: " + problem,
     };
 
