@@ -200,7 +200,7 @@ public sealed class PreferenceStore : ISharedAsset
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
             DropTemp();
-            Failed(WhyNotWritable() ?? ex.Message);
+            Failed(WhyNotWritable() ?? (ex is UnauthorizedAccessException ? ReadOnly : ex.Message.TrimEnd('.')));
         }
     }
 
@@ -234,6 +234,8 @@ public sealed class PreferenceStore : ISharedAsset
         return null;
     }
 
+    string ReadOnly => $"the data folder '{Path.GetDirectoryName(FilePath)}' cannot be written (it is read-only)";
+
     /// <summary>Tries the folder with a throw-away file, so a game that cannot save says so before the first change.</summary>
     string? ProbeWritable()
     {
@@ -246,9 +248,7 @@ public sealed class PreferenceStore : ISharedAsset
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
-            return ex is UnauthorizedAccessException
-                ? $"the data folder '{Path.GetDirectoryName(FilePath)}' cannot be written (it is read-only)"
-                : ex.Message;
+            return ex is UnauthorizedAccessException ? ReadOnly : ex.Message.TrimEnd('.');
         }
     }
 
@@ -282,6 +282,8 @@ public sealed class PreferenceStore : ISharedAsset
 
     void Load()
     {
+        string? aside = null;
+        string? fault = null;
         if (File.Exists(FilePath))
         {
             if (TryRead(FilePath, out var error, out var badEntries))
@@ -289,24 +291,40 @@ public sealed class PreferenceStore : ISharedAsset
                 if (badEntries.Count > 0)
                 {
                     foreach (var bad in badEntries) Log.Error($"The preference file '{FilePath}': {bad}; every good entry is kept.");
-                    CopyAside(FilePath);
+                    aside = CopyAside(FilePath);
+                    LoadReport = $"Part of the save file {FilePath} was damaged ({badEntries.Count} {(badEntries.Count == 1 ? "entry" : "entries")}, such as {badEntries[0]}). " +
+                                 $"Everything else was kept.{Kept(aside)}";
                 }
                 return;
             }
             Log.Error($"The preference file '{FilePath}' is unreadable ({error}); it is moved aside and the backup is tried.");
-            MoveAside(FilePath);
+            aside = MoveAside(FilePath);
+            fault = error;
         }
-        if (!File.Exists(BackupPath)) return;
+        if (!File.Exists(BackupPath))
+        {
+            if (fault is not null)
+                LoadReport = $"The save file {FilePath} could not be read ({fault}) and there is no backup, so the game starts afresh.{Kept(aside)}";
+            return;
+        }
         if (TryRead(BackupPath, out var backupError, out var badBackup))
         {
             foreach (var bad in badBackup) Log.Error($"The preference backup '{BackupPath}': {bad}.");
             Log.Warning($"Preferences restored from the backup '{BackupPath}'.");
+            if (fault is not null)
+                LoadReport = $"The save file {FilePath} could not be read ({fault}); the progress of the save before it is restored from {BackupPath}.{Kept(aside)}";
             Persist();
             return;
         }
         Log.Error($"The preference backup '{BackupPath}' is unreadable too ({backupError}); starting with empty preferences.");
         MoveAside(BackupPath);
+        LoadReport = $"The save file {FilePath} and its backup could not be read ({fault ?? backupError}), so the game starts afresh.{Kept(aside)}";
     }
+
+    static string Kept(string? aside) => aside is null ? "" : $" The file as it was is kept as {aside}.";
+
+    /// <summary>What was wrong with the file at start and what was done about it, for the player; null when it read cleanly.</summary>
+    public string? LoadReport { get; private set; }
 
     bool TryRead(string path, out string error, out List<string> badEntries)
     {
@@ -396,17 +414,19 @@ public sealed class PreferenceStore : ISharedAsset
     }
 
     /// <summary>Keeps the file's bytes as they were before any of its bad entries is dropped by the next write.</summary>
-    void CopyAside(string path)
+    string? CopyAside(string path)
     {
         var target = AsideName(path);
         try
         {
             File.Copy(path, target);
             Log.Error($"The file as it was is kept as '{target}'.");
+            return target;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Keeping a copy of '{path}' failed: {ex.Message}");
+            return null;
         }
     }
 
@@ -418,17 +438,19 @@ public sealed class PreferenceStore : ISharedAsset
         return target;
     }
 
-    void MoveAside(string path)
+    string? MoveAside(string path)
     {
         var target = AsideName(path);
         try
         {
             File.Move(path, target);
             Log.Error($"The unreadable file was kept as '{target}'.");
+            return target;
         }
         catch (Exception ex)
         {
             Log.Error($"Moving the unreadable file '{path}' aside failed: {ex.Message}");
+            return null;
         }
     }
 

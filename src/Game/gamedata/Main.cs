@@ -75,8 +75,11 @@ public class Main : Component
         _ => "cannot be read: " + problem,
     };
 
+    public const string DamagedSaveTitle = "Some saved progress was damaged";
+
     static void WatchSaving(PreferenceStore prefs)
     {
+        if (prefs.LoadReport is { } report) NoticeBoard.Current?.Tell("save-file", DamagedSaveTitle, report);
         if (prefs.CannotSaveReason is { } why) TellCannotSave(why);
         prefs.SavingFailed += TellCannotSave;
     }

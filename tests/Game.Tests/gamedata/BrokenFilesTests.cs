@@ -50,6 +50,40 @@ public class BrokenFilesTests
         }
     }
 
+    // The save file as found, the coins the game starts with, and words of the notice.
+    [Theory]
+    [InlineData("bad entry", 5000, "1 entry, such as entry 'car2_isunlcok'")]
+    [InlineData("format as text", 5000, "format is written as the text")]
+    [InlineData("oversized", 150, "past the")]
+    public void A_damaged_save_file_keeps_its_good_progress_keeps_its_bytes_and_tells_the_player(string how, int coins, string says)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "parkhaul-damaged-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(root, "data", "prefs.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var text = how switch
+        {
+            "bad entry" => """{"format":1,"values":{"UserData_money":{"int":5000},"car2_isunlcok":{"int":"yes"}}}""",
+            "format as text" => """{"format":"1","values":{"UserData_money":{"int":5000}}}""",
+            _ => """{"format":1,"values":{"UserData_money":{"int":5000},"junk":{"text":" """ + new string('x', (int)Engine.Storage.PreferenceStore.MaxFileBytes) + "\"}}}",
+        };
+        File.WriteAllText(file, text);
+        try
+        {
+            using var log = Log.Capture();
+            using var h = new HeadlessHost(new HostOptions { Scenes = new SceneCatalogue(), Resources = new ResourceCatalogue(), DataRoot = root });
+            GameContent.Register(h.Host.Scenes.Catalogue, h.Host.Resources.Catalogue);
+            h.Host.Start("Cover");
+
+            var notice = Shown(h);
+            Assert.Equal(Main.DamagedSaveTitle, notice?.Title);
+            Assert.Contains(says, notice!.Value.Text);
+            Assert.Equal(coins, Main.GetUserData().money);
+            var aside = Directory.GetFiles(Path.Combine(root, "data"), "prefs.json.corrupt-*").Single();
+            Assert.Equal(text.Length, new FileInfo(aside).Length);
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
+
     // The data file as broken, and what the player's notice says of it.
     [Theory]
     [InlineData("truncated", "not complete, valid JSON (the fault is near line")]
