@@ -43,6 +43,7 @@ public class Main : Component
 
     public const string CannotSaveTitle = "Progress cannot be saved";
     public const string BrokenDataTitle = "The game data is damaged";
+    public const string MissingDataTitle = "The game data is missing";
 
     // A game without its data file or player record, or one that cannot write its save file, says so
     // once, clearly, on screen and in the log.
@@ -56,7 +57,7 @@ public class Main : Component
         if (!store.Initialise(DataResource))
         {
             Log.Error($"The game data '{store.DataFileName}' could not be loaded: there are no levels, vehicles or maps, and no progress is kept.", this);
-            NoticeBoard.Current?.Tell("data", BrokenDataTitle,
+            NoticeBoard.Current?.Tell("data", store.LoadProblem == DataRecordStore.MissingFile ? MissingDataTitle : BrokenDataTitle,
                 $"The file {store.DataFileName} {DataFault(store.LoadProblem)}, so the game has no levels, vehicles or maps to offer. Reinstalling the game brings the file back.");
             return;
         }
