@@ -36,6 +36,8 @@ public sealed class PreferenceStore : ISharedAsset
         FilePath = Path.Combine(folder, FileName);
         BackupPath = FilePath + ".bak";
         TempPath = FilePath + ".tmp";
+        // A write cut short leaves its temp file; the file itself is always whole, so the temp goes.
+        DropTemp();
         Load();
         CannotSaveReason = ProbeWritable();
         if (CannotSaveReason is not null) Log.Error($"Progress cannot be saved: {CannotSaveReason}.");

@@ -69,7 +69,9 @@ public class SaveCrashTests
                 string root;
                 lock (roots) root = Root();
                 var run = Child(action, root, k.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                return (k, run.Exit, State: Stored(action, root));
+                var state = Stored(action, root);
+                bool tempLeft = File.Exists(Path.Combine(root, "data", PreferenceStore.FileName + ".tmp"));
+                return (k, run.Exit, State: state + (tempLeft ? " (temp file left)" : ""));
             }).OrderBy(r => r.k).ToList();
 
             foreach (var (k, exit, state) in kills)
