@@ -416,18 +416,23 @@ public sealed class PreferenceStore : ISharedAsset
     }
 
     /// <summary>Keeps the file's bytes as they were before any of its bad entries is dropped by the next write.</summary>
-    string? CopyAside(string path)
+    string? CopyAside(string path) => KeepAside(path, move: false);
+
+    string? MoveAside(string path) => KeepAside(path, move: true);
+
+    string? KeepAside(string path, bool move)
     {
         var target = AsideName(path);
         try
         {
-            File.Copy(path, target);
-            Log.Error($"The file as it was is kept as '{target}'.");
+            if (move) File.Move(path, target);
+            else File.Copy(path, target);
+            Log.Error(move ? $"The unreadable file was kept as '{target}'." : $"The file as it was is kept as '{target}'.");
             return target;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Keeping a copy of '{path}' failed: {ex.Message}");
+            Log.Error($"Keeping the file '{path}' aside failed: {ex.Message}");
             return null;
         }
     }
@@ -438,22 +443,6 @@ public sealed class PreferenceStore : ISharedAsset
         var target = $"{path}.corrupt-{stamp}";
         for (int i = 1; File.Exists(target); i++) target = $"{path}.corrupt-{stamp}-{i}";
         return target;
-    }
-
-    string? MoveAside(string path)
-    {
-        var target = AsideName(path);
-        try
-        {
-            File.Move(path, target);
-            Log.Error($"The unreadable file was kept as '{target}'.");
-            return target;
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"Moving the unreadable file '{path}' aside failed: {ex.Message}");
-            return null;
-        }
     }
 
     public override string ToString() => $"PreferenceStore({FilePath})";

@@ -10,6 +10,15 @@ public class BrokenFilesTests
 {
     static readonly string ShippedData = File.ReadAllText(Path.Combine(ContentFiles.Root, "record_data.json"));
 
+    /// <summary>The game started on a data folder, at its title.</summary>
+    static HeadlessHost TitleOn(string root)
+    {
+        var h = new HeadlessHost(new HostOptions { Scenes = new SceneCatalogue(), Resources = new ResourceCatalogue(), DataRoot = root });
+        GameContent.Register(h.Host.Scenes.Catalogue, h.Host.Resources.Catalogue);
+        h.Host.Start("Cover");
+        return h;
+    }
+
     static NoticeBoard.Notice? Shown(HeadlessHost h)
     {
         h.Frames(2);
@@ -28,10 +37,7 @@ public class BrokenFilesTests
             if (setup == "data root is a file") File.WriteAllText(root, "not a folder");
             else Directory.CreateDirectory(Path.Combine(root, "data", "prefs.json"));
             using var log = Log.Capture();
-            using var h = new HeadlessHost(new HostOptions { Scenes = new SceneCatalogue(), Resources = new ResourceCatalogue(), DataRoot = root });
-            GameContent.Register(h.Host.Scenes.Catalogue, h.Host.Resources.Catalogue);
-            h.Host.Start("Cover");
-
+            using var h = TitleOn(root);
             var notice = Shown(h);
             Assert.Equal(Main.CannotSaveTitle, notice?.Title);
             Assert.Contains(reason, notice!.Value.Text);
@@ -70,10 +76,7 @@ public class BrokenFilesTests
         try
         {
             using var log = Log.Capture();
-            using var h = new HeadlessHost(new HostOptions { Scenes = new SceneCatalogue(), Resources = new ResourceCatalogue(), DataRoot = root });
-            GameContent.Register(h.Host.Scenes.Catalogue, h.Host.Resources.Catalogue);
-            h.Host.Start("Cover");
-
+            using var h = TitleOn(root);
             var notice = Shown(h);
             Assert.Equal(Main.DamagedSaveTitle, notice?.Title);
             Assert.Contains(says, notice!.Value.Text);
