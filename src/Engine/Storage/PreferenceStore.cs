@@ -294,7 +294,7 @@ public sealed class PreferenceStore : ISharedAsset
                 {
                     foreach (var bad in badEntries) Log.Error($"The preference file '{FilePath}': {bad}; every good entry is kept.");
                     aside = CopyAside(FilePath);
-                    LoadReport = $"Part of the save file {FilePath} was damaged ({badEntries.Count} {(badEntries.Count == 1 ? "entry" : "entries")}, such as {badEntries[0]}). " +
+                    LoadReport = $"Part of the save file {FilePath} was damaged ({badEntries.Count} {(badEntries.Count == 1 ? "fault" : "faults")}, such as: {badEntries[0]}). " +
                                  $"Everything else was kept.{Kept(aside)}";
                 }
                 return;

@@ -228,6 +228,20 @@ public class PreferenceStoreTests : IDisposable
         Assert.True(new FileInfo(path).Length < 1000);
     }
 
+    [Fact]
+    public void A_change_that_would_grow_the_file_past_its_cap_is_not_written()
+    {
+        var s = Open();
+        s.SetInt("coins", 5);
+        using var log = Log.Capture();
+        s.SetString("junk", new string('x', (int)PreferenceStore.MaxFileBytes));
+        Assert.Contains("grown", s.CannotSaveReason);
+        Assert.False(Open().HasKey("junk"));
+        s.DeleteKey("junk");
+        Assert.Null(s.CannotSaveReason);
+        Assert.Equal(5, Open().GetInt("coins"));
+    }
+
     // What stands where the store wants to write, and a word the reason holds.
     [Theory]
     [InlineData("folder is a file", "is a file")]

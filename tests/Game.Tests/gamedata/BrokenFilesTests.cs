@@ -58,7 +58,7 @@ public class BrokenFilesTests
 
     // The save file as found, the coins the game starts with, and words of the notice.
     [Theory]
-    [InlineData("bad entry", 5000, "1 entry, such as entry 'car2_isunlcok'")]
+    [InlineData("bad entry", 5000, "1 fault, such as: entry 'car2_isunlcok'")]
     [InlineData("format as text", 5000, "format is written as the text")]
     [InlineData("oversized", 150, "past the")]
     public void A_damaged_save_file_keeps_its_good_progress_keeps_its_bytes_and_tells_the_player(string how, int coins, string says)
