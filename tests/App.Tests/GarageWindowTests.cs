@@ -34,6 +34,19 @@ public class GarageWindowTests(WindowFixture fixture)
         fixture.Frames(2);
     }
 
+    /// <summary>Clicks the middle of the active element of that name, as the player would click what he sees.</summary>
+    void ClickOn(GameHost host, string name)
+    {
+        // An open panel is what the player sees on top; else the screen itself.
+        IEnumerable<Engine.UI.Button> buttons = WidgetManager.Instance?.GetTopWidget() is { } top
+            ? top.GetComponentsInChildren<Engine.UI.Button>()
+            : SceneObject.FindObjectsOfType<Engine.UI.Button>();
+        var target = buttons.FirstOrDefault(b => b.Name == name && b.SceneObject.ActiveInHierarchy)
+            ?? throw new InvalidOperationException("No button " + name + " on screen.");
+        var rect = ((Engine.UI.RectTransform)target.Transform).ScreenRect;
+        Click(host, rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+    }
+
     GameHost OpenGarage(int coins)
     {
         var host = fixture.Load(_ =>
@@ -151,6 +164,53 @@ public class GarageWindowTests(WindowFixture fixture)
             fixture.Frames(60);
             Assert.Equal("MapChoice", Scenes.ActiveName);
             ImageCodec.Save(shot, Path.Combine(Path.GetTempPath(), "parkhaul-map-locked.png"));
+        });
+    }
+
+    [WindowFact]
+    public void The_garage_panels_open_from_the_top_bar_and_do_what_they_say()
+    {
+        fixture.Run(() =>
+        {
+            using var host = OpenGarage(coins: 150);
+            static bool Red(Color c) => c.r > 0.7f && c.g < 0.4f && c.b < 0.4f;
+
+            // Settings: switching the sound off strikes its badge through.
+            Click(host, 1220, 60);
+            var shot = fixture.Frames(24);
+            Assert.False(Red(shot.GetPixel(460, 260)), At(shot, 460, 260));
+            Click(host, 810, 260);
+            shot = fixture.Frames(5);
+            Assert.True(Red(shot.GetPixel(460, 260)), "struck through: " + At(shot, 460, 260));
+            Click(host, 810, 260);
+            ClickOn(host, "Ok");
+            fixture.Frames(24);
+
+            // The shop: its bonus offer fills the lower part with a green watch button.
+            Click(host, 1048, 60);
+            shot = fixture.Frames(24);
+            var bonus = shot.GetPixel(858, 520);
+            Assert.True(bonus.g > bonus.r + 0.15f && bonus.g > bonus.b + 0.15f, "bonus watch button: " + At(shot, 858, 520));
+            ClickOn(host, "Close");
+            fixture.Frames(24);
+            Assert.Equal(0, WidgetManager.Instance!.nowStackSize);
+
+            // The daily bonus pays today's cell.
+            Click(host, 1120, 60);
+            fixture.Frames(24);
+            ClickOn(host, "Claim");
+            fixture.Frames(60);
+            Assert.Equal(200, Main.GetUserData().money);
+            ClickOn(host, "Close");
+            fixture.Frames(24);
+
+            // Play opens the level choice; level one loads the level.
+            Click(host, 1135, 632);
+            fixture.Frames(24);
+            Click(host, 230, 266);
+            for (int i = 0; i < 120 && Scenes.ActiveName == "Garage"; i++) fixture.Frames(1);
+            Assert.NotEqual("Garage", Scenes.ActiveName);
+            Assert.Equal("car1", PlayableChoice.Vehicle());
         });
     }
 }
