@@ -123,6 +123,35 @@ public class GarageScreenTests
         Assert.Null(WatchAdToUnlockItem.Open);
     }
 
+    [Fact]
+    public void Locked_items_say_their_price_boards_show_their_own_rail_and_the_worn_paint_and_wheel_are_ticked()
+    {
+        using var stage = new GarageStage();
+        stage.Coins = 1000;
+        stage.Garage.PaintClick();
+        stage.Advance(0.5);
+        var red = stage.Button("car1_Paint1");
+        var blue = stage.Button("car1_Paint2");
+        Assert.Equal(("", "150"), (red.needmoney!.Value, blue.needmoney!.Value));
+        bool Ticked(ItemBuyButton b) => b.SceneObject.Transform.Find("Worn")!.GetComponent<Image>()!.Enabled;
+        Assert.True(Ticked(red));
+        Assert.False(Ticked(blue));
+        Assert.True(Ticked(stage.Button("car1_Wheel1")));
+
+        // Each board for sale has its own picture.
+        var boards = Enumerable.Range(1, 5).Select(n => stage.Button("car1_Borad" + n).paintColor!.Sprite).ToList();
+        Assert.Equal(5, boards.Distinct().Count());
+
+        // Bought and worn, the blue paint takes the tick and loses its price.
+        blue.OnClick();
+        stage.UnlockPanel.UnlockByCash();
+        stage.Advance(0.5);
+        blue = stage.Button("car1_Paint2");
+        Assert.Equal("", blue.needmoney!.Value);
+        Assert.True(Ticked(blue));
+        Assert.False(Ticked(stage.Button("car1_Paint1")));
+    }
+
     // Both claims taken today keep the daily marker dark; the same flags left from an earlier day light it.
     [Theory]
     [InlineData(0, 1, 1, false)]
