@@ -18,7 +18,7 @@ internal static class ShopTemplate
     public const int VideoCoins = 1000;
     public const int BonusCoins = 200;
     public const string BonusKeyWord = "shopBonus";
-    static readonly Vector2 CardSize = new(760, 560);
+    public static readonly Vector2 CardSize = new(760, 560);
 
     public static SceneObject Build()
     {
