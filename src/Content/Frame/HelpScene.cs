@@ -30,7 +30,7 @@ internal static class HelpScene
         (FrameArt.People, "Passengers", "Pick people up at the bus stops."),
         (FrameArt.Crate, "Goods", "Carry the load without losing it."),
         (UiLook.Coin, "Selling", "Bring the goods to the customers."),
-        (FrameArt.Field, "Ploughing", "Plough every part of the field."),
+        (FrameArt.Field, "Ploughing", "Lower the plough (P), plough the field."),
         (FrameArt.Dinosaur, "Dinosaur", "Lead the dinosaur to its new home."),
         (UiLook.Star, "Stars", "More time left at the end, more stars!"),
     ];

@@ -154,8 +154,9 @@ internal static class IngameHud
     {
         var group = RectTransform.Create("TiltControls", canvas).Stretch();
         group.SceneObject.AddComponent<AccelerometerAxis>();
-        var hint = HudUi.Headline("TiltHint", group, "TILT TO STEER", 28f, new Vector2(300f, 50f), Vector2.Zero, Palette.Navy);
-        Place(hint.RectTransform, BottomLeft, new Vector2(180f, 60f));
+        // A desktop has nothing to tilt: the keys steer there.
+        var hint = HudUi.Headline("TiltHint", group, "TILT OR ← → TO STEER", 28f, new Vector2(420f, 50f), Vector2.Zero, Palette.Navy);
+        Place(hint.RectTransform, BottomLeft, new Vector2(240f, 60f));
         Pedals(group);
         return group.SceneObject;
     }
