@@ -192,6 +192,7 @@ public class LevelWindowTests(WindowFixture fixture)
             var bait = SceneObject.FindObjectOfType<DinosaurMeatTrigger>()!.Transform.Position;
             fixture.Frames(PerSecond * 3 / 2);
             var start = dino.Position;
+            var truck = rule.userCar!.Transform.Position;
 
             void Walk()
             {
@@ -212,6 +213,7 @@ public class LevelWindowTests(WindowFixture fixture)
 
             Assert.True(RunUntil(() => !rule.isDinosaurState && rule.dinosaur?.GetComponent<DinosaursContral>() is { eatFoodState: true }, PerSecond * 30, Walk), "the dinosaur reached the bait");
             Assert.True(Vector3.Distance(start, dino.Position) > 20f, "the dinosaur walked");
+            Assert.True(Vector3.Distance(truck, rule.userCar!.Transform.Position) < 1f, "the keys that walk the dinosaur leave the truck standing");
             pilot.LetGo();
             // It walks into the truck by itself; the truck is handed back.
             Assert.True(RunUntil(() => rule.userCar is { ControlEnabled: true } && rule.followCamera?.target == rule.userCar.Transform, PerSecond * 30),

@@ -15,6 +15,7 @@ internal static class IngameControls
     public static void Build(RectTransform canvas, CarParkGameRule rule)
     {
         canvas.SceneObject.AddComponent<PauseKey>();
+        canvas.SceneObject.AddComponent<OnFootHold>();
         PloughButton(canvas, rule);
     }
 
