@@ -17,7 +17,8 @@ internal static class GarageHud
 {
     public sealed record Markers(SceneObject Cars, SceneObject Paint, SceneObject Wheel, SceneObject Upgrade);
 
-    public static void Header(RectTransform canvas, Garage garage)
+    /// <summary>The back button and the title; returns the back button.</summary>
+    public static Button Header(RectTransform canvas, Garage garage)
     {
         var corner = UiFactory.Element("Header", canvas, new Vector2(420, 110), new Vector2(220, -60), anchor: new Vector2(0f, 1f));
         var back = GarageUi.RoundButton("Back", corner, UiLook.ArrowLeft, ButtonColor.Blue, 84, new Vector2(-150, 0));
@@ -25,6 +26,7 @@ internal static class GarageHud
         BackKey.On(back);
         var ribbon = GarageUi.Picture("Title", corner, UiLook.Button(ButtonColor.Orange), new Vector2(250, 74), new Vector2(40, 2));
         GarageUi.Headline("Label", ribbon.Transform, "GARAGE", 44, new Vector2(250, 74), new Vector2(0, 4), Palette.Shade(Palette.Orange, -0.5f));
+        return back;
     }
 
     public static Markers Tabs(RectTransform canvas, Garage garage)
@@ -235,7 +237,14 @@ internal static class GarageHud
         var outer = (RectTransform)body.Parent!;
         outer.SetAnchors(Vector2.One, Vector2.One);
         outer.AnchoredPosition = new Vector2(-390, -130);
-        GarageUi.Picture("Coin", body, UiLook.Coin, new Vector2(56), new Vector2(20, 0));
+        var coin = GarageUi.Picture("Coin", body, UiLook.Coin, new Vector2(56), new Vector2(20, 0));
+        // The coin turns twice while the amount shows.
+        var turn = coin.SceneObject.AddComponent<UiAnimation>();
+        turn.aotoPlay = false;
+        turn.fSep = 0.04f;
+        turn.loop = 1;
+        for (int i = 0; i < GarageArt.CoinTurnFrames; i++) turn.lSprites.Add(GarageArt.CoinTurn(i));
+        coin.SceneObject.AddComponent<TurnOnShow>().turn = turn;
         GarageUi.Headline("Plus", body, "+", 48, new Vector2(60, 60), new Vector2(-24, 2), Palette.Shade(Palette.Gold, -0.6f));
         outer.SceneObject.SetActive(false);
         return outer.SceneObject;
