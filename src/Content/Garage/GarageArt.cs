@@ -327,32 +327,6 @@ internal static class GarageArt
         return Math.Min(Shapes.Stroke(lens, 11f), Shapes.Circle(p, new(64, 64), 16));
     }));
 
-    /// <summary>The number of pictures in a coin's turn.</summary>
-    public const int CoinTurnFrames = 16;
-
-    /// <summary>
-    /// One picture of a coin turning about its upright axis, 56 units square like the coins of the
-    /// garage's rewards: the face narrows to its rim and widens again, showing its darker back half the turn.
-    /// </summary>
-    public static Sprite CoinTurn(int frame) => Get("coin_turn" + frame, () =>
-    {
-        float angle = frame * MathF.Tau / CoinTurnFrames;
-        float squash = MathF.Max(MathF.Abs(MathF.Cos(angle)), 0.12f);
-        bool back = MathF.Cos(angle) < 0f;
-        // The coin of the counter, 96 pixels wide, drawn into 112 pixels and narrowed sideways.
-        Vector2 Face(Vector2 p) => new((p.X - 56f) / squash * (96f / 112f) + 48f, p.Y * (96f / 112f));
-        var light = back ? Color.Hex("#F2C040") : Color.Hex("#FFE36E");
-        var deep = back ? Color.Hex("#D99A00") : Color.Hex("#FFB800");
-        var painter = new SpritePainter(112, 112, "coin_turn" + frame)
-            .Layer(p => Shapes.Circle(Face(p), new(48, 48), 46) * squash, Color.Hex("#D98E00"))
-            .Layer(p => Shapes.Circle(Face(p), new(48, 46), 40) * squash, SpritePainter.Vertical(light, deep, 6, 100));
-        if (squash > 0.3f)
-            painter = painter
-                .Layer(p => Shapes.Stroke(Shapes.Circle(Face(p), new(48, 46), 30), 4f) * squash, Color.Hex("#E09A00"))
-                .Layer(p => Shapes.Polygon(Face(p), Shapes.StarPoints(new Vector2(48, 47), 17, 7.5f)) * squash, Color.Hex("#FFF3B0"));
-        return painter.ToSprite(default, S);
-    });
-
     /// <summary>A video camera with a play mark: a rewarded video is ready.</summary>
     public static Sprite VideoReady => Get("video_on", () => PaintVideo("video_on", Palette.Green, false));
 

@@ -237,14 +237,7 @@ internal static class GarageHud
         var outer = (RectTransform)body.Parent!;
         outer.SetAnchors(Vector2.One, Vector2.One);
         outer.AnchoredPosition = new Vector2(-390, -130);
-        var coin = GarageUi.Picture("Coin", body, UiLook.Coin, new Vector2(56), new Vector2(20, 0));
-        // The coin turns twice while the amount shows.
-        var turn = coin.SceneObject.AddComponent<UiAnimation>();
-        turn.aotoPlay = false;
-        turn.fSep = 0.04f;
-        turn.loop = 1;
-        for (int i = 0; i < GarageArt.CoinTurnFrames; i++) turn.lSprites.Add(GarageArt.CoinTurn(i));
-        coin.SceneObject.AddComponent<TurnOnShow>().turn = turn;
+        GarageUi.Picture("Coin", body, UiLook.Coin, new Vector2(56), new Vector2(20, 0));
         GarageUi.Headline("Plus", body, "+", 48, new Vector2(60, 60), new Vector2(-24, 2), Palette.Shade(Palette.Gold, -0.6f));
         outer.SceneObject.SetActive(false);
         return outer.SceneObject;

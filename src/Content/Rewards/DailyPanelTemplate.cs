@@ -218,7 +218,14 @@ internal static class DailyPanelTemplate
         RewardUi.Box("Veil", layer, new Vector2(1010, 570), Vector2.Zero, Palette.Cream.WithAlpha(0.94f)).RaycastTarget = true;
         var body = FrameUi.Group("Body", layer, new Vector2(600, 420), new Vector2(0, 10));
         FrameUi.Picture("Glow", body, UiLook.Circle, new Vector2(300, 300), new Vector2(0, 40), Palette.Yellow.WithAlpha(0.45f));
-        FrameUi.Picture("BigCoin", body, UiLook.Coin, new Vector2(170, 170), new Vector2(0, 40));
+        var big = FrameUi.Picture("BigCoin", body, UiLook.Coin, new Vector2(170, 170), new Vector2(0, 40));
+        // The coin turns twice while the count runs up.
+        var turn = big.SceneObject.AddComponent<UiAnimation>();
+        turn.aotoPlay = false;
+        turn.fSep = 0.03f;
+        turn.loop = 1;
+        for (int i = 0; i < UiLook.CoinTurnFrames; i++) turn.lSprites.Add(UiLook.CoinTurn(i, 170));
+        big.SceneObject.AddComponent<TurnOnShow>().turn = turn;
         var flying = FrameUi.Picture("FlyingCoin", body, UiLook.Coin, new Vector2(90, 90), new Vector2(0, 40));
         var fly = flying.SceneObject.AddComponent<UITween>();
         fly.tweenType = UITween.UITweenType.uiPosition;

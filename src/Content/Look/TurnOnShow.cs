@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Content.Showroom;
+namespace Content.Look;
 
 /// <summary>Plays a sprite sequence from its start each time its object is shown, keeping the last picture.</summary>
 public sealed class TurnOnShow : Component
