@@ -262,10 +262,33 @@ internal static class DailyPanelTemplate
         fly.targetText = plus.Transform;
         fly.animTime = 1.2f;
         fly.moveOffset = 30f;
+        MoreCoins(pill.Transform);
         var wallet = pill.AddComponent<RewardResponsesWatchAD>();
         wallet.TargetTotalText = amount;
         wallet.cashAnim = plus.SceneObject;
         wallet.cashAnimText = plus;
         return wallet;
+    }
+
+    /// <summary>
+    /// A tap on the wallet opens the shop over the daily panel, which comes back when the shop closes;
+    /// the wallet's "+" shows while the shop is not the panel on top.
+    /// </summary>
+    static void MoreCoins(Transform pill)
+    {
+        var size = ((RectTransform)pill).SizeDelta;
+        var tap = UiFactory.Button("ShopButton", pill, size, UiLook.Pixel);
+        tap.GetComponent<Image>()!.Color = Color.White.WithAlpha(0f);
+        tap.UseColorTint = false;
+        tap.SceneObject.AddComponent<ClickSound>();
+        var plus = FrameUi.Picture("RedPoint", tap.Transform, UiLook.RoundButton(ButtonColor.Green), new Vector2(52, 56), new Vector2(size.X / 2f - 8f, 0));
+        FrameUi.Picture("Glyph", plus.Transform, Content.Showroom.GarageArt.PlusGlyph, new Vector2(30), new Vector2(0, 3));
+        var mark = tap.SceneObject.AddComponent<ThreeStateButton>();
+        mark._button = tap;
+        mark.redPoint = plus;
+        var opener = tap.SceneObject.AddComponent<WidgetButton>();
+        opener.button = tap;
+        opener.widgetStateItem = mark;
+        opener.widgetData = new Tamsel.Widget.WidgetPushData(Tamsel.Widget.WidgetName.ShopPanle, true, true, false, false, true);
     }
 }

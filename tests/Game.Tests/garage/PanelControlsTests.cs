@@ -11,6 +11,11 @@ public class PanelControlsTests
     static void Tap(GarageStage stage, string name)
     {
         var target = SceneObject.Find(name) ?? throw new InvalidOperationException("No " + name + " in the scene.");
+        Tap(stage, target);
+    }
+
+    static void Tap(GarageStage stage, SceneObject target)
+    {
         var area = ((RectTransform)target.Transform).ScreenRect;
         var at = new Vector2(area.X + area.Width / 2f, area.Y + area.Height / 2f);
         var ui = UiSystem.For(stage.Headless.Host);
@@ -76,5 +81,29 @@ public class PanelControlsTests
         Escape(stage);
         stage.Advance(3.0);
         Assert.Equal("Cover", Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void The_daily_wallet_opens_the_shop_over_the_daily_panel_and_shows_its_plus_while_the_shop_is_not_on_top()
+    {
+        using var stage = new GarageStage();
+        var manager = WidgetManager.Instance!;
+        manager.Push(WidgetName.DailyPanel, true, false, false, false, true);
+        stage.Advance(1.0);
+        var wallet = manager.GetTopWidget()!.GetComponentsInChildren<WidgetButton>().Single();
+        var plus = wallet.widgetStateItem!.redPoint!;
+        Assert.True(plus.Enabled);
+
+        Tap(stage, wallet.SceneObject);
+        stage.Advance(1.0);
+        Assert.Equal([WidgetName.ShopPanle, WidgetName.DailyPanel], manager.m_stack.Select(w => w.Id));
+        Assert.False(plus.Enabled);
+
+        // Closing the shop gives the daily panel back, with its plus.
+        Escape(stage);
+        stage.Advance(1.0);
+        Assert.Equal([WidgetName.DailyPanel], manager.m_stack.Select(w => w.Id));
+        Assert.True(plus.Enabled);
+        Assert.True(manager.GetTopWidget()!.canvasGroup!.Interactable);
     }
 }
