@@ -16,7 +16,7 @@ namespace Bench;
 public static class LevelBench
 {
     const double WindowGoalMs = 8.0;
-    const double HeadlessGoal = 50.0;
+    const double HeadlessGoal = 60.0;
     const int WarmUp = 180;
     const int Measured = 600;
     const int HeadlessFrames = 6000;
@@ -29,7 +29,7 @@ public static class LevelBench
         HeadlessRun(level);
     }
 
-    static int BusiestLevel(out int entries)
+    internal static int BusiestLevel(out int entries)
     {
         int best = 1;
         entries = 0;
@@ -44,9 +44,9 @@ public static class LevelBench
         return best;
     }
 
-    static HostOptions Options()
+    internal static HostOptions Options(string? root = null)
     {
-        var root = Path.Combine(Path.GetTempPath(), "parkhaul-bench-" + Guid.NewGuid().ToString("N"));
+        root ??= Path.Combine(Path.GetTempPath(), "parkhaul-bench-" + Guid.NewGuid().ToString("N"));
         // No full-screen ads: they would cover the level being measured.
         Directory.CreateDirectory(Path.Combine(root, "data"));
         File.WriteAllText(Path.Combine(root, "data", "ad-standin.json"), "{\"InterstitialFill\": false, \"BannerFill\": false}");
@@ -88,6 +88,13 @@ public static class LevelBench
 
     static void HeadlessRun(int level)
     {
+        double rate = HeadlessRate(level);
+        Console.WriteLine($"play scene headless (after the window run): {HeadlessFrames / 60.0:0} simulated s, {rate:0.0} simulated s per real s " +
+                          $"(goal >= {HeadlessGoal:0}, ratio {rate / HeadlessGoal:0.00}, {(rate >= HeadlessGoal ? "met" : "missed")})");
+    }
+
+    internal static double HeadlessRate(int level)
+    {
         using var h = new HeadlessHost(Options(), frameSeconds: 1f / 60f);
         Start(h.Host, level);
         h.Frames(WarmUp);
@@ -95,8 +102,6 @@ public static class LevelBench
         h.Frames(HeadlessFrames);
         double real = sw.Elapsed.TotalSeconds;
         double simulated = HeadlessFrames / 60.0;
-        double rate = simulated / real;
-        Console.WriteLine($"play scene headless: {simulated:0} simulated s in {real:0.00} real s, {rate:0.0} simulated s per real s " +
-                          $"(goal >= {HeadlessGoal:0}, ratio {rate / HeadlessGoal:0.00}, {(rate >= HeadlessGoal ? "met" : "missed")})");
+        return simulated / real;
     }
 }

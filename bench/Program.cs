@@ -13,6 +13,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length >= 2 && args[0] == "--child") return StartBench.RunChild(args[1], args.Skip(2).ToArray());
         var suites = Suites();
         var wanted = args.Length == 0 ? "all" : args[0].ToLowerInvariant();
         if (wanted is "--help" or "-h" or "help")
