@@ -124,17 +124,28 @@ public static class StartBench
     static void ChildLoad()
     {
         using var h = new HeadlessHost(LevelBench.Options(_root), frameSeconds: 1f / 60f);
+        // As the game does at its start; the title's frames give the workers their time.
+        Content.StartUpArt.Begin(h.Host.App.CachePath);
         h.Host.Start("Cover");
-        h.Frames(2);
+        // A second on the title before the play press, quicker than any player.
+        h.Frames(60);
         LevelStartOption.Apply(1);
+        // The scene is built on the load; the level rule builds the level's own objects in its first frame.
+        var jit0 = System.Runtime.JitInfo.GetCompilationTime();
+        long methods0 = System.Runtime.JitInfo.GetCompiledMethodCount();
         var sw = Stopwatch.StartNew();
         h.Host.Start("ingame");
-        double first = sw.Elapsed.TotalMilliseconds;
+        double built = sw.Elapsed.TotalMilliseconds;
         h.Frame();
+        double first = sw.Elapsed.TotalMilliseconds;
+        Console.WriteLine($"first-load-jit-ms {(System.Runtime.JitInfo.GetCompilationTime() - jit0).TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture)} " +
+                          $"{System.Runtime.JitInfo.GetCompiledMethodCount() - methods0}");
         LevelStartOption.Apply(2);
         sw.Restart();
         h.Host.Start("ingame");
+        h.Frame();
         double second = sw.Elapsed.TotalMilliseconds;
+        Console.WriteLine($"scene-built-ms {built.ToString("0.0", CultureInfo.InvariantCulture)}");
         Console.WriteLine($"first-load-ms {first.ToString("0.0", CultureInfo.InvariantCulture)}");
         Console.WriteLine($"second-load-ms {second.ToString("0.0", CultureInfo.InvariantCulture)}");
     }

@@ -34,6 +34,8 @@ public static class StartUpArt
                 MakeAll(typeof(FrameArt));
                 MakeAll(typeof(UiLook));
                 _ = FrameAudio.Click;
+                // The play scene's tune, well before the first level is opened.
+                _ = Levels.IngameAudio.Tune;
             },
         ];
         return Task.WhenAll(jobs.Select(job => Task.Run(() =>
