@@ -266,9 +266,10 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         foreach (var b in _batcher.Batches)
         {
             if (!cam.DrawsLayer(b.Layer) || !frustum.Intersects(b.Bounds)) continue;
-            float limit = cam.CullDistance(b.Layer);
-            if (limit < cam.FarClip && DistanceToBox(eye, b.Bounds) > limit) continue;
-            _groups.Add(new DrawGroup(b.Gpu, b.Look, _instances.Add(Matrix4x4.Identity, EngineColor.White, b.Look.EmissionColor), 1));
+            float limit = cam.CullDistance(b.Layer), distance = DistanceToBox(eye, b.Bounds);
+            if (limit < cam.FarClip && distance > limit) continue;
+            var gpu = b.FarGpu is { } far && cam.UsesFarDetail(distance) ? far : b.Gpu;
+            _groups.Add(new DrawGroup(gpu, b.Look, _instances.Add(Matrix4x4.Identity, EngineColor.White, b.Look.EmissionColor), 1));
         }
         _byLook.Clear();
         foreach (var r in visible)
@@ -276,7 +277,7 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             if (_batcher.IsBatched(r)) continue;
             if (r is MeshRenderer mr && !r.Material.IsTransparent)
             {
-                if (mr.Mesh is not { } mesh || _gpu.MeshFor(mesh) is not { } gpu) continue;
+                if (mr.Mesh is not { } mesh || _gpu.MeshFor(FarOrNear(cam, eye, mr, mesh)) is not { } gpu) continue;
                 var m = mr.Material;
                 var key = new LookKey(gpu, m.MainTexture, m.Unlit, m.DoubleSided, m.TextureOffset, m.TextureScale);
                 if (!_byLook.TryGetValue(key, out var list)) _byLook[key] = list = new List<MeshRenderer>();
@@ -410,6 +411,9 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         else Rlgl.DrawVertexArrayInstanced(0, g.Gpu.VertexCount, g.Count);
         Rlgl.DisableVertexArray();
     }
+
+    static Engine.Rendering.Mesh FarOrNear(Camera cam, Vector3 eye, MeshRenderer r, Engine.Rendering.Mesh mesh) =>
+        mesh.FarDetail is { } far && cam.UsesFarDetail(DistanceToBox(eye, r.WorldBounds)) ? far : mesh;
 
     static float DistanceToBox(Vector3 p, Bounds b) => Vector3.Distance(p, Vector3.Clamp(p, b.Min, b.Max));
 
