@@ -47,8 +47,18 @@ internal static class PaintedArt
     public static Texture Texture(string scope, string key, Func<Texture> paint) => Get(scope, key, paint);
     public static AudioClip Sound(string scope, string key, Func<AudioClip> make) => Get(scope, key, make);
 
-    static T Get<T>(string scope, string key, Func<T> make) where T : class =>
-        (T)Made.GetOrAdd(scope + "/" + key, k => new Lazy<object>(() => LoadOrMake(k, make), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    static T Get<T>(string scope, string key, Func<T> make) where T : class
+    {
+        var name = scope + "/" + key;
+        var made = Made.GetOrAdd(name, k => new Lazy<object>(() => LoadOrMake(k, make), LazyThreadSafetyMode.ExecutionAndPublication));
+        try { return (T)made.Value; }
+        catch
+        {
+            // A failed attempt (a worker at start-up, say) is not kept, so the next ask makes it again.
+            Made.TryRemove(new KeyValuePair<string, Lazy<object>>(name, made));
+            throw;
+        }
+    }
 
     /// <summary>Reads the art kept under the key, or makes and keeps it; the in-memory share is left out.</summary>
     internal static object LoadOrMake<T>(string key, Func<T> make) where T : class

@@ -88,4 +88,20 @@ public class PaintedArtTests : IDisposable
         Assert.Equal(2, paints);
         Assert.False(File.Exists(Path.Combine(_folder, PaintedArt.Build, PaintedArt.FileName(key))));
     }
+
+    [Fact]
+    public void A_making_that_failed_is_tried_again_on_the_next_ask_and_then_shared()
+    {
+        int paints = 0, asks = 0;
+        var key = Guid.NewGuid().ToString("N");
+        Sprite Flaky()
+        {
+            if (asks++ == 0) throw new InvalidOperationException("no host on this thread");
+            return PaintBadge(ref paints);
+        }
+        Assert.Throws<InvalidOperationException>(() => PaintedArt.Sprite("test", key, Flaky));
+        var made = PaintedArt.Sprite("test", key, Flaky);
+        Assert.Same(made, PaintedArt.Sprite("test", key, Flaky));
+        Assert.Equal((2, 1), (asks, paints));
+    }
 }
