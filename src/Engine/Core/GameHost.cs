@@ -345,7 +345,7 @@ public sealed class GameHost : IDisposable
         if (c._awoken) Safe(c, y => y.OnDestroy());
         c._destroyed = true;
         SyncHookLists(c);
-        if (c._awoken) _liveRemoved++;
+        if (c._awoken && ++_liveRemoved > 256 && _liveRemoved * 2 > _live.Count) CompactLive();
         if (c._queuedToStart) { c._queuedToStart = false; _pendingStart.Remove(c); }
     }
 
