@@ -201,7 +201,7 @@ public class PromotSystemManagers : Component
     void RequestPromotFlagFromServer()
     {
         PromotDebug.PrintMessage("RequestPromotFlagFromServer:");
-        if (string.IsNullOrEmpty(ServerConnector.address))
+        if (!ServerConnector.IsConfigured)
             PromotDebug.PrintMessage("No promotion server address is set; nothing is sent and the switches keep their defaults.");
     }
 
