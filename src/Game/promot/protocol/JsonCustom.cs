@@ -61,7 +61,7 @@ public static class JsonCustom
         {
             return JsonSerializer.Deserialize<T>(json ?? "", ReadOptions());
         }
-        catch (Exception ex) when (ex is JsonException or NotSupportedException or ArgumentException or InvalidOperationException or FormatException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             PromotDebug.LogError("Json To " + typeof(T).FullName + " Error. json: " + json + " -> Exception:" + ex.Message);
             success = false;
@@ -98,7 +98,7 @@ public static class JsonCustom
     {
         if (string.IsNullOrEmpty(text)) return T.Zero;
         var t = text.Trim();
-        bool integer = typeof(IBinaryInteger<>).MakeGenericType(typeof(T)).IsAssignableFrom(typeof(T));
+        bool integer = Array.Exists(typeof(T).GetInterfaces(), i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IBinaryInteger<>));
         var styles = integer ? NumberStyles.Integer : NumberStyles.Float;
         var culture = CultureInfo.CurrentCulture;
         if (T.TryParse(t, styles, culture, out var value)) return value;
@@ -187,8 +187,9 @@ public static class JsonCustom
         {
             if (reader.TokenType == JsonTokenType.String) return StringForceParse<T>(reader.GetString());
             if (reader.TokenType != JsonTokenType.Number) throw new JsonException($"A number was expected, not {reader.TokenType}.");
-            object value = typeof(T) == typeof(int) ? reader.GetInt32() : typeof(T) == typeof(float) ? reader.GetSingle() : reader.GetDouble();
-            return (T)value;
+            if (typeof(T) == typeof(int)) return (T)(object)reader.GetInt32();
+            if (typeof(T) == typeof(float)) return (T)(object)reader.GetSingle();
+            return (T)(object)reader.GetDouble();
         }
 
         public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
