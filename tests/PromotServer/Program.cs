@@ -13,7 +13,7 @@ for (int i = 0; i < args.Length; i++)
         case "--minutes" when i + 1 < args.Length: minutes = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--data-dir" when i + 1 < args.Length: dataDir = args[++i]; break;
         default:
-            Console.WriteLine("usage: PromotServer [--port N] [--minutes N] [--data-dir DIR]   (DIR: write the game's promot-server.json there)");
+            Console.WriteLine("usage: PromotServer [--port N] [--minutes N] [--data-dir DIR]   (DIR: the game's --data-dir; its settings file is written there)");
             return 1;
     }
 }
@@ -21,9 +21,11 @@ using var server = new LoopbackPromotServer(PromotCatalogue.Sample(), maxRequest
 var settings = $"{{\"address\": \"{server.Address}\", \"appKey\": \"{server.AppKey}\", \"appSecretId\": \"{server.AppSecretId}\"}}";
 if (dataDir is not null)
 {
-    Directory.CreateDirectory(dataDir);
-    File.WriteAllText(Path.Combine(dataDir, "promot-server.json"), settings + "\n");
-    Console.WriteLine($"Wrote {Path.Combine(dataDir, "promot-server.json")}");
+    // The game keeps its settings in the "data" folder under its --data-dir.
+    var folder = Path.Combine(dataDir, "data");
+    Directory.CreateDirectory(folder);
+    File.WriteAllText(Path.Combine(folder, "promot-server.json"), settings + "\n");
+    Console.WriteLine($"Wrote {Path.Combine(folder, "promot-server.json")}");
 }
 Console.WriteLine($"Promotion server on {server.Address} for {minutes} min. Game settings (promot-server.json in the data folder):");
 Console.WriteLine(settings);
