@@ -62,10 +62,7 @@ public static class PromotPlayerPrefs
 
     public static void AddInnerInstallOtherClickEvent(PromotResponseGameInfo? game, string promotAccountId, string promotGameId, string promotBroadcastId)
     {
-        var list = GetInnerInstallOtherRecordData();
-        var record = new InnerInstallOtherRecordData();
-        record.ResetValues(game, promotAccountId, promotGameId, promotBroadcastId);
-        list.Add(record);
+        Append(GetInnerInstallOtherRecordData(), game, promotAccountId, promotGameId, promotBroadcastId);
         SaveInnerInstallOtheRecordData();
     }
 
@@ -80,10 +77,7 @@ public static class PromotPlayerPrefs
 
     public static InnerInstallOtherRecordData AddInnerFirstClickEvent(PromotResponseGameInfo? game, string promotAccountId, string promotGameId, string promotBroadcastId)
     {
-        var list = GetInnerFirstClickRecordData();
-        var record = new InnerInstallOtherRecordData();
-        record.ResetValues(game, promotAccountId, promotGameId, promotBroadcastId);
-        list.Add(record);
+        var record = Append(GetInnerFirstClickRecordData(), game, promotAccountId, promotGameId, promotBroadcastId);
         SaveInnerFirstClickRecordData();
         return record;
     }
@@ -99,11 +93,16 @@ public static class PromotPlayerPrefs
 
     public static InnerInstallOtherRecordData AddBroadcastFirstClickEvent(string gameId, string broadcastId)
     {
-        var list = GetBroadcastFirstClickRecordData();
-        var record = new InnerInstallOtherRecordData();
-        record.ResetValues(null, "", gameId, broadcastId);
-        list.Add(record);
+        var record = Append(GetBroadcastFirstClickRecordData(), null, "", gameId, broadcastId);
         SaveBroadcastFirstClickRecordData();
+        return record;
+    }
+
+    static InnerInstallOtherRecordData Append(List<InnerInstallOtherRecordData> list, PromotResponseGameInfo? game, string accountId, string gameId, string broadcastId)
+    {
+        var record = new InnerInstallOtherRecordData();
+        record.ResetValues(game, accountId, gameId, broadcastId);
+        list.Add(record);
         return record;
     }
 
