@@ -10,7 +10,7 @@ namespace PromotSystem;
 /// arrives (and always in a build without a server) promotion is off, the ad-network switches read
 /// on and every full-screen position is allowed.
 /// </summary>
-public class PromotSystemManagers : Component
+public partial class PromotSystemManagers : Component
 {
     public const string TemplateName = "PromotSystemManagers";
     public const string unknownCountryOrLang = "Unknown";
@@ -188,7 +188,15 @@ public class PromotSystemManagers : Component
             promotFlag = new PromotResponseBodyPromotFlag();
             hasRetryRequestPromotFlag = false;
         }
+        PromotPlatform.ClearCacheInstalledInfos();
         hasRetryRequestPromotList = false;
+        promotGamesInfo = new PromotResponseBodyOnPromotGames();
+        unPromotGamesCurrentPage = 1;
+        unPromotGamesPageElementCount = -1;
+        unPromotGames.Clear();
+        if (forceClearAll) _promotBroadcasts = new PromotResponseBodyGameBroadcasts();
+        cacheGetPromotGameInfosCallbacks.Clear();
+        cacheGetUnPromotGameInfosCallbacks.Clear();
         foreach (var list in new[] { promotGames, promotBannerResourceReadyGames, promotInterstitialResourceReadyGames, promotFullScreenInterstitialResourceReadyGames,
                      promotVideoResourceReadyGames, promotInterstitialGames, promotFullScreenInterstitialGames, promotVideoGames, promotGames_Installed, promotGames_Addition })
             list.Clear();
@@ -196,19 +204,18 @@ public class PromotSystemManagers : Component
         isBannerWantShowNow = false;
         preBannerShowOptions = new PromotBannerShowOptions();
         if (forceClearAll) RequestPromotFlagFromServer();
-    }
-
-    void RequestPromotFlagFromServer()
-    {
-        PromotDebug.PrintMessage("RequestPromotFlagFromServer:");
-        if (!ServerConnector.IsConfigured)
-            PromotDebug.PrintMessage("No promotion server address is set; nothing is sent and the switches keep their defaults.");
+        else
+        {
+            RequestPromotListFromServer();
+            RequestPromotBroadcastsFromServer();
+        }
     }
 
     protected override void Update()
     {
         _instance ??= this;
-        nowLoadScene = Scenes.ActiveName;
+        if (string.IsNullOrEmpty(nowLoadScene)) nowLoadScene = Scenes.ActiveName;
+        else if (nowLoadScene != Scenes.ActiveName) CheckAndRemoveInstallGames();
     }
 
     public bool IsPromotBannerReady() => enablePromot && promotBannerResourceReadyGames.Count > 0;
