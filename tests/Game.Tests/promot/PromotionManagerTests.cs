@@ -43,7 +43,7 @@ public class PromotionManagerTests
             }
         }
 
-        public string[] Paths => Server.Requests.Select(r => r.Path).ToArray();
+        public string[] Paths => Server.Requests.Where(r => r.Method == "POST").Select(r => r.Path).ToArray();
 
         public void Dispose()
         {
@@ -61,7 +61,7 @@ public class PromotionManagerTests
         Assert.Equal("/game/promote/enable", paths[0]);
         Assert.Equal(["/game/broadcast", "/game/promote/active/list", "/statistic/game/install", "/statistic/game/start"], paths[1..5].Order());
         Assert.Equal(["/game/promote/inactive/list"], paths[5..]);   // one page; the next only when a view waits
-        Assert.All(game.Server.Requests, r => Assert.True(r.SignatureValid));
+        Assert.All(game.Server.Requests.Where(r => r.Method == "POST"), r => Assert.True(r.SignatureValid));
 
         var p = game.Promot;
         Assert.True(p.enablePromot);
@@ -71,6 +71,12 @@ public class PromotionManagerTests
         Assert.False(p.HasReachUnPromotListEnd());
         Assert.Equal("b-1", Assert.Single(p.promotBroadcasts.result).id);
         Assert.True(PromotPlayerPrefs.hasSendInstalledEvent);
+
+        // The catalogue's pictures arrive and the house-ad kinds become ready.
+        Assert.True(p.IsPromotBannerReady() && p.IsPromotInterstitialReady() && p.IsPromotFullScreenInterstitialReady());
+        Assert.False(p.IsPromotVideoReady());   // no game has a short video
+        Assert.Contains(p.GetPromotInterstitialInfo()!.game_id, new[] { "g-101", "g-102", "g-103" });
+        Assert.Equal("b-1", p.GetPromotBroadcastInfo(null, null)!.id);
     }
 
     [Theory]

@@ -39,7 +39,7 @@ public partial class PromotSystemManagers
         Run(ServerConnector.RequestGamePromotFlag(bundle, platform, RequestPromotFlagSuccess, RequestPromotFlagFail));
     }
 
-    void RequestPromotFlagSuccess(PromotResponseBodyPromotFlag reply)
+    internal void RequestPromotFlagSuccess(PromotResponseBodyPromotFlag reply)
     {
         PromotDebug.PrintMessage("RequestPromotFlagSuccess:" + reply.ResponeState());
         promotFlag = reply;
@@ -81,7 +81,7 @@ public partial class PromotSystemManagers
         RequestPromotListFromServer();
     }
 
-    void RequestPromotListSuccess(PromotResponseBodyOnPromotGames reply)
+    internal void RequestPromotListSuccess(PromotResponseBodyOnPromotGames reply)
     {
         try
         {
@@ -109,6 +109,7 @@ public partial class PromotSystemManagers
             CullUnMatchResourceTypesGameList(ref promotInterstitialGames, promotInterstitialResourceTypes);
             CullUnMatchResourceTypesGameList(ref promotFullScreenInterstitialGames, promotFullScreenInterstitialResourceTypes);
             CullUnMatchResourceTypesGameList(ref promotVideoGames, promotVideoResourceTypes);
+            FreshAllReadyLists();
             RequestUnPromotListFromServer();
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
@@ -135,7 +136,7 @@ public partial class PromotSystemManagers
 
     void RequestUnPromotListFail(string text) => PromotDebug.LogError("RequestUnPromotListFail:" + text);
 
-    void RequestUnPromotListSuccess(PromotResponseBodyUnPromotGames reply)
+    internal void RequestUnPromotListSuccess(PromotResponseBodyUnPromotGames reply)
     {
         try
         {
@@ -208,7 +209,7 @@ public partial class PromotSystemManagers
         Run(ServerConnector.RequestGamePromotResources(entries, RequestAdditionResourceSuccess, RequestAdditionResourceFail));
     }
 
-    void RequestAdditionResourceSuccess(PromotResponseBodyPromotResources reply)
+    internal void RequestAdditionResourceSuccess(PromotResponseBodyPromotResources reply)
     {
         try
         {
@@ -243,6 +244,7 @@ public partial class PromotSystemManagers
                     PromotDebug.LogError("Error Deal Addition Game Id:" + result?.game_id + "->" + ex.Message);
                 }
             }
+            FreshAllReadyLists();
             GetPromotGameInfosCallbacks();
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
@@ -271,7 +273,7 @@ public partial class PromotSystemManagers
         Run(ServerConnector.RequestGameBroadcastList(promotFlag.game_id, lang, RequestPromotBroadcastsSuccess, RequestPromotBroadcastsFail));
     }
 
-    void RequestPromotBroadcastsSuccess(PromotResponseBodyGameBroadcasts reply)
+    internal void RequestPromotBroadcastsSuccess(PromotResponseBodyGameBroadcasts reply)
     {
         PromotDebug.PrintMessage("RequestPromotBroadcastsSuccess:" + reply.ResponeState());
         _promotBroadcasts = reply;
@@ -283,6 +285,7 @@ public partial class PromotSystemManagers
         });
         CullInstalledBroadcasts();
         reply.result.Sort((x, y) => Math.Clamp(x.sort - y.sort, -1, 1));
+        GetPromotBroadcastInfo(null, null);
     }
 
     public void RequestPromotBroadcastsFail(string text) => PromotDebug.LogError("RequestPromotBroadcastsFail:" + text);

@@ -178,6 +178,7 @@ public partial class PromotSystemManagers : Component
     public void Init(bool forceClearAll)
     {
         StopAllRoutines();
+        if (forceClearAll) PromotCache.ClaimCachesDirFiles(maxVideoCacheResourceCount, maxImageCacheResourceCount);
         autoFreshResourceTypeTimeLeft = autoFreshResourceTypeTimeInterval;
         requireAutoFreshResourceTypes.Clear();
         foreach (var view in new[] { currentPromotBannerItem, currentPromotInterstital, currentPromotFullScreenInterstital, currentPromotMoregames })
@@ -195,6 +196,13 @@ public partial class PromotSystemManagers : Component
         unPromotGamesPageElementCount = -1;
         unPromotGames.Clear();
         if (forceClearAll) _promotBroadcasts = new PromotResponseBodyGameBroadcasts();
+        foreach (var group in unSpeicalItemResourceReadyInfoList) group.resourceReadyGames.Clear();
+        inRequestingInfoLoaderList.Clear();
+        waitingInfoLoaderList.Clear();
+        expiresUrlInfoLoaderList.Clear();
+        // A catalogue reload keeps what is downloaded; a full start forgets every loader.
+        if (forceClearAll) items.Clear();
+        else foreach (var group in items) group.loaders.RemoveAll(l => l.state != PromotResourceInfoLoaderState.Success);
         cacheGetPromotGameInfosCallbacks.Clear();
         cacheGetUnPromotGameInfosCallbacks.Clear();
         foreach (var list in new[] { promotGames, promotBannerResourceReadyGames, promotInterstitialResourceReadyGames, promotFullScreenInterstitialResourceReadyGames,
@@ -216,24 +224,7 @@ public partial class PromotSystemManagers : Component
         _instance ??= this;
         if (string.IsNullOrEmpty(nowLoadScene)) nowLoadScene = Scenes.ActiveName;
         else if (nowLoadScene != Scenes.ActiveName) CheckAndRemoveInstallGames();
-    }
-
-    public bool IsPromotBannerReady() => enablePromot && promotBannerResourceReadyGames.Count > 0;
-    public bool IsPromotInterstitialReady() => enablePromot && promotInterstitialResourceReadyGames.Count > 0;
-    public bool IsPromotFullScreenInterstitialReady() => enablePromot && promotFullScreenInterstitialResourceReadyGames.Count > 0;
-    public bool IsPromotVideoReady() => enablePromot && promotVideoResourceReadyGames.Count > 0;
-
-    /// <summary>At least <paramref name="gameCount"/> promoted games have every listed kind of resource on the device.</summary>
-    public bool IsPromotResourceReady(int gameCount, PromotResourceType[]? types)
-    {
-        int ready = 0;
-        foreach (var game in promotGames)
-        {
-            // A resource counts only once downloaded; this client downloads nothing, so only an empty set of kinds is met.
-            if (types is null || types.Length == 0) ready++;
-            if (ready >= gameCount) return true;
-        }
-        return false;
+        AutoFreshReadyLists();
     }
 
     public static bool IsInShowingBanner() =>
