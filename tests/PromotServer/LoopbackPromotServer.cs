@@ -51,6 +51,9 @@ public sealed class LoopbackPromotServer : IDisposable
     /// <summary>Faults by endpoint path, or <see cref="AnyPath"/> for every endpoint.</summary>
     public ConcurrentDictionary<string, PromotFault> Faults { get; } = new();
     public TimeSpan SlowDelay { get; set; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>When set, gives the body of every endpoint's reply from its path and the normal reply (for scripted or malformed replies).</summary>
+    public Func<string, string, string>? ReplyOverride { get; set; }
     public int OversizeBytes { get; set; } = 256 * 1024;
 
     public IReadOnlyList<RecordedRequest> Requests { get { lock (_requests) return _requests.ToArray(); } }
@@ -162,6 +165,7 @@ public sealed class LoopbackPromotServer : IDisposable
             try { reply = Reply(path, JsonNode.Parse(body) as JsonObject ?? new JsonObject()); }
             catch (JsonException) { reply = Message("1002", "the body is not JSON"); }
         var text = reply.ToJsonString().Replace(PromotCatalogue.ServerPlaceholder, Address, StringComparison.Ordinal);
+        if (ReplyOverride is { } change) text = change(path, text);
         switch (fault)
         {
             case PromotFault.Refuse2001: text = Message("2001", "this game is not allowed").ToJsonString(); break;

@@ -59,6 +59,7 @@ public partial class PromotSystemManagers : Component
     static readonly HostStatic<bool> s_firstInit = new(true);
     static readonly HostStatic<bool> s_isBannerWantShowNow = new(false);
     static readonly HostStatic<PromotBannerShowOptions?> s_preBannerShowOptions = new(null);
+    static readonly HostStatic<HashSet<string>?> s_missingTemplates = new(null);
 
     static PromotSystemManagers? _instance
     {
@@ -339,7 +340,8 @@ public partial class PromotSystemManagers : Component
         view = null;
         if (Resources.Load(template) is not { } prototype)
         {
-            PromotDebug.LogError($"The promotion view template \"{template}\" is missing.");
+            // Asked for every frame while a banner is wanted: the content error is told once.
+            if ((s_missingTemplates.Value ??= new HashSet<string>()).Add(template)) PromotDebug.LogError($"The promotion view template \"{template}\" is missing.");
             return false;
         }
         view = SceneObject.Instantiate(prototype);
