@@ -6,52 +6,6 @@ namespace Game.Tests.promot;
 
 public class PromotionManagerTests
 {
-    /// <summary>The game with its promotion client pointed, through its settings file, at a loopback server.</summary>
-    sealed class ServedGame : IDisposable
-    {
-        public ServedGame(PromotCatalogue? catalogue = null)
-        {
-            Server = new LoopbackPromotServer(catalogue ?? PromotCatalogue.Sample(), lifetime: TimeSpan.FromSeconds(60));
-            Run = new AdsRun();
-            File.WriteAllText(Path.Combine(Run.Host.App.DataPath, PromotServerSettings.FileName),
-                $"{{\"address\":\"{Server.Address}\",\"appKey\":\"{LoopbackPromotServer.TestAppKey}\",\"appSecretId\":\"{LoopbackPromotServer.TestAppSecretId}\"}}");
-        }
-
-        public LoopbackPromotServer Server { get; }
-        public AdsRun Run { get; }
-        public PromotSystemManagers Promot => Run.Promot;
-
-        /// <summary>Starts the game and lets the client talk until the server has seen <paramref name="requests"/> requests and the client is quiet.</summary>
-        public void Start(int requests)
-        {
-            Run.Start();
-            Settle(requests);
-        }
-
-        /// <summary>Steps frames until the server has seen that many requests and then nothing new for a while.</summary>
-        public void Settle(int requests)
-        {
-            var until = DateTime.UtcNow.AddSeconds(10);
-            int quietFrames = 0, seen = -1;
-            while (DateTime.UtcNow < until && quietFrames < 30)
-            {
-                Run.Headless.Frame();
-                Thread.Sleep(3);
-                int count = Server.Requests.Count;
-                quietFrames = count >= requests && count == seen ? quietFrames + 1 : 0;
-                seen = count;
-            }
-        }
-
-        public string[] Paths => Server.Requests.Where(r => r.Method == "POST").Select(r => r.Path).ToArray();
-
-        public void Dispose()
-        {
-            Run.Dispose();
-            Server.Dispose();
-        }
-    }
-
     [Fact]
     public void A_switch_reply_starts_the_reports_the_catalogue_and_the_broadcasts_and_the_catalogue_fills()
     {
@@ -59,8 +13,9 @@ public class PromotionManagerTests
         game.Start(requests: 6);
         var paths = game.Paths;
         Assert.Equal("/game/promote/enable", paths[0]);
-        Assert.Equal(["/game/broadcast", "/game/promote/active/list", "/statistic/game/install", "/statistic/game/start"], paths[1..5].Order());
-        Assert.Equal(["/game/promote/inactive/list"], paths[5..]);   // one page; the next only when a view waits
+        // The four go out in one frame; the first page follows the active list (one page: the next only when a view waits).
+        Assert.Equal(["/game/broadcast", "/game/promote/active/list", "/game/promote/inactive/list", "/statistic/game/install", "/statistic/game/start"], paths[1..].Order());
+        Assert.True(Array.IndexOf(paths, "/game/promote/inactive/list") > Array.IndexOf(paths, "/game/promote/active/list"));
         Assert.All(game.Server.Requests.Where(r => r.Method == "POST"), r => Assert.True(r.SignatureValid));
 
         var p = game.Promot;

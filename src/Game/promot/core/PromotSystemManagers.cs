@@ -204,6 +204,7 @@ public partial class PromotSystemManagers : Component
         // A catalogue reload keeps what is downloaded; a full start forgets every loader.
         if (forceClearAll) items.Clear();
         else foreach (var group in items) group.loaders.RemoveAll(l => l.state != PromotResourceInfoLoaderState.Success);
+        ClearStatisticsForInit();
         cacheGetPromotGameInfosCallbacks.Clear();
         cacheGetUnPromotGameInfosCallbacks.Clear();
         foreach (var list in new[] { promotGames, promotBannerResourceReadyGames, promotInterstitialResourceReadyGames, promotFullScreenInterstitialResourceReadyGames,
@@ -224,8 +225,13 @@ public partial class PromotSystemManagers : Component
     {
         _instance ??= this;
         if (string.IsNullOrEmpty(nowLoadScene)) nowLoadScene = Scenes.ActiveName;
-        else if (nowLoadScene != Scenes.ActiveName) CheckAndRemoveInstallGames();
+        else if (nowLoadScene != Scenes.ActiveName)
+        {
+            CheckAndRemoveInstallGames();
+            CheckSendInnerInstallOtherEvent();
+        }
         AutoFreshReadyLists();
+        StatisticsFrame();
     }
 
     public static bool IsInShowingBanner() =>
