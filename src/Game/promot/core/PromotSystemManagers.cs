@@ -104,7 +104,11 @@ public partial class PromotSystemManagers : Component
             }
             else PromotDebug.LogError($"The resource template \"{TemplateName}\" is missing.");
         }
-        if (_instance is { } m) m.SceneObject.Name = TemplateName;
+        if (_instance is { } m)
+        {
+            m.SceneObject.Name = TemplateName;
+            PromotOrientationManager.Instance();
+        }
         return _instance;
     }
 
