@@ -52,6 +52,9 @@ public sealed class LoopbackPromotServer : IDisposable
     public ConcurrentDictionary<string, PromotFault> Faults { get; } = new();
     public TimeSpan SlowDelay { get; set; } = TimeSpan.FromSeconds(2);
 
+    /// <summary>Files whose download address has expired: they are answered 403 with an expiry body, as a storage service does.</summary>
+    public ConcurrentDictionary<string, bool> ExpiredFiles { get; } = new();
+
     /// <summary>When set, gives the body of every endpoint's reply from its path and the normal reply (for scripted or malformed replies).</summary>
     public Func<string, string, string>? ReplyOverride { get; set; }
     public int OversizeBytes { get; set; } = 256 * 1024;
@@ -147,7 +150,9 @@ public sealed class LoopbackPromotServer : IDisposable
         if (method == "GET" && path.StartsWith("/res/", StringComparison.Ordinal))
         {
             var name = Uri.UnescapeDataString(path[5..]);
-            if (Catalogue.Files.TryGetValue(name, out var file)) await Write(stream, 200, "OK", name.EndsWith(".png") ? "image/png" : "application/octet-stream", file, token);
+            if (ExpiredFiles.ContainsKey(name))
+                await Write(stream, 403, "Forbidden", "application/xml", Encoding.UTF8.GetBytes("<Error><Code>AccessDenied</Code><Message>Request has expired</Message><Expires>2020-01-01T00:00:00Z</Expires></Error>"), token);
+            else if (Catalogue.Files.TryGetValue(name, out var file)) await Write(stream, 200, "OK", name.EndsWith(".png") ? "image/png" : "application/octet-stream", file, token);
             else await Write(stream, 404, "Not Found", "text/plain", Encoding.UTF8.GetBytes("no such file"), token);
             return;
         }

@@ -149,4 +149,21 @@ public class PromotionManagerTests
         game.Start(requests: 6);
         Assert.Equal(["b-0", "b-1"], game.Promot.promotBroadcasts.result.Select(b => b.id));
     }
+
+    [Theory]
+    [InlineData(0, 6)]   // every expired address reloads the catalogue, at most five times a run
+    [InlineData(3, 1)]   // one expired address of three allowed: no reload
+    public void Expired_download_addresses_reload_the_catalogue_a_bounded_number_of_times(int allowed, int activeLists)
+    {
+        using var game = new ServedGame();
+        game.Server.ExpiredFiles["g-101_icon.png"] = true;
+        game.Server.Faults["/game/promote/enable"] = PromotFault.Slow;   // the setting below is in place before the catalogue comes
+        game.Server.SlowDelay = TimeSpan.FromSeconds(0.6);
+        game.Run.Start();
+        game.Promot.maxExpiresResourceUrlCount = allowed;
+        game.Settle(6 + activeLists);
+        Assert.Equal(activeLists, game.Server.RequestsTo("/game/promote/active/list").Count);
+        Assert.Single(game.Server.RequestsTo("/game/promote/enable"));
+        Assert.True(game.Promot.enablePromot);   // a catalogue reload keeps the switches
+    }
 }
