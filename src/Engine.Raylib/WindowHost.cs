@@ -37,6 +37,8 @@ public sealed class WindowHost : IDisposable
     public GameHost? Host => _host;
     public bool IsOpen => _open;
     public int FramesRun { get; private set; }
+    /// <summary>True once a screenshot asked for could not be taken or written.</summary>
+    public bool ScreenshotFailed { get; private set; }
 
     /// <summary>Opens the window (once) and binds it to a host; a second call moves it to another host.</summary>
     public void Open(GameHost host)
@@ -73,7 +75,10 @@ public sealed class WindowHost : IDisposable
         _last = _clock.Elapsed.TotalSeconds;
     }
 
-    /// <summary>Runs frames until the window closes, the game quits, or the frame count runs out. Returns the exit code.</summary>
+    /// <summary>
+    /// Runs frames until the window closes, the game quits, or the frame count runs out. Returns the
+    /// exit code: 1 when the screenshot asked for could not be written, else 0.
+    /// </summary>
     public int Run(GameHost host)
     {
         Open(host);
@@ -85,7 +90,7 @@ public sealed class WindowHost : IDisposable
             frames++;
             if (last) break;
         }
-        return 0;
+        return ScreenshotFailed ? 1 : 0;
     }
 
     /// <summary>
@@ -137,9 +142,15 @@ public sealed class WindowHost : IDisposable
 
     void SaveScreenshot(string path)
     {
-        if (!Renderer.FrameBegun) { Log.Error($"No frame was drawn, so no screenshot was written to '{path}'."); return; }
+        if (!Renderer.FrameBegun)
+        {
+            ScreenshotFailed = true;
+            Log.Error($"No frame was drawn, so no screenshot was written to '{path}'.");
+            return;
+        }
         var shot = Renderer.ReadScreen();
         if (ImageCodec.Save(shot, path)) Log.Info($"Screenshot written to {Path.GetFullPath(path)} ({shot.Width} x {shot.Height}).");
+        else ScreenshotFailed = true;
     }
 
     static string ReadClipboard()

@@ -40,14 +40,14 @@ public sealed class WindowFixture : IDisposable
         failure?.Throw();
     }
 
-    /// <summary>A fresh host showing a fixture scene in the window; call inside <see cref="Run"/>.</summary>
-    public GameHost Load(Action<Scene> build)
+    /// <summary>A fresh host showing a fixture scene in the window, on its own data folder unless given one; call inside <see cref="Run"/>.</summary>
+    public GameHost Load(Action<Scene> build, string? dataRoot = null)
     {
         var host = new GameHost(new HostOptions
         {
             Scenes = new SceneCatalogue(),
             Resources = new ResourceCatalogue(),
-            DataRoot = Path.Combine(Path.GetTempPath(), "parkhaul-window-test-" + Guid.NewGuid().ToString("N")),
+            DataRoot = dataRoot ?? Path.Combine(Path.GetTempPath(), "parkhaul-window-test-" + Guid.NewGuid().ToString("N")),
         });
         _window ??= new WindowHost(new WindowOptions { Width = 1280, Height = 720, FixedFrameSeconds = 1f / 60f });
         _window.Open(host);
