@@ -34,6 +34,7 @@ public sealed class WindowHost : IDisposable
     }
 
     public RaylibRenderer Renderer { get; } = new();
+    public WindowOptions Options => _options;
     public GameHost? Host => _host;
     public bool IsOpen => _open;
     public int FramesRun { get; private set; }
