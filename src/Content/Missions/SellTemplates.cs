@@ -192,8 +192,9 @@ internal static class SellTemplates
         warn.hideTime = 0.3f;
         warn.showEase = Engine.Tweens.Ease.OutBack;
         // The warning hides itself again after a moment.
+        warn.useTweenOverCall = true;
         warn.ShowOverNextIDToPlayer = GoodTriger.LostTween;
-        warn.ShowOverNextIDToPlayerDelay = 1.6f;
+        warn.ShowOverNextIDToPlayerDelay = 2.5f;
         warn.showOverIsUseShow = false;
         lost.Transform.LocalScale = Vector3.Zero;
         return root;
