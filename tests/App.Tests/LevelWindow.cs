@@ -38,6 +38,8 @@ public sealed class LevelWindow : IDisposable
         {
             var h = GameHost.Current!;
             GameContent.Register(h.Scenes.Catalogue, h.Resources.Catalogue);
+            // A person plays between ads; full-screen stand-in ads would only hide what is checked here.
+            Engine.Sdk.AdMediation.For(h).Settings.InterstitialFill = false;
             LevelStartOption.Apply(level);
             Scenes.Load("ingame");
         });

@@ -78,6 +78,109 @@ public class LevelWindowTests(WindowFixture fixture)
         });
     }
 
+    /// <summary>
+    /// A bus, a carrier and a selling level: drive to each stop or customer, stand still while the
+    /// passengers and goods come aboard, sell with the mouse on the sell buttons, and see the HUD count it.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(4, "bus", "PASSENGERS")]
+    [InlineData(5, "carrier", "GOODS")]
+    [InlineData(12, "selling", "CUSTOMERS")]
+    public void A_mission_level_is_won_from_the_keys_and_mouse_with_its_progress_on_the_hud(int number, string kind, string counted)
+    {
+        fixture.Run(() =>
+        {
+            using var level = new LevelWindow(fixture, number);
+            var route = Route(level);
+            var seen = new HashSet<string>();
+            PlayToWin(level, kind, driver =>
+            {
+                if (SceneObject.FindObjectOfType<MissionProgress>() is { label: { } label, badge.ActiveInHierarchy: true } && label.Value.Contains(counted, StringComparison.Ordinal))
+                    if (seen.Add(label.Value) && seen.Count == 2) level.Shot($"{kind}-progress");
+                Mission(level, driver, route);
+            }, frames: 30 * 150);
+            Assert.True(seen.Count >= 2, $"the HUD never counted {counted} as the mission went on: {string.Join(" | ", seen)}");
+            Assert.Empty(level.Faults);
+        });
+    }
+
+    /// <summary>One frame of a person playing a stop or selling mission with the keys and the mouse.</summary>
+    static void Mission(LevelWindow level, KeyDriver driver, List<Vector3> route)
+    {
+        var rule = level.Rule!;
+        var car = level.Car!.Transform;
+        float speed = level.Car.Speed / 3.6f;
+        // Goods are put into the bed while the vehicle stands still.
+        if (SceneObject.FindObjectOfType<SellGoodsPanel>() is { bed: null }) { driver.Stop(); return; }
+        var target = rule.ingameMission?.GetNearestTarget(car, false);
+        if (target is null) { driver.Stop(); return; }
+        if (target.GetComponent<SellGoodMission>() is { } customer) { Sell(level, driver, customer, route); return; }
+        if (target.Find("Stop")?.SceneObject.GetComponent<ParkArea_Carry>() is { } stop)
+        {
+            driver.Bay(target, stop.succeed || (stop.center is { hitCount: > 0 } && speed < 0.15f));
+            return;
+        }
+        if (target.GetComponent<BayFitter>() is not null) driver.Bay(target);
+        else driver.Toward(target.Position, driver.Cruise);
+    }
+
+    static void Sell(LevelWindow level, KeyDriver driver, SellGoodMission customer, List<Vector3> route)
+    {
+        if (customer.step == 1)
+        {
+            driver.Stop();
+            var panel = SceneObject.FindObjectOfType<SellGoodsPanel>();
+            var button = panel?.buttons.FirstOrDefault(b => b.IsAlive() && b.goods?.GetComponent<GoodItem>()?.key == customer.goodName)
+                         ?? panel?.buttons.FirstOrDefault(b => b.IsAlive());
+            if (panel?.panel is { ActiveInHierarchy: true } && button is { goods: not null } && !customer.isOver && !Engine.Tweens.Tweening.IsTweening(button.goods!.Transform))
+                level.Click((RectTransform)button.Transform);
+            return;
+        }
+        if (customer.parkTriger is not { } spot) return;
+        // Customers stand beside the road: follow the road to the spot, then come in along it, slowly with goods aboard.
+        var c = KeyDriver.Flat(spot.Transform.Position);
+        var axis = Vector3.Normalize(KeyDriver.Flat(spot.Transform.Forward));
+        var p = KeyDriver.Flat(level.Car!.Transform.Position);
+        if (Vector3.Dot(p - c, axis) > 0) axis = -axis;
+        var entry = c - axis * 12f;
+        float lateral = MathF.Abs(Vector3.Dot(p - c, new Vector3(axis.Z, 0f, -axis.X)));
+        if (lateral > 1.5f || Vector3.Dot(c - p, axis) > 14f)
+        {
+            driver.Toward(RouteAim(route, p, entry), Vector3.Distance(p, entry) < 15f ? 4f : 7f);
+            return;
+        }
+        driver.Bay(spot.Transform, spot.parkOk);
+    }
+
+    /// <summary>The crossings of the level's roads, in the order the level lays them.</summary>
+    static List<Vector3> Route(LevelWindow level) =>
+        level.Rule?.leveobj?.SelfAndDescendants().Where(o => o.Name.StartsWith("RoadCross", StringComparison.Ordinal))
+            .Select(o => KeyDriver.Flat(o.Transform.Position)).ToList() ?? [];
+
+    /// <summary>The next crossing on the way to a goal, or the goal once the vehicle is on its stretch.</summary>
+    static Vector3 RouteAim(List<Vector3> route, Vector3 p, Vector3 goal)
+    {
+        if (route.Count < 2) return goal;
+        int Nearest(Vector3 q)
+        {
+            int best = 0;
+            float d = float.MaxValue;
+            for (int i = 0; i + 1 < route.Count; i++)
+            {
+                var ab = route[i + 1] - route[i];
+                float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(q - route[i], ab) / ab.LengthSquared(), 0f, 1f);
+                float e = Vector3.Distance(q, route[i] + ab * t);
+                if (e < d) { d = e; best = i; }
+            }
+            return best;
+        }
+        int from = Nearest(p), to = Nearest(goal);
+        if (from == to) return goal;
+        var corner = from < to ? route[from + 1] : route[from];
+        if (Vector3.Distance(p, corner) < 5f && Math.Abs(to - from) > 1) corner = from < to ? route[from + 2] : route[from - 1];
+        return corner;
+    }
+
     /// <summary>Pixels of the bay's blue near where the bay lies on the screen.</summary>
     static int BayPaint(Texture shot, Camera camera, Transform bay)
     {

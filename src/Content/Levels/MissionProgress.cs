@@ -24,11 +24,11 @@ public class MissionProgress : Component
     /// <summary>The badge under the level badge, in the HUD's dark panel with white outlined text.</summary>
     public static MissionProgress Build(RectTransform canvas)
     {
-        var panel = UiFactory.Image("MissionProgress", canvas, new Vector2(380f, 54f), UiLook.PanelDark);
+        var panel = UiFactory.Image("MissionProgress", canvas, new Vector2(470f, 50f), UiLook.PanelDark);
         panel.RaycastTarget = false;
         panel.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-        panel.RectTransform.AnchoredPosition = new Vector2(212f, -134f);
-        var text = HudUi.Headline("Text", panel.Transform, "", 28f, new Vector2(360f, 50f), Vector2.Zero, Palette.Navy);
+        panel.RectTransform.AnchoredPosition = new Vector2(268f, -132f);
+        var text = HudUi.Headline("Text", panel.Transform, "", 24f, new Vector2(450f, 46f), Vector2.Zero, Palette.Navy);
         var progress = canvas.SceneObject.AddComponent<MissionProgress>();
         progress.label = text;
         progress.badge = panel.SceneObject;
