@@ -46,6 +46,7 @@ public class LevelWindowTests(WindowFixture fixture)
         var win = SceneObject.Find("WinPanel");
         for (int i = 0; i < 240 && win is not { ActiveInHierarchy: true }; i++) { level.Step(); win = SceneObject.Find("WinPanel"); }
         Assert.True(win is { ActiveInHierarchy: true }, $"{name}: won, but no win panel");
+        for (int i = 0; i < 60; i++) level.Step();
         return level.Shot($"{name}-win");
     }
 

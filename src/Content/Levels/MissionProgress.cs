@@ -68,11 +68,12 @@ public class MissionProgress : Component
             return $"PASSENGERS {N(aboard)}/{N(stop.list.Count)}   {stops}";
         }
 
-        foreach (var c in SceneObject.FindObjectsOfType<CarryMission>())
+        var carries = SceneObject.FindObjectsOfType<CarryMission>(includeInactive: true);
+        foreach (var c in carries)
             if (c.detect) _carried[c] = c.list.Count(p => !p.IsAlive() || !p.SceneObject.ActiveSelf);
         var at = _carried.Keys.FirstOrDefault(c => c.IsAlive() && !c.IsDestroyRequested && c.list.Count > 0);
         if (at is not null) return $"GOODS {N(_carried[at])}/{N(at.list.Count)}";
-        if (_carried.Count > 0) return $"GOODS LOADED {N(_carried.Values.Sum())}";
+        if (_carried.Count > 0 || carries.Length > 0) return $"GOODS LOADED {N(_carried.Values.Sum())}";
         return "";
     }
 

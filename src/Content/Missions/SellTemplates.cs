@@ -119,7 +119,8 @@ internal static class SellTemplates
 
         var head = MissionArt.Child(root.Transform, "BubblePoint", new Vector3(0.6f, 2.6f, 0f));
         var canvas = Canvas.Create("Bubble", new Vector2(1280f, 720f));
-        canvas.SortingOrder = 5;
+        // Under the HUD, whose win, fail and pause panels must cover the world's bubbles.
+        canvas.SortingOrder = -1;
         canvas.RectTransform.SetParent(root.Transform, false);
         var bubble = UiFactory.Image("Cloud", canvas.RectTransform, new Vector2(120f, 110f), MissionIcons.Bubble);
         var anchor = bubble.SceneObject.AddComponent<WorldAnchor>();
