@@ -109,7 +109,16 @@ public sealed class LevelWindow : IDisposable
         if (at.Y < 0.3f) Faults.Add($"{where}: camera at {at}, at or below the ground");
         foreach (var c in Physics.OverlapSphere(at, 0.15f, ~0, TriggerHits.Ignore))
             if (c.SceneObject.Name != "Floor" || at.Y < 0.05f) Faults.Add($"{where}: camera at {at} inside {c.SceneObject.Name}");
-        // The lower half of the frame shows ground, road or vehicle, never open sky.
+        // The lower half of the frame shows ground, road or vehicle, never open sky; no flat pure-green block anywhere.
+        int green = 0, all = 0;
+        for (int y = 0; y < shot.Height; y += 6)
+            for (int x = 0; x < shot.Width; x += 6)
+            {
+                var p = shot.GetPixel(x, y);
+                all++;
+                if (p.g > 0.9f && p.r < 0.3f && p.b < 0.3f) green++;
+            }
+        if (green > all / 40) Faults.Add($"{where}: {green * 100 / all}% of the frame is pure green");
         int sky = 0, n = 0;
         for (int y = shot.Height / 2; y < shot.Height; y += 8)
             for (int x = 0; x < shot.Width; x += 8)

@@ -92,8 +92,6 @@ internal static class IngameScene
     {
         var o = new SceneObject("MissionArrow");
         var model = LevelArt.Child(o.Transform, "Model", new Vector3(0f, 3f, 0f));
-        // Nose well up, so from the chase camera behind and above it shows its outline, not its edge.
-        model.Transform.LocalEulerAngles = new Vector3(-35f, 0f, 0f);
         model.Transform.LocalScale = new Vector3(0.6f);
         var material = new Material(new Color(0f, 1f, 0f, 1f)) { Name = "arrow" };
         LevelArt.Show(model, LevelArt.Arrow(), material, still: false);
