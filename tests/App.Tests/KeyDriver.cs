@@ -14,6 +14,8 @@ public sealed class KeyDriver(LevelWindow level)
     float _steerDuty, _stuck, _reverse;
 
     public float Cruise { get; set; } = 10f;
+    /// <summary>Stops with the hand brake (Space); otherwise with the brake pedal (Down), letting go once still.</summary>
+    public bool HandBrake { get; set; } = true;
 
     float Speed => (level.Car?.Speed ?? 0f) / 3.6f;
 
@@ -60,8 +62,12 @@ public sealed class KeyDriver(LevelWindow level)
         return false;
     }
 
-    /// <summary>Brakes with Down while rolling, then holds the hand brake.</summary>
-    public void Stop() => Keys(Speed > 1.5f ? -1 : 0, 0f, true);
+    /// <summary>Brakes with Down while rolling, then holds the hand brake, or lets go of every key without it.</summary>
+    public void Stop()
+    {
+        if (HandBrake) Keys(Speed > 1.5f ? -1 : 0, 0f, true);
+        else Keys(Speed > 0.2f ? -1 : 0, 0f, false);
+    }
 
     public void Release() => level.Device.Hold();
 

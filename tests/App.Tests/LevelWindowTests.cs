@@ -25,9 +25,9 @@ public class LevelWindowTests(WindowFixture fixture)
     }
 
     /// <summary>Plays until the win panel shows, calling <paramref name="drive"/> each frame; checks a frame every half second.</summary>
-    static Texture PlayToWin(LevelWindow level, string name, Action<KeyDriver> drive, int frames)
+    static Texture PlayToWin(LevelWindow level, string name, Action<KeyDriver> drive, int frames, bool handBrake = true)
     {
-        var driver = new KeyDriver(level);
+        var driver = new KeyDriver(level) { HandBrake = handBrake };
         Texture? last = null;
         while (!level.Over && level.Frame < frames)
         {
@@ -50,14 +50,18 @@ public class LevelWindowTests(WindowFixture fixture)
         return level.Shot($"{name}-win");
     }
 
-    [WindowFact]
-    public void A_parking_level_is_won_from_the_keys_with_the_bay_the_vehicle_and_the_progress_in_view()
+    /// <summary>Parking completes for a person who stops inside the lines with the hand brake, or with the brake pedal and then lets go.</summary>
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_parking_level_is_won_from_the_keys_with_the_bay_the_vehicle_and_the_progress_in_view(bool handBrake)
     {
         fixture.Run(() =>
         {
             using var level = new LevelWindow(fixture, 1);
             bool sawProgress = false;
-            PlayToWin(level, "park", driver =>
+            string name = handBrake ? "park" : "park-pedal";
+            PlayToWin(level, name, driver =>
             {
                 var target = level.Rule!.ingameMission?.GetNearestTarget(level.Car!.Transform, false);
                 if (target is null) { driver.Stop(); return; }
@@ -66,14 +70,14 @@ public class LevelWindowTests(WindowFixture fixture)
                 if (sawProgress || SceneObject.FindObjectOfType<ParkInfo>() is not { } info || target.GetComponent<ParkArea>() is not { progress: > 0.4f }) return;
                 // Standing in the bay: the progress bar, the bay and the vehicle are all on the screen.
                 sawProgress = true;
-                var shot = level.Shot("park-progress");
+                var shot = level.Shot(name + "-progress");
                 var camera = Camera.MainOf(level.Host)!;
                 Assert.True(LevelWindow.InView(camera, shot, target.Position), "the bay is out of view while parking");
                 var bar = info.bar!.RectTransform.ScreenRect;
                 var fill = shot.GetPixel((int)(bar.X + bar.Width * 0.2f), (int)(bar.Y + bar.Height / 2));
                 Assert.True(fill.g > 0.5f && fill.b < 0.5f, $"the parking bar shows no fill: {fill}");
                 Assert.True(BayPaint(shot, camera, target) > 20, "no bay paint on the screen around the vehicle");
-            }, frames: 30 * 80);
+            }, frames: 30 * 80, handBrake);
             Assert.True(sawProgress, "the parking progress never showed");
             Assert.Empty(level.Faults);
         });
