@@ -18,8 +18,18 @@ public static class Program
         }
         if (cl.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            RegisterContent();
+            Console.WriteLine(CommandLine.UsageWith(SceneCatalogue.Default.Names));
             return 0;
+        }
+        if (cl.Scene is not null)
+        {
+            RegisterContent();
+            if (!SceneCatalogue.Default.Contains(cl.Scene))
+            {
+                Console.Error.WriteLine($"Unknown scene '{cl.Scene}'. " + CommandLine.SceneList(SceneCatalogue.Default.Names));
+                return 2;
+            }
         }
         if (cl.Screenshot is not null && cl.Frames is null) Log.Warning("--screenshot is written after the last of --frames N; without it, no screenshot is taken.");
         AppOptions.Level = cl.Level;
@@ -36,12 +46,7 @@ public static class Program
                 return 1;
             }
             if (cl.Level is { } level) LevelStartOption.Apply(level);
-            if (cl.Scene is not null && !host.Scenes.Catalogue.Contains(cl.Scene))
-            {
-                Log.Error($"Scene '{cl.Scene}' is not in the scene list; starting from the first scene.");
-                host.Start();
-            }
-            else host.Start(cl.Scene);
+            host.Start(cl.Scene);
             return window.Run(host);
         }
         catch (Exception ex)

@@ -30,14 +30,18 @@ public sealed class WindowHost : IDisposable
     public WindowHost(WindowOptions? options = null, IEnumerable<IWindowBackend>? backends = null)
     {
         _options = options ?? new WindowOptions();
+        FixedFrameSeconds = _options.FixedFrameSeconds;
         _backends = backends?.ToList() ?? new List<IWindowBackend>();
     }
 
     public RaylibRenderer Renderer { get; } = new();
-    public WindowOptions Options => _options;
     public GameHost? Host => _host;
     public bool IsOpen => _open;
     public int FramesRun { get; private set; }
+    /// <summary>The game time each frame advances by, in place of the clock's; none runs on the clock.</summary>
+    public float? FixedFrameSeconds { get; set; }
+    /// <summary>True once a screenshot asked for could not be taken or written.</summary>
+    public bool ScreenshotFailed { get; private set; }
 
     /// <summary>Opens the window (once) and binds it to a host; a second call moves it to another host.</summary>
     public void Open(GameHost host)
@@ -74,7 +78,10 @@ public sealed class WindowHost : IDisposable
         _last = _clock.Elapsed.TotalSeconds;
     }
 
-    /// <summary>Runs frames until the window closes, the game quits, or the frame count runs out. Returns the exit code.</summary>
+    /// <summary>
+    /// Runs frames until the window closes, the game quits, or the frame count runs out. Returns the
+    /// exit code: 1 when the screenshot asked for could not be written, else 0.
+    /// </summary>
     public int Run(GameHost host)
     {
         Open(host);
@@ -86,7 +93,7 @@ public sealed class WindowHost : IDisposable
             frames++;
             if (last) break;
         }
-        return 0;
+        return ScreenshotFailed ? 1 : 0;
     }
 
     /// <summary>
@@ -119,7 +126,7 @@ public sealed class WindowHost : IDisposable
         Renderer.CanDraw = !_minimised && w > 0 && h > 0;
 
         double now = _clock.Elapsed.TotalSeconds;
-        float dt = _options.FixedFrameSeconds ?? (float)Math.Clamp(now - _last, 0, 0.25);
+        float dt = FixedFrameSeconds ?? (float)Math.Clamp(now - _last, 0, 0.25);
         _last = now;
         foreach (var b in _backends) Guard(b, "BeforeFrame", b.BeforeFrame);
         host.Step(dt);
@@ -138,9 +145,15 @@ public sealed class WindowHost : IDisposable
 
     void SaveScreenshot(string path)
     {
-        if (!Renderer.FrameBegun) { Log.Error($"No frame was drawn, so no screenshot was written to '{path}'."); return; }
+        if (!Renderer.FrameBegun)
+        {
+            ScreenshotFailed = true;
+            Log.Error($"No frame was drawn, so no screenshot was written to '{path}'.");
+            return;
+        }
         var shot = Renderer.ReadScreen();
         if (ImageCodec.Save(shot, path)) Log.Info($"Screenshot written to {Path.GetFullPath(path)} ({shot.Width} x {shot.Height}).");
+        else ScreenshotFailed = true;
     }
 
     static string ReadClipboard()

@@ -13,6 +13,6 @@ public sealed class WindowOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>A hidden window (tests and benchmarks that need no one to look).</summary>
     public bool Hidden { get; init; }
-    /// <summary>Every frame advances the game by this many seconds instead of the wall clock, so tests and screenshots repeat exactly; it may change between frames.</summary>
-    public float? FixedFrameSeconds { get; set; }
+    /// <summary>Every frame advances the game by this many seconds instead of the wall clock, so tests and screenshots repeat exactly.</summary>
+    public float? FixedFrameSeconds { get; init; }
 }

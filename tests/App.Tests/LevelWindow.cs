@@ -10,14 +10,13 @@ using Engine.Vehicles;
 namespace App.Tests;
 
 /// <summary>
-/// One level in the test window, played from the keyboard and mouse: every frame the game's input
-/// backend reads what <see cref="Device"/> pressed, exactly as in the shipped window. Call inside
-/// <see cref="WindowFixture.Run"/>.
+/// One level in the test window, played from a keyboard and mouse on the display: every frame the
+/// window's input backend reads what <see cref="Device"/> pressed, exactly as in the shipped window.
+/// Call inside <see cref="WindowFixture.Run"/>.
 /// </summary>
 public sealed class LevelWindow : IDisposable
 {
     readonly WindowFixture _fixture;
-    readonly RaylibInputBackend _input = new();
     readonly string _shots;
 
     public const int Width = 640, Height = 360;
@@ -43,12 +42,11 @@ public sealed class LevelWindow : IDisposable
             LevelStartOption.Apply(level);
             Scenes.Load("ingame");
         });
-        _input.Open(Host);
         // A quarter of the pixels keeps the software renderer of the test display quick; the HUD scales to it.
         Host.App.Screen.SetResolution(Width, Height, false);
         // Whole levels are long: a frame of a thirtieth of a second halves the frames to draw.
-        _frameSeconds = fixture.Window.Options.FixedFrameSeconds;
-        fixture.Window.Options.FixedFrameSeconds = FrameSeconds;
+        _frameSeconds = fixture.Window.FixedFrameSeconds;
+        fixture.Window.FixedFrameSeconds = FrameSeconds;
         // The keyboard goes to the window under the pointer.
         Device.MoveTo(new Vector2(Width / 2, Height / 3));
         Step();
@@ -60,10 +58,9 @@ public sealed class LevelWindow : IDisposable
     public CarController? Car => Rule?.userCar;
     public bool Over => Rule is { } r && (r.isWin || r.isFail);
 
-    /// <summary>One frame: the backend reads the devices, then the window runs the game and draws it.</summary>
+    /// <summary>One frame: the window's input backend reads the devices, then the game runs and draws.</summary>
     public void Step()
     {
-        _input.BeforeFrame();
         _fixture.Window.RunFrame();
         Frame++;
     }
@@ -71,7 +68,6 @@ public sealed class LevelWindow : IDisposable
     /// <summary>One frame read back, also written to the screenshots folder under the given name.</summary>
     public Texture Shot(string? name = null)
     {
-        _input.BeforeFrame();
         var shot = _fixture.Window.CaptureFrame() ?? throw new InvalidOperationException("The window drew nothing.");
         Frame++;
         if (name is not null) ImageCodec.Save(shot, Path.Combine(_shots, name + ".png"));
@@ -142,10 +138,9 @@ public sealed class LevelWindow : IDisposable
     public void Dispose()
     {
         Device.Dispose();
-        _input.BeforeFrame();
-        _input.Dispose();
+        _fixture.Window.RunFrame();
         Host.App.Screen.SetResolution(1280, 720, false);
-        _fixture.Window.Options.FixedFrameSeconds = _frameSeconds;
+        _fixture.Window.FixedFrameSeconds = _frameSeconds;
         _fixture.Window.RunFrame();
         Host.Dispose();
     }

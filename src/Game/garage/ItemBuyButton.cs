@@ -209,11 +209,7 @@ public class ItemBuyButton : Component
     void BuyYes()
     {
         if (data is null || data.isunlcok) return;
-        if (CoinPurse.TrySpend(data.money, this))
-        {
-            UnlockItemSuccess();
-            return;
-        }
+        if (CoinPurse.TryBuy(data.money, UnlockItemSuccess, this)) return;
         if (watchAdOption) ShowWatchAdOptionDialog();
         InfoWindowsCtrl.AddInfo(SceneObject, NotEnoughCoins, nameof(GoShop), false, "");
     }

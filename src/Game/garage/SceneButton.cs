@@ -91,12 +91,15 @@ public class SceneButton : SDKComponent
         // An answer that arrives after the map was bought must not take its price again.
         if (!data.isunlcok)
         {
-            if (!CoinPurse.TrySpend(data.money, this))
+            if (!CoinPurse.TryBuy(data.money, () =>
+                {
+                    data.isunlcok = true;
+                    Main.GetUserData().nowScene = data.key;
+                }, this))
             {
                 InfoWindowsCtrl.AddInfo(SceneObject, NotEnoughCash, nameof(GoShop), false, "");
                 return;
             }
-            data.isunlcok = true;
         }
         Main.GetUserData().nowScene = data.key;
         if (data.key is { } key) LoadData(key);

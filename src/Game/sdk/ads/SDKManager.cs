@@ -244,7 +244,8 @@ public partial class SDKManager : Component
     {
         if (rewardResultMessTarget.IsAlive())
         {
-            try { rewardResultMessTarget!.OnRewardAdCompleted(); }
+            // Whatever the reward stores (coins, an unlock, a cool-down) is written as one change.
+            try { Main.SaveTogether(rewardResultMessTarget!.OnRewardAdCompleted); }
             catch (Exception ex) { Log.Exception(ex, rewardResultMessTarget); }
         }
         else Log.Error("Null Error rewardResultMessTarget" + Time.Now.ToString(CultureInfo.InvariantCulture));
