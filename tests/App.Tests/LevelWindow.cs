@@ -115,17 +115,26 @@ public sealed class LevelWindow : IDisposable
                 if (p.g > 0.9f && p.r < 0.3f && p.b < 0.3f) green++;
             }
         if (green > all / 40) Faults.Add($"{where}: {green * 100 / all}% of the frame is pure green");
+        var settings = RenderSettings.Current;
         int sky = 0, n = 0;
         for (int y = shot.Height / 2; y < shot.Height; y += 8)
             for (int x = 0; x < shot.Width; x += 8)
             {
-                var p = shot.GetPixel(x, y);
                 n++;
-                if (p.b > 0.78f && p.b > p.r + 0.12f && p.g > 0.6f) sky++;
+                if (IsSky(shot.GetPixel(x, y), settings.SkyColor, settings.SkyHorizonColor)) sky++;
             }
         if (sky > n / 3) Faults.Add($"{where}: the lower half is {sky * 100 / n}% sky");
         if (Car is { } car && car.IsAlive() && !InView(camera, shot, car.Transform.Position + Vector3.UnitY))
             Faults.Add($"{where}: the vehicle is out of view");
+    }
+
+    /// <summary>Whether a colour lies on the sky's gradient from its zenith to its horizon colour.</summary>
+    static bool IsSky(Color p, Color zenith, Color horizon)
+    {
+        float span = horizon.r - zenith.r;
+        float t = MathF.Abs(span) < 1e-3f ? 0f : Math.Clamp((p.r - zenith.r) / span, 0f, 1f);
+        var on = Color.Lerp(zenith, horizon, t);
+        return MathF.Abs(p.r - on.r) < 0.06f && MathF.Abs(p.g - on.g) < 0.06f && MathF.Abs(p.b - on.b) < 0.06f;
     }
 
     /// <summary>Whether a world point is in front of the camera and inside the frame.</summary>

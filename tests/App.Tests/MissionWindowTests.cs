@@ -79,7 +79,7 @@ public class MissionWindowTests(WindowFixture fixture)
                 Assert.True(BayPaint(shot, camera, target) > 20, "no bay paint on the screen around the vehicle");
             }, frames: 30 * 80, handBrake);
             Assert.True(sawProgress, "the parking progress never showed");
-            Assert.Empty(level.Faults);
+            Assert.True(level.Faults.Count == 0, string.Join("\n", level.Faults.Take(12)));
         });
     }
 
@@ -105,7 +105,7 @@ public class MissionWindowTests(WindowFixture fixture)
                 Mission(level, driver, route);
             }, frames: 30 * 150);
             Assert.True(seen.Count >= 2, $"the HUD never counted {counted} as the mission went on: {string.Join(" | ", seen)}");
-            Assert.Empty(level.Faults);
+            Assert.True(level.Faults.Count == 0, string.Join("\n", level.Faults.Take(12)));
         });
     }
 
