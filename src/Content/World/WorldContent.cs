@@ -10,6 +10,7 @@ public sealed class WorldContent : IContentModule
         MapTextures.Register(resources);
         RoadTiles.Register(resources);
         WorldTemplates.Register(resources);
+        Traffic.Register(resources);
         scenes.Register(WorldScene.Name, WorldScene.Build);
     }
 }

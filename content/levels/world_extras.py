@@ -1,0 +1,52 @@
+"""The world around a level's route: what every level adds beside its own steps and props.
+
+make_levels.py calls dress() on every level it finishes, so both level generators lay the same
+world: a traffic ring on free ground near the start. Positions are chosen from the entries the
+level already has, so nothing is laid over the route or its scenery.
+"""
+import math
+
+RING = 130.0          # the ring road's side: one road tile
+HALF_TILE = 65.0      # a tile reaches this far from its centre
+MARGIN = 16.0         # free ground kept between the ring's tiles and the level's own objects
+FLOOR = 790.0         # the play scene's floor ends a little beyond this
+
+
+def ring_box(x, z):
+    """The ground the ring's four tiles cover when its south-west corner stands at (x, z)."""
+    return (x - HALF_TILE, z - HALF_TILE, x + RING + HALF_TILE, z + RING + HALF_TILE)
+
+
+def box_distance(box, p):
+    x0, z0, x1, z1 = box
+    dx = max(x0 - p[0], 0, p[0] - x1)
+    dz = max(z0 - p[1], 0, p[1] - z1)
+    return math.hypot(dx, dz)
+
+
+def traffic_place(points):
+    """A free place for the ring hugging the route near its middle, where the player drives past it; None when there is no room."""
+    cx = sum(p[0] for p in points) / len(points)
+    cz = sum(p[1] for p in points) / len(points)
+    best = None
+    for gx in range(-36, 37):
+        for gz in range(-36, 37):
+            x, z = gx * 20.0, gz * 20.0
+            box = ring_box(x, z)
+            if box[0] < -FLOOR or box[1] < -FLOOR or box[2] > FLOOR or box[3] > FLOOR:
+                continue
+            near = min(box_distance(box, p) for p in points)
+            if near < MARGIN:
+                continue
+            # beside the route rather than far off it, then as near its middle as the room allows
+            d = max(near - MARGIN - 10.0, 0.0) * 4.0 + box_distance(box, (cx, cz))
+            if best is None or d < best[0]:
+                best = (d, x, z)
+    return None if best is None else (best[1], best[2])
+
+
+def dress(level):
+    points = [(e["position"][0], e["position"][2]) for e in level.entries]
+    place = traffic_place(points)
+    if place is not None:
+        level.add("World/Traffic", 0, (place[0], 0, place[1]), name="Traffic")
