@@ -36,6 +36,7 @@ internal static class IngameHud
         CompleteBanner(canvas);
         PloughBar(canvas, hud);
         CoinFlight(canvas, hud);
+        HudCabin.Build(canvas);
 
         hud.pause = PausePanel(canvas, rule);
         hud.fail = FailPanel(canvas, rule);
@@ -279,11 +280,12 @@ internal static class IngameHud
     static SceneObject PausePanel(RectTransform canvas, CarParkGameRule rule)
     {
         var overlay = Overlay(canvas, "PausePanel", 20);
-        var card = Card(overlay, "Pause", new Vector2(560f, 470f), "PAUSED", ButtonColor.Blue);
-        HudUi.Button("Resume", card, "RESUME", ButtonColor.Green, new Vector2(360f, 92f), new Vector2(0f, 90f), 40f, rule, nameof(CarParkGameRule.HidePause));
-        HudUi.Button("Retry", card, "RETRY", ButtonColor.Orange, new Vector2(360f, 84f), new Vector2(0f, -10f), 36f, rule, nameof(CarParkGameRule.OnReset));
-        HudUi.Button("Levels", card, "LEVELS", ButtonColor.Purple, new Vector2(172f, 80f), new Vector2(-94f, -112f), 30f, rule, nameof(CarParkGameRule.OnLevelSelect));
-        HudUi.Button("Menu", card, "MENU", ButtonColor.Blue, new Vector2(172f, 80f), new Vector2(94f, -112f), 30f, rule, nameof(CarParkGameRule.OnMenu));
+        var card = Card(overlay, "Pause", new Vector2(560f, 560f), "PAUSED", ButtonColor.Blue);
+        HudUi.Button("Resume", card, "RESUME", ButtonColor.Green, new Vector2(360f, 92f), new Vector2(0f, 125f), 40f, rule, nameof(CarParkGameRule.HidePause));
+        HudUi.Button("Retry", card, "RETRY", ButtonColor.Orange, new Vector2(360f, 84f), new Vector2(0f, 25f), 36f, rule, nameof(CarParkGameRule.OnReset));
+        HudUi.Button("Levels", card, "LEVELS", ButtonColor.Purple, new Vector2(172f, 80f), new Vector2(-94f, -77f), 30f, rule, nameof(CarParkGameRule.OnLevelSelect));
+        HudUi.Button("Menu", card, "MENU", ButtonColor.Blue, new Vector2(172f, 80f), new Vector2(94f, -77f), 30f, rule, nameof(CarParkGameRule.OnMenu));
+        HudSkip.OnPause(card, new Vector2(0f, -172f));
         overlay.SceneObject.SetActive(false);
         return overlay.SceneObject;
     }
