@@ -11,6 +11,7 @@ public sealed class WorldContent : IContentModule
         RoadTiles.Register(resources);
         WorldTemplates.Register(resources);
         Traffic.Register(resources);
+        Boardables.Register(resources);
         scenes.Register(WorldScene.Name, WorldScene.Build);
     }
 }
