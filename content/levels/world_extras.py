@@ -45,8 +45,62 @@ def traffic_place(points):
     return None if best is None else (best[1], best[2])
 
 
+ROAD_HALF_LENGTH = {"Prop/Road": 5.0, "Prop/Road20": 10.0, "Prop/Road40": 20.0}
+PADDOCK = 24.0
+
+
+def samples(level):
+    """Every entry's place, and along each road piece points two metres apart, so gaps between piece centres count as road."""
+    points, road = [], []
+    for e in level.entries:
+        x, z = e["position"][0], e["position"][2]
+        points.append((x, z))
+        half = ROAD_HALF_LENGTH.get(e["template"])
+        if half is None:
+            if e["template"] == "Prop/RoadCross":
+                road.append((x, z))
+            continue
+        yaw = math.radians(e["angle"][1])
+        dx, dz = math.sin(yaw), math.cos(yaw)
+        t = -half
+        while t <= half + 1e-6:
+            road.append((x + dx * t, z + dz * t))
+            t += 2.0
+    return points + road, road
+
+
+def paddock_place(points, road, taken):
+    """A free square beside the road, near enough that a passing vehicle frightens the sheep inside."""
+    best = None
+    for i in range(0, len(road), 3):
+        rx, rz = road[i]
+        for ox, oz in ((22, 0), (-22, 0), (0, 22), (0, -22), (24, 24), (-24, 24), (24, -24), (-24, -24)):
+            x, z = rx + ox, rz + oz
+            h = PADDOCK / 2
+            box = (x - h, z - h, x + h, z + h)
+            if box[0] < -FLOOR or box[1] < -FLOOR or box[2] > FLOOR or box[3] > FLOOR:
+                continue
+            if any(box_distance(box, p) < 6.0 for p in points):
+                continue
+            if any(box_distance(box, p) < HALF_TILE + 10.0 for p in taken):
+                continue
+            near = min(box_distance(box, p) for p in road)
+            if near > 10.0:
+                continue
+            d = math.hypot(x, z)
+            if best is None or d < best[0]:
+                best = (d, x, z)
+    return None if best is None else (best[1], best[2])
+
+
 def dress(level):
-    points = [(e["position"][0], e["position"][2]) for e in level.entries]
+    points, road = samples(level)
     place = traffic_place(points)
+    taken = []
     if place is not None:
         level.add("World/Traffic", 0, (place[0], 0, place[1]), name="Traffic")
+        # the ring's tiles, as points for the paddock's clearance
+        taken = [(place[0] + RING * i, place[1] + RING * j) for i in (0, 1) for j in (0, 1)]
+    pen = paddock_place(points, road, taken)
+    if pen is not None:
+        level.add("World/Paddock", 0, (pen[0], 0, pen[1]), name="Paddock")

@@ -43,8 +43,8 @@ public static class MapDressing
         {
             if (renderer.GetComponent<MeshFilter>() is not { } filter) continue;
             var size = filter.Mesh?.Bounds.Size ?? new Vector3(1600f, 0f, 1600f);
-            // The top of the old mesh: a floor drawn on a slab's upper face stays on it.
-            var top = filter.Mesh is { } old ? new Vector3(old.Bounds.Center.X, old.Bounds.Max.Y, old.Bounds.Center.Z) : Vector3.Zero;
+            // Where the old mesh's floor lay, a hair lower, so road tiles laid on the same level draw over it.
+            var top = filter.Mesh is { } old ? new Vector3(old.Bounds.Center.X, old.Bounds.Center.Y - old.Bounds.Extents.Y - 0.01f, old.Bounds.Center.Z) : new Vector3(0f, -0.01f, 0f);
             int cells = Math.Clamp((int)(MathF.Max(size.X, size.Z) / 20f), 1, 80);
             filter.Mesh = new MeshBuilder().Grid(new Vector2(size.X, size.Z), cells, cells, Color.White, null, MeshBuilder.At(top, Vector3.Zero)).Build("map ground");
             renderer.Material = material;

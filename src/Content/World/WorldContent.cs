@@ -12,6 +12,7 @@ public sealed class WorldContent : IContentModule
         WorldTemplates.Register(resources);
         Traffic.Register(resources);
         Boardables.Register(resources);
+        Paddock.Register(resources);
         scenes.Register(WorldScene.Name, WorldScene.Build);
     }
 }
