@@ -93,7 +93,46 @@ def paddock_place(points, road, taken):
     return None if best is None else (best[1], best[2])
 
 
+FIRST_OF_KIND = {4: "Bus", 5: "Carry", 12: "Sell", 7: "Plough", 6: "Dino"}
+JUMP_TYPE = "MissionNode+JumpType"
+
+
+def keys(name, jump="NEXT", jump_to=0, parent=False, parallel=False, auto=False):
+    flag = lambda v: "True" if v else "False"
+    return [
+        {"Name": "jumpType", "type": JUMP_TYPE, "value": jump},
+        {"Name": "JumpTo", "type": "System.Int32", "value": str(jump_to)},
+        {"Name": "isParent", "type": "System.Boolean", "value": flag(parent)},
+        {"Name": "isParallel", "type": "System.Boolean", "value": flag(parallel)},
+        {"Name": "isAutoComplete", "type": "System.Boolean", "value": flag(auto)},
+        {"Name": "isCompleteParent", "type": "System.Boolean", "value": "False"},
+        {"Name": "nodeName", "type": "System.String", "value": name},
+    ]
+
+
+def halfway_cheer(level):
+    """Before a level's checkpoint group, a marker that runs its cheer alongside, completes at once and jumps on to the group."""
+    for i, e in enumerate(level.entries):
+        if e["depth"] == 0 and e["name"] == "Checkpoints" and e["template"] == "Step/Group":
+            index = sum(1 for x in level.entries[:i] if x["depth"] == 0)
+            marker = {"name": "Halfway", "template": "Step/Group", "depth": 0, "position": [0, 0, 0], "angle": [0, 0, 0],
+                      "scale": [1, 1, 1], "exData": keys("Halfway", jump="JUMP", jump_to=index + 1, parent=True, parallel=True, auto=True)}
+            cheer = {"name": "Cheer", "template": "Step/Pass", "depth": 1, "position": [0, 0, 0], "angle": [0, 0, 0],
+                     "scale": [1, 1, 1], "exData": keys("Cheer")}
+            level.entries[i:i] = [marker, cheer]
+            return
+
+
 def dress(level):
+    halfway_cheer(level)
+    kinds = {e["template"] for e in level.entries}
+    if "Step/ParkZone" in kinds or "Step/ParkZoneTight" in kinds:
+        if sum(1 for e in level.entries if e["template"] == "Step/GuidePoint") >= 3:
+            level.add("Prop/CheckpointCounter", 0, name="CheckpointCount")
+    if level.n == 8:
+        level.add("Prop/TipTwoBays", 0, name="TwoBays")
+    if level.n in FIRST_OF_KIND:
+        level.add("Prop/DelayTip" + FIRST_OF_KIND[level.n], 0, name="FirstTip")
     points, road = samples(level)
     place = traffic_place(points)
     taken = []

@@ -37,6 +37,7 @@ internal static class IngameHud
         PloughBar(canvas, hud);
         CoinFlight(canvas, hud);
         HudCabin.Build(canvas);
+        HudHint.Build(canvas);
 
         hud.pause = PausePanel(canvas, rule);
         hud.fail = FailPanel(canvas, rule);
