@@ -123,6 +123,22 @@ def halfway_cheer(level):
             return
 
 
+RIDE_LEVELS = (13, 23, 33)
+
+
+def beside_start(points):
+    """A free place a few metres from the start, off the road, for a vehicle to board: (x, z, yaw) or None."""
+    for r in (9.0, 11.0, 13.0):
+        for k in range(16):
+            a = k * math.pi / 8
+            x, z = r * math.sin(a), r * math.cos(a)
+            if z < 2.0:
+                continue
+            if all(math.hypot(x - p[0], z - p[1]) > 4.0 for p in points[2:]):
+                return (round(x, 2), round(z, 2), 0)
+    return None
+
+
 def dress(level):
     halfway_cheer(level)
     kinds = {e["template"] for e in level.entries}
@@ -134,6 +150,12 @@ def dress(level):
     if level.n in FIRST_OF_KIND:
         level.add("Prop/DelayTip" + FIRST_OF_KIND[level.n], 0, name="FirstTip")
     points, road = samples(level)
+    if level.n in RIDE_LEVELS:
+        spot = beside_start(points)
+        if spot is not None:
+            level.add("World/Quad", 0, (spot[0], 0.3, spot[1]), spot[2], name="Quad")
+            level.add("Prop/DelayTipRide", 0, name="RideTip")
+            points.append((spot[0], spot[1]))
     place = traffic_place(points)
     taken = []
     if place is not None:
@@ -143,3 +165,11 @@ def dress(level):
     pen = paddock_place(points, road, taken)
     if pen is not None:
         level.add("World/Paddock", 0, (pen[0], 0, pen[1]), name="Paddock")
+        taken.append(pen)
+    if level.n % 3 == 1:
+        shop = paddock_place(points, road, taken)
+        if shop is not None:
+            # the garage's open side faces the road it stands beside
+            near = min(road, key=lambda p: math.hypot(p[0] - shop[0], p[1] - shop[1]))
+            yaw = math.degrees(math.atan2(near[0] - shop[0], near[1] - shop[1]))
+            level.add("World/Workshop", 0, (shop[0], 0, shop[1]), round(yaw / 90) * 90, name="Workshop")

@@ -28,6 +28,7 @@ internal static class FeatureTemplates
         ("Sell", "SELLING", "Park by each customer,\nthen tap the good they ask for\nto sell it."),
         ("Plough", "PLOUGHING", "Switch the plough on with its button\nand drive over the whole field.\nThe bar shows how much is done."),
         ("Dino", "DINOSAUR TRANSPORT", "Lead the dinosaur to the meat,\nload it into the truck\nand drive it to the park."),
+        ("Ride", "A QUAD TO RIDE", "A quad bike stands by the road.\nPress V to ride it along, C to get off.\nYour car still needs parking!"),
     ];
 
     public static void Register(ResourceCatalogue resources)

@@ -13,6 +13,7 @@ public sealed class WorldContent : IContentModule
         Traffic.Register(resources);
         Boardables.Register(resources);
         Paddock.Register(resources);
+        Workshop.Register(resources);
         scenes.Register(WorldScene.Name, WorldScene.Build);
     }
 }

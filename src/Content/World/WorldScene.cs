@@ -49,6 +49,7 @@ internal static class WorldScene
         (Traffic.Template, new(-300f, 0f, -40f), 0f),
         (Boardables.Quad, new(-2.5f, 0.3f, 38f), 0f),
         (Paddock.Template, new(36f, 0f, 100f), 0f),
+        (Workshop.Template, new(-30f, 0f, 50f), 90f),
         (Boardables.Buggy, new(-12f, 0.3f, 44f), 30f),
         (WorldTemplates.Windmill, new(-24f, 0f, 84f), 120f),
         (WorldTemplates.Pond, new(20f, 0f, 86f), 0f),
