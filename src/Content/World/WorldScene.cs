@@ -41,6 +41,15 @@ internal static class WorldScene
         camera.AddComponent<AudioListener>();
         camera.Transform.Position = new Vector3(-26f, 16f, 32f);
         camera.Transform.LookAt(new Vector3(0f, 2f, 70f));
+        // The camera circles in behind the quad and stays with it when it is ridden.
+        if (SceneObject.FindObjectsOfType<RideTriger>().FirstOrDefault()?.car is { } quad)
+        {
+            var orbit = camera.AddComponent<CarCameraCtrl>();
+            orbit.target = quad.Transform;
+            orbit.distance = 15f;
+            orbit.changeSpeed = 1.2f;
+            orbit.dir = Vector3.Normalize(new Vector3(-0.35f, 0.5f, -1f));
+        }
     }
 
     static readonly (string path, Vector3 at, float yaw)[] Layout =
