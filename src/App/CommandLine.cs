@@ -18,6 +18,13 @@ public sealed class CommandLine
           --help             show this list
         """;
 
+    /// <summary>The flags and the scene names that --scene accepts.</summary>
+    public static string UsageWith(IEnumerable<string> scenes) =>
+        Usage + "\n\n" + SceneList(scenes);
+
+    public static string SceneList(IEnumerable<string> scenes) =>
+        "Scenes for --scene: " + string.Join(", ", scenes) + ".";
+
     public string? Scene { get; private set; }
     public int? Level { get; private set; }
     public string? DataDir { get; private set; }

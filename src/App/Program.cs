@@ -18,8 +18,18 @@ public static class Program
         }
         if (cl.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            RegisterContent();
+            Console.WriteLine(CommandLine.UsageWith(SceneCatalogue.Default.Names));
             return 0;
+        }
+        if (cl.Scene is not null)
+        {
+            RegisterContent();
+            if (!SceneCatalogue.Default.Contains(cl.Scene))
+            {
+                Console.Error.WriteLine($"Unknown scene '{cl.Scene}'. " + CommandLine.SceneList(SceneCatalogue.Default.Names));
+                return 2;
+            }
         }
         if (cl.Screenshot is not null && cl.Frames is null) Log.Warning("--screenshot is written after the last of --frames N; without it, no screenshot is taken.");
         AppOptions.Level = cl.Level;
@@ -28,6 +38,7 @@ public static class Program
         {
             RegisterContent();
             using var host = new GameHost(new HostOptions { DataRoot = cl.DataDir });
+            StartUpArt.Begin(host.App.CachePath);
             using var window = new WindowHost(new WindowOptions { Frames = cl.Frames, ScreenshotPath = cl.Screenshot }, WindowBackends.CreateAll());
             try { window.Open(host); }
             catch (Exception ex)
@@ -36,12 +47,7 @@ public static class Program
                 return 1;
             }
             if (cl.Level is { } level) LevelStartOption.Apply(level);
-            if (cl.Scene is not null && !host.Scenes.Catalogue.Contains(cl.Scene))
-            {
-                Log.Error($"Scene '{cl.Scene}' is not in the scene list; starting from the first scene.");
-                host.Start();
-            }
-            else host.Start(cl.Scene);
+            host.Start(cl.Scene);
             return window.Run(host);
         }
         catch (Exception ex)

@@ -30,6 +30,7 @@ public sealed class WindowHost : IDisposable
     public WindowHost(WindowOptions? options = null, IEnumerable<IWindowBackend>? backends = null)
     {
         _options = options ?? new WindowOptions();
+        FixedFrameSeconds = _options.FixedFrameSeconds;
         _backends = backends?.ToList() ?? new List<IWindowBackend>();
     }
 
@@ -37,6 +38,10 @@ public sealed class WindowHost : IDisposable
     public GameHost? Host => _host;
     public bool IsOpen => _open;
     public int FramesRun { get; private set; }
+    /// <summary>The game time each frame advances by, in place of the clock's; none runs on the clock.</summary>
+    public float? FixedFrameSeconds { get; set; }
+    /// <summary>True once a screenshot asked for could not be taken or written.</summary>
+    public bool ScreenshotFailed { get; private set; }
 
     /// <summary>Opens the window (once) and binds it to a host; a second call moves it to another host.</summary>
     public void Open(GameHost host)
@@ -61,6 +66,7 @@ public sealed class WindowHost : IDisposable
             _clock.Start();
         }
         _host = host;
+        _monitorAge = int.MaxValue - 1;
         Renderer.Attach(host);
         host.App.GetClipboard = ReadClipboard;
         host.App.SetClipboard = WriteClipboard;
@@ -73,7 +79,10 @@ public sealed class WindowHost : IDisposable
         _last = _clock.Elapsed.TotalSeconds;
     }
 
-    /// <summary>Runs frames until the window closes, the game quits, or the frame count runs out. Returns the exit code.</summary>
+    /// <summary>
+    /// Runs frames until the window closes, the game quits, or the frame count runs out. Returns the
+    /// exit code: 1 when the screenshot asked for could not be written, else 0.
+    /// </summary>
     public int Run(GameHost host)
     {
         Open(host);
@@ -85,7 +94,7 @@ public sealed class WindowHost : IDisposable
             frames++;
             if (last) break;
         }
-        return 0;
+        return ScreenshotFailed ? 1 : 0;
     }
 
     /// <summary>
@@ -118,7 +127,7 @@ public sealed class WindowHost : IDisposable
         Renderer.CanDraw = !_minimised && w > 0 && h > 0;
 
         double now = _clock.Elapsed.TotalSeconds;
-        float dt = _options.FixedFrameSeconds ?? (float)Math.Clamp(now - _last, 0, 0.25);
+        float dt = FixedFrameSeconds ?? (float)Math.Clamp(now - _last, 0, 0.25);
         _last = now;
         foreach (var b in _backends) Guard(b, "BeforeFrame", b.BeforeFrame);
         host.Step(dt);
@@ -137,9 +146,15 @@ public sealed class WindowHost : IDisposable
 
     void SaveScreenshot(string path)
     {
-        if (!Renderer.FrameBegun) { Log.Error($"No frame was drawn, so no screenshot was written to '{path}'."); return; }
+        if (!Renderer.FrameBegun)
+        {
+            ScreenshotFailed = true;
+            Log.Error($"No frame was drawn, so no screenshot was written to '{path}'.");
+            return;
+        }
         var shot = Renderer.ReadScreen();
         if (ImageCodec.Save(shot, path)) Log.Info($"Screenshot written to {Path.GetFullPath(path)} ({shot.Width} x {shot.Height}).");
+        else ScreenshotFailed = true;
     }
 
     static string ReadClipboard()
@@ -176,11 +191,23 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    static void UpdateScreen(GameHost host)
+    int _monitorW, _monitorH, _monitorAge = int.MaxValue - 1;
+    (int, int) _sizeAtMonitorCheck;
+
+    void UpdateScreen(GameHost host)
     {
-        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
-        host.App.Screen.Update(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(),
-            Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+        int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        // Asking for the monitor is a round trip to the display server (about 0.3 ms on X), so it is
+        // asked again when the window changed size, and otherwise every half second at most.
+        if (_monitorAge++ >= 30 || (w, h) != _sizeAtMonitorCheck)
+        {
+            int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+            _monitorW = Raylib_cs.Raylib.GetMonitorWidth(monitor);
+            _monitorH = Raylib_cs.Raylib.GetMonitorHeight(monitor);
+            _sizeAtMonitorCheck = (w, h);
+            _monitorAge = 0;
+        }
+        host.App.Screen.Update(w, h, _monitorW, _monitorH);
     }
 
     void ApplyResolutionRequest(GameHost host)

@@ -25,6 +25,9 @@ public sealed class WindowFixture : IDisposable
 
     public WindowHost Window => _window ?? throw new InvalidOperationException("Call Load first.");
 
+    /// <summary>The window's keyboard and mouse: tests post key and mouse events here as the window system would report them.</summary>
+    public RaylibInputBackend Input { get; } = new();
+
     /// <summary>Runs a test body on the window's thread and rethrows what it threw.</summary>
     public void Run(Action body)
     {
@@ -40,16 +43,17 @@ public sealed class WindowFixture : IDisposable
         failure?.Throw();
     }
 
-    /// <summary>A fresh host showing a fixture scene in the window; call inside <see cref="Run"/>.</summary>
-    public GameHost Load(Action<Scene> build)
+    /// <summary>A fresh host showing a fixture scene in the window, on its own data folder unless given one; call inside <see cref="Run"/>.</summary>
+    public GameHost Load(Action<Scene> build, string? dataRoot = null)
     {
         var host = new GameHost(new HostOptions
         {
             Scenes = new SceneCatalogue(),
             Resources = new ResourceCatalogue(),
-            DataRoot = Path.Combine(Path.GetTempPath(), "parkhaul-window-test-" + Guid.NewGuid().ToString("N")),
+            DataRoot = dataRoot ?? Path.Combine(Path.GetTempPath(), "parkhaul-window-test-" + Guid.NewGuid().ToString("N")),
         });
-        _window ??= new WindowHost(new WindowOptions { Width = 1280, Height = 720, FixedFrameSeconds = 1f / 60f });
+        _window ??= new WindowHost(new WindowOptions { Width = 1280, Height = 720, FixedFrameSeconds = 1f / 60f }, [Input]);
+        _window.FixedFrameSeconds = 1f / 60f;
         _window.Open(host);
         host.Scenes.Catalogue.Register("fixture", build);
         host.Start("fixture");

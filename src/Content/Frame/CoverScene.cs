@@ -93,6 +93,7 @@ internal static class CoverScene
 
         FrameUi.Button("Ok", panel.Transform, "OK", ButtonColor.Green, new Vector2(200, 80), new Vector2(0, -152), 40, cover, nameof(Cover.OnCloseSetting));
         FrameUi.RoundButton("Close", panel.Transform, "✕", ButtonColor.Red, 84, new Vector2(272, 192), cover, nameof(Cover.OnCloseSetting));
+        FrameUi.Pop(SchemeChoiceCard.Build(layer, new Vector2(0, -292)).SceneObject, SettingTween, from: 0.4f, time: 0.35f);
     }
 
     static Toggle Row(Transform panel, string label, Engine.Rendering.Sprite icon, Color badge, float y, Cover cover, string method)
@@ -100,6 +101,8 @@ internal static class CoverScene
         var circle = FrameUi.Picture(label + "Badge", panel, UiLook.Circle, new Vector2(84), new Vector2(-196, y), badge);
         FrameUi.Picture("Icon", circle.Transform, icon, new Vector2(56), new Vector2(0, 1));
         FrameUi.Label(label + "Label", panel, label, 42, new Vector2(220, 64), new Vector2(-36, y), Palette.Ink, TextAnchor.MiddleLeft);
-        return FrameUi.Switch(label + "Switch", panel, new Vector2(176, y), cover, method);
+        var toggle = FrameUi.Switch(label + "Switch", panel, new Vector2(176, y), cover, method);
+        FrameUi.OffMark(toggle, circle);
+        return toggle;
     }
 }

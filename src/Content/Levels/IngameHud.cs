@@ -35,6 +35,7 @@ internal static class IngameHud
         Place(hud.goodText.RectTransform, Top, new Vector2(0f, -190f));
         CompleteBanner(canvas);
         PloughBar(canvas, hud);
+        IngameControls.Build(canvas, rule);
         CoinFlight(canvas, hud);
         HudCabin.Build(canvas);
         HudHint.Build(canvas);
@@ -146,6 +147,7 @@ internal static class IngameHud
         var steer = group.SceneObject.AddComponent<MobileButtonDirHandle>();
         steer.addButton = right;
         steer.subButton = left;
+        group.SceneObject.AddComponent<TouchAxisRelay>().axisName = steer.axisName;
         Pedals(group);
         return group.SceneObject;
     }
@@ -154,8 +156,9 @@ internal static class IngameHud
     {
         var group = RectTransform.Create("TiltControls", canvas).Stretch();
         group.SceneObject.AddComponent<AccelerometerAxis>();
-        var hint = HudUi.Headline("TiltHint", group, "TILT TO STEER", 28f, new Vector2(300f, 50f), Vector2.Zero, Palette.Navy);
-        Place(hint.RectTransform, BottomLeft, new Vector2(180f, 60f));
+        // A desktop has nothing to tilt: the keys steer there.
+        var hint = HudUi.Headline("TiltHint", group, "TILT OR ← → TO STEER", 28f, new Vector2(420f, 50f), Vector2.Zero, Palette.Navy);
+        Place(hint.RectTransform, BottomLeft, new Vector2(240f, 60f));
         Pedals(group);
         return group.SceneObject;
     }
@@ -169,6 +172,7 @@ internal static class IngameHud
         stick.HorizontalAxis = DinosaursContral.HorizontalAxis;
         stick.VerticalAxis = DinosaursContral.VerticalAxis;
         stick.Knob = knob.RectTransform;
+        ring.SceneObject.AddComponent<KeyboardStick>().stick = stick;
         return ring.SceneObject;
     }
 
@@ -281,12 +285,13 @@ internal static class IngameHud
     static SceneObject PausePanel(RectTransform canvas, CarParkGameRule rule)
     {
         var overlay = Overlay(canvas, "PausePanel", 20);
-        var card = Card(overlay, "Pause", new Vector2(560f, 560f), "PAUSED", ButtonColor.Blue);
-        HudUi.Button("Resume", card, "RESUME", ButtonColor.Green, new Vector2(360f, 92f), new Vector2(0f, 125f), 40f, rule, nameof(CarParkGameRule.HidePause));
-        HudUi.Button("Retry", card, "RETRY", ButtonColor.Orange, new Vector2(360f, 84f), new Vector2(0f, 25f), 36f, rule, nameof(CarParkGameRule.OnReset));
-        HudUi.Button("Levels", card, "LEVELS", ButtonColor.Purple, new Vector2(172f, 80f), new Vector2(-94f, -77f), 30f, rule, nameof(CarParkGameRule.OnLevelSelect));
-        HudUi.Button("Menu", card, "MENU", ButtonColor.Blue, new Vector2(172f, 80f), new Vector2(94f, -77f), 30f, rule, nameof(CarParkGameRule.OnMenu));
-        HudSkip.OnPause(card, new Vector2(0f, -172f));
+        var card = Card(overlay, "Pause", new Vector2(560f, 470f), "PAUSED", ButtonColor.Blue);
+        HudUi.Button("Resume", card, "RESUME", ButtonColor.Green, new Vector2(360f, 92f), new Vector2(0f, 120f), 40f, rule, nameof(CarParkGameRule.HidePause));
+        HudUi.Button("Retry", card, "RETRY", ButtonColor.Orange, new Vector2(360f, 84f), new Vector2(0f, 30f), 36f, rule, nameof(CarParkGameRule.OnReset));
+        HudUi.Button("Levels", card, "GARAGE", ButtonColor.Purple, new Vector2(172f, 80f), new Vector2(-94f, -60f), 30f, rule, nameof(CarParkGameRule.OnLevelSelect));
+        HudUi.Button("Menu", card, "MENU", ButtonColor.Blue, new Vector2(172f, 80f), new Vector2(94f, -60f), 30f, rule, nameof(CarParkGameRule.OnMenu));
+        HudSkip.OnPause(card, new Vector2(0f, -152f));
+        HudUi.Pop(Content.Frame.SchemeChoiceCard.Build(overlay, new Vector2(0f, -300f)).SceneObject, "Pause", 0.35f);
         overlay.SceneObject.SetActive(false);
         return overlay.SceneObject;
     }

@@ -8,7 +8,8 @@ namespace Content.Levels;
 /// <summary>
 /// Reads a level file (content/levels/LevelN.json): the level's template tree in its stored form, an
 /// entry per object with its template path, placement, depth and stored settings, and optionally the
-/// level's camera presets. A malformed entry is logged with the file and entry and ends the tree there.
+/// level's camera presets. A malformed entry refuses the whole level, naming the file and the entry:
+/// a level built only up to a bad entry could not be won.
 /// </summary>
 public static class LevelFile
 {
@@ -22,8 +23,8 @@ public static class LevelFile
     {
         var file = PathOf(level);
         var text = ContentFiles.ReadText(file, ".json");
-        if (text is null) throw Fail(file, "the file is missing or unreadable");
-        return Build(file, text, "Level" + level.ToString(CultureInfo.InvariantCulture));
+        if (text is null) throw Fail(ContentFiles.DisplayName(file), "the file is missing or unreadable");
+        return Build(ContentFiles.DisplayName(file), text, "Level" + level.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The level's root from the text of its file; <paramref name="file"/> names it in errors.</summary>
@@ -31,7 +32,7 @@ public static class LevelFile
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
-        catch (JsonException ex) { throw Fail(file, "it is not valid JSON: " + ex.Message); }
+        catch (JsonException ex) { throw Fail(file, ex.LineNumber is { } line ? $"it is not valid JSON (the fault is near line {line + 1})" : "it is not valid JSON"); }
         using (doc)
         {
             var top = doc.RootElement;
@@ -43,10 +44,7 @@ public static class LevelFile
             if (top.TryGetProperty("cameraList", out var cams) && cams.ValueKind == JsonValueKind.Array)
                 root.AddComponent<CameraSpcData>().list = cams.EnumerateArray().Where(c => c.ValueKind == JsonValueKind.String).Select(c => c.GetString()!).ToArray();
             if (!top.TryGetProperty("nodeList", out var list) || list.ValueKind != JsonValueKind.Array)
-            {
-                Log.Error($"Level file '{file}': it has no \"nodeList\" array; the level is empty.");
-                return root;
-            }
+                throw Fail(file, "it has no \"nodeList\" array");
             int previousDepth = -1, index = 0;
             foreach (var e in list.EnumerateArray())
             {
@@ -55,8 +53,8 @@ public static class LevelFile
                 if (entry is null)
                 {
                     var name = e.ValueKind == JsonValueKind.Object ? Text(e, "name") ?? Text(e, "template") : null;
-                    Log.Error($"Level file '{file}', entry {index}{(name is null ? "" : $" ('{name}')")}: {problem}. The level is built up to the entry before it.");
-                    break;
+                    SceneObject.DestroyImmediate(root);
+                    throw Fail(file, $"entry {index}{(name is null ? "" : $" ('{name}')")}: {problem}");
                 }
                 node.nodeList.Add(entry);
                 previousDepth = entry.depth;
@@ -65,12 +63,8 @@ public static class LevelFile
         }
     }
 
-    static Exception Fail(string file, string why)
-    {
-        var message = $"Level file '{file}': {why}.";
-        Log.Error(message);
-        return new InvalidDataException(message);
-    }
+    // The caller logs the one line; the exception carries it.
+    static Exception Fail(string file, string why) => new InvalidDataException($"Level file '{file}': {why}.");
 
     static EasyTemplateNodeData? ReadEntry(JsonElement e, int previousDepth, out string problem)
     {

@@ -47,10 +47,17 @@ public sealed class AppServices
 
     public bool OpenUrl(string url) => Urls.Open(url);
 
-    static string Ensure(string dir)
+    readonly HashSet<string> _unmakeable = new(StringComparer.Ordinal);
+
+    // Asked for at every use: a folder that cannot be made is logged the first time only.
+    string Ensure(string dir)
     {
         try { Directory.CreateDirectory(dir); }
-        catch (Exception ex) { Log.Error($"Cannot create folder '{dir}': {ex.Message}"); }
+        catch (Exception ex)
+        {
+            lock (_unmakeable)
+                if (_unmakeable.Add(dir)) Log.Error($"Cannot create folder '{dir}': {ex.Message}");
+        }
         return dir;
     }
 

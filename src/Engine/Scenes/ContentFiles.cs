@@ -66,6 +66,18 @@ public static class ContentFiles
         return null;
     }
 
+    /// <summary>
+    /// A content file as a person finds it on disk, such as "content/levels/Level3.json": the file
+    /// found for the resource path, else the path with the first of the extensions.
+    /// </summary>
+    public static string DisplayName(string relative, params string[] extensions)
+    {
+        var found = IsSafeRelative(relative) ? Locate(relative, extensions) : null;
+        var name = found is not null ? Path.GetRelativePath(Root, found).Replace('\\', '/')
+            : relative + (Path.HasExtension(relative) || extensions.Length == 0 ? "" : extensions[0]);
+        return Path.GetFileName(Root.TrimEnd('/', '\\')) + "/" + name;
+    }
+
     public static string? ReadText(string relative, params string[] extensions)
     {
         var path = Locate(relative, extensions.Length == 0 ? [".json", ".txt"] : extensions);

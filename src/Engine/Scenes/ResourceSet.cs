@@ -7,6 +7,7 @@ public sealed class ResourceSet
     readonly ResourceCatalogue _catalogue;
     readonly Dictionary<string, SceneObject?> _prototypes = new(StringComparer.Ordinal);
     readonly Dictionary<(string, Type), object?> _assets = new();
+    readonly Dictionary<string, string> _failures = new(StringComparer.Ordinal);
 
     internal ResourceSet(GameHost host, ResourceCatalogue catalogue)
     {
@@ -15,6 +16,9 @@ public sealed class ResourceSet
     }
 
     public ResourceCatalogue Catalogue => _catalogue;
+
+    /// <summary>Why the template of the path could not be built, or null when it was (or was never tried).</summary>
+    public string? FailureOf(string path) => _failures.GetValueOrDefault(ResourceCatalogue.Normalize(path));
 
     /// <summary>The template's prototype, built on first use; none (logged) when the path is unknown.</summary>
     public SceneObject? LoadTemplate(string path)
@@ -44,8 +48,16 @@ public sealed class ResourceSet
         {
             return scenes.BuildInto(scenes.Prototypes, build);
         }
+        catch (InvalidDataException ex)
+        {
+            // Broken content is a data fault with its own clear message, not a fault of the code.
+            _failures[key] = ex.Message;
+            Log.Error($"Building template '{key}' failed: {ex.Message}");
+            return null;
+        }
         catch (Exception ex)
         {
+            _failures[key] = ex.Message;
             Log.Error($"Building template '{key}' failed: {ex}");
             return null;
         }

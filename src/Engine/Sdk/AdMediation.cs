@@ -6,7 +6,10 @@ namespace Engine.Sdk;
 /// time and then fill or fail as the settings say; a shown ad is a real full-screen overlay that
 /// plays for <see cref="AdStandInSettings.AdSeconds"/> and is closed with its close button. Events
 /// are queued and raised on the main thread by a live <see cref="AdEventReceiver"/>, as the SDK's
-/// own callbacks would arrive through its receiver object.
+/// own callbacks would arrive through its receiver object. Like a real network it has no full-screen
+/// ad to fill in the first part of a run nor soon after the last one shown
+/// (<see cref="AdStandInSettings.FirstFullScreenAfterSeconds"/>, <see cref="AdStandInSettings.FullScreenGapSeconds"/>):
+/// a load asked for then fills once that time is over.
 /// </summary>
 public sealed class AdMediation
 {
@@ -26,6 +29,7 @@ public sealed class AdMediation
     LoadState _interstitial;
     bool _rewardedAvailable;
     bool _rewardedChecking;
+    double? _lastFullScreen;
     BannerState? _banner;
     AdOverlay? _overlay;
     AdBannerStrip? _strip;
@@ -107,20 +111,35 @@ public sealed class AdMediation
     {
         if (_interstitial != LoadState.None) return;
         _interstitial = LoadState.Loading;
-        After(Settings.LoadSeconds, () =>
+        After(Settings.LoadSeconds, FillInterstitial);
+    }
+
+    void FillInterstitial()
+    {
+        if (_interstitial != LoadState.Loading) return;
+        if (!Settings.InterstitialFill)
         {
-            if (_interstitial != LoadState.Loading) return;
-            if (Settings.InterstitialFill)
-            {
-                _interstitial = LoadState.Ready;
-                Raise(() => InterstitialReady?.Invoke());
-            }
-            else
-            {
-                _interstitial = LoadState.None;
-                Raise(() => InterstitialLoadFailed?.Invoke(new AdError(509, "No ads to show")));
-            }
-        });
+            _interstitial = LoadState.None;
+            Raise(() => InterstitialLoadFailed?.Invoke(new AdError(509, "No ads to show")));
+            return;
+        }
+        double wait = FullScreenWait();
+        if (wait > 0)
+        {
+            After((float)wait, FillInterstitial);
+            return;
+        }
+        _interstitial = LoadState.Ready;
+        Raise(() => InterstitialReady?.Invoke());
+    }
+
+    /// <summary>Real seconds until a full-screen ad may fill; 0 or less when one may now.</summary>
+    double FullScreenWait()
+    {
+        double now = _host.Time.RealSinceStartup;
+        double wait = Settings.FirstFullScreenAfterSeconds - now;
+        if (_lastFullScreen is { } last) wait = Math.Max(wait, last + Settings.FullScreenGapSeconds - now);
+        return wait;
     }
 
     public bool IsInterstitialReady() => _interstitial == LoadState.Ready;
@@ -132,6 +151,7 @@ public sealed class AdMediation
         _interstitial = LoadState.None;
         if (Settings.ShowFails) { Raise(() => InterstitialShowFailed?.Invoke(new AdError(520, "The ad could not be played"))); return; }
         _overlay = new AdOverlay(this, AdKind.Interstitial, Settings.AdSeconds);
+        _lastFullScreen = _host.Time.RealSinceStartup;
         Raise(() => InterstitialOpened?.Invoke());
         Raise(() => InterstitialShowSucceeded?.Invoke());
     }

@@ -1,11 +1,10 @@
-using System.Text.Json;
-
 namespace Engine.Sdk;
 
 /// <summary>
 /// How the ad stand-in behaves: whether each kind of ad fills, whether shows fail, how long loads
-/// and ads take (real seconds) and what a rewarded video pays. Tests set these directly; people put
-/// the same fields in <see cref="FileName"/> in the data folder, e.g. {"RewardedFill": false}.
+/// and ads take (real seconds), what a rewarded video pays, and how often a full-screen ad may fill.
+/// Tests set these directly; people put the same fields in <see cref="FileName"/> in the data folder,
+/// e.g. {"RewardedFill": false, "FullScreenGapSeconds": 0}.
 /// </summary>
 public sealed class AdStandInSettings
 {
@@ -21,26 +20,30 @@ public sealed class AdStandInSettings
     public float AdSeconds = 4f;
     public string RewardName = "Reward";
     public int RewardAmount = 1;
+    /// <summary>The least real time between two full-screen ads; none fills sooner after the last one shown.</summary>
+    public float FullScreenGapSeconds = 60f;
+    /// <summary>No full-screen ad fills before this much real time of the run has passed.</summary>
+    public float FirstFullScreenAfterSeconds = 60f;
 
-    static readonly JsonSerializerOptions Json = new() { IncludeFields = true, PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
-    /// <summary>The settings in the file, or the defaults when there is none; a bad file is logged and ignored.</summary>
+    /// <summary>
+    /// The settings in the file, or the defaults when there is none. Unknown keys are warned about and
+    /// bad values refused or clamped, each logged; an unreadable file is logged and the defaults used.
+    /// </summary>
     public static AdStandInSettings Load(string path)
     {
-        if (!File.Exists(path)) return new AdStandInSettings();
-        try
-        {
-            var s = JsonSerializer.Deserialize<AdStandInSettings>(File.ReadAllText(path), Json) ?? new AdStandInSettings();
-            s.LoadSeconds = Finite(s.LoadSeconds, 1f);
-            s.AdSeconds = Finite(s.AdSeconds, 4f);
-            return s;
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Error($"The ad stand-in settings '{path}' could not be read ({ex.Message}); using the defaults.");
-            return new AdStandInSettings();
-        }
+        var s = new AdStandInSettings();
+        if (SettingsFile.Open(path) is not { } file) return s;
+        s.InterstitialFill = file.Bool(nameof(InterstitialFill), s.InterstitialFill);
+        s.RewardedFill = file.Bool(nameof(RewardedFill), s.RewardedFill);
+        s.BannerFill = file.Bool(nameof(BannerFill), s.BannerFill);
+        s.ShowFails = file.Bool(nameof(ShowFails), s.ShowFails);
+        s.LoadSeconds = file.Number(nameof(LoadSeconds), s.LoadSeconds, 0f, 60f);
+        s.AdSeconds = file.Number(nameof(AdSeconds), s.AdSeconds, 0f, 120f);
+        s.RewardName = file.Text(nameof(RewardName), s.RewardName, 40);
+        s.RewardAmount = file.Whole(nameof(RewardAmount), s.RewardAmount, 1, 100_000);
+        s.FullScreenGapSeconds = file.Number(nameof(FullScreenGapSeconds), s.FullScreenGapSeconds, 0f, 3600f);
+        s.FirstFullScreenAfterSeconds = file.Number(nameof(FirstFullScreenAfterSeconds), s.FirstFullScreenAfterSeconds, 0f, 3600f);
+        file.WarnUnknown();
+        return s;
     }
-
-    static float Finite(float v, float fallback) => float.IsFinite(v) && v >= 0f ? v : fallback;
 }

@@ -4,12 +4,15 @@ namespace Engine.Sdk;
 
 /// <summary>
 /// Our stand-in for an analytics SDK, one per host. It keeps the options it is given and appends
-/// every event as one JSON line to <see cref="FileName"/> in the data folder. Safe to call from the
-/// worker thread that finishes the dependency check.
+/// every event as one JSON line to <see cref="FileName"/> in the data folder. A file that reaches
+/// <see cref="MaxFileBytes"/> becomes the one older file ".1" (replacing the one before) and a new
+/// file begins, so the events of a long play never fill the disk. Safe to call from the worker
+/// thread that finishes the dependency check.
 /// </summary>
 public sealed class AnalyticsSdk
 {
     public const string FileName = "analytics.jsonl";
+    public const long DefaultMaxFileBytes = 1024 * 1024;
 
     static readonly JsonSerializerOptions Json = new()
     {
@@ -22,6 +25,7 @@ public sealed class AnalyticsSdk
     readonly IWallClock _clock;
     readonly Dictionary<string, string> _userProperties = new(StringComparer.Ordinal);
     bool _collectionEnabled = true;
+    bool _writeFailing;
     string? _userId;
     TimeSpan _sessionTimeout = TimeSpan.FromMinutes(30);
 
@@ -34,6 +38,9 @@ public sealed class AnalyticsSdk
     public static AnalyticsSdk For(GameHost host) => host.GetService(h => new AnalyticsSdk(h));
 
     public string FilePath { get; }
+    public string OlderFilePath => FilePath + ".1";
+    /// <summary>The size past which the file is rotated.</summary>
+    public long MaxFileBytes { get; set; } = DefaultMaxFileBytes;
     /// <summary>What the next dependency check reports.</summary>
     public AnalyticsDependencyStatus DependencyResult { get; set; } = AnalyticsDependencyStatus.Available;
 
@@ -62,12 +69,15 @@ public sealed class AnalyticsSdk
     {
         lock (_gate)
         {
-            if (!File.Exists(FilePath)) return [];
             var lines = new List<AnalyticsEventLine>();
-            foreach (var line in File.ReadAllLines(FilePath))
+            foreach (var path in new[] { OlderFilePath, FilePath })
             {
-                try { if (JsonSerializer.Deserialize<AnalyticsEventLine>(line, Json) is { } e) lines.Add(e); }
-                catch (JsonException) { Log.Warning($"Skipped an unreadable line of {FilePath}."); }
+                if (!File.Exists(path)) continue;
+                foreach (var line in File.ReadAllLines(path))
+                {
+                    try { if (JsonSerializer.Deserialize<AnalyticsEventLine>(line, Json) is { } e) lines.Add(e); }
+                    catch (JsonException) { Log.Warning($"Skipped an unreadable line of {path}."); }
+                }
             }
             return lines;
         }
@@ -86,10 +96,19 @@ public sealed class AnalyticsSdk
                 Value = parameterName is null ? null : value,
                 UserId = _userId,
             };
-            try { File.AppendAllText(FilePath, JsonSerializer.Serialize(line, Json) + "\n"); }
+            var text = JsonSerializer.Serialize(line, Json) + "\n";
+            try
+            {
+                var file = new FileInfo(FilePath);
+                if (file.Exists && file.Length + text.Length > MaxFileBytes) File.Move(FilePath, OlderFilePath, overwrite: true);
+                File.AppendAllText(FilePath, text);
+                _writeFailing = false;
+            }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Analytics event '{name}' could not be written to {FilePath}: {ex.Message}");
+                // Every event fails alike while the folder cannot be written; the first says why.
+                if (!_writeFailing) Log.Error($"Analytics event '{name}' could not be written to {FilePath}: {ex.Message}; later events are dropped quietly while this lasts.");
+                _writeFailing = true;
             }
         }
     }

@@ -10,6 +10,7 @@ namespace Engine.Storage;
 public sealed class DataRecordStore : ISharedAsset
 {
     const int Format = 1;
+    public const string MissingFile = "the file is missing";
     readonly ResourceSet? _resources;
 
     /// <summary>The host's one store, over its preference store and resources.</summary>
@@ -27,6 +28,10 @@ public sealed class DataRecordStore : ISharedAsset
     }
 
     public PreferenceStore Prefs { get; }
+    /// <summary>The data file as a person finds it on disk ("content/record_data.json"), for messages.</summary>
+    public string DataFileName { get; private set; } = "the data file";
+    /// <summary>Why the data file could not be loaded, or null once it has been (or before it is tried).</summary>
+    public string? LoadProblem { get; private set; }
     /// <summary>The master dictionary; empty until the store is initialised.</summary>
     public RecordTable Table { get; }
     public bool IsInitialised { get; private set; }
@@ -40,24 +45,21 @@ public sealed class DataRecordStore : ISharedAsset
     public bool Initialise(string resourceName)
     {
         if (IsInitialised) return true;
-        if (_resources is null)
-        {
-            Log.Error($"The data file '{resourceName}' cannot be loaded: the store has no resources.");
-            return false;
-        }
+        // Content does not change during a run: a file that failed once is not read, nor logged, again.
+        if (LoadProblem is not null) return false;
+        DataFileName = ContentFiles.DisplayName(resourceName, ".json", ".txt");
+        if (_resources is null) return Fail(DataFileName, "the store has no resources");
         var text = _resources.Load<TextAsset>(resourceName);
-        if (text is null)
-        {
-            Log.Error($"The data file '{resourceName}' is missing.");
-            return false;
-        }
-        return InitialiseFromText(text.Text, resourceName);
+        if (text is null) return Fail(DataFileName, MissingFile);
+        return InitialiseFromText(text.Text, DataFileName);
     }
 
     /// <summary>Loads the data file from its text. Bad content is logged and leaves the store empty.</summary>
     public bool InitialiseFromText(string text, string sourceName)
     {
         if (IsInitialised) return true;
+        DataFileName = sourceName;
+        LoadProblem = null;
         try
         {
             using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
@@ -99,13 +101,17 @@ public sealed class DataRecordStore : ISharedAsset
         catch (JsonException ex)
         {
             Table.Clear();
-            return Fail(sourceName, ex.Message);
+            // Only the place of the fault: the parser's own wording means little to a player.
+            return Fail(sourceName, ex.LineNumber is { } line
+                ? $"it is not complete, valid JSON (the fault is near line {line + 1})"
+                : "it is not complete, valid JSON");
         }
     }
 
-    static bool Fail(string source, string why)
+    bool Fail(string source, string why)
     {
-        Log.Error($"The data file '{source}' is unreadable: {why}.");
+        LoadProblem = why;
+        Log.Error(why == MissingFile ? $"The data file '{source}' is missing." : $"The data file '{source}' is unreadable: {why}.");
         return false;
     }
 

@@ -7,16 +7,22 @@ namespace Engine.Storage;
 /// Key-value preferences (ints, floats, texts) kept in one JSON file in the user's data folder and
 /// written through at every change. Each write goes to a temp file that is flushed to disk and then
 /// renamed over the old file, whose previous copy stays as ".bak", so a crash mid-write never loses
-/// or corrupts what was stored. A corrupt file is moved aside, never deleted.
+/// or corrupts what was stored. Changes made inside <see cref="Batch"/> are written together in one
+/// such write. A corrupt or oversized file is moved aside, never deleted; a file with some bad
+/// entries keeps its good ones, and a copy of its bytes is kept beside it.
 /// </summary>
 public sealed class PreferenceStore : ISharedAsset
 {
     public const string FileName = "prefs.json";
     const int Format = 1;
+    /// <summary>Far past any real progress; a larger file is refused, so a runaway file cannot stall every save.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
 
     readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
     readonly IWallClock _clock;
     readonly object _gate = new();
+    int _batchDepth;
+    bool _batchDirty;
 
     readonly record struct Value(PreferenceKind Kind, int Int, float Float, string Text);
 
@@ -30,15 +36,62 @@ public sealed class PreferenceStore : ISharedAsset
         FilePath = Path.Combine(folder, FileName);
         BackupPath = FilePath + ".bak";
         TempPath = FilePath + ".tmp";
+        // A write cut short leaves its temp file; the file itself is always whole, so the temp goes.
+        DropTemp();
         Load();
+        CannotSaveReason = ProbeWritable();
+        if (CannotSaveReason is not null) Log.Error($"Progress cannot be saved: {CannotSaveReason}.");
     }
+
+    /// <summary>
+    /// Why changes cannot be written, or null while they can. Found at start and on every failed
+    /// write; a later write that succeeds clears it.
+    /// </summary>
+    public string? CannotSaveReason { get; private set; }
+
+    /// <summary>Raised once, the first time changes turn out not to be savable, with the reason.</summary>
+    public event Action<string>? SavingFailed;
+    bool _toldFailure;
 
     public string FilePath { get; }
     public string BackupPath { get; }
     internal string TempPath { get; }
 
-    /// <summary>Test seam: runs after half of the new file is written; throwing here is a crash mid-write.</summary>
-    internal Action<string>? AfterPartialWrite { get; set; }
+    /// <summary>
+    /// Test seam: runs at each step of a write ("partial" with half the temp file written, "flushed"
+    /// with all of it on disk, "replaced" once it is the file); throwing or dying here is a crash there.
+    /// </summary>
+    internal Action<string>? AtWriteStep { get; set; }
+
+    /// <summary>
+    /// Runs several changes as one write: the file holds either all of them or none. A batch inside a
+    /// batch joins it. When the changes throw, the store takes back what they set and writes nothing.
+    /// </summary>
+    public void Batch(Action changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        lock (_gate)
+        {
+            if (_batchDepth > 0)
+            {
+                changes();
+                return;
+            }
+            var before = new Dictionary<string, Value>(_values, StringComparer.Ordinal);
+            _batchDepth = 1;
+            _batchDirty = false;
+            try { changes(); }
+            catch
+            {
+                _values.Clear();
+                foreach (var (k, v) in before) _values[k] = v;
+                throw;
+            }
+            finally { _batchDepth = 0; }
+            if (_batchDirty) Persist();
+            _batchDirty = false;
+        }
+    }
 
     public PreferenceKind KindOf(string key)
     {
@@ -67,7 +120,7 @@ public sealed class PreferenceStore : ISharedAsset
         lock (_gate)
         {
             if (!_values.Remove(key)) return;
-            Persist();
+            Changed();
         }
     }
 
@@ -76,7 +129,7 @@ public sealed class PreferenceStore : ISharedAsset
         lock (_gate)
         {
             _values.Clear();
-            Persist();
+            Changed();
         }
     }
 
@@ -106,7 +159,7 @@ public sealed class PreferenceStore : ISharedAsset
         {
             if (_values.TryGetValue(key, out var old) && Same(old, value)) return;
             _values[key] = value;
-            Persist();
+            Changed();
         }
     }
 
@@ -115,26 +168,89 @@ public sealed class PreferenceStore : ISharedAsset
 
     // --- the file ---
 
+    void Changed()
+    {
+        if (_batchDepth > 0) _batchDirty = true;
+        else Persist();
+    }
+
     void Persist()
     {
+        var bytes = Serialize();
+        if (bytes.Length > MaxFileBytes)
+        {
+            Failed($"the preferences have grown to {bytes.Length} bytes, past the {MaxFileBytes} a preference file may hold");
+            return;
+        }
         try
         {
-            var bytes = Serialize();
             using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 int half = bytes.Length / 2;
                 fs.Write(bytes, 0, half);
-                AfterPartialWrite?.Invoke(TempPath);
+                AtWriteStep?.Invoke("partial");
                 fs.Write(bytes, half, bytes.Length - half);
                 fs.Flush(flushToDisk: true);
             }
+            AtWriteStep?.Invoke("flushed");
             // The rename is atomic: the file is always either the old copy or the new one.
             if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
             else File.Move(TempPath, FilePath);
+            AtWriteStep?.Invoke("replaced");
+            CannotSaveReason = null;
         }
-        catch (Exception ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
-            Log.Error($"Saving preferences to '{FilePath}' failed; the previous file is kept: {ex.Message}");
+            DropTemp();
+            Failed(WhyNotWritable() ?? (ex is UnauthorizedAccessException ? ReadOnly : ex.Message.TrimEnd('.')));
+        }
+    }
+
+    void Failed(string why)
+    {
+        // A folder that cannot be written fails every change the same way: once in the log is enough.
+        if (why != CannotSaveReason) Log.Error($"Saving preferences to '{FilePath}' failed; the previous file is kept: {why}.");
+        CannotSaveReason = why;
+        if (_toldFailure) return;
+        _toldFailure = true;
+        SavingFailed?.Invoke(why);
+    }
+
+    void DropTemp()
+    {
+        try { if (File.Exists(TempPath)) File.Delete(TempPath); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>A plain reason the folder cannot hold the file, or null when nothing obvious is wrong.</summary>
+    string? WhyNotWritable()
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        for (var d = folder; !string.IsNullOrEmpty(d); d = Path.GetDirectoryName(d))
+        {
+            if (File.Exists(d)) return $"'{d}' is a file, not a folder";
+            if (Directory.Exists(d)) break;
+        }
+        if (!Directory.Exists(folder)) return $"the data folder '{folder}' does not exist and cannot be made";
+        if (Directory.Exists(FilePath)) return $"'{FilePath}' is a folder, not a file";
+        return null;
+    }
+
+    string ReadOnly => $"the data folder '{Path.GetDirectoryName(FilePath)}' cannot be written (it is read-only)";
+
+    /// <summary>Tries the folder with a throw-away file, so a game that cannot save says so before the first change.</summary>
+    string? ProbeWritable()
+    {
+        if (WhyNotWritable() is { } why) return why;
+        var probe = FilePath + ".probe";
+        try
+        {
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        {
+            return ex is UnauthorizedAccessException ? ReadOnly : ex.Message.TrimEnd('.');
         }
     }
 
@@ -168,29 +284,63 @@ public sealed class PreferenceStore : ISharedAsset
 
     void Load()
     {
+        string? aside = null;
+        string? fault = null;
         if (File.Exists(FilePath))
         {
-            if (TryRead(FilePath, out var error)) return;
+            if (TryRead(FilePath, out var error, out var badEntries))
+            {
+                if (badEntries.Count > 0)
+                {
+                    foreach (var bad in badEntries) Log.Error($"The preference file '{FilePath}': {bad}; every good entry is kept.");
+                    aside = CopyAside(FilePath);
+                    LoadReport = $"Part of the save file {FilePath} was damaged ({badEntries.Count} {(badEntries.Count == 1 ? "fault" : "faults")}, such as: {badEntries[0]}). " +
+                                 $"Everything else was kept.{Kept(aside)}";
+                }
+                return;
+            }
             Log.Error($"The preference file '{FilePath}' is unreadable ({error}); it is moved aside and the backup is tried.");
-            MoveAside(FilePath);
+            aside = MoveAside(FilePath);
+            fault = error;
         }
-        if (!File.Exists(BackupPath)) return;
-        if (TryRead(BackupPath, out var backupError))
+        if (!File.Exists(BackupPath))
         {
+            if (fault is not null)
+                LoadReport = $"The save file {FilePath} could not be read ({fault}) and there is no backup, so the game starts afresh.{Kept(aside)}";
+            return;
+        }
+        if (TryRead(BackupPath, out var backupError, out var badBackup))
+        {
+            foreach (var bad in badBackup) Log.Error($"The preference backup '{BackupPath}': {bad}.");
             Log.Warning($"Preferences restored from the backup '{BackupPath}'.");
+            if (fault is not null)
+                LoadReport = $"The save file {FilePath} could not be read ({fault}); the progress of the save before it is restored from {BackupPath}.{Kept(aside)}";
             Persist();
             return;
         }
         Log.Error($"The preference backup '{BackupPath}' is unreadable too ({backupError}); starting with empty preferences.");
         MoveAside(BackupPath);
+        LoadReport = $"The save file {FilePath} and its backup could not be read ({fault ?? backupError}), so the game starts afresh.{Kept(aside)}";
     }
 
-    bool TryRead(string path, out string error)
+    static string Kept(string? aside) => aside is null ? "" : $" The file as it was is kept as {aside}.";
+
+    /// <summary>What was wrong with the file at start and what was done about it, for the player; null when it read cleanly.</summary>
+    public string? LoadReport { get; private set; }
+
+    bool TryRead(string path, out string error, out List<string> badEntries)
     {
         _values.Clear();
+        badEntries = [];
         try
         {
-            var values = Parse(File.ReadAllBytes(path));
+            long size = new FileInfo(path).Length;
+            if (size > MaxFileBytes)
+            {
+                error = $"it is {size} bytes, past the {MaxFileBytes} a preference file may hold";
+                return false;
+            }
+            var values = Parse(File.ReadAllBytes(path), badEntries);
             foreach (var (k, v) in values) _values[k] = v;
             error = "";
             return true;
@@ -202,52 +352,97 @@ public sealed class PreferenceStore : ISharedAsset
         }
     }
 
-    static Dictionary<string, Value> Parse(byte[] bytes)
+    /// <summary>The file's entries; an entry that cannot be read is named in <paramref name="badEntries"/> and left out.</summary>
+    static Dictionary<string, Value> Parse(byte[] bytes, List<string> badEntries)
     {
         using var doc = JsonDocument.Parse(bytes);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
-        if (!root.TryGetProperty("format", out var format) || !format.TryGetInt32(out var f) || f != Format)
-            throw new FormatException("unknown format");
         if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
             throw new FormatException("no values");
+        if (!root.TryGetProperty("format", out var format))
+            badEntries.Add("it names no format; its entries are read as this game writes them");
+        else if (format.ValueKind == JsonValueKind.Number)
+        {
+            if (!format.TryGetInt32(out var f) || f != Format) throw new FormatException($"unknown format {format.GetRawText()}");
+        }
+        else if (format.ValueKind == JsonValueKind.String && format.GetString()?.Trim() == Format.ToString(CultureInfo.InvariantCulture))
+            badEntries.Add($"the format is written as the text \"{Format}\" instead of the number {Format}");
+        else throw new FormatException($"unknown format {format.GetRawText()}");
+
         var result = new Dictionary<string, Value>(StringComparer.Ordinal);
         foreach (var p in values.EnumerateObject())
         {
-            var e = p.Value;
-            if (e.ValueKind != JsonValueKind.Object) throw new FormatException($"bad entry '{p.Name}'");
-            var props = e.EnumerateObject().ToArray();
-            if (props.Length != 1) throw new FormatException($"bad entry '{p.Name}'");
-            var (kind, raw) = (props[0].Name, props[0].Value);
-            result[p.Name] = kind switch
-            {
-                "int" => new Value(PreferenceKind.Int, raw.GetInt32(), 0f, ""),
-                "float" => new Value(PreferenceKind.Float, 0, ReadFloat(raw), ""),
-                "text" => new Value(PreferenceKind.String, 0, 0f, raw.GetString() ?? ""),
-                _ => throw new FormatException($"bad entry '{p.Name}'"),
-            };
+            if (ReadEntry(p.Value, out var value, out var why)) result[p.Name] = value;
+            else badEntries.Add($"entry '{p.Name}' {why}, so it is dropped");
         }
         return result;
     }
 
-    static float ReadFloat(JsonElement raw) => raw.ValueKind == JsonValueKind.String
-        ? float.Parse(raw.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
-        : raw.GetSingle();
+    static bool ReadEntry(JsonElement e, out Value value, out string why)
+    {
+        value = default;
+        why = "";
+        if (e.ValueKind != JsonValueKind.Object) { why = "is not an object"; return false; }
+        var props = e.EnumerateObject().ToArray();
+        if (props.Length != 1) { why = "must hold exactly one of int, float or text"; return false; }
+        var (kind, raw) = (props[0].Name, props[0].Value);
+        switch (kind)
+        {
+            case "int" when raw.ValueKind == JsonValueKind.Number && raw.TryGetInt32(out var i):
+                value = new Value(PreferenceKind.Int, i, 0f, "");
+                return true;
+            case "float" when TryFloat(raw, out var f):
+                value = new Value(PreferenceKind.Float, 0, f, "");
+                return true;
+            case "text" when raw.ValueKind == JsonValueKind.String:
+                value = new Value(PreferenceKind.String, 0, 0f, raw.GetString() ?? "");
+                return true;
+            case "int" or "float" or "text":
+                why = $"holds {raw.GetRawText()}, which is not a{(kind == "int" ? " whole number" : kind == "float" ? " number" : " text")}";
+                return false;
+            default:
+                why = $"has the unknown kind '{kind}'";
+                return false;
+        }
+    }
 
-    void MoveAside(string path)
+    static bool TryFloat(JsonElement raw, out float value)
+    {
+        value = 0f;
+        if (raw.ValueKind == JsonValueKind.Number) return raw.TryGetSingle(out value);
+        return raw.ValueKind == JsonValueKind.String &&
+               float.TryParse(raw.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+    }
+
+    /// <summary>Keeps the file's bytes as they were before any of its bad entries is dropped by the next write.</summary>
+    string? CopyAside(string path) => KeepAside(path, move: false);
+
+    string? MoveAside(string path) => KeepAside(path, move: true);
+
+    string? KeepAside(string path, bool move)
+    {
+        var target = AsideName(path);
+        try
+        {
+            if (move) File.Move(path, target);
+            else File.Copy(path, target);
+            Log.Error(move ? $"The unreadable file was kept as '{target}'." : $"The file as it was is kept as '{target}'.");
+            return target;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Keeping the file '{path}' aside failed: {ex.Message}");
+            return null;
+        }
+    }
+
+    string AsideName(string path)
     {
         var stamp = _clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{path}.corrupt-{stamp}";
         for (int i = 1; File.Exists(target); i++) target = $"{path}.corrupt-{stamp}-{i}";
-        try
-        {
-            File.Move(path, target);
-            Log.Error($"The unreadable file was kept as '{target}'.");
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"Moving the unreadable file '{path}' aside failed: {ex.Message}");
-        }
+        return target;
     }
 
     public override string ToString() => $"PreferenceStore({FilePath})";

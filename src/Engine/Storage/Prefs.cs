@@ -14,4 +14,6 @@ public static class Prefs
     public static bool HasKey(string key) => S.HasKey(key);
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
+    /// <summary>Several changes stored in one write: all of them or none survive a crash.</summary>
+    public static void Batch(Action changes) => S.Batch(changes);
 }

@@ -102,8 +102,21 @@ public sealed class RecordEntry
 
     bool Get(string field, out JsonElement e) => _fields.TryGetValue(field, out e);
 
-    void WrongKind(string field, string expected) =>
-        Log.Error($"Data record '{Key}' field '{field}' should hold {expected}; the field's default is used.");
+    readonly HashSet<string> _faults = new(StringComparer.Ordinal);
+
+    /// <summary>The fields whose value the data file gives in the wrong kind, each with what it should hold.</summary>
+    public IReadOnlyDictionary<string, string> Faults => _faultText;
+    readonly Dictionary<string, string> _faultText = new(StringComparer.Ordinal);
+
+    // Every lookup builds the record again, so a bad field is logged the first time only.
+    void WrongKind(string field, string expected)
+    {
+        if (!_faults.Add(field)) return;
+        var raw = _fields.TryGetValue(field, out var e) ? e.GetRawText() : "";
+        if (raw.Length > 40) raw = raw[..40] + "...";
+        _faultText[field] = $"{field} should hold {expected}, not {raw}";
+        Log.Error($"Data file '{Table.Store.DataFileName}': record '{Key}' field '{field}' should hold {expected}, not {raw}; the field's default is used.");
+    }
 
     public override string ToString() => $"{Schema}:{Key}";
 }

@@ -15,6 +15,7 @@ public sealed class RecordTable : IReadOnlyDictionary<string, RecordEntry>
     readonly Dictionary<string, RecordEntry> _entries = new(StringComparer.Ordinal);
     readonly Dictionary<string, List<string>> _bySchema = new(StringComparer.Ordinal);
     int _depth;
+    readonly HashSet<(Type, string)> _missingLogged = new();
 
     internal RecordTable(DataRecordStore store) => _store = store;
 
@@ -53,7 +54,8 @@ public sealed class RecordTable : IReadOnlyDictionary<string, RecordEntry>
         else
         {
             if (key is not null) record.LoadFromSavedData(key);
-            Log.Error($"No {typeof(T).Name} record '{key}' in the data file.");
+            // Asked for again at every lookup; the first one says it.
+            if (_missingLogged.Add((typeof(T), key ?? ""))) Log.Error($"No {typeof(T).Name} record '{key}' in the data file.");
         }
         record.SetNullDataState();
         return false;

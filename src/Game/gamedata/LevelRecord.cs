@@ -11,7 +11,8 @@ public class LevelRecord : IRecord, IRecordPropertyIsunlcok, IRecordPropertyUnlo
     static readonly string k_nowStars = "nowStars";
     static readonly string k_money = "money";
     static readonly string k_TargetMoney = "TargetMoney";
-    static readonly string k_Time = "Time";
+    public const string TimeField = "Time";
+    static readonly string k_Time = TimeField;
     static readonly string k_g3st = "g3st";
     static readonly string k_g2st = "g2st";
     static readonly string k_g1st = "g1st";

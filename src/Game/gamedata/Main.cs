@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Storage;
+using Engine.UI;
 
 /// <summary>
 /// The game-data gateway on the persistent object "Main": the data file's records, the player's one
@@ -40,19 +41,73 @@ public class Main : Component
 
     protected override void Awake() => CheckData();
 
-    // A game without its data file or player record cannot keep progress: say so once, clearly, at start.
+    public const string CannotSaveTitle = "Progress cannot be saved";
+    public const string BrokenDataTitle = "The game data is damaged";
+    public const string MissingDataTitle = "The game data is missing";
+
+    // A game without its data file or player record, or one that cannot write its save file, says so
+    // once, clearly, on screen and in the log.
     void CheckData()
     {
         if (_checkedData) return;
         _checkedData = true;
         var store = DataRecordStore.Current;
-        if (store is null || !store.Initialise(DataResource))
+        if (store is null) return;
+        WatchSaving(store.Prefs);
+        if (!store.Initialise(DataResource))
         {
-            Log.Error($"The game data '{DataResource}' could not be loaded: there are no levels, vehicles or maps, and no progress is kept.", this);
+            Log.Error($"The game data '{store.DataFileName}' could not be loaded: there are no levels, vehicles or maps, and no progress is kept.", this);
+            NoticeBoard.Current?.Tell("data", store.LoadProblem == DataRecordStore.MissingFile ? MissingDataTitle : BrokenDataTitle,
+                $"The file {store.DataFileName} {DataFault(store.LoadProblem)}, so the game has no levels, vehicles or maps to offer. Reinstalling the game brings the file back.");
             return;
         }
         if (!store.Table.ContainsKey(RecordKeys.UserData_UserData))
-            Log.Error($"The game data '{DataResource}' has no player record '{RecordKeys.UserData_UserData}': progress cannot be kept.", this);
+        {
+            Log.Error($"The game data '{store.DataFileName}' has no player record '{RecordKeys.UserData_UserData}': progress cannot be kept.", this);
+            NoticeBoard.Current?.Tell("data", BrokenDataTitle,
+                $"The file {store.DataFileName} has no player record \"{RecordKeys.UserData_UserData}\", so coins and progress cannot be kept. Reinstalling the game brings the file back.");
+        }
+    }
+
+    static string DataFault(string? problem) => problem switch
+    {
+        null or "" => "cannot be read",
+        DataRecordStore.MissingFile => "is missing",
+        _ => "cannot be read: " + problem,
+    };
+
+    public const string DamagedSaveTitle = "Some saved progress was damaged";
+
+    static void WatchSaving(PreferenceStore prefs)
+    {
+        if (prefs.LoadReport is { } report) NoticeBoard.Current?.Tell("save-file", DamagedSaveTitle, report);
+        if (prefs.CannotSaveReason is { } why) TellCannotSave(why);
+        prefs.SavingFailed += TellCannotSave;
+    }
+
+    static void TellCannotSave(string why) =>
+        NoticeBoard.Current?.Tell("saving", CannotSaveTitle,
+            "The game cannot write its save file, so the coins, vehicles and levels won from now on will be lost when it closes.\n\nReason: " + why + ".");
+
+    /// <summary>
+    /// Stores every record change the action makes in one write, so a crash keeps all of them or
+    /// none: a purchase never takes the coins without the thing bought, a win never stores the stars
+    /// without the coins. Changes that throw are taken back and the exception goes on to the caller.
+    /// </summary>
+    public static void SaveTogether(Action changes)
+    {
+        if (DataRecordStore.Current is not { } store)
+        {
+            changes();
+            return;
+        }
+        try { store.Prefs.Batch(changes); }
+        catch
+        {
+            // The cached player record may hold a value the store has just taken back.
+            if (mainSington is { } m) m._data = null;
+            throw;
+        }
     }
 
     /// <summary>The player's record: the same object on every call once it has been found.</summary>

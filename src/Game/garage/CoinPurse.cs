@@ -24,6 +24,22 @@ public static class CoinPurse
         return true;
     }
 
+    /// <summary>
+    /// Takes the price and grants what it buys in one stored write; false, with nothing taken or
+    /// granted, when the coins do not reach the price.
+    /// </summary>
+    public static bool TryBuy(int price, Action grant, Component? context = null)
+    {
+        bool bought = false;
+        Main.SaveTogether(() =>
+        {
+            if (!TrySpend(price, context)) return;
+            grant();
+            bought = true;
+        });
+        return bought;
+    }
+
     /// <summary>Adds a reward; a reward below one coin is refused and logged.</summary>
     public static bool Add(int coins, Component? context = null)
     {

@@ -133,11 +133,15 @@ public class DailyBonusControl : Component
         if (IsDestroyed) return;
         if (plain) claimingNomal = false;
         else claimingAds = false;
-        // Stored before the reward is raised, so a claim that has paid can never be made again.
-        Prefs.SetInt(plain ? HasGotReward : HasGotADsReward, 1);
-        Prefs.SetInt(NowDay, Today);
-        Prefs.SetInt(DayNumber, dayIndex);
-        if (cell.IsAlive()) cell.InvokeRewardEvent(plain, !plain);
+        // The claim and its payment are stored together, so a claim that has paid can never be made again
+        // and one that was stored has always paid.
+        Main.SaveTogether(() =>
+        {
+            Prefs.SetInt(plain ? HasGotReward : HasGotADsReward, 1);
+            Prefs.SetInt(NowDay, Today);
+            Prefs.SetInt(DayNumber, dayIndex);
+            if (cell.IsAlive()) cell.InvokeRewardEvent(plain, !plain);
+        });
         FreshDayState();
         Notifications.Post("FreshCheckState", this);
     }

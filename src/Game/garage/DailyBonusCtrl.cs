@@ -39,26 +39,17 @@ public class DailyBonusCtrl : Component
             for (int i = 0; i <= a; i++) Item(i)?.SetToHasGet();
             return;
         }
-        if (a + 1 == days)
-        {
-            Prefs.SetInt("DailyBouns", -1);
-            a = -1;
-        }
-        int todayCell;
-        if (today - last == 1)
-        {
-            Prefs.SetInt("NowDay", today);
-            Prefs.SetInt("DailyBouns", a + 1);
-            todayCell = a + 1;
-        }
-        else
-        {
-            Prefs.SetInt("DailyBouns", 0);
-            Prefs.SetInt("NowDay", today);
-            todayCell = 0;
-        }
+        // The day and the counter are stored with today's coins when the cell pays, in one write, so a
+        // day marked as claimed has always paid.
+        if (a + 1 == days) a = -1;
+        int todayCell = today - last == 1 ? a + 1 : 0;
         for (int i = 0; i < todayCell; i++) Item(i)?.SetToHasGet();
-        if (Item(todayCell) is { } cell) cell.ShowAnimate();
+        if (Item(todayCell) is { } cell)
+            cell.ShowAnimate(() =>
+            {
+                Prefs.SetInt("NowDay", today);
+                Prefs.SetInt("DailyBouns", todayCell);
+            });
         else Log.Error($"{Name}: the daily window has no cell {todayCell} to pay.", this);
         if (closeButton.IsAlive())
         {

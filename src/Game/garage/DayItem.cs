@@ -40,8 +40,12 @@ public class DayItem : Component
 
     public void SetToNoGet() { }
 
-    public void ShowAnimate()
+    [NotCloned] Action? storeClaim;
+
+    /// <summary>Shows the cell as today's and pays it a second later, storing the claim with the coins.</summary>
+    public void ShowAnimate(Action? claim = null)
     {
+        storeClaim = claim;
         if (day.IsAlive())
         {
             day!.Value = "TODAY";
@@ -52,7 +56,13 @@ public class DayItem : Component
 
     void PlayGetCoins()
     {
-        CoinPurse.Add(coins, this);
+        var claim = storeClaim;
+        storeClaim = null;
+        Main.SaveTogether(() =>
+        {
+            claim?.Invoke();
+            CoinPurse.Add(coins, this);
+        });
         if (money.IsAlive()) money!.Value = Amount;
         if (image.IsAlive()) image!.Enabled = false;
         if (hasImage.IsAlive()) hasImage!.Enabled = true;

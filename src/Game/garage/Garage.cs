@@ -265,12 +265,11 @@ public class Garage : SDKComponent
             Log.Info($"{car.key} is at its top upgrade level; nothing was bought.", this);
             return;
         }
-        if (!CoinPurse.TrySpend(car.upDateMoney, this))
+        if (!CoinPurse.TryBuy(car.upDateMoney, () => car.nowLevel += 1, this))
         {
             NotEnoughCoins();
             return;
         }
-        car.nowLevel += 1;
         FreashPage();
         SoundSetting.PlaySound("upgrade", 1f, 1f, 0f);
     }
@@ -283,12 +282,11 @@ public class Garage : SDKComponent
             Log.Info($"{car.key} is owned already; nothing was bought.", this);
             return;
         }
-        if (!CoinPurse.TrySpend(car.money, this))
+        if (!CoinPurse.TryBuy(car.money, () => car.isunlcok = true, this))
         {
             NotEnoughCoins();
             return;
         }
-        car.isunlcok = true;
         FreashPage();
         SoundSetting.PlaySound("Buy", 1f, 1f, 0f);
     }

@@ -43,7 +43,8 @@ public class SceneButton : SDKComponent
         }
         if (needCoin.IsAlive()) needCoin!.Value = record.money.ToString(CultureInfo.InvariantCulture);
         if (sceneName.IsAlive()) sceneName!.Value = ShowName(record);
-        if (lockImage.IsAlive()) lockImage!.SceneObject.SetActive(false);
+        // A locked map wears its padlock in the grid too, not only in the preview.
+        if (lockImage.IsAlive()) lockImage!.SceneObject.SetActive(!record.isunlcok);
         if (buyButton.IsAlive())
         {
             buyButton!.SetActive(!record.isunlcok);
@@ -91,12 +92,15 @@ public class SceneButton : SDKComponent
         // An answer that arrives after the map was bought must not take its price again.
         if (!data.isunlcok)
         {
-            if (!CoinPurse.TrySpend(data.money, this))
+            if (!CoinPurse.TryBuy(data.money, () =>
+                {
+                    data.isunlcok = true;
+                    Main.GetUserData().nowScene = data.key;
+                }, this))
             {
                 InfoWindowsCtrl.AddInfo(SceneObject, NotEnoughCash, nameof(GoShop), false, "");
                 return;
             }
-            data.isunlcok = true;
         }
         Main.GetUserData().nowScene = data.key;
         if (data.key is { } key) LoadData(key);

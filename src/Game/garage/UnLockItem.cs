@@ -54,20 +54,22 @@ public class UnLockItem : SDKComponent
     public override void OnRewardAdCompleted()
     {
         if (!StillOffered()) return;
-        data!.isunlcok = true;
-        Apply();
+        Main.SaveTogether(() =>
+        {
+            data!.isunlcok = true;
+            Apply();
+        });
     }
 
     public void UnlockByCash()
     {
         if (!StillOffered()) return;
-        if (!CoinPurse.TrySpend(data!.money, this))
-        {
+        if (!CoinPurse.TryBuy(data!.money, () =>
+            {
+                data.isunlcok = true;
+                Apply();
+            }, this))
             InfoWindowsCtrl.AddInfo(SceneObject, NotEnoughCoins, "GoShop", false, "");
-            return;
-        }
-        data.isunlcok = true;
-        Apply();
     }
 
     void Apply()

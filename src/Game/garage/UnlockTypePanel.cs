@@ -107,13 +107,12 @@ public class UnlockTypePanel : SDKComponent
             return;
         }
         RunHook(coinClickAnalyticsAction, "Invoke Click Action Error:");
-        if (!CoinPurse.TrySpend(coin, this))
-        {
+        if (!CoinPurse.TryBuy(coin, () =>
+            {
+                RunHook(coinSuccessAnalyticsAction, "Invoke Success Action Error:");
+                UnlockSuccess();
+            }, this))
             ShowNoEnoughCoinsDialog();
-            return;
-        }
-        RunHook(coinSuccessAnalyticsAction, "Invoke Success Action Error:");
-        UnlockSuccess();
     }
 
     public void UnLockByWatchAd()

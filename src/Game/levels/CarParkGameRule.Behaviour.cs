@@ -7,6 +7,7 @@ using Engine.Audio;
 using Engine.Physics;
 using Engine.Storage;
 using Engine.Tweens;
+using Engine.UI;
 using Engine.Vehicles;
 
 // The level rule's behaviour: level start, countdown, best-star hint, win and fail, pause, exits, cameras and the arrow.
@@ -42,16 +43,31 @@ public partial class CarParkGameRule
         startDecreaseTime = true;
     }
 
-    // The stored level number picks a record before it picks a template, so a bad or stale number never builds a path.
+    public const string UnplayableTitle = "This level cannot be played";
+
+    // The stored level number picks a record before it picks a template, so a bad or stale number never
+    // builds a path; a level whose record or file is broken is never opened, since it could not be won.
     bool LoadLevel()
     {
         var record = Main.GetNowLevelData(level);
-        var template = record is null ? null : Resources.Load(LevelResourcePrefix + level.ToString(CultureInfo.InvariantCulture));
-        if (record is null || template is null)
+        string? why = record is null ? null : RecordFault(record);
+        var path = LevelResourcePrefix + level.ToString(CultureInfo.InvariantCulture);
+        var template = record is null || why is not null ? null : Resources.Load(path);
+        if (record is null || why is not null || template is null)
         {
-            Log.Error(record is null
-                ? $"Level {level} has no level record; back to the level choice."
-                : $"Level {level} has no level template '{LevelResourcePrefix}{level}'; back to the level choice.", this);
+            if (record is null)
+            {
+                why = $"the game data has no record \"level{level}\"";
+                Log.Error($"Level {level} has no level record; back to the level choice.", this);
+            }
+            else if (why is not null) Log.Error($"Level {level} cannot be played ({why}); back to the level choice.", this);
+            else
+            {
+                why = GameHost.Current?.Resources.FailureOf(path) ?? $"it has no level template '{path}'";
+                Log.Error($"Level {level} has no level template '{path}'; back to the level choice.", this);
+            }
+            NoticeBoard.Current?.Tell("level" + level.ToString(CultureInfo.InvariantCulture), UnplayableTitle,
+                $"Level {level} cannot be opened. {Sentence(why)}\n\nThe game goes back to the level choice.");
             TimeManager.scale = 1f;
             Loading.LoadScene(LevelChoiceScene, LoadingScene);
             return false;
@@ -60,6 +76,22 @@ public partial class CarParkGameRule
         time = record.Time;
         return true;
     }
+
+    /// <summary>What in the level's record makes it unplayable: a time limit that is not a positive number.</summary>
+    static string? RecordFault(LevelRecord record)
+    {
+        var store = DataRecordStore.Current;
+        var file = store?.DataFileName ?? "the data file";
+        if (record.Key is { } key && store is not null && store.Table.TryGetValue(key, out var entry) &&
+            entry.Faults.TryGetValue(LevelRecord.TimeField, out var fault))
+            return $"In {file}, record '{key}': {fault}";
+        if (!(record.Time > 0f) || !float.IsFinite(record.Time))
+            return $"In {file}, record '{record.Key}': its {LevelRecord.TimeField} is {record.Time.ToString(CultureInfo.InvariantCulture)} seconds, and a level needs more than 0";
+        return null;
+    }
+
+    static string Sentence(string text) =>
+        text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..] + (text.EndsWith('.') ? "" : ".");
 
     public void PlayMusic() => AudioManager.Current?.StartPlaylist("InGame");
 
@@ -171,17 +203,21 @@ public partial class CarParkGameRule
         if (time > record.g1st) { star1?.SetActive(true); UITween.ShowTween("Star1"); }
         if (time > record.g2st) { star2?.SetActive(true); UITween.ShowTween("Star2"); }
         if (time > record.g3st) { star3?.SetActive(true); UITween.ShowTween("Star3"); }
-        if (result.NewStars > 0) record.nowStars = result.Stars;
-
-        if (Main.GetNowLevelData(level + 1) is { } next) next.isunlcok = true;
-
         var user = Main.GetUserData();
+        // Stars, the next level and the coins are one stored change: a replay pays only for new stars,
+        // so stars kept without their coins would lose those coins for good.
+        Main.SaveTogether(() =>
+        {
+            if (result.NewStars > 0) record.nowStars = result.Stars;
+            if (Main.GetNowLevelData(level + 1) is { } next) next.isunlcok = true;
+            user.money += result.TimeBonus + result.StarCoins + nowMoney;
+        });
+
         string rate = timeBonusRate.ToString("G7", CultureInfo.InvariantCulture);
         uiCtrl?.SetWinInfo(result.StarCoins, nowMoney, result.TimeBonus,
             "x" + Num(result.NewStars) + "    x" + Num(record.money),
             "x" + Num(nowMoney) + "    x1",
             "x" + Num(WholeSeconds(time)) + "    x" + rate);
-        user.money += result.TimeBonus + result.StarCoins + nowMoney;
 
         Tweening.DelayedCall(result.Delay, () => UITween.ShowTween("winOver"), realTime: true).SetTarget(this);
         string levelId = Num(level);

@@ -16,8 +16,11 @@ public static class LevelSkip
     public static void SkipToNext(bool stopSounds)
     {
         var user = Main.GetUserData();
-        user.nowlevel += 1;
-        if (Main.GetNowLevelData(user.nowlevel) is { } next) next.isunlcok = true;
+        Main.SaveTogether(() =>
+        {
+            user.nowlevel += 1;
+            if (Main.GetNowLevelData(user.nowlevel) is { } next) next.isunlcok = true;
+        });
         if (stopSounds) AudioManager.Current?.StopEverything();
         TimeManager.scale = 1f;
         Loading.LoadScene(Scenes.ActiveName, CarParkGameRule.LoadingScene);

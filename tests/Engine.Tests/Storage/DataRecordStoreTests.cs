@@ -86,7 +86,7 @@ public class DataRecordStoreTests : IDisposable
         using var h = new HeadlessHost();
         using var log = Log.Capture();
         Assert.False(DataRecordStore.For(h.Host).Initialise("no_such_data"));
-        Assert.True(log.HasError("'no_such_data' is missing"));
+        Assert.True(log.HasError("no_such_data.json' is missing"));
 
         var s = new DataRecordStore(new PreferenceStore(_dir.Path));
         Assert.True(s.InitialiseFromText("""{"format":1,"records":[{"schema":"Thing","key":"a","fields":{"count":1}},{"schema":"Thing","key":"a","fields":{"count":2}}]}""", "twice"));

@@ -89,7 +89,7 @@ public class PreferenceStoreTests : IDisposable
         var s = Open();
         s.SetInt("coins", 100);
         s.SetString("car", "car1");
-        s.AfterPartialWrite = _ => throw new IOException("power cut");
+        s.AtWriteStep = step => { if (step == "partial") throw new IOException("power cut"); };
 
         using (var log = Log.Capture())
         {
@@ -119,7 +119,6 @@ public class PreferenceStoreTests : IDisposable
 
     [Theory]
     [InlineData("{ not json", Good, 7)]
-    [InlineData("{\"format\":1,\"values\":{\"coins\":{\"int\":\"seven\"}}}", Good, 7)]
     [InlineData("", Good, 7)]
     [InlineData("[1,2,3]", null, 0)]
     [InlineData("{ not json", "also broken", 0)]
@@ -142,6 +141,133 @@ public class PreferenceStoreTests : IDisposable
         s.SetInt("after", 1);
         Assert.Equal(1, Open().GetInt("after"));
         Assert.Equal(coins, Open().GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_batch_is_one_write_and_a_crash_in_it_keeps_none_of_its_changes()
+    {
+        var s = Open();
+        s.SetInt("coins", 1500);
+        int writes = 0;
+        s.AtWriteStep = step => { if (step == "replaced") writes++; };
+        s.Batch(() =>
+        {
+            s.SetInt("coins", 0);
+            s.Batch(() => s.SetInt("car2_isunlcok", 1));
+            Assert.Equal(1500, Open().GetInt("coins"));
+        });
+        Assert.Equal(1, writes);
+        Assert.Equal((0, 1), (Open().GetInt("coins"), Open().GetInt("car2_isunlcok")));
+
+        s.AtWriteStep = step => { if (step == "flushed") throw new IOException("power cut"); };
+        using (Log.Capture()) s.Batch(() => { s.SetInt("coins", 500); s.SetInt("car3_isunlcok", 1); });
+        var r = Open();
+        Assert.Equal((0, false), (r.GetInt("coins"), r.HasKey("car3_isunlcok")));
+        Assert.DoesNotContain(PreferenceStore.FileName + ".tmp", _dir.Names());
+
+        s.AtWriteStep = null;
+        Assert.Throws<InvalidOperationException>(() => s.Batch(() =>
+        {
+            s.SetInt("coins", 9);
+            throw new InvalidOperationException("fault in the middle");
+        }));
+        Assert.Equal(500, s.GetInt("coins"));
+        Assert.Equal(0, Open().GetInt("coins"));
+    }
+
+    // The file, the entries it keeps, and a word of each problem the log names.
+    [Theory]
+    [InlineData("""{"format":1,"values":{"coins":{"int":"seven"},"car":{"text":"car2"},"vol":{"float":0.5}}}""", "car=car2 vol=0.5", "'coins'")]
+    [InlineData("""{"format":"1","values":{"coins":{"int":70},"car":{"text":"car2"}}}""", "coins=70 car=car2", "format")]
+    [InlineData("""{"format":1,"values":{"coins":{"int":70},"a":[1],"b":{"int":1,"text":"x"},"c":{"colour":"red"},"d":{"text":5}}}""", "coins=70", "'a' 'b' 'c' 'd'")]
+    public void Bad_entries_are_dropped_one_by_one_and_the_file_is_kept_as_it_was(string file, string kept, string named)
+    {
+        File.WriteAllText(_dir.File(PreferenceStore.FileName), file);
+        using var log = Log.Capture();
+        var s = Open();
+
+        foreach (var pair in kept.Split(' '))
+        {
+            var (key, value) = (pair.Split('=')[0], pair.Split('=')[1]);
+            var got = s.KindOf(key) switch
+            {
+                PreferenceKind.Int => s.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                PreferenceKind.Float => s.GetFloat(key).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                _ => s.GetString(key, "<none>"),
+            };
+            Assert.Equal(value, got);
+        }
+        Assert.Equal(kept.Split(' ').Length, s.Keys.Count);
+        foreach (var word in named.Split(' ')) Assert.True(log.HasError(word), "no error names " + word);
+        var aside = _dir.Names().Single(n => n.StartsWith(PreferenceStore.FileName + ".corrupt-", StringComparison.Ordinal));
+        Assert.Equal(file, File.ReadAllText(_dir.File(aside)));
+
+        s.SetInt("after", 1);
+        Assert.Equal(kept.Split(' ').Length + 1, Open().Keys.Count);
+    }
+
+    [Fact]
+    public void An_oversized_file_is_refused_and_kept_aside_and_the_backup_is_used()
+    {
+        var path = _dir.File(PreferenceStore.FileName);
+        using (var w = new StreamWriter(path))
+        {
+            w.Write("""{"format":1,"values":{"coins":{"int":5},"junk":{"text":" """);
+            w.Write(new string('x', (int)PreferenceStore.MaxFileBytes));
+            w.Write("\"}}}");
+        }
+        File.WriteAllText(path + ".bak", Good);
+        long size = new FileInfo(path).Length;
+
+        using var log = Log.Capture();
+        var s = Open();
+        Assert.Equal(7, s.GetInt("coins"));
+        Assert.True(log.HasError("bytes"));
+        var aside = _dir.Names().Single(n => n.StartsWith(PreferenceStore.FileName + ".corrupt-", StringComparison.Ordinal));
+        Assert.Equal(size, new FileInfo(_dir.File(aside)).Length);
+        Assert.True(new FileInfo(path).Length < 1000);
+    }
+
+    [Fact]
+    public void A_change_that_would_grow_the_file_past_its_cap_is_not_written()
+    {
+        var s = Open();
+        s.SetInt("coins", 5);
+        using var log = Log.Capture();
+        s.SetString("junk", new string('x', (int)PreferenceStore.MaxFileBytes));
+        Assert.Contains("grown", s.CannotSaveReason);
+        Assert.False(Open().HasKey("junk"));
+        s.DeleteKey("junk");
+        Assert.Null(s.CannotSaveReason);
+        Assert.Equal(5, Open().GetInt("coins"));
+    }
+
+    // What stands where the store wants to write, and a word the reason holds.
+    [Theory]
+    [InlineData("folder is a file", "is a file")]
+    [InlineData("file is a folder", "is a folder")]
+    public void A_store_that_cannot_write_says_why_at_once_and_leaves_no_temp_file(string setup, string reason)
+    {
+        string folder = _dir.Path;
+        if (setup == "folder is a file")
+        {
+            File.WriteAllText(_dir.File("data"), "not a folder");
+            folder = Path.Combine(_dir.File("data"), "inner");
+        }
+        else Directory.CreateDirectory(_dir.File(PreferenceStore.FileName));
+
+        using var log = Log.Capture();
+        var s = new PreferenceStore(folder);
+        Assert.Contains(reason, s.CannotSaveReason);
+        string? told = null;
+        int times = 0;
+        s.SavingFailed += why => { told = why; times++; };
+        s.SetInt("coins", 1);
+        s.SetInt("coins", 2);
+        Assert.Equal(2, s.GetInt("coins"));
+        Assert.Equal(1, times);
+        Assert.Contains(reason, told);
+        Assert.DoesNotContain(_dir.Names(), n => n.EndsWith(".tmp", StringComparison.Ordinal) || n.EndsWith(".probe", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -75,6 +75,25 @@ public class RewardButtonTests
         Assert.Equal((1, 1, 1), (asked, missed, paid));
     }
 
+    [Fact]
+    public void A_video_reward_stores_its_cool_down_and_its_coins_in_one_write()
+    {
+        using var run = new AdsRun();
+        var (_, button) = CoolDown(run);
+        button.OnReward.AddListener(() => CoinPurse.Add(50, button));
+        int coins = Main.GetUserData().money;
+        var writes = new List<string>();
+        typeof(Engine.Storage.PreferenceStore).GetProperty("AtWriteStep", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .SetValue(run.Prefs, (Action<string>)(step => { if (step == "replaced") writes.Add(step); }));
+
+        var sdk = SDKManager.Instance();
+        sdk.rewardResultMessTarget = button;
+        sdk.WatchRewardAdComplete();
+
+        Assert.Single(writes);
+        Assert.Equal((coins + 50, 1), (Main.GetUserData().money, run.Prefs.GetInt("shopVideoCanWatchTimes")));
+    }
+
     /// <summary>A run with a cool-down button whose countdown label can be read.</summary>
     static (AdsRun Run, WatchAdGetReward Button) CoolDown(AdsRun run)
     {

@@ -55,7 +55,7 @@ public class LevelFileTests
     [InlineData("field", 1, "entry 2 ('GuidePoint'): setting 'speed': GuidePointNode has no public field 'speed'")]
     [InlineData("settings", 1, "entry 2 ('GuidePoint'): GuidePointNode needs stored settings")]
     [InlineData("vector", 1, "entry 2 ('GuidePoint'): position, angle and scale must each be three numbers")]
-    public void A_malformed_entry_is_named_and_ends_the_level_there(string spoil, int kept, string? error)
+    public void A_malformed_entry_is_named_and_refuses_the_whole_level(string spoil, int kept, string? error)
     {
         using var h = new HeadlessHost();
         GameContent.Register(h.Host.Scenes.Catalogue, h.Host.Resources.Catalogue);
@@ -75,12 +75,19 @@ public class LevelFileTests
             }
         });
         using var log = Log.Capture();
+        if (error is not null)
+        {
+            // A level cut short at a bad entry could not be won, so none of it is built.
+            var refused = Assert.Throws<InvalidDataException>(() => LevelFile.Build("levels/Test.json", text, "Test"));
+            Assert.StartsWith("Level file 'levels/Test.json': " + error, refused.Message);
+            Assert.True(kept < 3);
+            return;
+        }
         var root = LevelFile.Build("levels/Test.json", text, "Test");
         var node = root.GetComponent<EasyTemplateNode>()!;
         Assert.True(node.AutoCreat);
         Assert.Equal(kept, node.nodeList.Count);
-        if (error is null) Assert.Empty(log.Errors);
-        else Assert.True(log.HasError("Level file 'levels/Test.json', " + error), string.Join("\n", log.Errors.Select(e => e.Message)));
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -89,8 +96,8 @@ public class LevelFileTests
         using var h = new HeadlessHost();
         h.LoadFixture("Files", _ => { });
         using var log = Log.Capture();
-        Assert.Throws<InvalidDataException>(() => LevelFile.Build("levels/Broken.json", "{ \"nodeList\": [", "Broken"));
-        Assert.True(log.HasError("Level file 'levels/Broken.json': it is not valid JSON"));
+        var refused = Assert.Throws<InvalidDataException>(() => LevelFile.Build("levels/Broken.json", "{ \"nodeList\": [", "Broken"));
+        Assert.StartsWith("Level file 'levels/Broken.json': it is not valid JSON", refused.Message);
     }
 
     [Fact]

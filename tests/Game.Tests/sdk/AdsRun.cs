@@ -52,7 +52,7 @@ public sealed class AdsRun : IDisposable
         _scenes?.Invoke(scenes);
         Random = new ScriptedRandom();
         var h = new HeadlessHost(new HostOptions { Scenes = scenes, Resources = resources, DataRoot = _root, Random = Random, Clock = Clock });
-        AdMediation.For(h.Host).Settings = new AdStandInSettings { LoadSeconds = 0.1f, AdSeconds = 1f };
+        AdMediation.For(h.Host).Settings = new AdStandInSettings { LoadSeconds = 0.1f, AdSeconds = 1f, FullScreenGapSeconds = 0f, FirstFullScreenAfterSeconds = 0f };
         Opened = new List<string>();
         var opened = Opened;
         h.Host.App.Urls.Launch = opened.Add;

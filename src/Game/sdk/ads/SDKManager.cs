@@ -95,7 +95,10 @@ public partial class SDKManager : Component
 
     protected override void Update()
     {
-        if (instance == this) CheckPromotBannerState(specialPromotBannerOptionBanenr);
+        if (instance != this) return;
+        CheckPromotBannerState(specialPromotBannerOptionBanenr);
+        // Every page the game opens goes through the URL opener; one that did not open is told on screen.
+        if (Application.TryTakeUrlFailure(out _)) LinkFailureNotice.Show();
     }
 
     public bool CheckIfEnableCashAd_Interstitial() => Promot?.enableCashAd_Interstitial ?? true;
@@ -244,7 +247,8 @@ public partial class SDKManager : Component
     {
         if (rewardResultMessTarget.IsAlive())
         {
-            try { rewardResultMessTarget!.OnRewardAdCompleted(); }
+            // Whatever the reward stores (coins, an unlock, a cool-down) is written as one change.
+            try { Main.SaveTogether(rewardResultMessTarget!.OnRewardAdCompleted); }
             catch (Exception ex) { Log.Exception(ex, rewardResultMessTarget); }
         }
         else Log.Error("Null Error rewardResultMessTarget" + Time.Now.ToString(CultureInfo.InvariantCulture));
