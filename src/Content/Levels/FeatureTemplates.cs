@@ -96,13 +96,14 @@ internal static class FeatureTemplates
     {
         var root = Node("CheckpointCounter");
         var canvas = Canvas.Create("counter");
-        canvas.SortingOrder = 5;
+        // Under the HUD's own canvas, so its pause, win and fail panels cover the count.
+        canvas.SortingOrder = -1;
         canvas.RectTransform.SetParent(root.Transform, false);
-        var panel = UiFactory.Image("Panel", canvas.RectTransform, new Vector2(220f, 52f), UiLook.PanelDark).RectTransform;
-        panel.AnchorMin = panel.AnchorMax = new Vector2(0.5f, 1f);
-        panel.AnchoredPosition = new Vector2(0f, -200f);
-        HudUi.Picture("Flag", panel, UiLook.Circle, new Vector2(26f, 26f), new Vector2(-78f, 1f), LevelArt.GuideGreen);
-        var text = HudUi.Headline("Count", panel, "0/0", 30f, new Vector2(150f, 48f), new Vector2(16f, 1f), Palette.Navy);
+        var panel = UiFactory.Image("Panel", canvas.RectTransform, new Vector2(190f, 52f), UiLook.PanelDark).RectTransform;
+        panel.AnchorMin = panel.AnchorMax = new Vector2(0f, 1f);
+        panel.AnchoredPosition = new Vector2(220f, -124f);
+        HudUi.Picture("Flag", panel, UiLook.Circle, new Vector2(26f, 26f), new Vector2(-64f, 1f), LevelArt.GuideGreen);
+        var text = HudUi.Headline("Count", panel, "0/0", 30f, new Vector2(130f, 48f), new Vector2(14f, 1f), Palette.Navy);
         var counter = root.AddComponent<NodeCalculate>();
         counter.showtext = text;
         root.AddComponent<CheckpointCounter>();
