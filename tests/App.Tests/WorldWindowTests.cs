@@ -36,6 +36,8 @@ public class WorldWindowTests(WindowFixture fixture)
             Assert.True(quad.IsInitialized && buggy.IsInitialized);
             Assert.True(helicopter.isCanUse);
             var start = quad.Transform.Position;
+            var walker = SceneObject.FindObjectOfType<Player>()!.Transform;
+            var walkerStart = walker.Position;
 
             Hold(Key.V, 3);
             // The boarding waits behind the fade.
@@ -43,6 +45,8 @@ public class WorldWindowTests(WindowFixture fixture)
             Assert.True(quad.isCanUse);
             Hold(Key.Up, 120);
             Assert.True(Vector3.Distance(start, quad.Transform.Position) > 3f, $"the boarded quad moved only to {quad.Transform.Position} from {start}");
+            // The walking figure goes with the same keys.
+            Assert.True(walker.Position.Z - walkerStart.Z > 3f, $"the walker stayed at {walker.Position}");
 
             Hold(Key.C, 3);
             fixture.Frames(90);
