@@ -30,6 +30,7 @@ public sealed class WindowHost : IDisposable
     public WindowHost(WindowOptions? options = null, IEnumerable<IWindowBackend>? backends = null)
     {
         _options = options ?? new WindowOptions();
+        FixedFrameSeconds = _options.FixedFrameSeconds;
         _backends = backends?.ToList() ?? new List<IWindowBackend>();
     }
 
@@ -37,6 +38,8 @@ public sealed class WindowHost : IDisposable
     public GameHost? Host => _host;
     public bool IsOpen => _open;
     public int FramesRun { get; private set; }
+    /// <summary>The game time each frame advances by, in place of the clock's; none runs on the clock.</summary>
+    public float? FixedFrameSeconds { get; set; }
     /// <summary>True once a screenshot asked for could not be taken or written.</summary>
     public bool ScreenshotFailed { get; private set; }
 
@@ -123,7 +126,7 @@ public sealed class WindowHost : IDisposable
         Renderer.CanDraw = !_minimised && w > 0 && h > 0;
 
         double now = _clock.Elapsed.TotalSeconds;
-        float dt = _options.FixedFrameSeconds ?? (float)Math.Clamp(now - _last, 0, 0.25);
+        float dt = FixedFrameSeconds ?? (float)Math.Clamp(now - _last, 0, 0.25);
         _last = now;
         foreach (var b in _backends) Guard(b, "BeforeFrame", b.BeforeFrame);
         host.Step(dt);

@@ -25,6 +25,9 @@ public sealed class WindowFixture : IDisposable
 
     public WindowHost Window => _window ?? throw new InvalidOperationException("Call Load first.");
 
+    /// <summary>The window's keyboard and mouse: tests post key and mouse events here as the window system would report them.</summary>
+    public RaylibInputBackend Input { get; } = new();
+
     /// <summary>Runs a test body on the window's thread and rethrows what it threw.</summary>
     public void Run(Action body)
     {
@@ -49,7 +52,8 @@ public sealed class WindowFixture : IDisposable
             Resources = new ResourceCatalogue(),
             DataRoot = dataRoot ?? Path.Combine(Path.GetTempPath(), "parkhaul-window-test-" + Guid.NewGuid().ToString("N")),
         });
-        _window ??= new WindowHost(new WindowOptions { Width = 1280, Height = 720, FixedFrameSeconds = 1f / 60f });
+        _window ??= new WindowHost(new WindowOptions { Width = 1280, Height = 720, FixedFrameSeconds = 1f / 60f }, [Input]);
+        _window.FixedFrameSeconds = 1f / 60f;
         _window.Open(host);
         host.Scenes.Catalogue.Register("fixture", build);
         host.Start("fixture");

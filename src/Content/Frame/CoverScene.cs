@@ -93,6 +93,7 @@ internal static class CoverScene
 
         FrameUi.Button("Ok", panel.Transform, "OK", ButtonColor.Green, new Vector2(200, 80), new Vector2(0, -152), 40, cover, nameof(Cover.OnCloseSetting));
         FrameUi.RoundButton("Close", panel.Transform, "✕", ButtonColor.Red, 84, new Vector2(272, 192), cover, nameof(Cover.OnCloseSetting));
+        FrameUi.Pop(SchemeChoiceCard.Build(layer, new Vector2(0, -292)).SceneObject, SettingTween, from: 0.4f, time: 0.35f);
     }
 
     static Toggle Row(Transform panel, string label, Engine.Rendering.Sprite icon, Color badge, float y, Cover cover, string method)

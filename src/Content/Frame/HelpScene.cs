@@ -30,7 +30,7 @@ internal static class HelpScene
         (FrameArt.People, "Passengers", "Pick people up at the bus stops."),
         (FrameArt.Crate, "Goods", "Carry the load without losing it."),
         (UiLook.Coin, "Selling", "Bring the goods to the customers."),
-        (FrameArt.Field, "Ploughing", "Plough every part of the field."),
+        (FrameArt.Field, "Ploughing", "Lower the plough (P), plough the field."),
         (FrameArt.Dinosaur, "Dinosaur", "Lead the dinosaur to its new home."),
         (UiLook.Star, "Stars", "More time left at the end, more stars!"),
     ];
@@ -63,6 +63,7 @@ internal static class HelpScene
         var ctrl = new SceneObject("HelpCtrl").AddComponent<HelpCtrl>();
         var back = FrameUi.Button("Back", canvas, "BACK", ButtonColor.Blue, new Vector2(240, 84), new Vector2(-150, -306), 40, ctrl, nameof(HelpCtrl.OnBack));
         FrameUi.Pop(back.SceneObject, HelpTween, delay: 0.25f);
+        BackKey.On(back);
         var play = FrameUi.Button("Play", canvas, "PLAY", ButtonColor.Green, new Vector2(240, 84), new Vector2(150, -306), 40, ctrl, nameof(HelpCtrl.OnPlay));
         FrameUi.Pop(play.SceneObject, HelpTween, delay: 0.35f);
     }

@@ -20,8 +20,9 @@ internal static class GarageHud
     public static void Header(RectTransform canvas, Garage garage)
     {
         var corner = UiFactory.Element("Header", canvas, new Vector2(420, 110), new Vector2(220, -60), anchor: new Vector2(0f, 1f));
-        GarageUi.RoundButton("Back", corner, UiLook.ArrowLeft, ButtonColor.Blue, 84, new Vector2(-150, 0))
-            .OnClick.Bind(garage, nameof(Garage.OnBack));
+        var back = GarageUi.RoundButton("Back", corner, UiLook.ArrowLeft, ButtonColor.Blue, 84, new Vector2(-150, 0));
+        back.OnClick.Bind(garage, nameof(Garage.OnBack));
+        BackKey.On(back);
         var ribbon = GarageUi.Picture("Title", corner, UiLook.Button(ButtonColor.Orange), new Vector2(250, 74), new Vector2(40, 2));
         GarageUi.Headline("Label", ribbon.Transform, "GARAGE", 44, new Vector2(250, 74), new Vector2(0, 4), Palette.Shade(Palette.Orange, -0.5f));
     }

@@ -35,6 +35,7 @@ internal static class IngameHud
         Place(hud.goodText.RectTransform, Top, new Vector2(0f, -190f));
         CompleteBanner(canvas);
         PloughBar(canvas, hud);
+        IngameControls.Build(canvas, rule);
         CoinFlight(canvas, hud);
 
         hud.pause = PausePanel(canvas, rule);
@@ -144,6 +145,7 @@ internal static class IngameHud
         var steer = group.SceneObject.AddComponent<MobileButtonDirHandle>();
         steer.addButton = right;
         steer.subButton = left;
+        group.SceneObject.AddComponent<TouchAxisRelay>().axisName = steer.axisName;
         Pedals(group);
         return group.SceneObject;
     }
@@ -152,8 +154,9 @@ internal static class IngameHud
     {
         var group = RectTransform.Create("TiltControls", canvas).Stretch();
         group.SceneObject.AddComponent<AccelerometerAxis>();
-        var hint = HudUi.Headline("TiltHint", group, "TILT TO STEER", 28f, new Vector2(300f, 50f), Vector2.Zero, Palette.Navy);
-        Place(hint.RectTransform, BottomLeft, new Vector2(180f, 60f));
+        // A desktop has nothing to tilt: the keys steer there.
+        var hint = HudUi.Headline("TiltHint", group, "TILT OR ← → TO STEER", 28f, new Vector2(420f, 50f), Vector2.Zero, Palette.Navy);
+        Place(hint.RectTransform, BottomLeft, new Vector2(240f, 60f));
         Pedals(group);
         return group.SceneObject;
     }
@@ -167,6 +170,7 @@ internal static class IngameHud
         stick.HorizontalAxis = DinosaursContral.HorizontalAxis;
         stick.VerticalAxis = DinosaursContral.VerticalAxis;
         stick.Knob = knob.RectTransform;
+        ring.SceneObject.AddComponent<KeyboardStick>().stick = stick;
         return ring.SceneObject;
     }
 
@@ -284,6 +288,7 @@ internal static class IngameHud
         HudUi.Button("Retry", card, "RETRY", ButtonColor.Orange, new Vector2(360f, 84f), new Vector2(0f, -10f), 36f, rule, nameof(CarParkGameRule.OnReset));
         HudUi.Button("Levels", card, "LEVELS", ButtonColor.Purple, new Vector2(172f, 80f), new Vector2(-94f, -112f), 30f, rule, nameof(CarParkGameRule.OnLevelSelect));
         HudUi.Button("Menu", card, "MENU", ButtonColor.Blue, new Vector2(172f, 80f), new Vector2(94f, -112f), 30f, rule, nameof(CarParkGameRule.OnMenu));
+        HudUi.Pop(Content.Frame.SchemeChoiceCard.Build(overlay, new Vector2(0f, -300f)).SceneObject, "Pause", 0.35f);
         overlay.SceneObject.SetActive(false);
         return overlay.SceneObject;
     }

@@ -18,7 +18,7 @@ public sealed class UiSystem
     int _pass;
 
     Vector2 _pointer;
-    bool _down, _injected;
+    bool _down, _injected, _tapped;
     float _pendingWheel;
     string _pendingText = "";
     Vector2 _lastPointer;
@@ -189,11 +189,14 @@ public sealed class UiSystem
         _pendingWheel = 0f;
         var typed = _pendingText;
         _pendingText = "";
+        _tapped = false;
         if (!_injected)
         {
             var input = InputState.For(_host);
             _pointer = input.MousePosition;
             _down = input.GetMouseButton(MouseButton.Left);
+            // Pressed and released (or released and pressed again) between two frames: a whole click the held state hides.
+            _tapped = input.GetMouseButtonDown(MouseButton.Left) && input.GetMouseButtonUp(MouseButton.Left);
             wheel += input.Wheel;
             if (input.GetKeyDown(Key.Backspace)) typed += "\b";
             if (input.GetKeyDown(Key.Delete)) typed += "\u007f";
@@ -221,7 +224,13 @@ public sealed class UiSystem
         if (_drag is { IsDestroyed: true }) { _drag = null; _dragging = false; }
 
         UpdateHover(over);
-        if (_down && !_wasDown) Press(over, pos);
+        if (_tapped && _down == _wasDown)
+        {
+            if (_wasDown) Release(over);
+            Press(over, pos);
+            if (!_down) Release(over);
+        }
+        else if (_down && !_wasDown) Press(over, pos);
         else if (_down) Hold(delta);
         else if (_wasDown) Release(over);
         _data.PointerPress = _press;

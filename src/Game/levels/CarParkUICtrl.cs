@@ -42,6 +42,9 @@ public class CarParkUICtrl : Component
     [NotCloned] Tween? _pauseClosing;
     [NotCloned] int _shownSeconds = int.MinValue;
 
+    /// <summary>From the pause's opening until it is asked to close (it stays on screen a moment longer while it hides).</summary>
+    public bool IsPauseOpen { get; private set; }
+
     protected override void Start()
     {
         if (blackmask.IsAlive()) SceneObject.Destroy(blackmask!, 1f);
@@ -126,12 +129,14 @@ public class CarParkUICtrl : Component
         // A pause reopened within the second its closing takes must stay open.
         _pauseClosing?.Kill();
         _pauseClosing = null;
+        IsPauseOpen = true;
         pause?.SetActive(true);
         UITween.ShowTween("Pause");
     }
 
     public void ClosePause()
     {
+        IsPauseOpen = false;
         FreashCtrl();
         UITween.HideTween("Pause");
         _pauseClosing?.Kill();

@@ -170,6 +170,10 @@ public sealed class MissionDriver
                 if (s < score) { score = s; best = c; }
             }
         if (best is not { } goal) return;
+        // The plough comes raised: at the field the player lowers it with its key.
+        var keys = InputState.For(_stage.Host);
+        bool lower = SceneObject.FindObjectOfType<Content.Levels.PloughSwitch>()?.Plough is { inOpen: false } && Vector3.Distance(p, goal) < 16f;
+        keys.SetKey(Content.Levels.PloughSwitch.ToggleKey, lower);
         Steer(car, goal, 5f);
     }
 
