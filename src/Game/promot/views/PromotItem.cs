@@ -27,6 +27,9 @@ public class PromotItem : Component
 
     protected override void OnDisable() => ignoreCheckSameInfo = true;
 
+    // A view the manager shows by activating it refreshes at once, as an explicit show does.
+    protected override void OnEnable() => CheckInfoState();
+
     protected override void Start() => SetOfferWallRewardItemFlag();
 
     protected override void Update()
@@ -195,6 +198,14 @@ public class PromotBanner : PromotItem
     public override bool IsPromotInfoReady() => PromotSystemManagers.Instance()?.IsPromotBannerReady() ?? false;
     protected override PromotResponseGameInfoAndResource? GetPromotInfo(PromotResponseGameInfo? cullItem) =>
         PromotSystemManagers.Instance()?.GetPromotBannerInfo(true, cullItem);
+
+    // Shown by the manager, the banner takes the placement the ad facade gave the banner slot.
+    protected override void OnEnable()
+    {
+        var options = PromotSystemManagers.preBannerShowOptions;
+        SetToTargetLayout(options.Size, options.Position);
+        base.OnEnable();
+    }
 
     public static PromotBanner? Load(ref PromotBanner? item, PromotBannerType type, PromotBannerPosition position)
     {
