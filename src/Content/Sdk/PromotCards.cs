@@ -48,7 +48,7 @@ internal static class PromotCards
     {
         var card = Face(name, parent, size);
         float w = size.X, h = size.Y;
-        float icon = MathF.Min(w - 40f, h * 0.48f);
+        float icon = MathF.Min(w - 40f, h * 0.42f);
         Icon(card, new Vector2(icon, icon), new Vector2(0f, h / 2f - 14f - icon / 2f));
         float y = h / 2f - 24f - icon;
         card.gameName = Text("Name", card.Transform, 22f, new Vector2(w - 16f, 30), new Vector2(0, y - 12f), Palette.Ink, bold: true, centred: true);

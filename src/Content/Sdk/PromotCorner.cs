@@ -15,29 +15,30 @@ internal static class PromotCorner
 {
     public static void Build(Transform canvas)
     {
-        var corner = UiFactory.Element("PromotCorner", canvas, new Vector2(300, 330), new Vector2(160, 280), anchor: new Vector2(0f, 0f));
-        MoreGames(corner, new Vector2(-70, -110));
-        OfferWall(corner, new Vector2(70, -110));
-        HouseAd(canvas, corner, new Vector2(-70, 10));
+        // A row along the top, between the screen's title and the coin counter.
+        var corner = UiFactory.Element("PromotCorner", canvas, new Vector2(360, 100), new Vector2(610, -52), anchor: new Vector2(0f, 1f));
+        MoreGames(corner, new Vector2(-120, 4));
+        HouseAd(canvas, corner, new Vector2(0, 4));
+        OfferWall(corner, new Vector2(120, 4));
         Broadcast(canvas);
     }
 
     static void MoreGames(Transform parent, Vector2 position)
     {
-        var face = UiFactory.Image("MoreGamesButton", parent, new Vector2(120, 124), UiLook.RoundButton(ButtonColor.Blue), position: position);
+        var face = UiFactory.Image("MoreGamesButton", parent, new Vector2(84, 88), UiLook.RoundButton(ButtonColor.Blue), position: position);
         var button = face.SceneObject.AddComponent<MoreGameButton>();
         button.dialogType = MoreGameDialogType.TapSperatorMoreGame;
         button.analyticsKeyWord = "GarageMoreGames";
-        var promoted = UiFactory.Element("Promoted", face.Transform, new Vector2(120, 124));
-        Glyph(promoted, "\u25A6", 54f);
-        var badge = UiFactory.Image("NewBadge", promoted, new Vector2(56, 32), UiLook.Button(ButtonColor.Red), position: new Vector2(36, 48));
+        var promoted = UiFactory.Element("Promoted", face.Transform, new Vector2(84, 88));
+        Tiles(promoted);
+        var badge = UiFactory.Image("NewBadge", promoted, new Vector2(50, 28), UiLook.Button(ButtonColor.Red), position: new Vector2(30, 36));
         badge.RaycastTarget = false;
-        Caption(badge.Transform, "NEW", 18f, new Vector2(56, 32));
+        Caption(badge.Transform, "NEW", 16f, new Vector2(50, 28));
         button.promotStateObject = promoted.SceneObject;
-        var plain = UiFactory.Element("Plain", face.Transform, new Vector2(120, 124));
-        Glyph(plain, "\u25A6", 54f);
+        var plain = UiFactory.Element("Plain", face.Transform, new Vector2(84, 88));
+        Tiles(plain);
         button.unPromotStateObject = plain.SceneObject;
-        Caption(face.Transform, "More Games", 20f, new Vector2(150, 30), new Vector2(0, -78));
+        Caption(face.Transform, "More Games", 18f, new Vector2(130, 26), new Vector2(0, -56));
         var shake = face.SceneObject.AddComponent<UITween>();
         shake.tweenName = MoreGameAnimation.ShakeTween;
         shake.tweenType = UITween.UITweenType.uiRotate;
@@ -56,16 +57,16 @@ internal static class PromotCorner
 
     static void OfferWall(Transform parent, Vector2 position)
     {
-        var face = UiFactory.Image("OfferWallButton", parent, new Vector2(120, 124), UiLook.RoundButton(ButtonColor.Yellow), position: position);
+        var face = UiFactory.Image("OfferWallButton", parent, new Vector2(84, 88), UiLook.RoundButton(ButtonColor.Yellow), position: position);
         var owner = face.SceneObject.AddComponent<PromotOfferWallButton>();
-        var content = UiFactory.Element("Content", face.Transform, new Vector2(120, 124));
+        var content = UiFactory.Element("Content", face.Transform, new Vector2(84, 88));
         owner.childRootItem = content.SceneObject;
-        UiFactory.Image("Coin", content, new Vector2(64, 64), UiLook.Coin, position: new Vector2(0, 6)).RaycastTarget = false;
-        Caption(content, "Free Coins", 20f, new Vector2(150, 30), new Vector2(0, -78));
-        var open = UiFactory.Button("Open", content, new Vector2(120, 124), UiLook.Pixel);
+        UiFactory.Image("Coin", content, new Vector2(50, 50), UiLook.Coin, position: new Vector2(0, 4)).RaycastTarget = false;
+        Caption(content, "Free Coins", 18f, new Vector2(130, 26), new Vector2(0, -56));
+        var open = UiFactory.Button("Open", content, new Vector2(84, 88), UiLook.Pixel);
         open.GetComponent<Image>()!.Color = Color.White.WithAlpha(0f);
         open.OnClick.Bind(owner, nameof(PromotOfferWallButton.ShowOfferWall));
-        var claim = SdkUi.Button("Claim", content, "Claim!", ButtonColor.Green, new Vector2(130, 58), new Vector2(0, 84), owner, nameof(PromotOfferWallButton.TryClaimOfferWallReward), 26f);
+        var claim = SdkUi.Button("Claim", content, "Claim!", ButtonColor.Green, new Vector2(110, 50), new Vector2(0, -86), owner, nameof(PromotOfferWallButton.TryClaimOfferWallReward), 26f);
         owner.waitCliamRewardStateItems.Add(claim.SceneObject);
         var receiver = face.SceneObject.AddComponent<PromotOfferWallRewardRegister>();
         var coins = face.SceneObject.AddComponent<OfferWallCoins>();
@@ -75,11 +76,11 @@ internal static class PromotCorner
 
     static void HouseAd(Transform canvas, Transform parent, Vector2 position)
     {
-        var face = UiFactory.Image("NewGameButton", parent, new Vector2(120, 124), UiLook.RoundButton(ButtonColor.Purple), position: position);
+        var face = UiFactory.Image("NewGameButton", parent, new Vector2(84, 88), UiLook.RoundButton(ButtonColor.Purple), position: position);
         var button = face.SceneObject.AddComponent<InterstitalHouseAdPanelButton>();
         button.analyticsKeyWord = "GarageNewGame";
-        Glyph(face.Transform, "\u2605", 56f);
-        Caption(face.Transform, "New Game", 20f, new Vector2(150, 30), new Vector2(0, -78));
+        UiFactory.Image("Star", face.Transform, new Vector2(52, 52), UiLook.Star, position: new Vector2(0, 4)).RaycastTarget = false;
+        Caption(face.Transform, "New Game", 18f, new Vector2(130, 26), new Vector2(0, -56));
 
         var root = UiFactory.Element("HouseAdPanel", canvas, Vector2.Zero).Stretch();
         var panel = root.SceneObject.AddComponent<InterstitalHouseAdPanel>();
@@ -100,7 +101,7 @@ internal static class PromotCorner
 
     static void Broadcast(Transform canvas)
     {
-        var root = UiFactory.Element("Broadcast", canvas, new Vector2(330, 120), new Vector2(-175, 230), anchor: new Vector2(1f, 0f));
+        var root = UiFactory.Element("Broadcast", canvas, new Vector2(330, 120), new Vector2(640, -190), anchor: new Vector2(0f, 1f));
         var panel = root.SceneObject.AddComponent<PromotBroadcast>();
         panel.requireTypes = [PromotBroadcastType.TextOnly, PromotBroadcastType.MediaOnly, PromotBroadcastType.TextAndMedia];
         panel.firstCloseButtonDelay = 8f;
@@ -129,12 +130,15 @@ internal static class PromotCorner
         face.SceneObject.SetActive(false);
     }
 
-    static void Glyph(Transform parent, string glyph, float size)
+    /// <summary>Four little game tiles, the more-games sign.</summary>
+    static void Tiles(Transform parent)
     {
-        var t = SdkUi.Label("Glyph", parent, glyph, size, new Vector2(100, 90), new Vector2(0, 6), Color.White);
-        t.Alignment = TextAnchor.MiddleCenter;
-        t.Effect = TextEffect.Outline;
-        t.EffectColor = Palette.Shade(Palette.Ink, 0.1f);
+        Color[] colors = [Palette.Yellow, Palette.Green, Palette.Orange, Palette.Red];
+        for (int i = 0; i < 4; i++)
+        {
+            var tile = UiFactory.Image("Tile" + i, parent, new Vector2(22, 22), UiLook.Rounded, colors[i], new Vector2(i % 2 == 0 ? -13 : 13, i < 2 ? 17 : -9));
+            tile.RaycastTarget = false;
+        }
     }
 
     static void Caption(Transform parent, string text, float size, Vector2 box, Vector2? position = null)

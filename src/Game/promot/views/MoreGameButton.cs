@@ -6,7 +6,7 @@ using Engine.UI;
 namespace PromotSystem;
 
 /// <summary>A button that opens the publisher's other games; it looks promoted while the dialog it opens has games.</summary>
-public class MoreGameButton : Component, IPointerUpHandler
+public class MoreGameButton : Component, IPointerDownHandler, IPointerUpHandler
 {
     public bool currentPromotFlag;
     public SceneObject? promotStateObject;
@@ -31,6 +31,9 @@ public class MoreGameButton : Component, IPointerUpHandler
     }
 
     public static void ToggleActive(SceneObject? item, bool flag) => WatchAdButtonWithTwoStates.ToggleActive(item, flag);
+
+    // Taking the press is what lets the release come back to this button.
+    public void OnPointerDown(PointerEventData data) { }
 
     public void OnPointerUp(PointerEventData data) => OpenMoreGames(showPublisherPage, dialogType, analyticsKeyWord);
 
@@ -159,11 +162,13 @@ public class InterstitalHouseAdPanel : AnalyticsEvent
 }
 
 /// <summary>A button that shows the house-ad panel, or the more-games list while no house ad is ready.</summary>
-public class InterstitalHouseAdPanelButton : Component, IPointerUpHandler
+public class InterstitalHouseAdPanelButton : Component, IPointerDownHandler, IPointerUpHandler
 {
     public string analyticsKeyWord = "";
     public bool showMoreGamesWhileNoReady = true;
     public bool showPublisherPage;
+
+    public void OnPointerDown(PointerEventData data) { }
 
     public void OnPointerUp(PointerEventData data) => InterstitalHouseAdPanel.Show(analyticsKeyWord, null, showMoreGamesWhileNoReady, showPublisherPage);
 }
