@@ -48,13 +48,16 @@ internal static class PromotCards
     {
         var card = Face(name, parent, size);
         float w = size.X, h = size.Y;
-        float icon = MathF.Min(w - 40f, h * 0.42f);
-        Icon(card, new Vector2(icon, icon), new Vector2(0f, h / 2f - 14f - icon / 2f));
-        float y = h / 2f - 24f - icon;
-        card.gameName = Text("Name", card.Transform, 22f, new Vector2(w - 16f, 30), new Vector2(0, y - 12f), Palette.Ink, bold: true, centred: true);
-        Stars(card, new Vector2(-18f, y - 42f), 20f);
-        card.rating_ValueText = Text("Rating", card.Transform, 17f, new Vector2(56, 24), new Vector2(w / 2f - 36f, y - 42f), Muted);
-        Buttons(card, new Vector2(w - 40f, 44), new Vector2(0f, -h / 2f + 30f), 22f);
+        // From the top: the picture, the name, the stars, the button, each in its own band.
+        float icon = MathF.Min(w - 40f, h - 126f);
+        float top = h / 2f - 14f;
+        Icon(card, new Vector2(icon, icon), new Vector2(0f, top - icon / 2f));
+        float nameY = top - icon - 6f - 13f;
+        card.gameName = Text("Name", card.Transform, 21f, new Vector2(w - 16f, 26), new Vector2(0, nameY), Palette.Ink, bold: true, centred: true);
+        float starY = nameY - 13f - 4f - 10f;
+        Stars(card, new Vector2(-22f, starY), 20f);
+        card.rating_ValueText = Text("Rating", card.Transform, 17f, new Vector2(56, 24), new Vector2(w / 2f - 40f, starY), Muted);
+        Buttons(card, new Vector2(w - 40f, 40), new Vector2(0f, -h / 2f + 30f), 22f);
         return card;
     }
 
