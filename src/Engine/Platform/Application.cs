@@ -21,5 +21,11 @@ public static class Application
     public static string DeviceUniqueIdentifier => A.DeviceUniqueIdentifier;
     public static InstalledApps InstalledApps => A.InstalledApps;
     public static Net.HttpTransport Http => Net.HttpTransport.For(GameHost.Current ?? throw new InvalidOperationException("No game host is running."));
+    /// <summary>The next address that could not be opened, to tell the player; false when there is none.</summary>
+    public static bool TryTakeUrlFailure(out string url)
+    {
+        url = "";
+        return GameHost.Current?.App is { } app && app.Urls.TryTakeFailure(out url!);
+    }
     public static string Clipboard { get => A.GetClipboard(); set => A.SetClipboard(value); }
 }

@@ -27,10 +27,9 @@ public class PromotionStatisticsTests
         game.Start(requests: 6);
         var p = game.Promot;
         var (a, b, c) = (p.promotGames[0], p.promotGames[1], p.promotGames[2]);
-        int before = game.Server.Requests.Count;
 
         p.AddClickEvent(a, ["r-a"]);
-        game.Settle(before + 1);
+        game.SettleUntil(() => Count(game, Clicks) == 1);
         Assert.Equal(1, Count(game, Clicks));
 
         Wait(game, 10, 0);
@@ -39,13 +38,14 @@ public class PromotionStatisticsTests
         Assert.Equal(1, Count(game, Clicks));   // the gap is not over: b waits
 
         game.Server.Faults[Clicks] = PromotFault.Http500;
-        Wait(game, 80, 0);                         // two gaps after the first batch the timer sends b
+        game.Run.Headless.Advance(80);               // two gaps after the first batch the timer sends b
+        game.SettleUntil(() => Count(game, Clicks) == 2 && p.inSendingClickEventIds.Count == 0);
         Assert.Equal(2, Count(game, Clicks));
         p.AddClickEvent(c, ["r-c"]);
         game.Server.Faults.Clear();
         Wait(game, 70, 0);
         p.AddClickEvent(a, ["r-a2"]);               // a click after the gap offers the batch: b put back, then those queued since
-        game.Settle(0);
+        game.SettleUntil(() => Count(game, Clicks) == 3);
         Assert.Equal(3, Count(game, Clicks));
         Assert.Equal([b.game_id, c.game_id, a.game_id], BatchGames(game, Clicks, 2));
         Assert.Empty(p.currentClickEventIds);
@@ -62,7 +62,8 @@ public class PromotionStatisticsTests
         game.Settle(0);
         Assert.Equal(0, Count(game, Shows));
         Assert.Single(p.currentDisplayedEventIds);
-        Wait(game, 61, 0);                          // the first batch goes once the game has run for a gap
+        game.Run.Headless.Advance(61);              // the first batch goes once the game has run for a gap
+        game.SettleUntil(() => Count(game, Shows) == 1);
         Assert.Equal(1, Count(game, Shows));
         p.AddDisplayedEvent(p.promotGames[2], ["r-3"], checkSendCondition: true);
         game.Settle(0);
@@ -77,9 +78,9 @@ public class PromotionStatisticsTests
         var p = game.Promot;
         var truck = p.promotGames.Single(g => g.game_id == "g-101");
         p.AddClickEvent(truck, ["r"]);
-        game.Settle(0);
+        game.SettleUntil(() => Count(game, "/statistic/game/innerfirstclick") == 1);
         p.AddClickEvent(truck, ["r"]);
-        game.Settle(0);
+        game.SettleUntil(() => Count(game, "/statistic/game/inneratclick") == 2 && Count(game, "/statistic/game/favorite") == 2);
         Assert.Equal(1, Count(game, "/statistic/game/innerfirstclick"));
         Assert.Equal(2, Count(game, "/statistic/game/inneratclick"));
         Assert.Equal(2, Count(game, "/statistic/game/favorite"));   // the truck has tags
@@ -91,7 +92,7 @@ public class PromotionStatisticsTests
         game.Run.Headless.LoadFixture("Elsewhere", _ => { });
         game.Settle(0);
         game.Run.Headless.LoadFixture("Again", _ => { });
-        game.Settle(0);
+        game.SettleUntil(() => Count(game, "/statistic/game/innerinstall") == 1);
         Assert.Equal(1, Count(game, "/statistic/game/innerinstall"));
         Assert.True(PromotPlayerPrefs.CheckHasRecordInnerInstallOtherClickEvent("g-101")!.hasSendInnerInstallOther);
         Assert.DoesNotContain(p.promotGames, g => g.game_id == "g-101");   // the installed game left the promoted list
@@ -105,7 +106,7 @@ public class PromotionStatisticsTests
         var p = game.Promot;
         p.SendBroadcastClickEvent(p.promotBroadcasts.result[0]);
         p.SendBroadcastDisplayEvent(p.promotBroadcasts.result[0]);
-        game.Settle(0);
+        game.SettleUntil(() => Count(game, "/statistic/game/inneratclick") == 1 && Count(game, "/statistic/game/broadcast/show") == 1);
         var each = JsonNode.Parse(game.Server.RequestsTo("/statistic/game/inneratclick")[0].Body)!;
         Assert.Equal(("g-self", "", "", "b-1"), (each["game_id"]!.GetValue<string>(), each["promot_account_id"]!.GetValue<string>(),
             each["promot_game_id"]!.GetValue<string>(), each["promot_broadcast_id"]!.GetValue<string>()));

@@ -26,19 +26,32 @@ public sealed class ServedGame : IDisposable
         Settle(requests);
     }
 
-    /// <summary>Steps frames until the server has seen that many requests and then nothing new for a while.</summary>
+    /// <summary>Steps frames until the server has seen that many posts and then nothing new for a fifth of a second.</summary>
     public void Settle(int requests)
     {
         var until = DateTime.UtcNow.AddSeconds(10);
-        int quietFrames = 0, seen = -1;
-        while (DateTime.UtcNow < until && quietFrames < 30)
+        var lastChange = DateTime.UtcNow;
+        int seen = -1;
+        while (DateTime.UtcNow < until)
         {
             Run.Headless.Frame();
             Thread.Sleep(3);
-            int count = Server.Requests.Count;
-            quietFrames = count >= requests && count == seen ? quietFrames + 1 : 0;
-            seen = count;
+            int all = Server.Requests.Count;
+            if (all != seen) { seen = all; lastChange = DateTime.UtcNow; }
+            if (Paths.Length >= requests && DateTime.UtcNow - lastChange > TimeSpan.FromSeconds(0.2)) break;
         }
+    }
+
+    /// <summary>Steps frames until the condition holds (at most ten seconds of real time), then a little longer for stragglers.</summary>
+    public void SettleUntil(Func<bool> condition)
+    {
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (!condition() && DateTime.UtcNow < until)
+        {
+            Run.Headless.Frame();
+            Thread.Sleep(3);
+        }
+        Settle(0);
     }
 
     public string[] Paths => Server.Requests.Where(r => r.Method == "POST").Select(r => r.Path).ToArray();

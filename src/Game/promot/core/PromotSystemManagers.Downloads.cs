@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Net;
 using Engine;
 
 namespace PromotSystem;
@@ -172,6 +171,6 @@ public partial class PromotSystemManagers
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Host.Length == 0) return false;
         if (uri.Scheme == Uri.UriSchemeHttps) return true;
-        return uri.Scheme == Uri.UriSchemeHttp && (uri.IsLoopback || (IPAddress.TryParse(uri.DnsSafeHost, out var ip) && IPAddress.IsLoopback(ip)));
+        return uri.Scheme == Uri.UriSchemeHttp && PromotServerSettings.IsLoopback(uri);
     }
 }

@@ -121,7 +121,7 @@ public sealed class PromotServerSettings
         return text;
     }
 
-    static bool IsLoopback(Uri uri) =>
+    internal static bool IsLoopback(Uri uri) =>
         uri.IsLoopback || (IPAddress.TryParse(uri.DnsSafeHost, out var ip) && IPAddress.IsLoopback(ip));
 
     static string CheckKey(string? value, string key, string source)
