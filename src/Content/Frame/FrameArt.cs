@@ -13,10 +13,8 @@ namespace Content.Frame;
 /// </summary>
 internal static class FrameArt
 {
-    static readonly ConcurrentDictionary<string, Lazy<object>> Cache = new();
-
-    static T Get<T>(string key, Func<T> paint) where T : class =>
-        (T)Cache.GetOrAdd(key, _ => new Lazy<object>(() => paint(), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    static Texture Get(string key, Func<Texture> paint) => PaintedArt.Texture("frame", key, paint);
+    static Sprite Get(string key, Func<Sprite> paint) => PaintedArt.Sprite("frame", key, paint);
 
     public static Texture Backdrop => Get("backdrop", PaintBackdrop);
     public static Texture FadePicture => Get("fade", PaintFade);

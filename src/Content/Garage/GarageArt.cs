@@ -14,10 +14,7 @@ namespace Content.Showroom;
 internal static class GarageArt
 {
     const float S = 2f;
-    static readonly ConcurrentDictionary<string, Lazy<Sprite>> Cache = new();
-
-    static Sprite Get(string key, Func<Sprite> paint) =>
-        Cache.GetOrAdd(key, _ => new Lazy<Sprite>(paint, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    static Sprite Get(string key, Func<Sprite> paint) => PaintedArt.Sprite("garage", key, paint);
 
     static readonly Color Outline = Color.Hex("#2B2D42");
     static readonly Color Glass = Color.Hex("#BDE7FF");
