@@ -83,7 +83,9 @@ internal static class PromotCards
     {
         var card = Face(name, parent, size);
         float w = size.X, h = size.Y;
-        var art = UiFactory.Image("Picture", card.Transform, new Vector2(w - 20f, h - 120f), UiLook.Rounded, Palette.Navy.WithAlpha(0.12f), new Vector2(0, 50f));
+        var frame = UiFactory.Image("PictureBack", card.Transform, new Vector2(w - 20f, h - 120f), UiLook.Rounded, Palette.Navy.WithAlpha(0.12f), new Vector2(0, 50f));
+        frame.RaycastTarget = false;
+        var art = UiFactory.Image("Picture", frame.Transform, new Vector2(w - 28f, h - 128f), null, Color.White);
         art.RaycastTarget = false;
         card.imageInfos.Add(new PromotDetailFillItem.ImageInfo { resourceType = picture, image = art });
         float icon = 80f;

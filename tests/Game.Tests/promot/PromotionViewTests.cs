@@ -138,6 +138,16 @@ public class PromotionViewTests
     }
 
     [Fact]
+    public void The_banner_size_takes_a_whole_share_of_the_canvas_width()
+    {
+        var preset = new PromotBanner.PromotBannerSizePreset();
+        Assert.Equal(new Vector2(648, 100), preset.GetBannerSize(1080.7f));
+        var list = new List<PromotBanner.PromotBannerSizePreset> { new() { type = PromotBannerType.SmartBanner, heightPreset = 90 }, preset };
+        Assert.Same(preset, PromotBanner.PromotBannerSizePreset.GetSizePreset(list, PromotBannerType.Banner));
+        Assert.Null(PromotBanner.PromotBannerSizePreset.GetSizePreset([preset], PromotBannerType.SmartBanner));
+    }
+
+    [Fact]
     public void A_page_the_culls_empty_leaves_the_list_open_and_only_an_empty_answer_ends_it()
     {
         using var run = new AdsRun();
