@@ -19,14 +19,9 @@ internal static class MoreGamesListTemplate
         var root = SdkUi.Canvas(PromotMoreGamesList.TemplateName, SortingOrder);
         var list = root.SceneObject.AddComponent<PromotMoreGamesList>();
 
-        var items = RectTransform.Create("RootItem", root).Stretch();
+        var (items, freezer) = SdkUi.ModalRoot("RootItem", root);
         list.rootItem = items.SceneObject;
-        var freezer = items.SceneObject.AddComponent<TimeFreezer>();
-        freezer.alwaysFreeze = true;
-        freezer.alwaysUnFreeze = true;
         list.timeFreezer = freezer;
-
-        SdkUi.Backdrop(items);
         var panel = SdkUi.Panel("Panel", items, new Vector2(900, 600));
         SdkUi.PopIn(panel.SceneObject);
         SdkUi.Header(panel.Transform, "More Games", 600);

@@ -42,7 +42,7 @@ internal static class PromotCorner
         var shake = face.SceneObject.AddComponent<UITween>();
         shake.tweenName = MoreGameAnimation.ShakeTween;
         shake.tweenType = UITween.UITweenType.uiRotate;
-        shake.showStartAngle = new Vector3(0, 0, -12);
+        shake.showStartAngle = Vector3.Zero;
         shake.showTargetAngle = new Vector3(0, 0, 12);
         shake.hideAngle = Vector3.Zero;
         shake.showTime = 0.08f;

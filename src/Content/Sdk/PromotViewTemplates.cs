@@ -75,12 +75,8 @@ internal static class PromotViewTemplates
     {
         var root = SdkUi.Canvas(typeof(T).Name, InterstitialOrder);
         var view = root.SceneObject.AddComponent<T>();
-        var items = RectTransform.Create("ItemRoot", root).Stretch();
+        var (items, _) = SdkUi.ModalRoot("ItemRoot", root);
         view.itemRoot = items.SceneObject;
-        var freezer = items.SceneObject.AddComponent<TimeFreezer>();
-        freezer.alwaysFreeze = true;
-        freezer.alwaysUnFreeze = true;
-        SdkUi.Backdrop(items);
         var frame = SdkUi.Panel("Panel", items, size + new Vector2(24, 24));
         SdkUi.PopIn(frame.SceneObject);
         var card = PromotCards.Poster("Card", frame.Transform, size, picture);
@@ -97,11 +93,7 @@ internal static class PromotViewTemplates
     {
         var root = SdkUi.Canvas(PromotMoregames.TemplateName, 72);
         var view = root.SceneObject.AddComponent<PromotMoregames>();
-        var items = RectTransform.Create("RootItem", root).Stretch();
-        var freezer = items.SceneObject.AddComponent<TimeFreezer>();
-        freezer.alwaysFreeze = true;
-        freezer.alwaysUnFreeze = true;
-        SdkUi.Backdrop(items);
+        var (items, _) = SdkUi.ModalRoot("RootItem", root);
         var panel = SdkUi.Panel("Panel", items, new Vector2(1000, 640));
         SdkUi.PopIn(panel.SceneObject);
         SdkUi.Header(panel.Transform, "More Games", 640);
