@@ -82,7 +82,15 @@ public static class Kit
         try
         {
             var o = Options.Parse(args);
-            using var host = new HeadlessHost();
+            var dataRoot = Path.Combine(Path.GetTempPath(), "levelkit-" + Guid.NewGuid().ToString("N"));
+            using var cleanUp = new FolderCleanUp(dataRoot);
+            using var host = new HeadlessHost(new HostOptions
+            {
+                Scenes = new SceneCatalogue(),
+                Resources = new ResourceCatalogue(),
+                DataRoot = dataRoot,
+                Editing = true,
+            });
             GameContent.Register(host.Host.Scenes.Catalogue, host.Host.Resources.Catalogue);
             host.LoadFixture("LevelKit", _ => { });
             using var sink = Log.AddSink(e => { if (e.Level != LogLevel.Info) error.WriteLine($"{e.Level}: {e.Message}"); });
@@ -114,6 +122,16 @@ public static class Kit
             file = Path.Combine(ContentFiles.Root, LevelFile.PathOf(n));
         if (!File.Exists(file)) throw new UsageException($"no level file '{source}'");
         return (LevelDocument.OpenFile(file), file);
+    }
+}
+
+sealed class FolderCleanUp(string path) : IDisposable
+{
+    public void Dispose()
+    {
+        try { if (Directory.Exists(path)) Directory.Delete(path, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 }
 

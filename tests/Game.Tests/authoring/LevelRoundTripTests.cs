@@ -11,9 +11,16 @@ public class LevelRoundTripTests
         Directory.GetFiles(Path.Combine(ContentFiles.Root, LevelFile.Folder), "*.json")
             .OrderBy(f => f, StringComparer.Ordinal).Select(f => new object[] { Path.GetFileName(f) });
 
-    internal static HeadlessHost Host()
+    /// <summary>A host for editing levels: nothing plays, destroys happen at once.</summary>
+    internal static HeadlessHost Host(bool editing = true)
     {
-        var h = new HeadlessHost();
+        var h = new HeadlessHost(new HostOptions
+        {
+            Scenes = new SceneCatalogue(),
+            Resources = new ResourceCatalogue(),
+            DataRoot = Path.Combine(Path.GetTempPath(), "parkhaul-test-" + Guid.NewGuid().ToString("N")),
+            Editing = editing,
+        });
         GameContent.Register(h.Host.Scenes.Catalogue, h.Host.Resources.Catalogue);
         h.LoadFixture("Authoring", _ => { });
         return h;
