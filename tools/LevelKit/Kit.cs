@@ -40,7 +40,9 @@ public static class Kit
           tree                   print the level's hierarchy as the level file stores it
           replace-template --template PATH [--use-template-name] [--ignore-scale]
                                  replace each selected object by a new one from the template; it takes the
-                                 old object's place, children and the stored settings its kind has
+                                 old object's name, place and children, and its step settings (jump,
+                                 parent and completion flags); the new kind's own settings are the
+                                 template's
           replace-materials --pair OLD=NEW [--pair ...]
                                  replace materials (by name) on the selected renderers; materials are not
                                  stored in level files, so this only reports
@@ -93,8 +95,16 @@ public static class Kit
             });
             GameContent.Register(host.Host.Scenes.Catalogue, host.Host.Resources.Catalogue);
             host.LoadFixture("LevelKit", _ => { });
-            using var sink = Log.AddSink(e => { if (e.Level != LogLevel.Info) error.WriteLine($"{e.Level}: {e.Message}"); });
+            int thread = Environment.CurrentManagedThreadId;
+            using var sink = Log.AddSink(e =>
+            {
+                if (Environment.CurrentManagedThreadId != thread) return;
+                if (e.Level == LogLevel.Info) output.WriteLine(e.Message);
+                else error.WriteLine($"{e.Level.ToString().ToLowerInvariant()}: {e.Message}");
+            });
+            bool toConsole = Log.ToConsole;
             Log.ToConsole = false;
+            using var restore = new Restore(() => Log.ToConsole = toConsole);
             var (doc, file) = o.Source.Length == 0 ? (LevelDocument.Create("Scratch"), "") : Open(o.Source);
             var session = new Session(doc, o, output);
             bool changed = session.RunCommand();
@@ -123,6 +133,11 @@ public static class Kit
         if (!File.Exists(file)) throw new UsageException($"no level file '{source}'");
         return (LevelDocument.OpenFile(file), file);
     }
+}
+
+sealed class Restore(Action undo) : IDisposable
+{
+    public void Dispose() => undo();
 }
 
 sealed class FolderCleanUp(string path) : IDisposable

@@ -162,8 +162,10 @@ sealed class Session(LevelDocument doc, Options o, TextWriter output)
             if (made.GetComponent<EasyTemplateNode>() is { } node && old.GetComponent<EasyTemplateNode>() is { } was) node.assetName = was.assetName;
             if (old.GetComponent<EasyTemplateExData>() is { } from && made.GetComponent<EasyTemplateExData>() is { } to)
             {
+                // The step's place in the tree (fields of a class both kinds share, above the new kind)
+                // carries over; the new kind's own settings are its template's.
                 from.GetExData();
-                to.SetExData(from.dataList.Where(d => EasyTemplateExData.Check(to.GetType(), [d]) is null).ToList());
+                to.SetExData(from.dataList.Where(d => Shared(from.GetType(), to.GetType(), d.Name) && EasyTemplateExData.Check(to.GetType(), [d]) is null).ToList());
             }
             foreach (var child in old.Transform.Children.ToArray()) child.SetParent(made.Transform, worldPositionStays: true);
             output.WriteLine($"{LevelDocument.PathOf(made)}: now {path}");
@@ -171,6 +173,12 @@ sealed class Session(LevelDocument doc, Options o, TextWriter output)
         }
         output.WriteLine($"{targets.Count} replaced");
         return targets.Count > 0;
+    }
+
+    static bool Shared(Type from, Type to, string field)
+    {
+        var declared = to.GetField(field, BindingFlags.Public | BindingFlags.Instance)?.DeclaringType;
+        return declared is not null && declared != to && declared.IsAssignableFrom(from);
     }
 
     void ReplaceMaterials()
