@@ -10,8 +10,10 @@ public static class FrameStats
         var sorted = milliseconds.Order().ToArray();
         double median = Percentile(sorted, 0.5), p95 = Percentile(sorted, 0.95);
         Console.WriteLine($"{what}: {sorted.Length} frames, median {median:0.00} ms, 95th percentile {p95:0.00} ms, " +
-                          $"median/budget {median / BudgetMs:0.00} (goal <= {goalMs / BudgetMs:0.00}, {(median <= goalMs ? "met" : "missed")})");
+                          $"median/budget {median / BudgetMs:0.00}, median/goal {median / goalMs:0.00} (goal <= {goalMs:0.#} ms, {(median <= goalMs ? "met" : "missed")})");
     }
+
+    public static double Median(IReadOnlyList<double> milliseconds) => Percentile(milliseconds.Order().ToArray(), 0.5);
 
     static double Percentile(double[] sorted, double q)
     {

@@ -16,7 +16,7 @@ namespace Bench;
 public static class LevelBench
 {
     const double WindowGoalMs = 8.0;
-    const double HeadlessGoal = 50.0;
+    const double HeadlessGoal = 60.0;
     const int WarmUp = 180;
     const int Measured = 600;
     const int HeadlessFrames = 6000;
@@ -29,7 +29,7 @@ public static class LevelBench
         HeadlessRun(level);
     }
 
-    static int BusiestLevel(out int entries)
+    internal static int BusiestLevel(out int entries)
     {
         int best = 1;
         entries = 0;
@@ -44,9 +44,9 @@ public static class LevelBench
         return best;
     }
 
-    static HostOptions Options()
+    internal static HostOptions Options(string? root = null)
     {
-        var root = Path.Combine(Path.GetTempPath(), "parkhaul-bench-" + Guid.NewGuid().ToString("N"));
+        root ??= Path.Combine(Path.GetTempPath(), "parkhaul-bench-" + Guid.NewGuid().ToString("N"));
         // No full-screen ads: they would cover the level being measured.
         Directory.CreateDirectory(Path.Combine(root, "data"));
         File.WriteAllText(Path.Combine(root, "data", "ad-standin.json"), "{\"InterstitialFill\": false, \"BannerFill\": false}");
@@ -66,6 +66,12 @@ public static class LevelBench
         input.SetAxis("Horizontal", 0.25f);
     }
 
+    const int Blocks = 3;
+
+    /// <summary>
+    /// The game's frames and the plain draw of what its camera sees, in alternating blocks in one window,
+    /// so both meet the same load from the rest of the machine.
+    /// </summary>
     static void WindowRun(int level)
     {
         using var host = new GameHost(Options());
@@ -73,20 +79,46 @@ public static class LevelBench
         window.Open(host);
         Start(host, level);
         for (int i = 0; i < WarmUp; i++) window.RunFrame();
-        var times = new double[Measured];
+        var game = new List<double>();
+        var plain = new List<double>();
         var sw = new Stopwatch();
-        for (int i = 0; i < Measured; i++)
+        int draws = 0, vertices = 0;
+        for (int block = 0; block < Blocks; block++)
         {
-            sw.Restart();
-            if (!window.RunFrame()) throw new InvalidOperationException("The window closed during the benchmark.");
-            times[i] = sw.Elapsed.TotalMilliseconds;
+            for (int i = 0; i < Measured / Blocks; i++)
+            {
+                sw.Restart();
+                if (!window.RunFrame()) throw new InvalidOperationException("The window closed during the benchmark.");
+                game.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            using var baseline = new PlainDraw(host);
+            (draws, vertices) = (baseline.Draws, baseline.Vertices);
+            for (int i = 0; i < 20; i++) baseline.Frame();
+            for (int i = 0; i < Measured / Blocks; i++)
+            {
+                sw.Restart();
+                baseline.Frame();
+                plain.Add(sw.Elapsed.TotalMilliseconds);
+            }
         }
         int renderers = RenderWorld.For(host).Renderers.Count;
-        Console.WriteLine($"{renderers} renderers at {host.App.Screen.Width} x {host.App.Screen.Height}");
-        FrameStats.Print("play scene window frame", times, WindowGoalMs);
+        Console.WriteLine($"{renderers} renderers at {host.App.Screen.Width} x {host.App.Screen.Height}; the plain draw: {draws} meshes, {vertices} vertices");
+        FrameStats.Print("play scene window frame", game, WindowGoalMs);
+        FrameStats.Print("plain raylib draw of the scene's meshes", plain, WindowGoalMs);
+        double ratio = FrameStats.Median(game) / FrameStats.Median(plain);
+        Console.WriteLine($"play scene frame / plain draw: {ratio:0.00} (goal <= {PlainGoal:0.00}, ratio to goal {ratio / PlainGoal:0.00}, {(ratio <= PlainGoal ? "met" : "missed")})");
     }
 
+    const double PlainGoal = 0.7;
+
     static void HeadlessRun(int level)
+    {
+        double rate = HeadlessRate(level);
+        Console.WriteLine($"play scene headless (after the window run): {HeadlessFrames / 60.0:0} simulated s, {rate:0.0} simulated s per real s " +
+                          $"(goal >= {HeadlessGoal:0}, ratio {rate / HeadlessGoal:0.00}, {(rate >= HeadlessGoal ? "met" : "missed")})");
+    }
+
+    internal static double HeadlessRate(int level)
     {
         using var h = new HeadlessHost(Options(), frameSeconds: 1f / 60f);
         Start(h.Host, level);
@@ -95,8 +127,6 @@ public static class LevelBench
         h.Frames(HeadlessFrames);
         double real = sw.Elapsed.TotalSeconds;
         double simulated = HeadlessFrames / 60.0;
-        double rate = simulated / real;
-        Console.WriteLine($"play scene headless: {simulated:0} simulated s in {real:0.00} real s, {rate:0.0} simulated s per real s " +
-                          $"(goal >= {HeadlessGoal:0}, ratio {rate / HeadlessGoal:0.00}, {(rate >= HeadlessGoal ? "met" : "missed")})");
+        return simulated / real;
     }
 }

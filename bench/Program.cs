@@ -13,7 +13,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length >= 2 && args[0] == "--child") return StartBench.RunChild(args[1], args.Skip(2).ToArray());
         var suites = Suites();
+        // The game's own chatter would bury the figures; its errors still show.
+        Engine.Log.ToConsole = false;
+        using var errors = Engine.Log.AddSink(e => { if (e.Level == Engine.LogLevel.Error) Console.Error.WriteLine("[error] " + e.Message); });
         var wanted = args.Length == 0 ? "all" : args[0].ToLowerInvariant();
         if (wanted is "--help" or "-h" or "help")
         {

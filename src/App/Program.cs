@@ -38,6 +38,7 @@ public static class Program
         {
             RegisterContent();
             using var host = new GameHost(new HostOptions { DataRoot = cl.DataDir });
+            StartUpArt.Begin(host.App.CachePath);
             using var window = new WindowHost(new WindowOptions { Frames = cl.Frames, ScreenshotPath = cl.Screenshot }, WindowBackends.CreateAll());
             try { window.Open(host); }
             catch (Exception ex)

@@ -100,12 +100,14 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         FrameBegun = true;
         _instances.ReleaseRetired();
         _gpu.BeginFrame(host.Time.FrameCount);
-        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         var world = RenderWorld.For(host);
+        var cameras = world.CamerasInDrawOrder();
+        // Black shows only where no camera paints; when the first camera on the screen clears all of it, that pass would never be seen.
+        if (!FirstScreenCameraCoversAll(cameras)) Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         world.UpdateVisibility();
         _batcher.Update(world);
         _flares.Clear();
-        foreach (var cam in world.CamerasInDrawOrder())
+        foreach (var cam in cameras)
         {
             try { DrawCamera(cam, world.VisibleTo(cam), collectFlares: cam.TargetTexture is null); }
             catch (Exception ex) { Log.Error($"Drawing camera '{cam.Name}' failed: {ex}"); }
@@ -126,6 +128,19 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+
+    static bool FirstScreenCameraCoversAll(List<Camera> cameras)
+    {
+        foreach (var cam in cameras)
+        {
+            if (cam.TargetTexture is not null) continue;
+            if (cam.ClearMode is not (CameraClearMode.Skybox or CameraClearMode.SolidColor)) return false;
+            var (w, h) = cam.TargetSize;
+            var r = cam.PixelRect;
+            return r.X <= 0f && r.Y <= 0f && r.X + r.Width >= w && r.Y + r.Height >= h;
+        }
+        return false;
+    }
 
     public void RenderCamera(Camera camera)
     {
@@ -186,7 +201,7 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
 
 
     /// <summary>GL projection for the engine's left-handed view space (+Z forward), depth -1..1, row-vector form.</summary>
-    static Matrix4x4 GlProjection(Camera cam)
+    internal static Matrix4x4 GlProjection(Camera cam)
     {
         float n = Math.Max(1e-4f, cam.NearClip), f = Math.Max(n + 1e-3f, cam.FarClip), aspect = cam.Aspect;
         if (cam.Orthographic)
@@ -251,9 +266,10 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         foreach (var b in _batcher.Batches)
         {
             if (!cam.DrawsLayer(b.Layer) || !frustum.Intersects(b.Bounds)) continue;
-            float limit = cam.CullDistance(b.Layer);
-            if (limit < cam.FarClip && DistanceToBox(eye, b.Bounds) > limit) continue;
-            _groups.Add(new DrawGroup(b.Gpu, b.Look, _instances.Add(Matrix4x4.Identity, EngineColor.White, b.Look.EmissionColor), 1));
+            float limit = cam.CullDistance(b.Layer), distance = DistanceToBox(eye, b.Bounds);
+            if (limit < cam.FarClip && distance > limit) continue;
+            var gpu = b.FarGpu is { } far && cam.UsesFarDetail(distance) ? far : b.Gpu;
+            _groups.Add(new DrawGroup(gpu, b.Look, _instances.Add(Matrix4x4.Identity, EngineColor.White, b.Look.EmissionColor), 1));
         }
         _byLook.Clear();
         foreach (var r in visible)
@@ -261,7 +277,7 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             if (_batcher.IsBatched(r)) continue;
             if (r is MeshRenderer mr && !r.Material.IsTransparent)
             {
-                if (mr.Mesh is not { } mesh || _gpu.MeshFor(mesh) is not { } gpu) continue;
+                if (mr.Mesh is not { } mesh || _gpu.MeshFor(FarOrNear(cam, eye, mr, mesh)) is not { } gpu) continue;
                 var m = mr.Material;
                 var key = new LookKey(gpu, m.MainTexture, m.Unlit, m.DoubleSided, m.TextureOffset, m.TextureScale);
                 if (!_byLook.TryGetValue(key, out var list)) _byLook[key] = list = new List<MeshRenderer>();
@@ -396,6 +412,9 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         Rlgl.DisableVertexArray();
     }
 
+    static Engine.Rendering.Mesh FarOrNear(Camera cam, Vector3 eye, MeshRenderer r, Engine.Rendering.Mesh mesh) =>
+        mesh.FarDetail is { } far && cam.UsesFarDetail(DistanceToBox(eye, r.WorldBounds)) ? far : mesh;
+
     static float DistanceToBox(Vector3 p, Bounds b) => Vector3.Distance(p, Vector3.Clamp(p, b.Min, b.Max));
 
     static void Clear(Camera cam, RenderSettings settings, int vx, int vy, int vw, int vh)
@@ -406,6 +425,8 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         {
             case CameraClearMode.Skybox:
             {
+                // The sky pass paints every pixel that no geometry covers, so a colour clear would never be seen.
+                if (GlNative.ClearDepth()) break;
                 var (r, g, b, _) = settings.SkyHorizonColor.ToBytes();
                 Rlgl.ClearColor(r, g, b, 255);
                 Rlgl.ClearScreenBuffers();

@@ -6,6 +6,8 @@ namespace Engine.Raylib;
 internal sealed class StaticBatch
 {
     public required GpuMesh Gpu;
+    /// <summary>The same members in their far detail versions, where any has one.</summary>
+    public GpuMesh? FarGpu;
     public required Bounds Bounds;
     public required Material Look;
     public required int Layer;

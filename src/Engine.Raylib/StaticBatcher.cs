@@ -32,6 +32,7 @@ internal sealed class StaticBatcher : IDisposable
             sig = sig * 31 + mr.Transform.Version;
             sig = sig * 31 + mesh.Version;
             sig = sig * 31 + mesh.GetHashCode();
+            sig = sig * 31 + (mesh.FarDetail is { } far ? far.GetHashCode() * 31 + far.Version : 0);
             sig = sig * 31 + mr.Material.Color.GetHashCode();
             sig = sig * 31 + (mr.Material.MainTexture?.GetHashCode() ?? 0);
             sig = sig * 31 + mr.SceneObject.Layer;
@@ -63,11 +64,20 @@ internal sealed class StaticBatcher : IDisposable
                 bounds = bounds.Encapsulate(m.WorldBounds);
             }
             var merged = builder.Build("static batch");
+            GpuMesh? farGpu = null;
+            if (list.Any(m => m.Mesh!.FarDetail is not null))
+            {
+                var far = new MeshBuilder();
+                foreach (var m in list) far.Merge(m.Mesh!.FarDetail ?? m.Mesh!, m.Material.Color, m.Transform.LocalToWorldMatrix);
+                var farMerged = far.Build("static batch far");
+                farGpu = GpuResources.Build(farMerged.Vertices, farMerged.Normals, farMerged.Uvs, farMerged.Colors, farMerged.Indices);
+            }
             var look = list[0].Material.Clone();
             look.Color = Color.White;
             _batches.Add(new StaticBatch
             {
                 Gpu = GpuResources.Build(merged.Vertices, merged.Normals, merged.Uvs, merged.Colors, merged.Indices),
+                FarGpu = farGpu,
                 Bounds = bounds,
                 Look = look,
                 Layer = g.Key.Layer,
@@ -78,7 +88,11 @@ internal sealed class StaticBatcher : IDisposable
 
     void Clear()
     {
-        foreach (var b in _batches) GpuResources.Free(b.Gpu);
+        foreach (var b in _batches)
+        {
+            GpuResources.Free(b.Gpu);
+            if (b.FarGpu is { } far) GpuResources.Free(far);
+        }
         _batches.Clear();
         _batched.Clear();
     }

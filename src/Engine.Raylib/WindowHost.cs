@@ -66,6 +66,7 @@ public sealed class WindowHost : IDisposable
             _clock.Start();
         }
         _host = host;
+        _monitorAge = int.MaxValue - 1;
         Renderer.Attach(host);
         host.App.GetClipboard = ReadClipboard;
         host.App.SetClipboard = WriteClipboard;
@@ -190,11 +191,23 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    static void UpdateScreen(GameHost host)
+    int _monitorW, _monitorH, _monitorAge = int.MaxValue - 1;
+    (int, int) _sizeAtMonitorCheck;
+
+    void UpdateScreen(GameHost host)
     {
-        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
-        host.App.Screen.Update(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(),
-            Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+        int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        // Asking for the monitor is a round trip to the display server (about 0.3 ms on X), so it is
+        // asked again when the window changed size, and otherwise every half second at most.
+        if (_monitorAge++ >= 30 || (w, h) != _sizeAtMonitorCheck)
+        {
+            int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+            _monitorW = Raylib_cs.Raylib.GetMonitorWidth(monitor);
+            _monitorH = Raylib_cs.Raylib.GetMonitorHeight(monitor);
+            _sizeAtMonitorCheck = (w, h);
+            _monitorAge = 0;
+        }
+        host.App.Screen.Update(w, h, _monitorW, _monitorH);
     }
 
     void ApplyResolutionRequest(GameHost host)

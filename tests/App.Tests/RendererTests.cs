@@ -115,6 +115,54 @@ public class RendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
+    public void Beyond_the_far_detail_distance_meshes_draw_their_lighter_version_batched_or_not()
+    {
+        fixture.Run(() =>
+        {
+            Camera cam = null!;
+            static Mesh Tree()
+            {
+                var near = MeshBuilder.CreateBox(new Vector3(6, 6, 6), Red);
+                near.FarDetail = MeshBuilder.CreateBox(new Vector3(6, 6, 6), Blue);
+                return near;
+            }
+            using var host = fixture.Load(_ =>
+            {
+                cam = LookingAt(new Vector3(0, 3, 0), new Vector3(0, 3, 10));
+                cam.FarDetailDistance = 100f;
+                Sun(new Vector3(30, 0, 0));
+                // Static pairs merge into one batch each; the lone moving ones draw on their own.
+                foreach (var (x, z, still) in new[] { (-8f, 40f, true), (-8f, 44f, true), (-60f, 160f, true), (-60f, 166f, true), (8f, 40f, false), (60f, 160f, false) })
+                    Solid("Tree", Tree(), new Vector3(x, 3, z)).GetComponent<MeshRenderer>()!.IsStatic = still;
+            });
+            var shot = fixture.Frames(3);
+            foreach (var (x, z, far) in new[] { (-8f, 40f, false), (-60f, 160f, true), (8f, 40f, false), (60f, 160f, true) })
+            {
+                var p = cam.WorldToScreenPoint(new Vector3(x, 3, z - 3));
+                var c = shot.GetPixel((int)p.X, (int)p.Y);
+                Assert.True(far ? c.b > c.r : c.r > c.b, $"{(far ? "far" : "near")} tree at {x}, {z}: {At(shot, p.X, p.Y)}");
+            }
+        });
+    }
+
+    [WindowFact]
+    public void A_camera_on_part_of_the_screen_leaves_the_rest_black_and_a_sky_camera_paints_all_it_covers()
+    {
+        fixture.Run(() =>
+        {
+            using var host = fixture.Load(_ =>
+            {
+                var cam = LookingAt(new Vector3(0, 2, -5), new Vector3(0, 4, 10));
+                cam.Viewport = new Rect(0, 0, 0.5f, 1);
+            });
+            var shot = fixture.Frames(3);
+            var sky = shot.GetPixel(320, 40);
+            Assert.True(sky.b > 0.5f && sky.b > sky.r, At(shot, 320, 40));
+            Assert.True(Near(shot.GetPixel(960, 360), Color.Black), At(shot, 960, 360));
+        });
+    }
+
+    [WindowFact]
     public void A_render_target_reads_back_the_right_way_up_and_shows_so_on_screen()
     {
         fixture.Run(() =>

@@ -101,6 +101,8 @@ internal static class CoverScene
         var circle = FrameUi.Picture(label + "Badge", panel, UiLook.Circle, new Vector2(84), new Vector2(-196, y), badge);
         FrameUi.Picture("Icon", circle.Transform, icon, new Vector2(56), new Vector2(0, 1));
         FrameUi.Label(label + "Label", panel, label, 42, new Vector2(220, 64), new Vector2(-36, y), Palette.Ink, TextAnchor.MiddleLeft);
-        return FrameUi.Switch(label + "Switch", panel, new Vector2(176, y), cover, method);
+        var toggle = FrameUi.Switch(label + "Switch", panel, new Vector2(176, y), cover, method);
+        FrameUi.OffMark(toggle, circle);
+        return toggle;
     }
 }

@@ -13,10 +13,8 @@ namespace Content.Frame;
 /// </summary>
 internal static class FrameArt
 {
-    static readonly ConcurrentDictionary<string, Lazy<object>> Cache = new();
-
-    static T Get<T>(string key, Func<T> paint) where T : class =>
-        (T)Cache.GetOrAdd(key, _ => new Lazy<object>(() => paint(), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    static Texture Get(string key, Func<Texture> paint) => PaintedArt.Texture("frame", key, paint);
+    static Sprite Get(string key, Func<Sprite> paint) => PaintedArt.Sprite("frame", key, paint);
 
     public static Texture Backdrop => Get("backdrop", PaintBackdrop);
     public static Texture FadePicture => Get("fade", PaintFade);
@@ -27,6 +25,11 @@ internal static class FrameArt
     public static Sprite Gear => Get("gear", PaintGear);
     public static Sprite Speaker => Get("speaker", PaintSpeaker);
     public static Sprite Note => Get("note", PaintNote);
+    /// <summary>A red bar across a badge: what it stands for is switched off.</summary>
+    public static Sprite Slash => Get("slash", () => new SpritePainter(128, 128, "ui_slash")
+        .Layer(q => Shapes.Segment(q, new(22, 22), new(106, 106), 15f), Color.White)
+        .Layer(q => Shapes.Segment(q, new(22, 22), new(106, 106), 9f), Color.Hex("#E5383B"))
+        .ToSprite(default, Ppu));
     public static Sprite KeyCap => Get("keycap", PaintKeyCap);
     public static Sprite Mouse => Get("mouse", PaintMouse);
     public static Sprite People => Get("people", PaintPeople);

@@ -1,4 +1,5 @@
 using Engine;
+using Content.Look;
 using Engine.Audio;
 
 namespace Content.Frame;
@@ -13,11 +14,8 @@ internal static class FrameAudio
     public const string ClickSound = "Click";
     public const string TitlePlaylist = "Cover";
 
-    static readonly Lazy<AudioClip> ClickClip = new(MakeClick);
-    static readonly Lazy<AudioClip> TitleTuneClip = new(MakeTitleTune);
-
-    public static AudioClip Click => ClickClip.Value;
-    public static AudioClip TitleTune => TitleTuneClip.Value;
+    public static AudioClip Click => PaintedArt.Sound("frame", "click", MakeClick);
+    public static AudioClip TitleTune => PaintedArt.Sound("frame", "title_tune", MakeTitleTune);
 
     /// <summary>The scene's audio manager with the click and the title playlist.</summary>
     public static AudioManager AddManager()

@@ -111,6 +111,16 @@ internal static class FrameUi
         return toggle;
     }
 
+    /// <summary>Greys <paramref name="badge"/> and strikes it through while <paramref name="toggle"/> is off.</summary>
+    public static void OffMark(Toggle toggle, Image badge)
+    {
+        var slash = Picture("Off", badge.Transform, FrameArt.Slash, badge.RectTransform.SizeDelta * 0.8f, Vector2.Zero);
+        var mark = toggle.SceneObject.AddComponent<SwitchedOffMark>();
+        mark.toggle = toggle;
+        mark.badge = badge;
+        mark.slash = slash;
+    }
+
     /// <summary>The pickup truck with two wheels that spin while it drives; <paramref name="scale"/> 1 is 240x135 units.</summary>
     public static RectTransform Truck(string name, Transform parent, float scale, Vector2 position, float wheelTurnSeconds)
     {

@@ -14,10 +14,7 @@ namespace Content.Showroom;
 internal static class GarageArt
 {
     const float S = 2f;
-    static readonly ConcurrentDictionary<string, Lazy<Sprite>> Cache = new();
-
-    static Sprite Get(string key, Func<Sprite> paint) =>
-        Cache.GetOrAdd(key, _ => new Lazy<Sprite>(paint, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    static Sprite Get(string key, Func<Sprite> paint) => PaintedArt.Sprite("garage", key, paint);
 
     static readonly Color Outline = Color.Hex("#2B2D42");
     static readonly Color Glass = Color.Hex("#BDE7FF");
@@ -30,28 +27,61 @@ internal static class GarageArt
 
     sealed record Side(Color Paint, Box[] Body, Box[] Windows, float[] Wheels, float WheelRadius = 15f, Box[]? Extra = null, Color? ExtraColor = null);
 
+    // Each side view wears its vehicle's stock paint, so the strip shows what the showroom shows.
+    static Color Stock(string paint) => Content.Vehicles.CarTextures.Paints[paint];
+
     static readonly IReadOnlyDictionary<string, Side> Sides = new Dictionary<string, Side>
     {
-        ["bus1"] = new(Color.Hex("#FF5A4E"), [new(22, 58, 180, 94, 16), new(52, 30, 146, 66, 18)],
+        ["bus1"] = new(Stock("Paint_Red"), [new(22, 58, 180, 94, 16), new(52, 30, 146, 66, 18)],
             [new(62, 37, 97, 60, 7), new(103, 37, 138, 60, 7)], [58, 148]),
-        ["bus2"] = new(Color.Hex("#3DA5F4"), [new(14, 26, 186, 94, 16)],
-            [new(24, 34, 142, 58, 7), new(150, 34, 178, 62, 7)], [52, 154]),
-        ["bus3"] = new(Color.Hex("#4CC35A"), [new(8, 60, 190, 94, 12), new(100, 30, 162, 66, 14)],
-            [new(110, 37, 154, 60, 7)], [46, 156], 16f, [new(10, 48, 94, 62, 4)], Color.Hex("#2F8C3B")),
-        ["bus4"] = new(Color.Hex("#FFC928"), [new(6, 22, 194, 94, 13)],
+        ["bus2"] = new(Stock("Paint_Blue"), [new(120, 50, 190, 94, 14), new(12, 22, 158, 94, 16)],
+            [new(22, 32, 62, 56, 6), new(68, 32, 108, 56, 6), new(114, 32, 150, 56, 6)], [50, 156]),
+        ["bus3"] = new(Stock("Paint_Yellow"), [new(8, 60, 190, 94, 12), new(100, 30, 162, 66, 14)],
+            [new(110, 37, 154, 60, 7)], [46, 156], 16f, [new(10, 48, 94, 62, 4)], Color.Hex("#B8860B")),
+        ["bus4"] = new(Stock("Paint_Green"), [new(6, 22, 194, 94, 13)],
             [new(14, 32, 38, 56, 5), new(44, 32, 68, 56, 5), new(74, 32, 98, 56, 5), new(104, 32, 128, 56, 5), new(134, 32, 158, 56, 5), new(166, 32, 188, 62, 5)],
             [42, 160], 15f, [new(6, 68, 194, 74, 0)], Color.Hex("#2B2D42")),
-        ["bus5"] = new(Color.Hex("#FF8C1A"), [new(132, 28, 192, 94, 12), new(6, 70, 134, 88, 4)],
+        ["bus5"] = new(Stock("Paint_Orange"), [new(132, 28, 192, 94, 12), new(6, 70, 134, 88, 4)],
             [new(146, 36, 184, 60, 7)], [32, 92, 162], 15f, [new(12, 34, 124, 70, 5)], Color.Hex("#B7793E")),
-        ["bus6"] = new(Color.Hex("#19B6B0"), [new(6, 18, 194, 94, 22)],
+        ["bus6"] = new(Stock("Paint_Purple"), [new(6, 18, 194, 94, 22)],
             [new(16, 28, 184, 58, 10)], [40, 72, 162], 15f, [new(6, 66, 194, 72, 0)], Color.Hex("#F4F4F4")),
-        ["bus7"] = new(Color.Hex("#E8384F"), [new(140, 24, 196, 94, 12)],
-            [new(152, 32, 188, 58, 7)], [20, 46, 118, 172], 14f, [new(4, 34, 136, 86, 6)], Color.Hex("#C9D1DA")),
+        ["bus7"] = new(Stock("Paint_White"), [new(140, 24, 196, 94, 12)],
+            [new(152, 32, 188, 58, 7)], [20, 46, 118, 172], 14f, [new(4, 62, 136, 86, 4)], Color.Hex("#C9D1DA")),
     };
+
+    /// <summary>The stock paint a vehicle's side view wears.</summary>
+    public static Color VehiclePaint(string toshow) => Sides.TryGetValue(toshow, out var s) ? s.Paint : Sides["bus1"].Paint;
 
     public static IEnumerable<string> VehicleNames => Sides.Keys;
 
     public static Sprite Vehicle(string toshow) => Get("vehicle_" + toshow, () => PaintVehicle(toshow, Sides.TryGetValue(toshow, out var s) ? s : Sides["bus1"]));
+
+    /// <summary>
+    /// The painted part of a vehicle's side view in white, to lay over <see cref="Vehicle"/> tinted by the
+    /// paint it wears now: the body without its windows, lamp, fittings and wheels.
+    /// </summary>
+    public static Sprite VehicleBodyMask(string toshow) => Get("vehicle_mask_" + toshow, () =>
+    {
+        var side = Sides.TryGetValue(toshow, out var found) ? found : Sides["bus1"];
+        float Union(Vector2 p, Box[] boxes)
+        {
+            float d = float.MaxValue;
+            foreach (var b in boxes) d = Math.Min(d, Shapes.RoundedBox(p, new(b.X0, b.Y0), new(b.X1, b.Y1), b.R));
+            return d;
+        }
+        float Wheels(Vector2 p)
+        {
+            float d = float.MaxValue;
+            foreach (var x in side.Wheels) d = Math.Min(d, Shapes.Circle(p, new(x, 100f), side.WheelRadius + 3f));
+            return d;
+        }
+        var lamp = side.Body[0];
+        float Mask(Vector2 p) => Math.Max(Math.Max(Union(p, side.Body), -Union(p, side.Windows)),
+            Math.Max(Math.Max(-Wheels(p), -Union(p, side.Extra ?? [])), -Shapes.RoundedBox(p, new(lamp.X1 - 6, 72), new(lamp.X1 - 1, 80), 2)));
+        return new SpritePainter(200, 120, "icon_mask_" + toshow)
+            .Layer(Mask, SpritePainter.Vertical(Color.White, Color.Hex("#CFCFCF"), 20, 96))
+            .ToSprite(default, S);
+    });
 
     static Sprite PaintVehicle(string name, Side side)
     {
@@ -176,6 +206,18 @@ internal static class GarageArt
                 Shapes.RoundedBox(p, new(103, 31), new(109, 97), 3)), postColour)
             .ToSprite(default, S);
     }
+
+    /// <summary>A green disc with a white tick: what the vehicle wears now.</summary>
+    public static Sprite Tick => Get("tick", () =>
+    {
+        Vector2 a = new(36, 66), b = new(56, 86), c = new(94, 44);
+        float Mark(Vector2 p, float w) => Math.Min(Shapes.Segment(p, a, b, w), Shapes.Segment(p, b, c, w));
+        return new SpritePainter(128, 128, "tick")
+            .Layer(p => Shapes.Circle(p, new(64, 64), 60), Color.Hex("#1E8C3A"))
+            .Layer(p => Shapes.Circle(p, new(64, 64), 53), SpritePainter.Vertical(Color.Hex("#8AF59B"), Color.Hex("#35C04F"), 12, 116))
+            .Layer(p => Mark(p, 14f), Color.White)
+            .ToSprite(default, S);
+    });
 
     /// <summary>A side rail with a green tick: the board is fitted.</summary>
     public static Sprite Installed => Get("installed", () =>

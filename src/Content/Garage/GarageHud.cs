@@ -55,11 +55,33 @@ internal static class GarageHud
 
     public static void Arrows(RectTransform canvas, Garage garage)
     {
-        GarageUi.RoundButton("Left", canvas, UiLook.ArrowLeft, ButtonColor.Yellow, 92, new Vector2(-430, 10)).OnClick.Bind(garage, nameof(Garage.OnLeft));
-        GarageUi.RoundButton("Right", canvas, UiLook.ArrowRight, ButtonColor.Yellow, 92, new Vector2(280, 10)).OnClick.Bind(garage, nameof(Garage.OnRight));
+        var left = GarageUi.RoundButton("Left", canvas, UiLook.ArrowLeft, ButtonColor.Yellow, 92, new Vector2(-430, 10));
+        left.OnClick.Bind(garage, nameof(Garage.OnLeft));
+        var right = GarageUi.RoundButton("Right", canvas, UiLook.ArrowRight, ButtonColor.Yellow, 92, new Vector2(280, 10));
+        right.OnClick.Bind(garage, nameof(Garage.OnRight));
+        // Each arrow's face nudges the way it leads.
+        Nudge(left.Transform.Find("Icon")!, -7f);
+        Nudge(right.Transform.Find("Icon")!, 7f);
+        // A panel over the showroom puts the arrows away, so the vehicle cannot change behind it.
+        var hide = canvas.SceneObject.AddComponent<WidgetConflictDetect>();
+        hide.setActiveItems = [left.SceneObject, right.SceneObject];
+        hide.conflictWidgets = [Tamsel.Widget.WidgetName.LevelPanel, Tamsel.Widget.WidgetName.ShopPanle,
+            Tamsel.Widget.WidgetName.DailyPanel, Tamsel.Widget.WidgetName.SettingPanel];
     }
 
-    public static void Play(RectTransform canvas, Garage garage)
+    static void Nudge(Transform icon, float by)
+    {
+        var at = ((RectTransform)icon).AnchoredPosition;
+        var move = icon.SceneObject.AddComponent<AnchorPositionAnimation>();
+        move.item = (RectTransform)icon;
+        move.startValue = new Vector3(at, 0f);
+        move.endValue = new Vector3(at.X + by, at.Y, 0f);
+        move.duration = 0.55f;
+        move.loopType = LoopKind.BackAndForth;
+        move.easeType = Ease.InOutSine;
+    }
+
+    public static void Play(RectTransform canvas, Garage garage, UnlockTypePanel lockCard)
     {
         var play = GarageUi.IconButton("Play", canvas, GarageArt.PlayGlyph, "PLAY", ButtonColor.Green, new Vector2(250, 124), Vector2.Zero, 58);
         play.RectTransform.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
@@ -72,6 +94,21 @@ internal static class GarageHud
         breathe.duration = 0.7f;
         breathe.loopType = LoopKind.BackAndForth;
         breathe.easeType = Ease.InOutSine;
+        PlayCover(canvas, lockCard);
+    }
+
+    /// <summary>Covers Play while the shown vehicle is locked, with the lock card; a tap pops the card's routes.</summary>
+    static void PlayCover(RectTransform canvas, UnlockTypePanel lockCard)
+    {
+        var size = new Vector2(250, 124);
+        var body = GarageUi.Appearing("PlayLock", canvas, size, Vector2.Zero, "CarLock");
+        var outer = (RectTransform)body.Parent!;
+        outer.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
+        outer.AnchoredPosition = new Vector2(-145, 88);
+        var cover = GarageUi.IconButton("Locked", body, UiLook.Lock, "LOCKED", ButtonColor.Grey, size, Vector2.Zero, 38);
+        var shake = cover.SceneObject.AddComponent<UnlockAnimate>();
+        shake.list = [lockCard.Transform, lockCard.unlockTypesRoot!.Transform];
+        cover.OnClick.Bind(shake, nameof(UnlockAnimate.shake));
     }
 
     /// <summary>The goods the shown vehicle carries, ten goods in two rows.</summary>
@@ -128,7 +165,15 @@ internal static class GarageHud
         outer.AnchoredPosition = new Vector2(0, -164);
         var card = GarageUi.Card("Card", body, new Vector2(500, 136), Vector2.Zero);
         GarageUi.Picture("Lock", card.Transform, UiLook.Lock, new Vector2(62, 72), new Vector2(-200, 0));
-        GarageUi.Label("Title", card.Transform, "LOCKED", 32, new Vector2(300, 40), new Vector2(36, 40));
+        var title = GarageUi.Label("Title", card.Transform, "LOCKED", 32, new Vector2(300, 40), new Vector2(36, 40));
+        var glow = title.SceneObject.AddComponent<ColorAnimation>();
+        glow.item = title;
+        glow.colorGradient = new Gradient([new(Palette.Ink, 0f), new(Palette.Shade(Palette.Red, -0.2f), 1f)], [new(1f, 0f), new(1f, 1f)]);
+        glow.startValue = 0f;
+        glow.endValue = 1f;
+        glow.duration = 0.9f;
+        glow.loopType = LoopKind.BackAndForth;
+        glow.easeType = Ease.InOutSine;
 
         var panel = card.SceneObject.AddComponent<UnlockTypePanel>();
         panel.analyticsKeyWord = "Car";
@@ -143,7 +188,11 @@ internal static class GarageHud
         var video = GarageUi.IconButton("VideoRoute", routes, GarageArt.VideoReady, "FREE", ButtonColor.Purple, new Vector2(172, 76), Vector2.Zero, 34);
         video.OnClick.Bind(panel, nameof(UnlockTypePanel.UnLockByWatchAd));
         // What a gift grants is the screen's to decide: here it hands the vehicle over for its coin price.
-        var gift = GarageUi.IconButton("GiftRoute", routes, GarageArt.Gift(true), "BUY", ButtonColor.Orange, new Vector2(172, 76), Vector2.Zero, 34);
+        var gift = GarageUi.IconButton("GiftRoute", routes, GarageArt.Gift(true), "", ButtonColor.Orange, new Vector2(200, 76), Vector2.Zero, 32);
+        // It says the coins it takes, as the vehicle strip does.
+        var giftPrice = gift.SceneObject.AddComponent<RoutePrice>();
+        giftPrice.panel = panel;
+        giftPrice.label = gift.Transform.Find("Label")!.GetComponent<Text>();
         gift.OnClick.Bind(panel, nameof(UnlockTypePanel.UnLockByOnGift));
         gift.OnClick.Bind(garage, nameof(Garage.BuyCar));
 

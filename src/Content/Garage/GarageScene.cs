@@ -46,7 +46,7 @@ internal static class GarageScene
         garage.UnlockAllCarItem = GarageHud.UnlockAll(canvas, garage);
         garage.UnlockTypePanel = GarageHud.LockCard(canvas, garage);
         GarageRows.Build(canvas, garage);
-        GarageHud.Play(canvas, garage);
+        GarageHud.Play(canvas, garage, garage.UnlockTypePanel);
         GarageHud.UnlockItem(canvas);
         GarageHud.Header(canvas, garage);
         var top = TopBarTemplate.Build(canvas);

@@ -51,6 +51,7 @@ internal static class LevelPanelTemplate
         pointer.xDistance = 40f;
         pointer.positionOffset = new Vector2(-60f, 0f);
         pointer.selector = pages;
+        GarageUi.Label("Rule", card.Transform, "Win a level to open the next one", 22, new Vector2(420, 30), new Vector2(-360, -256), Palette.Ink.WithAlpha(0.6f));
         GarageUi.Label("Hint", card.Transform, "Drag sideways for more levels", 22, new Vector2(420, 30), new Vector2(360, -256), Palette.Ink.WithAlpha(0.6f));
 
         // Added after the page select so that its start, which sets the current level's page, runs last.

@@ -11,7 +11,7 @@ namespace Content.Showroom;
 internal static class SettingPanelTemplate
 {
     public const string Path = "UI/SettingPanel";
-    static readonly Vector2 CardSize = new(560, 400);
+    static readonly Vector2 CardSize = new(580, 500);
 
     public static SceneObject Build()
     {
@@ -24,11 +24,27 @@ internal static class SettingPanelTemplate
         PanelParts.Close(card.Transform, CardSize).OnClick.Bind(toggle, nameof(SettingBtn.settingClick));
 
         var music = card.SceneObject.AddComponent<Music>();
-        music.sound = Row(card.Transform, "Sound", FrameArt.Speaker, Palette.Blue, 50, music, nameof(Music.OnSound));
-        music.music = Row(card.Transform, "Music", FrameArt.Note, Palette.Purple, -62, music, nameof(Music.OnMusic));
-        GarageUi.Button("Ok", card.Transform, "OK", ButtonColor.Green, new Vector2(200, 80), new Vector2(0, -150), 40)
+        music.sound = Row(card.Transform, "Sound", FrameArt.Speaker, Palette.Blue, 100, music, nameof(Music.OnSound));
+        music.music = Row(card.Transform, "Music", FrameArt.Note, Palette.Purple, -4, music, nameof(Music.OnMusic));
+        Links(card.Transform);
+        GarageUi.Button("Ok", card.Transform, "OK", ButtonColor.Green, new Vector2(200, 80), new Vector2(0, -196), 40)
             .OnClick.Bind(toggle, nameof(SettingBtn.settingClick));
         return panel.SceneObject;
+    }
+
+    /// <summary>The store page to rate the game, the publisher's two social pages and its other games.</summary>
+    static void Links(Transform card)
+    {
+        var row = UiFactory.Element("Links", card, new Vector2(520, 70), new Vector2(0, -104));
+        var size = new Vector2(120, 64);
+        GarageUi.Button("Rate", row, "RATE US", ButtonColor.Orange, size, new Vector2(-195, 0), 22).SceneObject.AddComponent<RatemeButton>();
+        GarageUi.Button("Follow", row, "FOLLOW", ButtonColor.Blue, size, new Vector2(-65, 0), 22).SceneObject.AddComponent<TwitterButton>();
+        GarageUi.Button("Like", row, "LIKE US", ButtonColor.Blue, size, new Vector2(65, 0), 22).SceneObject.AddComponent<FaceBookButton>();
+        // Shown only while a full-screen ad is ready to show.
+        var games = GarageUi.Button("Games", row, "GAMES", ButtonColor.Purple, size, new Vector2(195, 0), 22);
+        var state = row.SceneObject.AddComponent<InterstitialAdStateButton>();
+        state.availableStateItems.Add(games.SceneObject);
+        games.OnClick.Bind(state, nameof(InterstitialAdStateButton.ShowInterstitialAds));
     }
 
     static Toggle Row(Transform card, string label, Sprite icon, Color badge, float y, Component target, string method)
@@ -36,6 +52,8 @@ internal static class SettingPanelTemplate
         var circle = GarageUi.Picture(label + "Badge", card, UiLook.Circle, new Vector2(84), new Vector2(-180, y), badge);
         GarageUi.Picture("Icon", circle.Transform, icon, new Vector2(56), new Vector2(0, 1));
         GarageUi.Label(label + "Label", card, label, 42, new Vector2(220, 64), new Vector2(-20, y), alignment: TextAnchor.MiddleLeft);
-        return FrameUi.Switch(label + "Switch", card, new Vector2(170, y), target, method);
+        var toggle = FrameUi.Switch(label + "Switch", card, new Vector2(170, y), target, method);
+        FrameUi.OffMark(toggle, circle);
+        return toggle;
     }
 }

@@ -23,7 +23,7 @@ internal static class ShopScene
         FrameUi.Backdrop(canvas);
         FrameUi.Shade(canvas, Palette.Navy.WithAlpha(0.25f));
         var shop = canvas.SceneObject.AddComponent<Shop>();
-        var card = GarageUi.Card("Card", canvas, new Vector2(760, 480), new Vector2(0, -10));
+        var card = GarageUi.Card("Card", canvas, ShopTemplate.CardSize, new Vector2(0, -10));
         ShopTemplate.Fill(card.Transform, shop);
 
         var back = GarageUi.RoundButton("Back", canvas, UiLook.ArrowLeft, ButtonColor.Blue, 84, Vector2.Zero);

@@ -16,7 +16,9 @@ internal static class ShopTemplate
 {
     public const string Path = "UI/ShopPanle";
     public const int VideoCoins = 1000;
-    static readonly Vector2 CardSize = new(760, 480);
+    public const int BonusCoins = 200;
+    public const string BonusKeyWord = "shopBonus";
+    public static readonly Vector2 CardSize = new(760, 560);
 
     public static SceneObject Build()
     {
@@ -36,7 +38,7 @@ internal static class ShopTemplate
         close.OnClick.Bind(close.SceneObject.AddComponent<CloseShop>(), nameof(CloseShop.closeShop));
         FrameUi.Pop(close.SceneObject, CloseShop.CloseTween, time: 0.3f).hideTime = 0f;
 
-        var offer = GarageUi.Card("Offer", card, new Vector2(640, 250), new Vector2(0, 24), dark: true);
+        var offer = GarageUi.Card("Offer", card, new Vector2(640, 250), new Vector2(0, 64), dark: true);
         var adShop = FrameUi.Pop(offer.SceneObject, "adShop", from: 1f);
         adShop.hideScale = Vector3.One;
         GarageUi.Picture("Coins", offer.Transform, GarageArt.CoinPile, new Vector2(200, 160), new Vector2(-190, 6));
@@ -58,6 +60,8 @@ internal static class ShopTemplate
         used.SceneObject.SetActive(false);
         shop.invalidMask = used.SceneObject;
 
+        Bonus(card, shop);
+
         var popup = GarageUi.Picture("MoneyImage", card, UiLook.Coin, new Vector2(64), new Vector2(-40, -40));
         reward.moneytext = GarageUi.Headline("Gain", popup.Transform, "+" + VideoCoins, 44, new Vector2(200, 60), new Vector2(110, 0), Palette.Shade(Palette.Gold, -0.6f));
         var rise = popup.SceneObject.AddComponent<UITween>();
@@ -71,10 +75,36 @@ internal static class ShopTemplate
         popup.SceneObject.SetActive(false);
         reward.MoneyImage = popup;
 
-        var cash = GarageUi.Card("Cash", card, new Vector2(236, 68), new Vector2(0, -180), dark: true);
+        var cash = GarageUi.Card("Cash", card, new Vector2(236, 68), new Vector2(0, -228), dark: true);
         GarageUi.Picture("Coin", cash.Transform, UiLook.Coin, new Vector2(52), new Vector2(-86, 1));
         var amount = GarageUi.Label("Amount", cash.Transform, "0", 34, new Vector2(140, 50), new Vector2(16, 0), Color.White, TextAnchor.MiddleLeft);
         cash.SceneObject.AddComponent<Coins>().text = amount;
         shop.cashDisplay = cash.SceneObject;
+    }
+
+    /// <summary>A smaller video offer that rests after a few rewards, counting down to the next one.</summary>
+    static void Bonus(Transform card, Shop shop)
+    {
+        var row = GarageUi.Card("Bonus", card, new Vector2(640, 112), new Vector2(0, -124));
+        GarageUi.Picture("Coin", row.Transform, UiLook.Coin, new Vector2(64), new Vector2(-270, 2));
+        GarageUi.Headline("Amount", row.Transform, "+" + BonusCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), 40,
+            new Vector2(110, 60), new Vector2(-192, 2), Palette.Shade(Palette.Gold, -0.6f));
+        GarageUi.Label("Title", row.Transform, "BONUS COINS", 28, new Vector2(230, 40), new Vector2(-20, 20));
+        GarageUi.Label("Rule", row.Transform, "Rests after 3 videos", 20, new Vector2(230, 30), new Vector2(-20, -18), Palette.Ink.WithAlpha(0.7f));
+
+        var reward = row.SceneObject.AddComponent<WatchAdGetReward>();
+        reward.keyWord = BonusKeyWord;
+        reward.analyticsKeyWord = "ShopBonus";
+        var size = new Vector2(170, 72);
+        var at = new Vector2(218, 0);
+        reward.watchAdButton = GarageUi.IconButton("Watch", row.Transform, GarageArt.VideoReady, "WATCH", ButtonColor.Green, size, at, 28);
+        reward.noAdButton = GarageUi.IconButton("NoVideo", row.Transform, GarageArt.VideoNone, "NO VIDEO", ButtonColor.Grey, size, at, 20);
+        var wait = GarageUi.Button("Wait", row.Transform, "", ButtonColor.Grey, size, at, 30);
+        reward.text = GarageUi.Headline("Countdown", wait.Transform, "10:00", 36, size, new Vector2(0, 4), Palette.Shade(Palette.Grey, -0.5f));
+        reward.waitAdButton = wait;
+        // These three pulse and swell with the reward's own press effect instead of the usual dip.
+        foreach (var b in new[] { reward.watchAdButton, reward.noAdButton, wait })
+            SceneObject.Destroy(b.GetComponent<ButtonScaleTween>());
+        reward.OnReward.Bind(shop, nameof(Shop.GainCoin), BonusCoins);
     }
 }

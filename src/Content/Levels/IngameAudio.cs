@@ -1,3 +1,4 @@
+using Content.Look;
 using Engine;
 using Engine.Audio;
 
@@ -25,7 +26,8 @@ internal static class IngameAudio
 
     static readonly Lazy<AudioClip> Tick = new(() => ToneSynth.Tone("tick", 1200f, 0.05f, Waveform.Triangle, 0.3f, Envelope.Pluck));
 
-    static readonly Lazy<AudioClip> Tune = new(MakeTune);
+    /// <summary>The driving tune, kept with the painted art since it takes a while to synthesise.</summary>
+    public static AudioClip Tune => PaintedArt.Sound("ingame", "tune", MakeTune);
 
     public static AudioManager AddManager()
     {
@@ -34,7 +36,7 @@ internal static class IngameAudio
         manager.AddSound("LevelComplete", Complete.Value);
         manager.AddSound("police", Siren.Value);
         manager.AddSound("Click", Tick.Value).Voices = 3;
-        manager.AddPlaylist(Playlist, Tune.Value).Volume = 0.55f;
+        manager.AddPlaylist(Playlist, Tune).Volume = 0.55f;
         return manager;
     }
 

@@ -286,7 +286,7 @@ internal static class IngameHud
         var card = Card(overlay, "Pause", new Vector2(560f, 470f), "PAUSED", ButtonColor.Blue);
         HudUi.Button("Resume", card, "RESUME", ButtonColor.Green, new Vector2(360f, 92f), new Vector2(0f, 90f), 40f, rule, nameof(CarParkGameRule.HidePause));
         HudUi.Button("Retry", card, "RETRY", ButtonColor.Orange, new Vector2(360f, 84f), new Vector2(0f, -10f), 36f, rule, nameof(CarParkGameRule.OnReset));
-        HudUi.Button("Levels", card, "LEVELS", ButtonColor.Purple, new Vector2(172f, 80f), new Vector2(-94f, -112f), 30f, rule, nameof(CarParkGameRule.OnLevelSelect));
+        HudUi.Button("Levels", card, "GARAGE", ButtonColor.Purple, new Vector2(172f, 80f), new Vector2(-94f, -112f), 30f, rule, nameof(CarParkGameRule.OnLevelSelect));
         HudUi.Button("Menu", card, "MENU", ButtonColor.Blue, new Vector2(172f, 80f), new Vector2(94f, -112f), 30f, rule, nameof(CarParkGameRule.OnMenu));
         HudUi.Pop(Content.Frame.SchemeChoiceCard.Build(overlay, new Vector2(0f, -300f)).SceneObject, "Pause", 0.35f);
         overlay.SceneObject.SetActive(false);

@@ -19,6 +19,8 @@ internal static class IngameScene
     public static readonly string[] CameraCycle = ["Cam1", "Cam3", "Cam5", "Cam4"];
     /// <summary>The floor's layer: wheels stand on it, and the follow camera's wall probe, which starts at the vehicle's feet, passes through it.</summary>
     public const int GroundLayer = 2;
+    /// <summary>Where the fog has hidden everything: nothing beyond it needs drawing.</summary>
+    const float FogEnd = 420f;
 
     public static void Build(Scene scene)
     {
@@ -61,7 +63,7 @@ internal static class IngameScene
         s.FogEnabled = true;
         s.FogColor = Color.Hex("#CDEBFF");
         s.FogStart = 160f;
-        s.FogEnd = 420f;
+        s.FogEnd = FogEnd;
     }
 
     static void Ground()
@@ -116,6 +118,9 @@ internal static class IngameScene
             {
                 var cull = view.SceneObject.AddComponent<CameraCullByDistanceWithLayer>();
                 cull.cullDistance[GroundLayer] = 300f;
+                // Vehicles, dinosaurs and the trees they knock over are lost in the fog past its end.
+                foreach (var layer in new[] { Vehicles.VehicleLayers.Vehicle, Vehicles.VehicleLayers.Dinosaur, Vehicles.VehicleLayers.KnockedTree, Missions.DinoTemplates.TreeLayer })
+                    cull.cullDistance[layer] = FogEnd;
             }
             return rig.GetComponent<SmoothFollow>();
         }

@@ -142,13 +142,20 @@ internal static class LevelArt
     static readonly Lazy<Mesh> TreeMesh = new(() =>
     {
         var b = new MeshBuilder();
+        // From afar the crowns are drawn with fewer faces.
+        var far = new MeshBuilder();
         foreach (var (x, z, s) in new[] { (-1.8f, -1.2f, 1.1f), (1.9f, -0.6f, 0.9f), (0.1f, 1.9f, 1.25f) })
         {
             b.Box(new Vector3(0.35f, 1.6f * s, 0.35f), Color.Hex("#8B5A2B"), At(x, 0.8f * s, z));
             b.Sphere(1.4f * s, Color.Hex("#3FAE49"), 7, 5, At(x, 2.5f * s, z));
             b.Sphere(0.9f * s, Color.Hex("#52C45A"), 6, 4, At(x + 0.45f * s, 3.3f * s, z + 0.25f * s));
+            far.Box(new Vector3(0.35f, 1.6f * s, 0.35f), Color.Hex("#8B5A2B"), At(x, 0.8f * s, z));
+            far.Sphere(1.4f * s, Color.Hex("#3FAE49"), 5, 3, At(x, 2.5f * s, z));
+            far.Sphere(0.9f * s, Color.Hex("#52C45A"), 4, 3, At(x + 0.45f * s, 3.3f * s, z + 0.25f * s));
         }
-        return b.Build("trees");
+        var trees = b.Build("trees");
+        trees.FarDetail = far.Build("trees far");
+        return trees;
     });
 
     static readonly Lazy<Mesh> HouseMesh = new(() => new MeshBuilder()

@@ -22,30 +22,41 @@ internal sealed class SpritePainter
 
     public SpritePainter Layer(Func<Vector2, float> distance, Func<Vector2, Color> color)
     {
-        var px = _texture.Pixels;
-        for (int y = 0; y < _texture.Height; y++)
-            for (int x = 0; x < _texture.Width; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
-                if (coverage <= 0f) continue;
-                var c = color(p);
-                float a = c.a * coverage;
-                if (a <= 0f) continue;
-                int i = (y * _texture.Width + x) * 4;
-                float da = px[i + 3] / 255f;
-                float outA = a + da * (1f - a);
-                if (outA <= 0f) continue;
-                // Straight alpha "over": the stored colour is not premultiplied.
-                for (int k = 0; k < 3; k++)
-                {
-                    float src = k == 0 ? c.r : k == 1 ? c.g : c.b;
-                    float dst = px[i + k] / 255f;
-                    px[i + k] = ToByte((src * a + dst * da * (1f - a)) / outA);
-                }
-                px[i + 3] = ToByte(outA);
-            }
+        // Rows are independent and the shapes are pure functions of the point, so large pictures
+        // (the logos take over a second on one core) paint their rows side by side.
+        if (_texture.Width * _texture.Height >= ParallelPixels)
+            Parallel.For(0, _texture.Height, y => LayerRow(y, distance, color));
+        else
+            for (int y = 0; y < _texture.Height; y++) LayerRow(y, distance, color);
         return this;
+    }
+
+    const int ParallelPixels = 256 * 256;
+
+    void LayerRow(int y, Func<Vector2, float> distance, Func<Vector2, Color> color)
+    {
+        var px = _texture.Pixels;
+        for (int x = 0; x < _texture.Width; x++)
+        {
+            var p = new Vector2(x + 0.5f, y + 0.5f);
+            float coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
+            if (coverage <= 0f) continue;
+            var c = color(p);
+            float a = c.a * coverage;
+            if (a <= 0f) continue;
+            int i = (y * _texture.Width + x) * 4;
+            float da = px[i + 3] / 255f;
+            float outA = a + da * (1f - a);
+            if (outA <= 0f) continue;
+            // Straight alpha "over": the stored colour is not premultiplied.
+            for (int k = 0; k < 3; k++)
+            {
+                float src = k == 0 ? c.r : k == 1 ? c.g : c.b;
+                float dst = px[i + k] / 255f;
+                px[i + k] = ToByte((src * a + dst * da * (1f - a)) / outA);
+            }
+            px[i + 3] = ToByte(outA);
+        }
     }
 
     public SpritePainter Layer(Func<Vector2, float> distance, Color color) => Layer(distance, _ => color);

@@ -15,10 +15,7 @@ public static class UiLook
 {
     const float S = 2f;
 
-    static readonly ConcurrentDictionary<string, Lazy<Sprite>> Cache = new();
-
-    static Sprite Get(string key, Func<Sprite> paint) =>
-        Cache.GetOrAdd(key, _ => new Lazy<Sprite>(paint, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    static Sprite Get(string key, Func<Sprite> paint) => PaintedArt.Sprite("ui", key, paint);
 
     /// <summary>A cream panel with an orange border, 64x64 units, sliced.</summary>
     public static Sprite Panel => Get("panel", () => PaintPanel("ui_panel", Color.Hex("#E8890C"), Palette.Cream, Color.Hex("#FFE6B3")));

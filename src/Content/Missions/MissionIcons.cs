@@ -13,10 +13,9 @@ internal static class MissionIcons
     public static readonly string[] GoodNames = ["Apple", "Banana", "Watermelon", "Orange", "Grapes", "Pumpkin", "Milk", "Bread", "Fish", "Flowers"];
 
     const int N = 96;
-    static readonly ConcurrentDictionary<string, Lazy<Sprite>> Cache = new();
 
     static Sprite Get(string key, Func<SpritePainter, SpritePainter> paint) =>
-        Cache.GetOrAdd(key, k => new Lazy<Sprite>(() => paint(new SpritePainter(N, N, k)).ToSprite(scale: 1.2f))).Value;
+        PaintedArt.Sprite("mission", key, () => paint(new SpritePainter(N, N, key)).ToSprite(scale: 1.2f));
 
     static Func<Vector2, float> Disc(float x, float y, float r) => p => Shapes.Circle(p, new Vector2(x, y), r);
 

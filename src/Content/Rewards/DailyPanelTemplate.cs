@@ -40,6 +40,15 @@ internal static class DailyPanelTemplate
         DialogParts.PopIn(card.SceneObject);
         RewardUi.Ribbon(card.Transform, "DAILY BONUS", 460, new Vector2(0, 300));
         var hint = FrameUi.Label("Hint", card.Transform, "Come back every day: the coins grow!", 30, new Vector2(600, 48), new Vector2(-130, 208), Palette.Ink);
+        // The line types itself out each time the panel opens, from its left end.
+        hint.Alignment = TextAnchor.MiddleLeft;
+        var typing = hint.SceneObject.AddComponent<TextAnimation>();
+        typing.item = hint;
+        typing.tipInfo = hint.Value;
+        typing.startValue = 0f;
+        typing.endValue = hint.Value.Length;
+        typing.duration = 1.1f;
+        typing.loopCount = 1;
         hint.BestFit = true;
         hint.MaxSize = 30;
 
@@ -86,6 +95,35 @@ internal static class DailyPanelTemplate
         fade.hideTime = 0.15f;
     }
 
+    /// <summary>
+    /// A thin bar under the row that shows where the week stands: its handle follows the row and can be
+    /// dragged, a wider strip takes the touch, and the bar fades while the row rests.
+    /// </summary>
+    static void ScrollBar(RectTransform view, ScrollRect scroll, float width)
+    {
+        var track = UiFactory.Image("Scrollbar", view, new Vector2(width * 0.6f, 10), UiLook.Rounded, Palette.Navy.WithAlpha(0.18f),
+            new Vector2(0, -(CellH + 24) / 2f - 10f));
+        var fade = track.SceneObject.AddComponent<CanvasGroup>();
+        var slide = UiFactory.Element("Slide", track.RectTransform, Vector2.Zero).Stretch();
+        var handle = UiFactory.Image("Handle", slide, new Vector2(60, 10), UiLook.Rounded, Palette.Orange);
+        handle.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(0.2f, 1f));
+        handle.RectTransform.SizeDelta = Vector2.Zero;
+        var bar = track.SceneObject.AddComponent<Scrollbar>();
+        bar.Direction = BarDirection.LeftToRight;
+        bar.HandleRect = handle.RectTransform;
+        bar.TargetGraphic = handle;
+        scroll.HorizontalScrollbar = bar;
+
+        var adjust = track.SceneObject.AddComponent<ScrollbarAdjust>();
+        adjust.scrollbar = bar;
+        adjust.scrollBarRect = track.RectTransform;
+        adjust.handle = handle.RectTransform;
+
+        var ends = scroll.SceneObject.AddComponent<ScrollRectAdjust>();
+        ends.scrollRect = scroll;
+        ends.autoHideScrollbarCanvasGroup = fade;
+    }
+
     static (RectTransform Row, HorizontalLayoutGroup Group) DayRow(Transform card)
     {
         float width = Visible * CellW + (Visible - 1) * Gap;
@@ -105,6 +143,7 @@ internal static class DailyPanelTemplate
         group.ChildAlignment = TextAnchor.MiddleLeft;
         scroll.Viewport = viewport;
         scroll.Content = row;
+        ScrollBar(view, scroll, width);
         return (row, group);
     }
 
@@ -125,7 +164,7 @@ internal static class DailyPanelTemplate
         FrameUi.Label("Amount", face.Transform, "+" + coins.ToString(CultureInfo.InvariantCulture), 36, new Vector2(CellW, 48), new Vector2(0, -66), Palette.Shade(Palette.Orange, -0.4f));
 
         var badge = RewardUi.Box("VideoOpen", face.Transform, new Vector2(86, 40), new Vector2(44, 24), Palette.Purple);
-        FrameUi.Headline("Label", badge.Transform, "x2", 28, new Vector2(80, 38), new Vector2(0, 1), Palette.Shade(Palette.Purple, -0.5f));
+        FrameUi.Picture("Video", badge.Transform, Content.Showroom.GarageArt.VideoReady, new Vector2(34, 34), Vector2.Zero);
         badge.SceneObject.SetActive(false);
 
         var got = RewardUi.Box("Claimed", face.Transform, new Vector2(CellW, CellH), Vector2.Zero, Color.White.WithAlpha(0.7f));
@@ -164,7 +203,9 @@ internal static class DailyPanelTemplate
         video.adStateImage = face;
         video.availableSprite = UiLook.Button(ButtonColor.Purple);
         video.noAvailableSprite = UiLook.Button(ButtonColor.Grey);
-        video.adStateAvailableText = FrameUi.Headline("Ready", button.Transform, "WATCH  x2", 44, new Vector2(300, 96), new Vector2(0, 5), Palette.Shade(Palette.Purple, -0.5f));
+        // A video claims today's cell once more; the plain claim stays open beside it.
+        video.adStateAvailableText = FrameUi.Headline("Ready", button.Transform, "WATCH", 42, new Vector2(300, 56), new Vector2(0, 16), Palette.Shade(Palette.Purple, -0.5f));
+        FrameUi.Label("What", video.adStateAvailableText.Transform, "for one more claim", 24, new Vector2(290, 32), new Vector2(0, -38), Color.White);
         video.adStateNoAvailableText = FrameUi.Headline("NoVideo", button.Transform, "NO VIDEO", 40, new Vector2(300, 96), new Vector2(0, 5), Palette.Shade(Palette.Grey, -0.5f));
         button.OnClick.Bind(video, nameof(RewardWatchAdButtonItem.OnClickWatchVideo));
         return video;

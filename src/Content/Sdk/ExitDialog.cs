@@ -27,9 +27,9 @@ public static class ExitDialog
         SdkUi.PopIn(panel.SceneObject);
         SdkUi.Header(panel.Transform, "Leaving?", 430);
         SdkUi.Label("Message", panel.Transform, "Do you really want to stop driving?", 40f, new Vector2(580, 130), new Vector2(0, 60));
-        SdkUi.Button("Exit", panel.Transform, "Exit", ButtonColor.Red, new Vector2(230, 92), new Vector2(-135, -70), exit, nameof(ExitGame.Yes));
-        SdkUi.Button("Stay", panel.Transform, "Stay", ButtonColor.Green, new Vector2(230, 92), new Vector2(135, -70), exit, nameof(ExitGame.No));
-        SdkUi.Button("MoreGames", panel.Transform, "More Games", ButtonColor.Blue, new Vector2(300, 80), new Vector2(0, -168), exit, nameof(ExitGame.ShowMoreGame), 32f);
+        SdkUi.Button("Exit", panel.Transform, "Exit", ButtonColor.Red, new Vector2(230, 92), new Vector2(-135, -52), exit, nameof(ExitGame.Yes));
+        SdkUi.Button("Stay", panel.Transform, "Stay", ButtonColor.Green, new Vector2(230, 92), new Vector2(135, -52), exit, nameof(ExitGame.No));
+        SdkUi.Button("MoreGames", panel.Transform, "More Games", ButtonColor.Blue, new Vector2(300, 80), new Vector2(0, -150), exit, nameof(ExitGame.ShowMoreGame), 32f);
         SdkUi.Close(panel.Transform, new Vector2(318, 184), exit, nameof(ExitGame.No));
         return root.SceneObject;
     }

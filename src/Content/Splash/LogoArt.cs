@@ -9,10 +9,7 @@ namespace Content.Splash;
 /// <summary>The start-up logos, painted once: the publisher's "Example Games" and the game's "Park & Haul", and the splash's sky.</summary>
 internal static class LogoArt
 {
-    static readonly ConcurrentDictionary<string, Lazy<Sprite>> Cache = new();
-
-    static Sprite Get(string key, Func<Sprite> paint) =>
-        Cache.GetOrAdd(key, _ => new Lazy<Sprite>(paint, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    static Sprite Get(string key, Func<Sprite> paint) => PaintedArt.Sprite("logo", key, paint);
 
     /// <summary>900 x 300 canvas units.</summary>
     public static Sprite Publisher => Get("publisher", PaintPublisher);

@@ -53,6 +53,8 @@ public static class FollowCameraRig
         camera.FieldOfView = 55f;
         camera.NearClip = 0.2f;
         camera.FarClip = 800f;
+        // Trees and props a hundred metres off are a few pixels wide: their lighter versions look the same.
+        camera.FarDetailDistance = 110f;
         anchor.AddComponent<AudioListener>();
         follow.AnchorPoint = anchor.Transform;
         follow.ChangeCameraByName("Cam1");

@@ -12,18 +12,33 @@ internal static class Scenery
 
     static readonly Color Bark = Color.Hex("#8B5A2B");
 
-    public static readonly Lazy<Mesh> RoundTree = new(() => new MeshBuilder()
+    /// <summary>Gives a mesh the lighter version the cameras draw from afar.</summary>
+    static Mesh WithFar(Mesh near, Mesh far)
+    {
+        near.FarDetail = far;
+        return near;
+    }
+
+    public static readonly Lazy<Mesh> RoundTree = new(() => WithFar(new MeshBuilder()
         .Cylinder(0.25f, 2f, Bark, 8, At(0f, 1f, 0f))
         .Sphere(1.5f, Color.Hex("#3FAE49"), 10, 7, At(0f, 3f, 0f))
         .Sphere(1.05f, Color.Hex("#52C45A"), 10, 7, At(0.6f, 3.7f, 0.3f))
-        .Build("round tree"));
+        .Build("round tree"), new MeshBuilder()
+        .Cylinder(0.25f, 2f, Bark, 4, At(0f, 1f, 0f))
+        .Sphere(1.5f, Color.Hex("#3FAE49"), 6, 4, At(0f, 3f, 0f))
+        .Sphere(1.05f, Color.Hex("#52C45A"), 6, 4, At(0.6f, 3.7f, 0.3f))
+        .Build("round tree far")));
 
     public static readonly Lazy<Mesh> AppleTree = new(() =>
     {
         var b = new MeshBuilder().Cylinder(0.25f, 1.8f, Bark, 8, At(0f, 0.9f, 0f)).Sphere(1.6f, Color.Hex("#5CB85C"), 10, 7, At(0f, 2.8f, 0f));
+        var far = new MeshBuilder().Cylinder(0.25f, 1.8f, Bark, 4, At(0f, 0.9f, 0f)).Sphere(1.6f, Color.Hex("#5CB85C"), 6, 4, At(0f, 2.8f, 0f));
         foreach (var (x, y, z) in new[] { (1.2f, 2.9f, 0.6f), (-0.9f, 3.3f, 0.9f), (0.3f, 2.4f, -1.4f), (-1.2f, 2.5f, -0.5f), (0.5f, 3.9f, 0.7f) })
+        {
             b.Sphere(0.2f, Color.Hex("#E8424F"), 8, 6, At(x, y, z));
-        return b.Build("apple tree");
+            far.Sphere(0.2f, Color.Hex("#E8424F"), 4, 2, At(x, y, z));
+        }
+        return WithFar(b.Build("apple tree"), far.Build("apple tree far"));
     });
 
     public static readonly Lazy<Mesh> Haystack = new(() => new MeshBuilder()
@@ -46,7 +61,7 @@ internal static class Scenery
         .Sphere(0.7f, Color.Hex("#C46E35"), 7, 5, At(1.1f, 0.4f, 0.5f))
         .Build("desert rock"));
 
-    public static readonly Lazy<Mesh> SnowPine = new(() => new MeshBuilder()
+    public static readonly Lazy<Mesh> SnowPine = new(() => WithFar(new MeshBuilder()
         .Cylinder(0.22f, 1.2f, Bark, 8, At(0f, 0.6f, 0f))
         .Cone(1.7f, 2.2f, Color.Hex("#2E7D5B"), 9, At(0f, 2f, 0f))
         .Cone(1.72f, 0.5f, Color.White, 9, At(0f, 2.9f, 0f))
@@ -54,7 +69,12 @@ internal static class Scenery
         .Cone(1.32f, 0.45f, Color.White, 9, At(0f, 4f, 0f))
         .Cone(0.85f, 1.5f, Color.Hex("#46A67D"), 9, At(0f, 4.3f, 0f))
         .Cone(0.5f, 0.6f, Color.White, 9, At(0f, 5f, 0f))
-        .Build("snow pine"));
+        .Build("snow pine"), new MeshBuilder()
+        .Cylinder(0.22f, 1.2f, Bark, 4, At(0f, 0.6f, 0f))
+        .Cone(1.7f, 2.2f, Color.Hex("#2E7D5B"), 5, At(0f, 2f, 0f))
+        .Cone(1.3f, 2f, Color.Hex("#3A9470"), 5, At(0f, 3.2f, 0f))
+        .Cone(0.85f, 1.5f, Color.Hex("#46A67D"), 5, At(0f, 4.3f, 0f))
+        .Build("snow pine far")));
 
     public static readonly Lazy<Mesh> Snowman = new(() => new MeshBuilder()
         .Sphere(0.7f, Color.White, 10, 7, At(0f, 0.6f, 0f))
@@ -64,12 +84,15 @@ internal static class Scenery
         .Cylinder(0.3f, 0.35f, Color.Hex("#2B2D42"), 10, At(0f, 2.65f, 0f))
         .Build("snowman"));
 
-    public static readonly Lazy<Mesh> Bush = new(() => new MeshBuilder()
+    public static readonly Lazy<Mesh> Bush = new(() => WithFar(new MeshBuilder()
         .Sphere(0.8f, Color.Hex("#3FAE49"), 9, 6, At(0f, 0.6f, 0f))
         .Sphere(0.6f, Color.Hex("#52C45A"), 9, 6, At(0.6f, 0.5f, 0.2f))
         .Sphere(0.12f, Color.Hex("#FF6FB5"), 6, 4, At(0.3f, 1.2f, 0.5f))
         .Sphere(0.12f, Color.Hex("#FFD23F"), 6, 4, At(-0.4f, 1f, 0.6f))
-        .Build("bush"));
+        .Build("bush"), new MeshBuilder()
+        .Sphere(0.8f, Color.Hex("#3FAE49"), 5, 3, At(0f, 0.6f, 0f))
+        .Sphere(0.6f, Color.Hex("#52C45A"), 5, 3, At(0.6f, 0.5f, 0.2f))
+        .Build("bush far")));
 
     public static readonly Lazy<Mesh> House = new(() => new MeshBuilder()
         .Box(new Vector3(7f, 4.5f, 6f), Color.Hex("#FFE6B3"), At(0f, 2.25f, 0f))

@@ -34,6 +34,7 @@ internal static class Cloner
             clone.Transform.DetachSilently();
             clone.Transform._parent = parent;
             parent._children.Add(clone.Transform);
+            clone.ForgetActiveInHierarchy();
             if (worldPositionStays)
             {
                 clone.Transform.Position = srcT.Position;
@@ -68,6 +69,7 @@ internal static class Cloner
             dst.Transform.DetachSilently();
             dst.Transform._parent = parent;
             parent._children.Add(dst.Transform);
+            dst.ForgetActiveInHierarchy();
         }
         foreach (var c in src._components)
         {

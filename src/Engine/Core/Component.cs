@@ -15,6 +15,11 @@ public abstract class Component
     [NotCloned] internal bool _enabledCalled;
     [NotCloned] internal bool _destroyed;
     [NotCloned] internal bool _pendingDestroy;
+    [NotCloned] internal bool _queuedToStart;
+    /// <summary>When it first woke; the frame hooks run in this order.</summary>
+    [NotCloned] internal long _wakeOrder;
+    /// <summary>The frame hook lists it is in, one bit per hook.</summary>
+    [NotCloned] internal int _inHookLists;
     bool _enabled = true;
 
     public SceneObject SceneObject => _owner ?? throw new InvalidOperationException("The component is not attached to an object.");

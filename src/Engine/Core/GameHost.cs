@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Engine;
 
 /// <summary>Settings a host is made with. Tests give their own catalogue, folders and clock.</summary>
@@ -37,12 +34,13 @@ public sealed class GameHost : IDisposable
 
     readonly List<Component> _live = new();
     readonly List<Component> _pendingStart = new();
+    readonly HookList[] _hookLists = [new(), new(), new(), new()];
+    long _wakeCount;
+    int _liveRemoved;
     readonly List<(object target, double due)> _destroyQueue = new();
     readonly Dictionary<FrameStage, List<Action>> _hooks = new();
     readonly Dictionary<Type, object> _services = new();
     double _fixedAccumulator;
-    bool _liveDirty;
-    Component[] _liveSnapshot = [];
 
     public GameHost(HostOptions? options = null)
     {
@@ -66,7 +64,7 @@ public sealed class GameHost : IDisposable
     public bool QuitRequested { get; internal set; }
     /// <summary>The number of fixed steps taken so far.</summary>
     public long FixedStepCount { get; private set; }
-    public int LiveComponentCount => _live.Count;
+    public int LiveComponentCount { get { CompactLive(); return _live.Count; } }
 
     /// <summary>Makes this host the current one for the calling thread (tests that juggle hosts).</summary>
     public void MakeCurrent() => _current = this;
@@ -137,18 +135,18 @@ public sealed class GameHost : IDisposable
             FixedStepCount++;
             Time.InFixedStep = true;
             Time.FixedNow += Time.FixedDelta;
-            Each(Hook.FixedUpdate, c => c.FixedUpdate());
+            Each(FrameHook.FixedUpdate, static c => c.FixedUpdate());
             RunHooks(FrameStage.FixedStep);
             Time.InFixedStep = false;
         }
         if (steps == 10) _fixedAccumulator = 0;
 
         RunStarts();
-        Each(Hook.Update, c => c.Update());
+        Each(FrameHook.Update, static c => c.Update());
         Scheduler.RunFrame();
-        Each(Hook.LateUpdate, c => c.LateUpdate());
+        Each(FrameHook.LateUpdate, static c => c.LateUpdate());
         RunHooks(FrameStage.Animate);
-        Each(Hook.OnGUI, c => c.OnGUI());
+        Each(FrameHook.OnGUI, static c => c.OnGUI());
         RunHooks(FrameStage.Draw);
         Scheduler.RunEndOfFrame();
         RunHooks(FrameStage.EndOfFrame);
@@ -163,25 +161,41 @@ public sealed class GameHost : IDisposable
         _pendingStart.Clear();
         foreach (var c in batch)
         {
-            if (c._started || c._destroyed) continue;
+            if (c._started || c._destroyed) { c._queuedToStart = false; continue; }
             if (!c.IsActiveAndEnabled) { _pendingStart.Add(c); continue; }
+            c._queuedToStart = false;
             c._started = true;
             Safe(c, x => x.Start());
         }
     }
 
-    enum Hook { FixedUpdate, Update, LateUpdate, OnGUI }
-    static readonly string[] HookNames = Enum.GetNames<Hook>();
+    void Each(FrameHook hook, Action<Component> call) => _hookLists[(int)hook].Run(call);
 
-    void Each(Hook hook, Action<Component> call)
+    /// <summary>How many components take the hook now (for tests of the lists' upkeep).</summary>
+    internal int HookListCount(FrameHook hook) => _hookLists[(int)hook].Count;
+
+    /// <summary>Puts a woken component into the lists of the hooks its type overrides, or takes it out, as its state says.</summary>
+    void SyncHookLists(Component c)
     {
-        if (_liveDirty) { _liveSnapshot = _live.ToArray(); _liveDirty = false; }
-        foreach (var c in _liveSnapshot)
+        // Transforms are woken with their object and never take frame hooks.
+        int want = c._awoken && !c._destroyed && c.Enabled && c is not Transform && c._owner is { } o && o.ActiveInHierarchy
+            ? HookTable.MaskOf(c.GetType()) : 0;
+        int have = c._inHookLists;
+        if (want == have) return;
+        for (int i = 0; i < HookTable.HookCount; i++)
         {
-            if (!c._started || c._destroyed || !c.Enabled || !HookTable.Overrides(c.GetType(), HookNames[(int)hook])) continue;
-            if (!c.SceneObject.ActiveInHierarchy) continue;
-            Safe(c, call);
+            int bit = 1 << i;
+            if ((want & bit) != 0 && (have & bit) == 0) _hookLists[i].Add(c);
+            else if ((want & bit) == 0 && (have & bit) != 0) _hookLists[i].Remove(c);
         }
+        c._inHookLists = want;
+    }
+
+    void SyncHookListsBelow(SceneObject root)
+    {
+        foreach (var x in root.SelfAndDescendants(includeInactive: true))
+            foreach (var c in x._components)
+                if (c._awoken) SyncHookLists(c);
     }
 
     /// <summary>Calls a hook, logging an exception with the object's name instead of letting it out.</summary>
@@ -204,6 +218,7 @@ public sealed class GameHost : IDisposable
 
     void EachLive(Action<Component> call)
     {
+        CompactLive();
         foreach (var c in _live.ToArray())
             if (!c._destroyed && c.IsActiveAndEnabled) Safe(c, call);
     }
@@ -222,17 +237,23 @@ public sealed class GameHost : IDisposable
         if (!c._awoken)
         {
             c._awoken = true;
+            c._wakeOrder = ++_wakeCount;
             _live.Add(c);
-            _liveDirty = true;
+            SyncHookLists(c);
             Safe(c, x => x.Awake());
             if (c._destroyed || c._pendingDestroy) return;
         }
+        SyncHookLists(c);
         if (c.Enabled && !c._enabledCalled && c.SceneObject.ActiveInHierarchy)
         {
             c._enabledCalled = true;
             Safe(c, x => x.OnEnable());
         }
-        if (!c._started && !_pendingStart.Contains(c)) _pendingStart.Add(c);
+        if (!c._started && !c._queuedToStart)
+        {
+            c._queuedToStart = true;
+            _pendingStart.Add(c);
+        }
     }
 
     /// <summary>Wakes every active component in a tree that just became live (a built scene or a clone).</summary>
@@ -246,6 +267,7 @@ public sealed class GameHost : IDisposable
 
     internal void OnHierarchyActiveChanged(SceneObject o, bool nowActive)
     {
+        SyncHookListsBelow(o);
         if (!o.IsLive || Scenes.IsBuilding) return;
         if (nowActive) { Awaken(o); return; }
         foreach (var x in o.SelfAndDescendants(includeInactive: true).ToArray())
@@ -262,6 +284,7 @@ public sealed class GameHost : IDisposable
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        if (c._awoken) SyncHookLists(c);
         if (!c._awoken || c._destroyed || !c.SceneObject.IsLive || !c.SceneObject.ActiveInHierarchy) return;
         if (c.Enabled) Wake(c);
         else if (c._enabledCalled)
@@ -323,8 +346,17 @@ public sealed class GameHost : IDisposable
         Scheduler.CancelInvoke(c, null);
         if (c._awoken) Safe(c, y => y.OnDestroy());
         c._destroyed = true;
-        if (_live.Remove(c)) _liveDirty = true;
-        _pendingStart.Remove(c);
+        SyncHookLists(c);
+        if (c._awoken && ++_liveRemoved > 256 && _liveRemoved * 2 > _live.Count) CompactLive();
+        if (c._queuedToStart) { c._queuedToStart = false; _pendingStart.Remove(c); }
+    }
+
+    /// <summary>Drops destroyed components from the live list in one sweep instead of one search per destroy.</summary>
+    void CompactLive()
+    {
+        if (_liveRemoved == 0) return;
+        _live.RemoveAll(static c => c._destroyed);
+        _liveRemoved = 0;
     }
 
     /// <summary>Destroys an object that belongs to no host (a template prototype being dropped).</summary>
@@ -337,16 +369,4 @@ public sealed class GameHost : IDisposable
         }
         o.Transform.DetachSilently();
     }
-}
-
-/// <summary>Which lifecycle hooks a component type overrides, so empty hooks cost nothing per frame.</summary>
-internal static class HookTable
-{
-    static readonly ConcurrentDictionary<(Type, string), bool> Cache = new();
-
-    public static bool Overrides(Type type, string method) => Cache.GetOrAdd((type, method), key =>
-    {
-        var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return m is not null && m.DeclaringType != typeof(Component);
-    });
 }

@@ -11,6 +11,9 @@ public sealed class SceneObject
     [NotCloned] internal bool _destroyed;
     [NotCloned] internal bool _pendingDestroy;
     bool _activeSelf = true;
+    // Frame hooks ask this for every component every frame, so the parent walk is done once per change.
+    [NotCloned] bool _activeInHierarchy;
+    [NotCloned] bool _activeKnown;
     string _tag = "Untagged";
     int _layer;
 
@@ -51,17 +54,47 @@ public sealed class SceneObject
     }
 
     public bool ActiveSelf => _activeSelf;
-    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (_activeKnown) return _activeInHierarchy;
+            _activeInHierarchy = _activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
+            _activeKnown = true;
+            return _activeInHierarchy;
+        }
+    }
+
+    /// <summary>Forgets the cached active flag of this object and everything below it (its own or a parent's state changed).</summary>
+    internal void ForgetActiveInHierarchy()
+    {
+        // A known flag implies a known parent flag, so a branch already forgotten is forgotten below as well.
+        if (!_activeKnown) return;
+        var stack = new Stack<SceneObject>();
+        stack.Push(this);
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            if (!o._activeKnown) continue;
+            o._activeKnown = false;
+            foreach (var ch in o.Transform._children) stack.Push(ch.SceneObject);
+        }
+    }
 
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
         bool was = ActiveInHierarchy;
         _activeSelf = active;
+        ForgetActiveInHierarchy();
         if (was != ActiveInHierarchy) Host?.OnHierarchyActiveChanged(this, !was);
     }
 
-    internal void SetActiveSilently(bool active) => _activeSelf = active;
+    internal void SetActiveSilently(bool active)
+    {
+        _activeSelf = active;
+        ForgetActiveInHierarchy();
+    }
 
     public IReadOnlyList<Component> Components => _components;
 

@@ -147,6 +147,7 @@ public class Transform : Component
             parent._children.Add(this);
             var newScene = parent.SceneObject._scene;
             if (newScene != oldScene) SceneObject.SetSceneRecursive(newScene);
+            SceneObject.ForgetActiveInHierarchy();
         }
         if (worldPositionStays)
         {
@@ -173,6 +174,7 @@ public class Transform : Component
         if (_parent is not null) _parent._children.Remove(this);
         else SceneObject._scene?.RemoveRoot(SceneObject);
         _parent = null;
+        SceneObject.ForgetActiveInHierarchy();
     }
 
     internal void CopyPoseFrom(Transform other)

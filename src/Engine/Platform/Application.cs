@@ -18,5 +18,11 @@ public static class Application
     public static IWallClock Clock => A.Clock;
     public static void Quit() => A.Quit();
     public static bool OpenUrl(string url) => A.OpenUrl(url);
+    /// <summary>The next address that could not be opened, to tell the player; false when there is none.</summary>
+    public static bool TryTakeUrlFailure(out string url)
+    {
+        url = "";
+        return GameHost.Current?.App is { } app && app.Urls.TryTakeFailure(out url!);
+    }
     public static string Clipboard { get => A.GetClipboard(); set => A.SetClipboard(value); }
 }

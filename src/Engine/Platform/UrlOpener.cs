@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Diagnostics;
 
 namespace Engine;
@@ -9,9 +11,19 @@ namespace Engine;
 /// </summary>
 public sealed class UrlOpener
 {
+    readonly ConcurrentQueue<string> _failures = new();
+
+    public UrlOpener() => Launch = DefaultLaunch;
+
     /// <summary>Starts the browser with the checked address; tests replace it to record instead.</summary>
-    public Action<string> Launch { get; set; } = DefaultLaunch;
+    public Action<string> Launch { get; set; }
     public string? LastOpened { get; private set; }
+
+    /// <summary>
+    /// An address that could not be opened: refused, failed to start, or its opener gave up later.
+    /// The game takes them one by one on its own thread to tell the player.
+    /// </summary>
+    public bool TryTakeFailure([MaybeNullWhen(false)] out string url) => _failures.TryDequeue(out url);
 
     public bool Open(string url)
     {
@@ -19,11 +31,17 @@ public sealed class UrlOpener
         if (mapped is null)
         {
             Log.Error($"Refused to open '{url}': only web and store links are opened.");
+            _failures.Enqueue(url ?? "");
             return false;
         }
         LastOpened = mapped;
         try { Launch(mapped); return true; }
-        catch (Exception ex) { Log.Error($"Opening '{mapped}' failed: {ex.Message}"); return false; }
+        catch (Exception ex)
+        {
+            Log.Error($"Opening '{mapped}' failed: {ex.Message}");
+            _failures.Enqueue(mapped);
+            return false;
+        }
     }
 
     /// <summary>The address that would be opened, or null when it is refused.</summary>
@@ -41,13 +59,28 @@ public sealed class UrlOpener
         return uri.AbsoluteUri;
     }
 
-    static void DefaultLaunch(string url)
+    void DefaultLaunch(string url)
     {
         var psi = new ProcessStartInfo { UseShellExecute = false };
         if (OperatingSystem.IsWindows()) { psi.FileName = "explorer.exe"; }
         else if (OperatingSystem.IsMacOS()) { psi.FileName = "open"; }
         else { psi.FileName = "xdg-open"; }
         psi.ArgumentList.Add(url);
-        using var p = Process.Start(psi);
+        var p = Process.Start(psi) ?? throw new InvalidOperationException("no opener process started");
+        // The opener may start and then find no browser; its exit code says so a moment later.
+        p.EnableRaisingEvents = true;
+        p.Exited += (_, _) =>
+        {
+            try
+            {
+                if (p.ExitCode != 0)
+                {
+                    Log.Error($"Opening '{url}' failed: {psi.FileName} exited with code {p.ExitCode}.");
+                    _failures.Enqueue(url);
+                }
+            }
+            catch (InvalidOperationException) { }
+            finally { p.Dispose(); }
+        };
     }
 }

@@ -30,6 +30,8 @@ public sealed class Camera : Component
     /// <summary>Draws into this target instead of the screen.</summary>
     public RenderTarget? TargetTexture { get; set; }
     public CameraClearMode ClearMode { get; set; } = CameraClearMode.Skybox;
+    /// <summary>Beyond this distance meshes with a far detail version draw that one; 0 draws the full meshes at any distance.</summary>
+    public float FarDetailDistance { get; set; }
     public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
     /// <summary>Per-layer cull distances; 0 means the far clip plane. Always 32 entries.</summary>
@@ -50,6 +52,9 @@ public sealed class Camera : Component
         float d = (uint)layer < 32 ? _layerCullDistances[layer] : 0f;
         return d > 0f ? Math.Min(d, FarClip) : FarClip;
     }
+
+    /// <summary>Whether something whose nearest point is this far away draws its far detail version.</summary>
+    public bool UsesFarDetail(float distance) => FarDetailDistance > 0f && distance > FarDetailDistance;
 
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 

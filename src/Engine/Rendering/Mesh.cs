@@ -21,6 +21,8 @@ public sealed class Mesh : ISharedAsset
     public int Version { get; private set; }
     public Bounds Bounds { get; set; }
     public int VertexCount => _vertices.Length;
+    /// <summary>A lighter version of the same shape, drawn instead where the camera is beyond its far detail distance.</summary>
+    public Mesh? FarDetail { get; set; }
 
     public Vector3[] Vertices { get => _vertices; set { _vertices = value ?? []; Changed(); } }
     /// <summary>One per vertex, or empty (the renderer then treats faces as facing up).</summary>

@@ -13,6 +13,12 @@ public class Zorvan : Component
     /// <summary>Top speed while the plough is down, in the car controller's units.</summary>
     public const float PloughSpeed = 10f;
 
+    // The records keep speed and handling in the garage's bar points (a full speed bar is 35 points, a
+    // full handling bar 30), so that the bars run from the slowest stock vehicle to the fastest upgraded
+    // one; the car controller drives in km/h and steers in degrees.
+    public const float KmhPerSpeedPoint = 2f, KmhAtNoSpeed = 25f;
+    public const float DegreesPerHandlingPoint = 0.8f, DegreesAtNoHandling = 19f;
+
     public Material? body;
     public Material? wheel;
     public string CarName = "car1";
@@ -42,12 +48,17 @@ public class Zorvan : Component
         ShowPaint(record.nowpaint);
         if (GetComponent<CarController>() is { } car)
         {
-            car.MaxSteerAngle = record.handl + record.handlAdd * record.nowLevel;
+            car.MaxSteerAngle = UpgradedSteering(record);
             car.TopSpeed = UpgradedSpeed(record);
         }
     }
 
-    static float UpgradedSpeed(CarRecord record) => record.speed + record.speedAdd * (float)record.nowLevel;
+    /// <summary>The top speed of the record's upgrade level, in km/h.</summary>
+    public static float UpgradedSpeed(CarRecord record) => KmhAtNoSpeed + KmhPerSpeedPoint * (record.speed + record.speedAdd * (float)record.nowLevel);
+
+    /// <summary>The steering limit of the record's upgrade level, in degrees.</summary>
+    public static float UpgradedSteering(CarRecord record) =>
+        DegreesAtNoHandling + DegreesPerHandlingPoint * (record.handl + record.handlAdd * (float)record.nowLevel);
 
     /// <summary>Shows a locked paint from the item button that sent the notification, storing nothing.</summary>
     public void FreshLockedPaintItem(Notification notification)

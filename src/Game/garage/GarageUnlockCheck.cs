@@ -45,7 +45,13 @@ public class GarageUnlockCheck : Component
         Set(dailyRed2, show);
     }
 
-    public bool isDailyGetAllReward() => Prefs.GetInt("HasGotReward", 0) == 1 && Prefs.GetInt("HasGotADsReward", 0) == 1;
+    /// <summary>
+    /// Both of today's claims are taken. Yesterday's flags are cleared only when the daily panel opens,
+    /// so on a new day they no longer count and the marker lights up before the panel is opened.
+    /// </summary>
+    public bool isDailyGetAllReward() =>
+        Prefs.GetInt("NowDay", 0) == Application.Clock.Now.DayOfYear &&
+        Prefs.GetInt("HasGotReward", 0) == 1 && Prefs.GetInt("HasGotADsReward", 0) == 1;
 
     public bool CheckUpgrade(CarRecord? car, int coins) => car is not null && car.nowLevel < MaxUpgradeLevel && coins >= car.upDateMoney;
 

@@ -23,7 +23,8 @@ public class ItemBuyButton : Component
     public const string InstalledIcon = "Icon/Installed";
     public const string NotEnoughCoins = "Not enough cash!\nDo you wanna buy some?";
     const string NewBadgeVehicle = "car7";
-    static readonly Color LockedVehicle = new(0.5f, 0.5f, 0.5f, 1f);
+    // Light enough that a locked vehicle keeps its paint's hue in the strip.
+    static readonly Color LockedVehicle = new(0.78f, 0.78f, 0.78f, 1f);
 
     public Image? paintColor;
     public Image? button;
@@ -164,7 +165,13 @@ public class ItemBuyButton : Component
             case ItemType.wheel when data is not null:
                 SetIcon(IconPath + data.icon);
                 break;
+            // Each board for sale shows its own rail, not the row's common face.
+            case ItemType.board when data is not null:
+                SetIcon(IconPath + data.icon);
+                break;
         }
+        // A locked item says what it costs before it is tapped.
+        if (type != ItemType.car && data is not null && needmoney.IsAlive()) needmoney!.Value = data.money.ToString(CultureInfo.InvariantCulture);
         if (carlock.IsAlive()) carlock!.Enabled = true;
     }
 
@@ -189,6 +196,7 @@ public class ItemBuyButton : Component
                 Tint(Color.White);
                 break;
         }
+        if (type != ItemType.car && needmoney.IsAlive()) needmoney!.Value = "";
         if (carlock.IsAlive()) carlock!.Enabled = false;
     }
 

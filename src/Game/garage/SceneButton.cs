@@ -43,7 +43,8 @@ public class SceneButton : SDKComponent
         }
         if (needCoin.IsAlive()) needCoin!.Value = record.money.ToString(CultureInfo.InvariantCulture);
         if (sceneName.IsAlive()) sceneName!.Value = ShowName(record);
-        if (lockImage.IsAlive()) lockImage!.SceneObject.SetActive(false);
+        // A locked map wears its padlock in the grid too, not only in the preview.
+        if (lockImage.IsAlive()) lockImage!.SceneObject.SetActive(!record.isunlcok);
         if (buyButton.IsAlive())
         {
             buyButton!.SetActive(!record.isunlcok);

@@ -15,6 +15,7 @@ public class WatchADsGetRewardNoWait : SDKComponent
 
     [NotCloned] bool nowAdState;
     [NotCloned] float keepTime;
+    [NotCloned] bool popupWaiting;
 
     protected override void Start()
     {
@@ -29,7 +30,11 @@ public class WatchADsGetRewardNoWait : SDKComponent
         if (ready) nowAdState = true;
         ShowButtons(ready);
         if (keepTime > 0f) keepTime -= Time.UnscaledDelta;
+        if (popupWaiting && !AdOnScreen()) ShowMoneyPopup();
     }
+
+    // The reward may come while the video still covers the screen; the pop-up waits until it is gone.
+    static bool AdOnScreen() => GameHost.Current is { } host && Engine.Sdk.AdMediation.For(host).ShowingAd is not null;
 
     void ShowButtons(bool ready)
     {
@@ -43,13 +48,9 @@ public class WatchADsGetRewardNoWait : SDKComponent
     {
         if (keyWord == "shop" && MoneyImage.IsAlive())
         {
-            MoneyImage!.SceneObject.SetActive(true);
-            var tween = MoneyImage.GetComponent<UITween>();
-            tween?.SetShow();
-            if (moneytext.IsAlive()) moneytext!.Value = getMoneyCount.ToString(CultureInfo.InvariantCulture);
-            tween?.Hide();
             Notifications.Post("FreashCoins", this);
-            Invoke(nameof(hideAniMoney), 1.3f);
+            if (AdOnScreen()) popupWaiting = true;
+            else ShowMoneyPopup();
         }
         // A second report within half a second of real time is the same reward.
         if (keepTime > 0f) return;
@@ -57,6 +58,18 @@ public class WatchADsGetRewardNoWait : SDKComponent
         keepTime = 0.5f;
         ShowButtons(false);
         OnReward.Invoke();
+    }
+
+    void ShowMoneyPopup()
+    {
+        popupWaiting = false;
+        if (!MoneyImage.IsAlive()) return;
+        MoneyImage!.SceneObject.SetActive(true);
+        var tween = MoneyImage.GetComponent<UITween>();
+        tween?.SetShow();
+        if (moneytext.IsAlive()) moneytext!.Value = getMoneyCount.ToString(CultureInfo.InvariantCulture);
+        tween?.Hide();
+        Invoke(nameof(hideAniMoney), 1.3f);
     }
 
     public void hideAniMoney()

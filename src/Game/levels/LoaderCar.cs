@@ -30,16 +30,8 @@ public class LoaderCar : MissionNode
         MissionComplete();
     }
 
-    /// <summary>The chosen vehicle key, checked against the vehicle records before it names a resource.</summary>
-    public static string ChosenVehicle()
-    {
-        var keys = Main.GetKeysBySchema("Car");
-        var chosen = Main.GetUserData().nowcar;
-        if (chosen is not null && keys.Contains(chosen)) return chosen;
-        var fallback = keys.Count > 0 ? keys[0] : "car1";
-        Log.Error($"The chosen vehicle '{chosen}' has no vehicle record; loading '{fallback}'.");
-        return fallback;
-    }
+    /// <summary>The chosen vehicle key when it names an unlocked vehicle record, else the fallback the level plays with.</summary>
+    public static string ChosenVehicle() => PlayableChoice.Vehicle();
 
     public void loaderCar()
     {

@@ -32,7 +32,7 @@ public class RandomGood : Component
 
     public void SetGoodUpperNumber()
     {
-        NowCar = Main.GetUserData().nowcar;
+        NowCar = PlayableChoice.Vehicle();
         if (GoodBoundFor(NowCar) is { } bound) goodUpperNumber = bound;
     }
 

@@ -42,31 +42,27 @@ public class ZorvanTests : IDisposable
 
     static CarRecord Record(string key) => RecordExtensions.TryGetCustom<CarRecord>(key)!;
 
+    // The km/h and degrees each vehicle has always driven with, whatever units its record keeps.
     [Theory]
-    [InlineData("car1", 0)]
-    [InlineData("car1", 5)]
-    [InlineData("car7", 0)]
-    [InlineData("car7", 5)]
-    public void Steering_limit_and_top_speed_follow_the_upgrade_level(string key, int level)
+    [InlineData("car1", 0, 40f, 38f)]
+    [InlineData("car1", 5, 55f, 43f)]
+    [InlineData("car4", 2, 60f, 36f)]
+    [InlineData("car7", 0, 70f, 26f)]
+    [InlineData("car7", 5, 95f, 33f)]
+    public void Steering_limit_and_top_speed_follow_the_upgrade_level(string key, int level, float kmh, float degrees)
     {
         _h.LoadFixture("Records", _ => { });
         Record(key).nowLevel = level;
         var z = Dresser(key);
-        var r = Record(key);
         var car = z.GetComponent<CarController>()!;
-        Assert.Equal(r.handl + r.handlAdd * level, car.MaxSteerAngle, 4);
-        Assert.Equal(r.speed + r.speedAdd * level, car.TopSpeed, 4);
-        if (level == 0)
-        {
-            Assert.Equal(r.handl, car.MaxSteerAngle);
-            Assert.Equal(r.speed, car.TopSpeed);
-        }
+        Assert.Equal(degrees, car.MaxSteerAngle, 3);
+        Assert.Equal(kmh, car.TopSpeed, 3);
 
         z.ChangeToLowSpeed();
         Assert.Equal(Zorvan.PloughSpeed, car.TopSpeed);
         car.TopSpeed = 1f;
         z.ChangeToHighSpeed();
-        Assert.Equal(r.speed + r.speedAdd * level, car.TopSpeed, 4);
+        Assert.Equal(kmh, car.TopSpeed, 3);
     }
 
     [Fact]

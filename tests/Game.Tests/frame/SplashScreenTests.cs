@@ -61,11 +61,24 @@ public class SplashScreenTests
     {
         using var run = Build(logos: 3, firstStartUpScene: "FirstRun");
         run.Prefs.SetInt("hasStartUpBefore", 1);
+        PromotMoreGamesList.promotServerSet = true;
         run.Headless.FrameSeconds = 0.05f;
         double took = Enter(run);
         Assert.Equal("Game", Scenes.ActiveName);
         Assert.InRange(took, 10.0, 11.0);
         Assert.Equal(1, run.Prefs.GetInt("splashscreen display times {0}"));
+    }
+
+    [Fact]
+    public void With_no_promotion_server_a_later_start_enters_build_index_one_when_the_logos_end()
+    {
+        using var run = Build(logos: 3, firstStartUpScene: "FirstRun");
+        run.Prefs.SetInt("hasStartUpBefore", 1);
+        run.Headless.FrameSeconds = 0.05f;
+        double took = Enter(run);
+        Assert.Equal("Game", Scenes.ActiveName);
+        // Three logos of 0.5 s in, 0.5 s kept and 0.5 s out, the last one staying: 4 s.
+        Assert.InRange(took, 3.9, 4.5);
     }
 
     [Fact]
@@ -103,6 +116,8 @@ public class SplashScreenTests
     {
         using var run = Build(logos: 2);
         run.Prefs.SetInt("hasStartUpBefore", 1);
+        // The list's wait window keeps the splash up past its logos.
+        PromotMoreGamesList.promotServerSet = true;
         run.Host.Start(buildIndex: 0);
         run.Headless.Advance(3);
         var copies = SceneObject.Find("Canvas")!.GetComponentsInChildren<Image>().Where(i => i.Name.StartsWith("Logo", StringComparison.Ordinal)).ToArray();

@@ -124,6 +124,21 @@ public class RecordDataContentTests : IDisposable
     }
 
     [Fact]
+    public void The_garage_stat_bars_run_from_the_slowest_stock_vehicle_to_the_fastest_upgraded_one()
+    {
+        var cars = RecordExtensions.GetDataList<CarRecord>();
+        float Top(Func<CarRecord, float> stat) => cars.Max(stat);
+        float Bottom(Func<CarRecord, float> stat) => cars.Min(stat);
+        // The garage fills a speed bar at 35 points and a handling bar at 30.
+        Assert.Equal(35f, Top(c => c.speed + c.speedAdd * 5), 3);
+        Assert.Equal(30f, Top(c => c.handl + c.handlAdd * 5), 3);
+        Assert.InRange(Bottom(c => c.speed) / 35f, 0.1f, 0.5f);
+        Assert.InRange(Bottom(c => c.handl) / 30f, 0.1f, 0.5f);
+        // Every upgrade moves both bars of every vehicle.
+        Assert.All(cars, c => Assert.True(c.speed + c.speedAdd * 4 < 35f && c.handl + c.handlAdd * 4 < 30f, c.Key));
+    }
+
+    [Fact]
     public void Vehicles_cost_more_in_order_and_own_their_first_paint_and_wheel()
     {
         var cars = RecordExtensions.GetDataList<CarRecord>();

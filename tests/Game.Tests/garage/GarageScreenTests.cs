@@ -7,8 +7,9 @@ namespace Game.Tests.garage;
 public class GarageScreenTests
 {
     [Theory]
-    [InlineData(0, 40f / 35f, 55f / 35f, 38f / 30f, 43f / 30f, 0f, true)]
-    [InlineData(5, 55f / 35f, 55f / 35f, 43f / 30f, 43f / 30f, 1f, false)]
+    [InlineData(0, 7.5f / 35f, 15f / 35f, 23.75f / 30f, 1f, 0f, true)]
+    [InlineData(2, 10.5f / 35f, 15f / 35f, 26.25f / 30f, 1f, 0.4f, true)]
+    [InlineData(5, 15f / 35f, 15f / 35f, 1f, 1f, 1f, false)]
     public void Stat_bars_and_the_upgrade_button_follow_the_upgrade_level(int level, float speed, float speedMax, float handling, float handlingMax,
         float levelFill, bool canUpgrade)
     {
@@ -120,5 +121,52 @@ public class GarageScreenTests
         Assert.True(stage.Record<ItemRecord>("car1_Wheel2").isunlcok);
         Assert.Equal("car1_Wheel2", stage.Record<CarRecord>("car1").nowwheel?.key);
         Assert.Null(WatchAdToUnlockItem.Open);
+    }
+
+    [Fact]
+    public void Locked_items_say_their_price_boards_show_their_own_rail_and_the_worn_paint_and_wheel_are_ticked()
+    {
+        using var stage = new GarageStage();
+        stage.Coins = 1000;
+        stage.Garage.PaintClick();
+        stage.Advance(0.5);
+        var red = stage.Button("car1_Paint1");
+        var blue = stage.Button("car1_Paint2");
+        Assert.Equal(("", "150"), (red.needmoney!.Value, blue.needmoney!.Value));
+        bool Ticked(ItemBuyButton b) => b.SceneObject.Transform.Find("Worn")!.GetComponent<Image>()!.Enabled;
+        Assert.True(Ticked(red));
+        Assert.False(Ticked(blue));
+        Assert.True(Ticked(stage.Button("car1_Wheel1")));
+
+        // Each board for sale has its own picture.
+        var boards = Enumerable.Range(1, 5).Select(n => stage.Button("car1_Borad" + n).paintColor!.Sprite).ToList();
+        Assert.Equal(5, boards.Distinct().Count());
+
+        // Bought and worn, the blue paint takes the tick and loses its price.
+        blue.OnClick();
+        stage.UnlockPanel.UnlockByCash();
+        stage.Advance(0.5);
+        blue = stage.Button("car1_Paint2");
+        Assert.Equal("", blue.needmoney!.Value);
+        Assert.True(Ticked(blue));
+        Assert.False(Ticked(stage.Button("car1_Paint1")));
+    }
+
+    // Both claims taken today keep the daily marker dark; the same flags left from an earlier day light it.
+    [Theory]
+    [InlineData(0, 1, 1, false)]
+    [InlineData(0, 1, 0, true)]
+    [InlineData(-1, 1, 1, true)]
+    [InlineData(-30, 1, 1, true)]
+    public void The_daily_marker_lights_while_a_claim_of_today_is_open(int claimedDaysAgo, int plain, int video, bool lit)
+    {
+        using var stage = new GarageStage();
+        var today = Engine.Application.Clock.Now;
+        Engine.Storage.Prefs.SetInt("NowDay", today.AddDays(claimedDaysAgo).DayOfYear);
+        Engine.Storage.Prefs.SetInt("HasGotReward", plain);
+        Engine.Storage.Prefs.SetInt("HasGotADsReward", video);
+        stage.Advance(0.5);
+        var check = SceneObject.FindObjectOfType<GarageUnlockCheck>()!;
+        Assert.Equal(lit, check.dailyRed1!.ActiveSelf);
     }
 }

@@ -88,6 +88,42 @@ public class ShopAndTopBarTests
         Assert.Equal("shop", reward.keyWord);
     }
 
+    [Fact]
+    public void The_shop_pop_up_waits_for_the_video_to_go_and_the_bonus_offer_rests_after_three_rewards()
+    {
+        using var stage = new GarageStage();
+        new SceneObject("ShopButton").AddComponent<ShopBtn>().shopClick();
+        stage.Advance(0.6);
+
+        // The coins pop up once the video's screen is gone, not behind it.
+        var coins = SceneObject.FindObjectOfType<WatchADsGetRewardNoWait>()!;
+        for (int i = 0; i < 100 && !SDKManager.Instance().IsRewardAdReady(); i++) stage.Advance(0.1);
+        coins.OnWatchVideo();
+        stage.Advance(0.1);
+        var ads = Engine.Sdk.AdMediation.For(stage.Headless.Host);
+        Assert.NotNull(ads.ShowingAd);
+        coins.OnRewardAdCompleted();
+        stage.Frames(2);
+        Assert.False(coins.MoneyImage!.SceneObject.ActiveSelf);
+        ads.CloseAd();
+        stage.Frames(2);
+        Assert.True(coins.MoneyImage.SceneObject.ActiveSelf);
+
+        var bonus = SceneObject.FindObjectsOfType<WatchAdGetReward>().Single(r => r.keyWord == "shopBonus");
+        Assert.NotNull(bonus.watchAdButton!.GetComponent<WatchAdGetRewardButtonEffect>());
+        int before = stage.Coins;
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.False(bonus.IsWaiting);
+            bonus.OnRewardAdCompleted();
+            stage.Advance(0.6);
+        }
+        Assert.Equal(before + 600, stage.Coins);
+        Assert.True(bonus.IsWaiting);
+        Assert.False(bonus.watchAdButton.SceneObject.ActiveSelf);
+        Assert.True(bonus.waitAdButton!.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("Garage", "Loading")]
     [InlineData("Cover", "Cover")]

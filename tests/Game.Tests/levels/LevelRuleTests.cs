@@ -147,4 +147,35 @@ public class LevelRuleTests
         Assert.Equal("car1", LoaderCar.ChosenVehicle());
         Assert.True(log.HasError("has no vehicle record"));
     }
+
+    [Fact]
+    public void A_locked_vehicle_or_map_is_never_played_and_the_last_unlocked_choice_takes_its_place()
+    {
+        using var log = Log.Capture();
+        using var stage = new PlayStage(1);
+        var table = Main.GetGameDate();
+        Assert.True(table.TryGet("car3", out CarRecord pickup));
+        Assert.True(table.TryGet("scene2", out SceneRecord farm));
+        pickup.isunlcok = true;
+        farm.isunlcok = true;
+        var user = Main.GetUserData();
+        user.nowcar = "car3";
+        user.nowScene = "scene2";
+        Assert.Equal("car3", PlayableChoice.Vehicle());
+        Assert.Equal("scene2", PlayableChoice.Map());
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Warning);
+
+        // Looked at last, not bought: the level keeps what was played before, and the choice stays stored.
+        user.nowcar = "car7";
+        user.nowScene = "scene6";
+        Assert.Equal("car3", LoaderCar.ChosenVehicle());
+        Assert.Equal("scene2", PlayableChoice.Map());
+        Assert.Equal("car7", user.nowcar);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("'car7' is not unlocked"));
+
+        // With no earlier choice still unlocked, the last unlocked record in order is played.
+        pickup.isunlcok = false;
+        Engine.Storage.Prefs.DeleteKey(PlayableChoice.LastVehicleKey);
+        Assert.Equal("car1", PlayableChoice.Vehicle());
+    }
 }

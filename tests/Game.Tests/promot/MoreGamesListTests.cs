@@ -18,6 +18,7 @@ public class MoreGamesListTests
     {
         using var run = new AdsRun();
         run.Start();
+        PromotMoreGamesList.promotServerSet = true;
         var list = PromotMoreGamesList.Instance()!;
         list.InitWithCheckTimeout();
         var request = new Request();
@@ -38,6 +39,7 @@ public class MoreGamesListTests
     {
         using var run = new AdsRun();
         run.Start();
+        PromotMoreGamesList.promotServerSet = true;
         var list = PromotMoreGamesList.Instance()!;
         list.InitWithCheckTimeout(1f);
         var replaced = new Request();
@@ -50,6 +52,19 @@ public class MoreGamesListTests
         var late = new Request();
         list.ShowAndCheckAfterTimeout(late.Success, late.Fail, false, false);
         Assert.Equal((0, 1), (late.Shown, late.Failed));
+    }
+
+    [Fact]
+    public void With_no_server_and_no_games_a_request_fails_at_once_instead_of_waiting_out_the_window()
+    {
+        using var run = new AdsRun();
+        run.Start();
+        var list = PromotMoreGamesList.Instance()!;
+        list.InitWithCheckTimeout();
+        var request = new Request();
+        list.ShowAndCheckAfterTimeout(request.Success, request.Fail, true, true);
+        Assert.Equal((0, 1), (request.Shown, request.Failed));
+        Assert.False(list.InShowingPromotMoregameList);
     }
 
     [Theory]

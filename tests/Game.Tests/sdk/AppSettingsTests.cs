@@ -21,6 +21,31 @@ public class AppSettingsTests
     }
 
     [Fact]
+    public void A_page_that_cannot_be_opened_is_told_on_screen_and_the_message_goes_again()
+    {
+        using var run = new AdsRun();
+        var ads = run.Start();
+        using var log = Log.Capture();
+        run.Host.App.Urls.Launch = _ => throw new System.ComponentModel.Win32Exception("no browser");
+        ads.OpenMoreGames(true, PromotSystem.MoreGameDialogType.SplashMoreGameList, "");
+        run.Headless.Advance(0.2);
+        var notice = SceneObject.Find(LinkFailureNotice.ObjectName)?.GetComponent<LinkFailureNotice>();
+        Assert.NotNull(notice);
+        Assert.True(notice!.Showing);
+        Assert.Equal(LinkFailureNotice.Message, notice.text!.Value);
+        Assert.True(log.HasError("failed: no browser"));
+
+        run.Headless.Advance(LinkFailureNotice.ShowSeconds + 0.5);
+        Assert.False(notice.SceneObject.ActiveSelf);
+
+        // A page that opens says nothing.
+        run.Host.App.Urls.Launch = _ => { };
+        ads.OpenMoreGames(true, PromotSystem.MoreGameDialogType.SplashMoreGameList, "");
+        run.Headless.Advance(0.2);
+        Assert.False(notice.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_rate_page_is_built_from_the_bundle_id_and_marks_the_game_rated_before_it_opens()
     {
         using var run = new AdsRun();

@@ -52,6 +52,8 @@ public class WorldContentTests
         GameContent.Register(stage.Host.Scenes.Catalogue, stage.Host.Resources.Catalogue);
         using var log = Log.Capture();
         stage.Host.MakeCurrent();
+        Assert.True(Main.GetGameDate().TryGet("scene4", out SceneRecord snow));
+        snow.isunlcok = true;
         Main.GetUserData().nowScene = "scene4";
         stage.Host.Start("WorldTest");
         stage.Frames(10);

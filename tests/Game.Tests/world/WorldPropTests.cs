@@ -117,6 +117,8 @@ public class WorldPropTests
         Light light = null!;
         stage.Load(_ =>
         {
+            Assert.True(Main.GetGameDate().TryGet("scene2", out SceneRecord farm));
+            farm.isunlcok = true;
             Main.GetUserData().nowScene = "scene2";
             light = new SceneObject(SceneChanger.LightObjectName).AddComponent<Light>();
             var o = new SceneObject("Dresser");

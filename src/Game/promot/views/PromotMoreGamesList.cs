@@ -48,6 +48,7 @@ public class PromotMoreGamesList : Component
     static readonly HostStatic<PromotMoreGamesList?> s_instance = new(null);
     static readonly HostStatic<bool> s_cachePreReadyToShow = new(false);
     static readonly HostStatic<float> s_minWaitForInit = new(2f);
+    static readonly HostStatic<bool?> s_serverSet = new(null);
 
     static PromotMoreGamesList? _instance
     {
@@ -70,6 +71,13 @@ public class PromotMoreGamesList : Component
     }
 
     public static float TimeValue => Time.RealSinceStartup;
+
+    /// <summary>Whether a promotion server is set, so promoted games may still arrive; a test can stand one in.</summary>
+    public static bool promotServerSet
+    {
+        get => s_serverSet.Value ?? !string.IsNullOrEmpty(ServerConnector.address);
+        set => s_serverSet.Value = value;
+    }
 
     /// <summary>The list in use, without making one.</summary>
     public static PromotMoreGamesList? Current => _instance;
@@ -134,7 +142,8 @@ public class PromotMoreGamesList : Component
     {
         PromotDebug.Log("InitWithCheckTimeout,  maxTimeoutDuratio " + maxTimeoutDuratio.ToString(CultureInfo.InvariantCulture));
         currentMaxTimeout = maxTimeoutDuratio;
-        inCheckShowTimeoutCondition = maxTimeoutDuratio > 0f;
+        // With no server and no games loaded nothing can arrive, so no window opens and a request fails at once.
+        inCheckShowTimeoutCondition = maxTimeoutDuratio > 0f && (promotServerSet || GamesLoaded());
         startCheckTime = TimeValue;
         CheckGameListReadyToShow();
         waitForOtherAction = true;

@@ -95,7 +95,10 @@ public partial class SDKManager : Component
 
     protected override void Update()
     {
-        if (instance == this) CheckPromotBannerState(specialPromotBannerOptionBanenr);
+        if (instance != this) return;
+        CheckPromotBannerState(specialPromotBannerOptionBanenr);
+        // Every page the game opens goes through the URL opener; one that did not open is told on screen.
+        if (Application.TryTakeUrlFailure(out _)) LinkFailureNotice.Show();
     }
 
     public bool CheckIfEnableCashAd_Interstitial() => Promot?.enableCashAd_Interstitial ?? true;

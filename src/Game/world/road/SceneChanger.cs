@@ -39,15 +39,9 @@ public class SceneChanger : Component
 
     public void FreashScene()
     {
-        var key = Main.GetUserData().nowScene;
-        if (FindRecord(key) is not { } record)
-        {
-            // A stale or missing map key must not leave the play scene undressed.
-            const string fallback = "scene1";
-            Log.Error($"The chosen map '{key}' has no map record; the scene is dressed as '{fallback}'.", this);
-            if (FindRecord(fallback) is not { } first) return;
-            record = first;
-        }
+        // Only an unlocked map dresses a level; the fallback is logged.
+        var key = PlayableChoice.Map();
+        if (FindRecord(key) is not { } record) return;
         Dress(road, record.roadTexture);
         Dress(cliff, record.cliffTexture);
         Dress(two, record.twoTexture);
