@@ -37,6 +37,8 @@ internal static class IngameHud
         PloughBar(canvas, hud);
         IngameControls.Build(canvas, rule);
         CoinFlight(canvas, hud);
+        HudCabin.Build(canvas);
+        HudHint.Build(canvas);
 
         hud.pause = PausePanel(canvas, rule);
         hud.fail = FailPanel(canvas, rule);
@@ -284,10 +286,11 @@ internal static class IngameHud
     {
         var overlay = Overlay(canvas, "PausePanel", 20);
         var card = Card(overlay, "Pause", new Vector2(560f, 470f), "PAUSED", ButtonColor.Blue);
-        HudUi.Button("Resume", card, "RESUME", ButtonColor.Green, new Vector2(360f, 92f), new Vector2(0f, 90f), 40f, rule, nameof(CarParkGameRule.HidePause));
-        HudUi.Button("Retry", card, "RETRY", ButtonColor.Orange, new Vector2(360f, 84f), new Vector2(0f, -10f), 36f, rule, nameof(CarParkGameRule.OnReset));
-        HudUi.Button("Levels", card, "GARAGE", ButtonColor.Purple, new Vector2(172f, 80f), new Vector2(-94f, -112f), 30f, rule, nameof(CarParkGameRule.OnLevelSelect));
-        HudUi.Button("Menu", card, "MENU", ButtonColor.Blue, new Vector2(172f, 80f), new Vector2(94f, -112f), 30f, rule, nameof(CarParkGameRule.OnMenu));
+        HudUi.Button("Resume", card, "RESUME", ButtonColor.Green, new Vector2(360f, 92f), new Vector2(0f, 120f), 40f, rule, nameof(CarParkGameRule.HidePause));
+        HudUi.Button("Retry", card, "RETRY", ButtonColor.Orange, new Vector2(360f, 84f), new Vector2(0f, 30f), 36f, rule, nameof(CarParkGameRule.OnReset));
+        HudUi.Button("Levels", card, "GARAGE", ButtonColor.Purple, new Vector2(172f, 80f), new Vector2(-94f, -60f), 30f, rule, nameof(CarParkGameRule.OnLevelSelect));
+        HudUi.Button("Menu", card, "MENU", ButtonColor.Blue, new Vector2(172f, 80f), new Vector2(94f, -60f), 30f, rule, nameof(CarParkGameRule.OnMenu));
+        HudSkip.OnPause(card, new Vector2(0f, -152f));
         HudUi.Pop(Content.Frame.SchemeChoiceCard.Build(overlay, new Vector2(0f, -300f)).SceneObject, "Pause", 0.35f);
         overlay.SceneObject.SetActive(false);
         return overlay.SceneObject;

@@ -12,6 +12,7 @@ public sealed class LevelsContent : IContentModule
         StepTemplates.Register(resources);
         SplineTemplates.Register(resources);
         PropTemplates.Register(resources);
+        FeatureTemplates.Register(resources);
         resources.RegisterTemplate(ParkInfo.ResourceName, ParkInfoTemplate.Build);
         for (int level = 1; level <= LevelFile.LevelCount; level++)
         {

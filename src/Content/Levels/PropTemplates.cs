@@ -30,7 +30,13 @@ internal static class PropTemplates
 
     public static void Register(ResourceCatalogue resources)
     {
-        resources.RegisterTemplate(Group, () => Node("Group"));
+        resources.RegisterTemplate(Group, () =>
+        {
+            // The container a level places its world in.
+            var group = Node("Group");
+            group.AddComponent<PropGroup>().groupName = "World";
+            return group;
+        });
         resources.RegisterTemplate(Road, () => Flat("Road", LevelArt.Road(1)));
         resources.RegisterTemplate(Road20, () => Flat("Road20", LevelArt.Road(2)));
         resources.RegisterTemplate(Road40, () => Flat("Road40", LevelArt.Road(4)));
