@@ -96,10 +96,12 @@ public static class Kit
             GameContent.Register(host.Host.Scenes.Catalogue, host.Host.Resources.Catalogue);
             host.LoadFixture("LevelKit", _ => { });
             int thread = Environment.CurrentManagedThreadId;
+            bool commandRuns = false;
             using var sink = Log.AddSink(e =>
             {
                 if (Environment.CurrentManagedThreadId != thread) return;
-                if (e.Level == LogLevel.Info) output.WriteLine(e.Message);
+                // What the level's own objects say while they are made is not the command's output.
+                if (e.Level == LogLevel.Info) { if (commandRuns) output.WriteLine(e.Message); }
                 else error.WriteLine($"{e.Level.ToString().ToLowerInvariant()}: {e.Message}");
             });
             bool toConsole = Log.ToConsole;
@@ -107,6 +109,7 @@ public static class Kit
             using var restore = new Restore(() => Log.ToConsole = toConsole);
             var (doc, file) = o.Source.Length == 0 ? (LevelDocument.Create("Scratch"), "") : Open(o.Source);
             var session = new Session(doc, o, output);
+            commandRuns = true;
             bool changed = session.RunCommand();
             if (!changed || o.Flag("--dry-run")) return 0;
             var target = o.Value("--out") ?? file;

@@ -25,12 +25,12 @@ public class LevelKitTests
         File.Copy(original, copy);
         try
         {
-            var select = Kit("select", copy, "--cond", "name:selfExpectWords=point1");
+            var select = Kit("select", copy, "--root", "Point1", "--cond", "name:selfExpectWords=point1");
             Assert.Equal(0, select.code);
             Assert.Contains("Level1/Point1 (Transform)", select.output);
             Assert.Contains("1 selected", select.output);
 
-            Assert.Equal(0, Kit("replace-template", copy, "--cond", "name:selfExpectWords=point1", "--template", "Step/GuidePointOther").code);
+            Assert.Equal(0, Kit("replace-template", copy, "--root", "Point1", "--cond", "name:selfExpectWords=point1", "--template", "Step/GuidePointOther").code);
             Assert.Equal(0, Kit("add-spline", copy, "--template", "Spline/Fence", "--name", "Rail", "--points", "0,0,0;10,0,0").code);
             var subdivide = Kit("spline-subdivide", copy, "--max-distance", "4");
             Assert.Equal(0, subdivide.code);
