@@ -68,4 +68,32 @@ public class LevelRoundTripTests
             if (!JsonNode.DeepEquals(a[i], b[i])) return $"entry {i + 1}:\n{a[i]!.ToJsonString()}\n{b[i]!.ToJsonString()}";
         return $"{a.Count} entries, then {b.Count}";
     }
+
+    [Fact]
+    public void A_level_built_as_a_hierarchy_is_saved_and_rebuilt_the_same()
+    {
+        using var h = Host();
+        var doc = LevelDocument.Create("Built");
+        var start = LevelDocument.Place("Step/NodeStart", doc.Root.Transform, "Start");
+        var group = LevelDocument.Place("Step/Group", doc.Root.Transform, "Group");
+        group.GetComponent<MissionNode>()!.isParent = true;
+        var tip = LevelDocument.Place("Step/TipKeys", group.Transform, "Tip");
+        tip.GetComponent<TipNode>()!.delayTime = 2.5f;
+        tip.Transform.LocalPosition = new System.Numerics.Vector3(1.5f, 0, -3);
+        tip.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 45, 0);
+        LevelDocument.Place("Step/GuidePoint", group.Transform, "Point");
+        LevelDocument.Place("Step/Success", doc.Root.Transform, "Done");
+        // A plain child is no entry of the tree, so it is neither stored nor rebuilt.
+        _ = new SceneObject("note", start.Transform);
+
+        var text = doc.Save();
+        var entries = JsonNode.Parse(text)!["nodeList"]!.AsArray();
+        Assert.Equal([0, 0, 1, 1, 0], entries.Select(e => (int)e!["depth"]!));
+        Assert.Equal([true, false, true, false, false], entries.Select(e => (bool)e!["isFirsrOfChild"]!));
+        Assert.Contains(entries[2]!["exData"]!.AsArray(), s => (string?)s!["Name"] == "delayTime" && (string?)s["value"] == "2.5");
+
+        var rebuilt = LevelDocument.Open("built", text, "Built");
+        Assert.Equal(Describe(doc), Describe(rebuilt));
+        Assert.Equal(text, rebuilt.Save());
+    }
 }
