@@ -111,6 +111,7 @@ public static class Kit
             var session = new Session(doc, o, output);
             commandRuns = true;
             bool changed = session.RunCommand();
+            commandRuns = false;
             if (!changed || o.Flag("--dry-run")) return 0;
             var target = o.Value("--out") ?? file;
             var text = doc.Save();
