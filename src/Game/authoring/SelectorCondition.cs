@@ -11,7 +11,14 @@ public class SelectorCondition : Component, IEditorReset
 {
     public SceneObjectSelector? targetSelector;
 
-    public virtual void Reset() => targetSelector = GetComponent<SceneObjectSelector>();
+    /// <summary>The component type this condition tests; its reset points the selector at it.</summary>
+    protected virtual string? SearchedTypeName => null;
+
+    public virtual void Reset()
+    {
+        targetSelector = GetComponent<SceneObjectSelector>();
+        if (SearchedTypeName is { } type && targetSelector.IsAlive()) targetSelector!.targetTypeName = type;
+    }
 
     [ContextMenu("Cull Result With Research")]
     public virtual void CullResultWithResearch()

@@ -10,11 +10,7 @@ public class SelectorComponentCondition : SelectorCondition
     public string targetComponentName = "Collider";
     public bool expectComponent;
 
-    public override void Reset()
-    {
-        base.Reset();
-        if (targetSelector.IsAlive()) targetSelector!.targetTypeName = "Transform";
-    }
+    protected override string? SearchedTypeName => "Transform";
 
     [ContextMenu("Cull Result")]
     public override void CullResult()
@@ -39,11 +35,7 @@ public class SelectorImageCondition : SelectorCondition
     public List<Sprite?> exceptSprites = new();
     public List<Sprite?> expectSprites = new();
 
-    public override void Reset()
-    {
-        base.Reset();
-        if (targetSelector.IsAlive()) targetSelector!.targetTypeName = "Image";
-    }
+    protected override string? SearchedTypeName => "Image";
 
     [ContextMenu("Cull Result")]
     public override void CullResult()
@@ -63,11 +55,7 @@ public class SelectorMeshFilterCondition : SelectorCondition
     public bool requireSingleSubMesh;
     public bool requireMultiSubMesh;
 
-    public override void Reset()
-    {
-        base.Reset();
-        if (targetSelector.IsAlive()) targetSelector!.targetTypeName = "MeshFilter";
-    }
+    protected override string? SearchedTypeName => "MeshFilter";
 
     [ContextMenu("Cull Result")]
     public override void CullResult()
@@ -112,11 +100,7 @@ public class SelectorRendererCondition : SelectorCondition
     public bool requireMultiMatetrial;
     public string texturePropertyName = "_MainTex";
 
-    public override void Reset()
-    {
-        base.Reset();
-        if (targetSelector.IsAlive()) targetSelector!.targetTypeName = "Renderer";
-    }
+    protected override string? SearchedTypeName => "Renderer";
 
     [ContextMenu("Cull Result")]
     public override void CullResult()
@@ -165,11 +149,7 @@ public class SelectorTextCondition : SelectorCondition
     public List<FontStyle> exceptFontsStyle = new();
     public List<FontStyle> expectFontsStyle = new();
 
-    public override void Reset()
-    {
-        base.Reset();
-        if (targetSelector.IsAlive()) targetSelector!.targetTypeName = "Text";
-    }
+    protected override string? SearchedTypeName => "Text";
 
     [ContextMenu("Cull Result")]
     public override void CullResult()

@@ -22,11 +22,7 @@ public class SplineConnector : Component, IEditorReset
     public List<SplinePath?> sourceSplineList = new();
     public List<SplinePath?> resultSplineList = new();
 
-    public void Reset()
-    {
-        sourceSplineList.Clear();
-        sourceSplineList.AddRange(GetComponentsInChildren<SplinePath>());
-    }
+    public void Reset() => sourceSplineList.AddRange(GetComponentsInChildren<SplinePath>());
 
     [ContextMenu("ConnectSplines")]
     public void ConnectSplines()
