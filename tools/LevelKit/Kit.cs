@@ -22,14 +22,15 @@ public static class Kit
     const string Usage = """
         LevelKit COMMAND SOURCE [options]
 
-        SOURCE (not given for color and templates) is a level file (content/levels/Level3.json) or a level template (Level/Level3). The file
-        is written back after a command that changes the level, unless --dry-run is given; --out FILE
-        writes elsewhere.
+        SOURCE (not given for color and templates) is a level file (content/levels/Level3.json), a level
+        template (Level/Level3, its file under content/levels) or any other template (Step/ParkZone),
+        opened alone. A level file is written back after a command that changes it, unless --dry-run
+        is given; --out FILE writes elsewhere (for another template, only --out writes).
 
         Selection (every command works on what the selector leaves):
           --type NAME            component type to collect (default: Transform, splines: SplinePath)
-          --root PATH            search under this object (path from the level root, '/' between names;
-                                 repeatable; default: the level root)
+          --root PATH            search under this object (path from the level root, '/' between names,
+                                 the first object of each name; repeatable; default: the level root)
           --active-only          skip objects that are inactive in the hierarchy
           --cond KIND[:F=V,...]  add a condition and set its fields; lists take values split by '|'.
                                  KIND: component, editorflag, image, mesh, name, renderer, tag, text,
@@ -114,6 +115,11 @@ public static class Kit
             commandRuns = false;
             if (!changed || o.Flag("--dry-run")) return 0;
             var target = o.Value("--out") ?? file;
+            if (target.Length == 0)
+            {
+                output.WriteLine($"not written: '{o.Source}' is a template, not a level file (--out FILE writes a level holding it)");
+                return 0;
+            }
             var text = doc.Save();
             // The written level must open as the game opens it.
             LevelDocument.Open(target, text, Path.GetFileNameWithoutExtension(target));
@@ -128,13 +134,21 @@ public static class Kit
         }
     }
 
+    /// <summary>The level and the file it is written to; another template is opened as the one entry of a scratch level, written only with --out.</summary>
     static (LevelDocument, string) Open(string source)
     {
         const string prefix = "Level/Level";
         string file = source;
         if (source.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(source[prefix.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out var n))
             file = Path.Combine(ContentFiles.Root, LevelFile.PathOf(n));
-        if (!File.Exists(file)) throw new UsageException($"no level file '{source}'");
+        else if (!source.EndsWith(".json", StringComparison.OrdinalIgnoreCase) && ContentFiles.IsSafeRelative(source)
+            && GameHost.Current!.Resources.Catalogue.HasTemplate(source))
+        {
+            var doc = LevelDocument.Create(source.Replace('/', '_'));
+            LevelDocument.Place(source, doc.Root.Transform);
+            return (doc, "");
+        }
+        if (!File.Exists(file)) throw new UsageException($"no level file or template '{source}'");
         return (LevelDocument.OpenFile(file), file);
     }
 }

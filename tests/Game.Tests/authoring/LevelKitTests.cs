@@ -64,6 +64,8 @@ public class LevelKitTests
     [InlineData(new[] { "select", "no/such/level.json" }, 2, "no level file")]
     [InlineData(new[] { "select", "Level/Level1", "--root", "Nowhere" }, 2, "no object 'Nowhere'")]
     [InlineData(new[] { "color", "1,0.5,0" }, 0, "255,127,0,255")]
+    [InlineData(new[] { "select", "Step/ParkZone", "--type", "Renderer" }, 0, "ParkZone/view (MeshRenderer)")]
+    [InlineData(new[] { "move", "Step/ParkZone", "--to", "1,0,0" }, 0, "not written: 'Step/ParkZone' is a template")]
     public void Commands_answer_bad_input_with_a_clear_line(string[] args, int code, string said)
     {
         var run = Kit(args);
