@@ -43,7 +43,13 @@ public interface IEditModeUpdate
 /// </summary>
 public static class EditorActions
 {
-    public static T AddComponent<T>(SceneObject target) where T : Component, new() => (T)AddComponent(target, typeof(T));
+    /// <summary>
+    /// The new component, or the one of its kind already there; when that one is of another class of
+    /// the kind, nothing of type <typeparamref name="T"/> can be given back and the call throws.
+    /// </summary>
+    public static T AddComponent<T>(SceneObject target) where T : Component, new() =>
+        AddComponent(target, typeof(T)) as T
+        ?? throw new InvalidOperationException($"{target.Name} already holds another {OnePerObjectKind(typeof(T))?.Name}; no {typeof(T).Name} was added.");
 
     /// <summary>The new component, or the one already there when the kind allows one per object (logged).</summary>
     public static Component AddComponent(SceneObject target, Type type)
