@@ -17,6 +17,8 @@ namespace Content.Levels;
 public sealed class LevelDocument
 {
     static readonly string[] EntryOrder = ["name", "template", "depth", "position", "angle", "scale", "exData", "isFirsrOfChild"];
+    // Files are read by people: "+" and non-Latin text stay as they are, not escaped for a web page.
+    static readonly JsonSerializerOptions WriteOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     readonly JsonObject _top;
@@ -124,10 +126,10 @@ public sealed class LevelDocument
         {
             if (!first) sb.Append(", ");
             first = false;
-            sb.Append(JsonSerializer.Serialize(key)).Append(": ");
-            if (key == "assetName") sb.Append(JsonSerializer.Serialize(Node.assetName.Length > 0 ? Node.assetName : Root.Name));
-            else if (key == "nodeList") sb.Append("[\n").Append(string.Join(",\n", entries.Select(e => e.ToJsonString()))).Append("\n]");
-            else sb.Append(value?.ToJsonString() ?? "null");
+            sb.Append(JsonSerializer.Serialize(key, WriteOptions)).Append(": ");
+            if (key == "assetName") sb.Append(JsonSerializer.Serialize(Node.assetName.Length > 0 ? Node.assetName : Root.Name, WriteOptions));
+            else if (key == "nodeList") sb.Append("[\n").Append(string.Join(",\n", entries.Select(e => e.ToJsonString(WriteOptions)))).Append("\n]");
+            else sb.Append(value?.ToJsonString(WriteOptions) ?? "null");
         }
         return sb.Append("}\n").ToString();
     }
