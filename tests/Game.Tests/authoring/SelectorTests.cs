@@ -120,4 +120,33 @@ public class SelectorTests
         SceneObjectSelector.RenameWithChildCount(road);
         Assert.Equal("Road:5", road.Name);
     }
+
+    [Theory]
+    [InlineData(false, false, "", "", "", "lit|unlit|bare")]
+    [InlineData(true, true, "", "", "", "lit|unlit|bare")]   // both count flags: the step is off
+    [InlineData(false, true, "", "", "", "")]                // one slot each, so "several" removes all
+    [InlineData(false, false, "stone", "", "", "unlit|bare")]
+    [InlineData(false, false, "", "stone|grass", "", "lit|unlit")]
+    [InlineData(false, false, "", "", "Unlit", "unlit")]
+    public void The_renderer_condition_culls_by_material_count_material_and_shader(bool single, bool multi, string except, string expect, string shader, string kept)
+    {
+        using var h = LevelRoundTripTests.Host();
+        var stone = new Engine.Rendering.Material { Name = "stone" };
+        var grass = new Engine.Rendering.Material { Name = "grass", Unlit = true };
+        var root = new SceneObject("root");
+        new SceneObject("lit", root.Transform).AddComponent<Engine.Rendering.MeshRenderer>().Material = stone;
+        new SceneObject("unlit", root.Transform).AddComponent<Engine.Rendering.MeshRenderer>().Material = grass;
+        new SceneObject("bare", root.Transform).AddComponent<Engine.Rendering.MeshRenderer>();
+        var tool = new SceneObject("tool");
+        var c = EditorActions.AddComponent<SelectorRendererCondition>(tool);
+        c.requireSingleMatetrial = single;
+        c.requireMultiMatetrial = multi;
+        var named = new Dictionary<string, Engine.Rendering.Material> { ["stone"] = stone, ["grass"] = grass };
+        c.exceptMaterials = except.Split('|', StringSplitOptions.RemoveEmptyEntries).Select(n => (Engine.Rendering.Material?)named[n]).ToList();
+        c.expectMaterials = expect.Split('|', StringSplitOptions.RemoveEmptyEntries).Select(n => (Engine.Rendering.Material?)named[n]).ToList();
+        c.expectShaders = shader.Length == 0 ? [] : [shader];
+        c.targetSelector!.roots = [root.Transform];
+        c.CullResultWithResearch();
+        Assert.Equal(kept, string.Join("|", c.targetSelector.results.Select(r => r.Name)));
+    }
 }
