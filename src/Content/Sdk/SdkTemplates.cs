@@ -59,7 +59,15 @@ internal static class SdkTemplates
     public static SceneObject PromotSystemManagers()
     {
         var o = new SceneObject(PromotSystem.PromotSystemManagers.TemplateName);
-        o.AddComponent<PromotSystem.PromotSystemManagers>();
+        var m = o.AddComponent<PromotSystem.PromotSystemManagers>();
+        // Each house-ad kind asks for the pictures its view shows; the active list brings all of them.
+        m.promotListResourceTypes = [PromotSystem.PromotResourceType.Icon, PromotSystem.PromotResourceType.InterstitialHouseAd, PromotSystem.PromotResourceType.FullScreenHouseAd];
+        m.promotListReplaceRequireResourceTypes = [PromotSystem.PromotResourceType.Icon];
+        m.promotBannerResourceTypes = [PromotSystem.PromotResourceType.Icon];
+        m.promotInterstitialResourceTypes = [PromotSystem.PromotResourceType.InterstitialHouseAd];
+        m.promotFullScreenInterstitialResourceTypes = [PromotSystem.PromotResourceType.FullScreenHouseAd];
+        m.promotVideoResourceTypes = [PromotSystem.PromotResourceType.ShortVideo];
+        m.unPromotResourceTypes = [PromotSystem.PromotResourceType.Icon];
         return o;
     }
 }

@@ -11,6 +11,7 @@ public sealed class Routine
     internal double WaitUntilTime;
     internal int WaitFramesLeft;
     internal int WaitSetFrame;
+    internal bool Advancing;
 
     internal Routine(Component owner, IEnumerator body)
     {
@@ -19,6 +20,16 @@ public sealed class Routine
     }
 
     public bool IsRunning { get; internal set; } = true;
+
+    internal void DisposeBody()
+    {
+        while (Stack.Count > 0)
+        {
+            var body = Stack.Pop();
+            try { (body as IDisposable)?.Dispose(); }
+            catch (Exception ex) { Log.Exception(ex, Owner); }
+        }
+    }
 }
 
 /// <summary>Waits a number of frames.</summary>

@@ -38,20 +38,32 @@ internal sealed class Scheduler
 
     public void Stop(Routine r)
     {
-        r.IsRunning = false;
         _routines.Remove(r);
+        End(r);
     }
 
     public void StopAll(Component owner)
     {
-        foreach (var r in _routines) if (r.Owner == owner) r.IsRunning = false;
+        if (!_routines.Exists(r => r.Owner == owner)) return;
+        var stopped = _routines.FindAll(r => r.Owner == owner);
         _routines.RemoveAll(r => r.Owner == owner);
+        foreach (var r in stopped) End(r);
     }
 
     public void StopAllOnObject(SceneObject o)
     {
-        foreach (var r in _routines) if (r.Owner._owner == o) r.IsRunning = false;
+        if (!_routines.Exists(r => r.Owner._owner == o)) return;
+        var stopped = _routines.FindAll(r => r.Owner._owner == o);
         _routines.RemoveAll(r => r.Owner._owner == o);
+        foreach (var r in stopped) End(r);
+    }
+
+    // A stopped routine's body is disposed so its finally blocks release what it holds (requests,
+    // busy flags); a routine that stops itself is disposed once its own step has returned.
+    static void End(Routine r)
+    {
+        r.IsRunning = false;
+        if (!r.Advancing) r.DisposeBody();
     }
 
     public void Invoke(Component target, string method, float delay, float rate)
@@ -101,7 +113,7 @@ internal sealed class Scheduler
         foreach (var r in _routines.ToArray())
         {
             if (!r.IsRunning) continue;
-            if (r.Owner.IsDestroyed) { r.IsRunning = false; continue; }
+            if (r.Owner.IsDestroyed) { End(r); continue; }
             if ((r.Wait is WaitEndOfFrame) != endOfFrame) continue;
             if (Ready(r)) Advance(r);
         }
@@ -128,7 +140,7 @@ internal sealed class Scheduler
     static bool Safe(Func<bool> f, Routine r)
     {
         try { return f(); }
-        catch (Exception ex) { Log.Exception(ex, r.Owner); r.IsRunning = false; return false; }
+        catch (Exception ex) { Log.Exception(ex, r.Owner); End(r); return false; }
     }
 
     void Advance(Routine r)
@@ -137,13 +149,17 @@ internal sealed class Scheduler
         {
             var top = r.Stack.Peek();
             bool moved;
+            r.Advancing = true;
             try { moved = top.MoveNext(); }
             catch (Exception ex)
             {
                 Log.Exception(ex, r.Owner);
-                r.IsRunning = false;
+                r.Advancing = false;
+                End(r);
                 return;
             }
+            r.Advancing = false;
+            if (!r.IsRunning) { r.DisposeBody(); return; }
             if (!moved) { r.Stack.Pop(); continue; }
             var y = top.Current;
             if (y is IEnumerator nested) { r.Stack.Push(nested); continue; }

@@ -34,6 +34,14 @@ public sealed class AppServices
 
     public ScreenState Screen { get; } = new();
     public UrlOpener Urls { get; } = new();
+    public InstalledApps InstalledApps { get; } = new();
+
+    /// <summary>
+    /// This installation's identifier: a random id made on first use and kept in the data folder, so
+    /// nothing that identifies the machine or the user leaves it.
+    /// </summary>
+    public string DeviceUniqueIdentifier => _deviceId ??= LoadOrMakeInstallId();
+    string? _deviceId;
     public IWallClock Clock => _host.Options.Clock;
 
     /// <summary>Clipboard text; the window replaces the store with the system clipboard.</summary>
@@ -48,6 +56,31 @@ public sealed class AppServices
     }
 
     public bool OpenUrl(string url) => Urls.Open(url);
+
+    string LoadOrMakeInstallId()
+    {
+        var path = Path.Combine(DataPath, InstallIdFileName);
+        try
+        {
+            if (File.Exists(path))
+            {
+                var stored = File.ReadAllText(path).Trim();
+                if (stored.Length == 32 && stored.All(Uri.IsHexDigit)) return stored;
+                Log.Warning($"The install id in '{path}' is unreadable; a new one is made.");
+            }
+            var made = Guid.NewGuid().ToString("N");
+            File.WriteAllText(path + ".tmp", made);
+            File.Move(path + ".tmp", path, overwrite: true);
+            return made;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The install id cannot be kept in '{path}' ({ex.Message}); this run uses a passing one.");
+            return Guid.NewGuid().ToString("N");
+        }
+    }
+
+    public const string InstallIdFileName = "install-id";
 
     readonly HashSet<string> _unmakeable = new(StringComparer.Ordinal);
 

@@ -18,6 +18,9 @@ public static class Application
     public static IWallClock Clock => A.Clock;
     public static void Quit() => A.Quit();
     public static bool OpenUrl(string url) => A.OpenUrl(url);
+    public static string DeviceUniqueIdentifier => A.DeviceUniqueIdentifier;
+    public static InstalledApps InstalledApps => A.InstalledApps;
+    public static Net.HttpTransport Http => Net.HttpTransport.For(GameHost.Current ?? throw new InvalidOperationException("No game host is running."));
     /// <summary>The next address that could not be opened, to tell the player; false when there is none.</summary>
     public static bool TryTakeUrlFailure(out string url)
     {

@@ -24,6 +24,20 @@ public sealed class ScreenState
 
     internal void TakePendingResolution() => PendingResolution = null;
 
+    /// <summary>A window has no rotation: its orientation is its shape, landscape when wider than high.</summary>
+    public ScreenOrientation Orientation => Width >= Height ? ScreenOrientation.LandscapeRight : ScreenOrientation.Portrait;
+
+    /// <summary>The orientation last asked for; a window keeps its size and shape whatever is asked.</summary>
+    public ScreenOrientation RequestedOrientation { get; set; } = ScreenOrientation.AutoRotation;
+
+    public bool AutorotateToPortrait { get; set; }
+    public bool AutorotateToPortraitUpsideDown { get; set; }
+    public bool AutorotateToLandscapeLeft { get; set; } = true;
+    public bool AutorotateToLandscapeRight { get; set; } = true;
+
+    /// <summary>How the device is held; a desktop has no such sensor, so it reads <see cref="ScreenOrientation.Unknown"/> unless a test sets it.</summary>
+    public ScreenOrientation DeviceOrientation { get; set; } = ScreenOrientation.Unknown;
+
     /// <summary>Set by the window each frame.</summary>
     public void Update(int width, int height, int monitorWidth, int monitorHeight)
     {

@@ -53,6 +53,8 @@ public sealed class UrlOpener
             url = "https://play.google.com/store/apps/" + url["market://".Length..];
         else if (url.StartsWith("itms-apps://", StringComparison.OrdinalIgnoreCase))
             url = "https://" + url["itms-apps://".Length..];
+        else if (url.StartsWith("itms://", StringComparison.OrdinalIgnoreCase))
+            url = "https://" + url["itms://".Length..];
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return null;
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return null;
         if (string.IsNullOrEmpty(uri.Host)) return null;

@@ -114,3 +114,37 @@ public class TimeAndRoutineTests
         void Ping() => Pings++;
     }
 }
+
+public class RoutineCleanupTests
+{
+    sealed class Holder : Component
+    {
+        public int Released;
+        public IEnumerator Hold() { try { while (true) yield return null; } finally { Released++; } }
+        public IEnumerator StopSelf() { try { StopAllRoutines(); yield return null; } finally { Released++; } }
+    }
+
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("stop all")]
+    [InlineData("destroy")]
+    [InlineData("stops itself")]
+    public void A_stopped_routine_runs_its_finally_blocks_once(string how)
+    {
+        using var h = new HeadlessHost();
+        Holder? c = null;
+        h.LoadFixture("T", _ => c = new SceneObject("Holder").AddComponent<Holder>());
+        h.Frame();
+        var r = c!.StartRoutine(how == "stops itself" ? c.StopSelf() : c.Hold());
+        h.Frames(2);
+        switch (how)
+        {
+            case "stop": c.StopRoutine(r); break;
+            case "stop all": c.StopAllRoutines(); break;
+            case "destroy": SceneObject.Destroy(c.SceneObject); break;
+        }
+        h.Frames(2);
+        Assert.False(r.IsRunning);
+        Assert.Equal(1, c.Released);
+    }
+}

@@ -10,7 +10,7 @@ namespace PromotSystem;
 /// arrives (and always in a build without a server) promotion is off, the ad-network switches read
 /// on and every full-screen position is allowed.
 /// </summary>
-public class PromotSystemManagers : Component
+public partial class PromotSystemManagers : Component
 {
     public const string TemplateName = "PromotSystemManagers";
     public const string unknownCountryOrLang = "Unknown";
@@ -59,6 +59,7 @@ public class PromotSystemManagers : Component
     static readonly HostStatic<bool> s_firstInit = new(true);
     static readonly HostStatic<bool> s_isBannerWantShowNow = new(false);
     static readonly HostStatic<PromotBannerShowOptions?> s_preBannerShowOptions = new(null);
+    static readonly HostStatic<HashSet<string>?> s_missingTemplates = new(null);
 
     static PromotSystemManagers? _instance
     {
@@ -103,7 +104,11 @@ public class PromotSystemManagers : Component
             }
             else PromotDebug.LogError($"The resource template \"{TemplateName}\" is missing.");
         }
-        if (_instance is { } m) m.SceneObject.Name = TemplateName;
+        if (_instance is { } m)
+        {
+            m.SceneObject.Name = TemplateName;
+            PromotOrientationManager.Instance();
+        }
         return _instance;
     }
 
@@ -178,6 +183,7 @@ public class PromotSystemManagers : Component
     public void Init(bool forceClearAll)
     {
         StopAllRoutines();
+        if (forceClearAll) PromotCache.ClaimCachesDirFiles(maxVideoCacheResourceCount, maxImageCacheResourceCount);
         autoFreshResourceTypeTimeLeft = autoFreshResourceTypeTimeInterval;
         requireAutoFreshResourceTypes.Clear();
         foreach (var view in new[] { currentPromotBannerItem, currentPromotInterstital, currentPromotFullScreenInterstital, currentPromotMoregames })
@@ -188,7 +194,23 @@ public class PromotSystemManagers : Component
             promotFlag = new PromotResponseBodyPromotFlag();
             hasRetryRequestPromotFlag = false;
         }
+        PromotPlatform.ClearCacheInstalledInfos();
         hasRetryRequestPromotList = false;
+        promotGamesInfo = new PromotResponseBodyOnPromotGames();
+        unPromotGamesCurrentPage = 1;
+        unPromotGamesPageElementCount = -1;
+        unPromotGames.Clear();
+        if (forceClearAll) _promotBroadcasts = new PromotResponseBodyGameBroadcasts();
+        foreach (var group in unSpeicalItemResourceReadyInfoList) group.resourceReadyGames.Clear();
+        inRequestingInfoLoaderList.Clear();
+        waitingInfoLoaderList.Clear();
+        expiresUrlInfoLoaderList.Clear();
+        // A catalogue reload keeps what is downloaded; a full start forgets every loader.
+        if (forceClearAll) items.Clear();
+        else foreach (var group in items) group.loaders.RemoveAll(l => l.state != PromotResourceInfoLoaderState.Success);
+        ClearStatisticsForInit();
+        cacheGetPromotGameInfosCallbacks.Clear();
+        cacheGetUnPromotGameInfosCallbacks.Clear();
         foreach (var list in new[] { promotGames, promotBannerResourceReadyGames, promotInterstitialResourceReadyGames, promotFullScreenInterstitialResourceReadyGames,
                      promotVideoResourceReadyGames, promotInterstitialGames, promotFullScreenInterstitialGames, promotVideoGames, promotGames_Installed, promotGames_Addition })
             list.Clear();
@@ -196,37 +218,24 @@ public class PromotSystemManagers : Component
         isBannerWantShowNow = false;
         preBannerShowOptions = new PromotBannerShowOptions();
         if (forceClearAll) RequestPromotFlagFromServer();
-    }
-
-    void RequestPromotFlagFromServer()
-    {
-        PromotDebug.PrintMessage("RequestPromotFlagFromServer:");
-        if (string.IsNullOrEmpty(ServerConnector.address))
-            PromotDebug.PrintMessage("No promotion server address is set; nothing is sent and the switches keep their defaults.");
+        else
+        {
+            RequestPromotListFromServer();
+            RequestPromotBroadcastsFromServer();
+        }
     }
 
     protected override void Update()
     {
         _instance ??= this;
-        nowLoadScene = Scenes.ActiveName;
-    }
-
-    public bool IsPromotBannerReady() => enablePromot && promotBannerResourceReadyGames.Count > 0;
-    public bool IsPromotInterstitialReady() => enablePromot && promotInterstitialResourceReadyGames.Count > 0;
-    public bool IsPromotFullScreenInterstitialReady() => enablePromot && promotFullScreenInterstitialResourceReadyGames.Count > 0;
-    public bool IsPromotVideoReady() => enablePromot && promotVideoResourceReadyGames.Count > 0;
-
-    /// <summary>At least <paramref name="gameCount"/> promoted games have every listed kind of resource on the device.</summary>
-    public bool IsPromotResourceReady(int gameCount, PromotResourceType[]? types)
-    {
-        int ready = 0;
-        foreach (var game in promotGames)
+        if (string.IsNullOrEmpty(nowLoadScene)) nowLoadScene = Scenes.ActiveName;
+        else if (nowLoadScene != Scenes.ActiveName)
         {
-            // A resource counts only once downloaded; this client downloads nothing, so only an empty set of kinds is met.
-            if (types is null || types.Length == 0) ready++;
-            if (ready >= gameCount) return true;
+            CheckAndRemoveInstallGames();
+            CheckSendInnerInstallOtherEvent();
         }
-        return false;
+        AutoFreshReadyLists();
+        StatisticsFrame();
     }
 
     public static bool IsInShowingBanner() =>
@@ -341,7 +350,8 @@ public class PromotSystemManagers : Component
         view = null;
         if (Resources.Load(template) is not { } prototype)
         {
-            PromotDebug.LogError($"The promotion view template \"{template}\" is missing.");
+            // Asked for every frame while a banner is wanted: the content error is told once.
+            if ((s_missingTemplates.Value ??= new HashSet<string>()).Add(template)) PromotDebug.LogError($"The promotion view template \"{template}\" is missing.");
             return false;
         }
         view = SceneObject.Instantiate(prototype);

@@ -118,13 +118,75 @@ public static class PromotPlatform
 
     public static bool OpenMarketPage(string url) => OpenMarketPage(url, GetTargetPromotPlatform()).Length > 0;
 
-    /// <summary>Opens the link in this platform's store form through the engine's link opener; gives what was opened, empty when nothing was.</summary>
+    /// <summary>
+    /// Opens the link in this platform's store form through the engine's link opener; gives what was
+    /// opened, empty when nothing was. Links come from the server, so only https and the store forms
+    /// are opened: a file address or another scheme could start a program on the machine.
+    /// </summary>
     public static string OpenMarketPage(string url, PromotPlatformType platform)
     {
         var target = CheckTargetUrl(url, platform);
         if (string.IsNullOrEmpty(target)) return "";
+        if (!IsOpenable(target))
+        {
+            PromotDebug.LogError("Refused to open \"" + target + "\": only https and store links are opened.");
+            return "";
+        }
         PromotDebug.Log("OpenMarketPage: " + target);
         return Application.OpenUrl(target) ? target : "";
+    }
+
+    static bool IsOpenable(string url)
+    {
+        if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)) return false;
+        return uri.Scheme is "https" or "market" or "itms" && !string.IsNullOrEmpty(uri.Host);
+    }
+
+    static readonly HostStatic<Dictionary<PromotPlatformType, List<string>>?> s_cacheInstalledInfos = new(null);
+
+    /// <summary>Store links found installed in this run, by platform; only positive answers are kept.</summary>
+    public static Dictionary<PromotPlatformType, List<string>> cacheInstalledInfos => s_cacheInstalledInfos.Value ??= new();
+
+    public static bool IsInstalled(PromotResponseGameInfo? game) =>
+        game is not null && IsInstalled(GetTargetPromotPlatform(), game.url, 0f);
+
+    /// <summary>Whether the game behind the store link is installed; a found game stays installed for the rest of the run.</summary>
+    public static bool IsInstalled(PromotPlatformType platform, string? url, float simulateShare)
+    {
+        url ??= "";
+        if (cacheInstalledInfos.TryGetValue(platform, out var known) && known.Contains(url)) return true;
+        string message;
+        if (simulateShare > 0f && Application.IsEditor)
+        {
+            if (!(simulateShare > GameRandom.Value)) return false;
+            message = $"Simulate ({url}) is Installed";
+        }
+        else
+        {
+            if (platform != PromotPlatformType.Android)
+            {
+                PromotDebug.LogError($"didn't integrate IsInstalled method of Platform:({platform})");
+                return false;
+            }
+            var id = PromotUrlKeys.GetPromotUrlKeys(PromotPlatformType.Android)?.GetTargetId(url) ?? "";
+            if (string.IsNullOrEmpty(id))
+            {
+                PromotDebug.LogError("Empty Bundle");
+                return false;
+            }
+            if (!Application.InstalledApps.CanLaunch(id)) return false;
+            message = id + " has Installed";
+        }
+        PromotDebug.PrintMessage(message);
+        if (!cacheInstalledInfos.TryGetValue(platform, out var list)) cacheInstalledInfos[platform] = list = new List<string>();
+        list.Add(url);
+        return true;
+    }
+
+    /// <summary>Only an editor forgets found games; on a device a found game stays installed until the app restarts.</summary>
+    public static void ClearCacheInstalledInfos()
+    {
+        if (Application.IsEditor) cacheInstalledInfos.Clear();
     }
 
     public static string GetTargetId(string url, PromotPlatformType platform) =>

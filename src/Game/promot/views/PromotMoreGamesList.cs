@@ -75,7 +75,7 @@ public class PromotMoreGamesList : Component
     /// <summary>Whether a promotion server is set, so promoted games may still arrive; a test can stand one in.</summary>
     public static bool promotServerSet
     {
-        get => s_serverSet.Value ?? !string.IsNullOrEmpty(ServerConnector.address);
+        get => s_serverSet.Value ?? ServerConnector.IsConfigured;
         set => s_serverSet.Value = value;
     }
 
