@@ -94,20 +94,10 @@ def paddock_place(points, road, taken):
 
 
 FIRST_OF_KIND = {4: "Bus", 5: "Carry", 12: "Sell", 7: "Plough", 6: "Dino"}
-JUMP_TYPE = "MissionNode+JumpType"
-
-
 def keys(name, jump="NEXT", jump_to=0, parent=False, parallel=False, auto=False):
-    flag = lambda v: "True" if v else "False"
-    return [
-        {"Name": "jumpType", "type": JUMP_TYPE, "value": jump},
-        {"Name": "JumpTo", "type": "System.Int32", "value": str(jump_to)},
-        {"Name": "isParent", "type": "System.Boolean", "value": flag(parent)},
-        {"Name": "isParallel", "type": "System.Boolean", "value": flag(parallel)},
-        {"Name": "isAutoComplete", "type": "System.Boolean", "value": flag(auto)},
-        {"Name": "isCompleteParent", "type": "System.Boolean", "value": "False"},
-        {"Name": "nodeName", "type": "System.String", "value": name},
-    ]
+    # the step keys as the level generator writes them (imported late: the generator imports this module)
+    from make_levels import step_keys
+    return step_keys(name, jump=jump, jump_to=jump_to, parent=parent, parallel=parallel, auto=auto)
 
 
 def halfway_cheer(level):

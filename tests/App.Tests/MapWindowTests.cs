@@ -25,6 +25,8 @@ public class MapWindowTests(WindowFixture fixture)
                 {
                     var h = GameHost.Current!;
                     GameContent.Register(h.Scenes.Catalogue, h.Resources.Catalogue);
+                    // A map is played once it is bought.
+                    RecordExtensions.TryGetCustom<SceneRecord>(map)!.isunlcok = true;
                     Main.GetUserData().nowScene = map;
                     LevelStartOption.Apply(2);
                     Scenes.Load("ingame");

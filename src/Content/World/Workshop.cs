@@ -220,3 +220,33 @@ public sealed class JointCycle : Component
         Run();
     }
 }
+
+/// <summary>A walking figure that goes where the drive keys say: forward and back, turning left and right.</summary>
+internal static class Walker
+{
+    public const string Template = "World/Walker";
+
+    public static void Register(ResourceCatalogue resources) => resources.RegisterTemplate(Template, Build);
+
+    static SceneObject Build()
+    {
+        var root = new SceneObject("Walker");
+        root.AddComponent<EasyTemplateNode>().assetName = "Walker";
+        var controller = root.AddComponent<CharacterController>();
+        controller.Height = 1.8f;
+        controller.Radius = 0.35f;
+        controller.Center = new Vector3(0f, 0.9f, 0f);
+        var body = new SceneObject("Body", root.Transform);
+        var shirt = Color.Hex("#E76F51");
+        var look = WorldArt.Show(body, new MeshBuilder()
+            .RoundedBox(new Vector3(0.44f, 0.6f, 0.26f), 0.08f, shirt, at: MeshBuilder.At(new Vector3(0f, 1.2f, 0f), Vector3.Zero))
+            .Sphere(0.16f, Color.Hex("#F1C27D"), 10, 8, MeshBuilder.At(new Vector3(0f, 1.68f, 0f), Vector3.Zero))
+            .Box(new Vector3(0.14f, 0.86f, 0.16f), Color.Hex("#264653"), MeshBuilder.At(new Vector3(-0.11f, 0.45f, 0f), Vector3.Zero))
+            .Box(new Vector3(0.14f, 0.86f, 0.16f), Color.Hex("#264653"), MeshBuilder.At(new Vector3(0.11f, 0.45f, 0f), Vector3.Zero))
+            .Box(new Vector3(0.2f, 0.1f, 0.1f), Color.Hex("#F1C27D"), MeshBuilder.At(new Vector3(0f, 1.68f, 0.16f), Vector3.Zero))
+            .Build("walker"));
+        look.IsStatic = false;
+        root.AddComponent<Player>().body = body.Transform;
+        return root;
+    }
+}

@@ -14,6 +14,7 @@ public sealed class WorldContent : IContentModule
         Boardables.Register(resources);
         Paddock.Register(resources);
         Workshop.Register(resources);
+        Walker.Register(resources);
         scenes.Register(WorldScene.Name, WorldScene.Build);
     }
 }

@@ -8,8 +8,9 @@ namespace Content.World;
 
 /// <summary>
 /// A look-around of the world: the saved road of tiles dressed for the chosen map, a traffic ring, props,
-/// animals, a flying reptile, a pond, a police stop, a quad and a buggy to board with V and leave with C,
-/// and the helicopter, switched on for use here (K lifts it off, I sets it down, J and L turn it).
+/// animals, a paddock, a roadside garage, a flying reptile, a pond, a police stop, a quad and a buggy to
+/// board with V and leave with C, a figure that walks with the drive keys, and the helicopter, switched on
+/// for use here (K lifts it off, I sets it down, J and L turn it).
 /// </summary>
 internal static class WorldScene
 {
@@ -59,6 +60,7 @@ internal static class WorldScene
         (Boardables.Quad, new(-2.5f, 0.3f, 38f), 0f),
         (Paddock.Template, new(36f, 0f, 100f), 0f),
         (Workshop.Template, new(-30f, 0f, 50f), 90f),
+        (Walker.Template, new(5.5f, 0.05f, 40f), 0f),
         (Boardables.Buggy, new(-12f, 0.3f, 44f), 30f),
         (WorldTemplates.Windmill, new(-24f, 0f, 84f), 120f),
         (WorldTemplates.Pond, new(20f, 0f, 86f), 0f),
