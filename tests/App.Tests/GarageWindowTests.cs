@@ -213,4 +213,64 @@ public class GarageWindowTests(WindowFixture fixture)
             Assert.Equal("car1", PlayableChoice.Vehicle());
         });
     }
+    [WindowFact]
+    public void The_eye_puts_the_level_choice_away_and_back_and_the_back_button_above_it_and_escape_close_it()
+    {
+        fixture.Run(() =>
+        {
+            using var host = OpenGarage(coins: 150);
+            var input = fixture.Input;
+            void Press(float x, float y)
+            {
+                input.PostMouseMove(new Vector2(x, y));
+                fixture.Frames(2);
+                input.PostMouseButton(Engine.MouseButton.Left, true);
+                fixture.Frames(2);
+                input.PostMouseButton(Engine.MouseButton.Left, false);
+                fixture.Frames(2);
+            }
+            // Back presses closer than a second are dropped, so each waits a second of real time.
+            void Settle()
+            {
+                float until = Time.RealSinceStartup + 1.1f;
+                while (Time.RealSinceStartup < until) fixture.Frames(1);
+            }
+            var manager = WidgetManager.Instance!;
+            // The garage's title ribbon is lit with nothing over it; the eye is purple where it shows;
+            // a back button is always bright at the top left, the garage's or the one above the panels.
+            string Seen()
+            {
+                var shot = fixture.Frames(2);
+                var ribbon = shot.GetPixel(260, 40);
+                var eye = shot.GetPixel(46, 690);
+                var back = shot.GetPixel(52, 40);
+                Assert.True(back.b > 0.75f && back.b > back.r + 0.3f, "back button " + At(shot, 52, 40));
+                bool lit = ribbon.r > 0.85f && ribbon.g > 0.45f;
+                bool purple = eye.r > eye.g + 0.15f && eye.b > eye.g + 0.15f;
+                return $"{(lit ? "garage" : "panel")}, eye {(purple ? "shown" : "hidden")}, open {manager.nowStackSize}, away {WidgetPopAndCacheButton.cacheWidgetCount}";
+            }
+            Assert.Equal("garage, eye hidden, open 0, away 0", Seen());
+
+            Press(1135, 632);
+            fixture.Frames(30);
+            Assert.Equal("panel, eye shown, open 1, away 0", Seen());
+
+            Press(46, 668);
+            fixture.Frames(30);
+            Assert.Equal("garage, eye shown, open 0, away 1", Seen());
+            ImageCodec.Save(fixture.Frames(1), Path.Combine(Path.GetTempPath(), "parkhaul-garage-look.png"));
+
+            input.PostKey(Engine.Key.Escape, true);
+            input.PostKey(Engine.Key.Escape, false);
+            fixture.Frames(30);
+            Assert.Equal("panel, eye shown, open 1, away 0", Seen());
+            Assert.True(manager.CheckTopWidget(WidgetName.LevelPanel));
+
+            Settle();
+            Press(70, 60);
+            fixture.Frames(30);
+            Assert.Equal("garage, eye hidden, open 0, away 0", Seen());
+            Assert.Equal("Garage", Scenes.ActiveName);
+        });
+    }
 }

@@ -22,6 +22,7 @@ internal static class CoverScene
 
         var canvas = FrameUi.Canvas("Canvas");
         FrameUi.Backdrop(canvas);
+        Sky(canvas);
         Traffic(canvas);
         Logo(canvas);
 
@@ -39,6 +40,17 @@ internal static class CoverScene
 
         SettingPanel(canvas, cover);
         new SceneObject("BGM").AddComponent<BGMStayCtrl>().MusicName = FrameAudio.TitlePlaylist;
+    }
+
+    /// <summary>A cloud that drifts slowly across the sky behind the title, and round again.</summary>
+    static void Sky(RectTransform canvas)
+    {
+        var cloud = FrameUi.Picture("DriftCloud", canvas, FrameArt.DriftCloud, new Vector2(200, 110), new Vector2(-420, 300));
+        cloud.RaycastTarget = false;
+        var drift = cloud.SceneObject.AddComponent<ContentScrollAnimation>();
+        drift.showArea = canvas;
+        drift.content = cloud.RectTransform;
+        drift.moveSpeed = 22f;
     }
 
     static void Traffic(RectTransform canvas)

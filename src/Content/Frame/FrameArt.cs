@@ -42,6 +42,22 @@ internal static class FrameArt
 
     const int BackW = 640, BackH = 360;
 
+    /// <summary>A cloud like those of the backdrop, on its own so it can drift over the sky (200x110 units).</summary>
+    public static Sprite DriftCloud => Get("drift_cloud", () =>
+    {
+        const float s = 4.4f;
+        var c = new Vector2(200, 116);
+        float Cloud(Vector2 q) => Math.Min(Math.Min(
+            Shapes.Circle(q, c, 22 * s),
+            Shapes.Circle(q, c + new Vector2(26 * s, 6 * s), 17 * s)),
+            Math.Min(Shapes.Circle(q, c + new Vector2(-26 * s, 8 * s), 15 * s),
+            Shapes.RoundedBox(q, c + new Vector2(-40 * s, 4 * s), c + new Vector2(44 * s, 22 * s), 9 * s)));
+        return new SpritePainter(400, 220, "frame_drift_cloud")
+            .Layer(q => Cloud(q - new Vector2(0, 4 * s)), Color.Hex("#9FD3EE").WithAlpha(0.6f))
+            .Layer(Cloud, Color.White)
+            .ToSprite(default, Ppu);
+    });
+
     static float Far(float x) => 212f + 16f * MathF.Sin(x / 47f + 0.6f) + 9f * MathF.Sin(x / 21f + 2f);
     static float Near(float x) => 252f + 14f * MathF.Sin(x / 83f + 2.2f) + 6f * MathF.Sin(x / 31f);
 

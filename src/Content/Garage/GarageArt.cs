@@ -317,6 +317,13 @@ internal static class GarageArt
     public static Sprite CrossGlyph => Get("g_cross", () => Glyph("cross", p => Math.Min(
         Shapes.Segment(p, new(34, 34), new(94, 94), 20), Shapes.Segment(p, new(94, 34), new(34, 94), 20))));
 
+    /// <summary>An open eye: look at the vehicle with the panels put away.</summary>
+    public static Sprite EyeGlyph => Get("g_eye", () => Glyph("eye", p =>
+    {
+        float lens = Math.Max(Shapes.Circle(p, new(64, 104), 66), Shapes.Circle(p, new(64, 24), 66));
+        return Math.Min(Shapes.Stroke(lens, 11f), Shapes.Circle(p, new(64, 64), 16));
+    }));
+
     /// <summary>A video camera with a play mark: a rewarded video is ready.</summary>
     public static Sprite VideoReady => Get("video_on", () => PaintVideo("video_on", Palette.Green, false));
 

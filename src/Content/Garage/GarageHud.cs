@@ -17,7 +17,8 @@ internal static class GarageHud
 {
     public sealed record Markers(SceneObject Cars, SceneObject Paint, SceneObject Wheel, SceneObject Upgrade);
 
-    public static void Header(RectTransform canvas, Garage garage)
+    /// <summary>The back button and the title; returns the back button.</summary>
+    public static Button Header(RectTransform canvas, Garage garage)
     {
         var corner = UiFactory.Element("Header", canvas, new Vector2(420, 110), new Vector2(220, -60), anchor: new Vector2(0f, 1f));
         var back = GarageUi.RoundButton("Back", corner, UiLook.ArrowLeft, ButtonColor.Blue, 84, new Vector2(-150, 0));
@@ -25,6 +26,7 @@ internal static class GarageHud
         BackKey.On(back);
         var ribbon = GarageUi.Picture("Title", corner, UiLook.Button(ButtonColor.Orange), new Vector2(250, 74), new Vector2(40, 2));
         GarageUi.Headline("Label", ribbon.Transform, "GARAGE", 44, new Vector2(250, 74), new Vector2(0, 4), Palette.Shade(Palette.Orange, -0.5f));
+        return back;
     }
 
     public static Markers Tabs(RectTransform canvas, Garage garage)

@@ -48,10 +48,11 @@ internal static class GarageScene
         GarageRows.Build(canvas, garage);
         GarageHud.Play(canvas, garage, garage.UnlockTypePanel);
         GarageHud.UnlockItem(canvas);
-        GarageHud.Header(canvas, garage);
+        var back = GarageHud.Header(canvas, garage);
         var top = TopBarTemplate.Build(canvas);
         garage.dailyButton = top.Daily;
         garage.animoney = GarageHud.CoinsWon(canvas);
+        Sdk.PromotCorner.Build(canvas);
 
         var check = new SceneObject("UnlockCheck").AddComponent<GarageUnlockCheck>();
         check.targetGarage = garage;
@@ -64,6 +65,7 @@ internal static class GarageScene
 
         var manager = new SceneObject("WidgetManager").AddComponent<WidgetManager>();
         manager.m_parent = canvas;
+        PanelControls.Build(back.SceneObject);
         GarageHud.DialogLayer();
     }
 }

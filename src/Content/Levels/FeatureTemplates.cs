@@ -26,7 +26,7 @@ internal static class FeatureTemplates
         ("Bus", "BUS STOPS", "Stop inside each blue bay\nand wait while the passengers\nget on and off."),
         ("Carry", "CARRY THE GOODS", "Wait at the stop while the goods\nare loaded, then drive gently:\nsharp turns shake them off!"),
         ("Sell", "SELLING", "Park by each customer,\nthen tap the good they ask for\nto sell it."),
-        ("Plough", "PLOUGHING", "Switch the plough on with its button\nand drive over the whole field.\nThe bar shows how much is done."),
+        ("Plough", "PLOUGHING", "Lower the plough with its button (or P)\nand drive over the whole field.\nThe bar shows how much is done."),
         ("Dino", "DINOSAUR TRANSPORT", "Lead the dinosaur to the meat,\nload it into the truck\nand drive it to the park."),
         ("Ride", "A QUAD TO RIDE", "A quad bike stands by the road.\nPress V to ride it along, C to get off.\nYour car still needs parking!"),
     ];

@@ -121,11 +121,11 @@ internal static class HudHint
 {
     public static void Build(RectTransform canvas)
     {
-        var bubble = UiFactory.Image("FollowArrowHint", canvas, new Vector2(300f, 64f), UiLook.Panel).RectTransform;
+        var bubble = UiFactory.Image("FollowArrowHint", canvas, new Vector2(320f, 56f), UiLook.Panel).RectTransform;
         bubble.AnchorMin = bubble.AnchorMax = new Vector2(1f, 1f);
-        bubble.AnchoredPosition = new Vector2(-395f, -210f);
+        bubble.AnchoredPosition = new Vector2(-405f, -206f);
         bubble.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
-        HudUi.Label("Text", bubble, "Follow the green arrow!", 26f, new Vector2(280f, 56f), Vector2.Zero, Palette.Ink);
+        HudUi.Label("Text", bubble, "Follow the green arrow!", 22f, new Vector2(304f, 48f), Vector2.Zero, Palette.Ink);
         bubble.SceneObject.SetActive(false);
         canvas.SceneObject.AddComponent<TopToSell>().obj = bubble.SceneObject;
     }

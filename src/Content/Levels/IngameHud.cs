@@ -23,7 +23,7 @@ internal static class IngameHud
         rule.uiCtrl = hud;
 
         TopBar(canvas, rule, hud);
-        MiniMap(canvas);
+        rule.MapObj = [MiniMap(canvas)];
         hud.ctrls = [ArrowControls(canvas), SmoothControls(canvas), TiltControls(canvas), DinosaurStick(canvas)];
         // Only the chosen scheme may claim its axes; the HUD shows it at its first frame.
         foreach (var c in hud.ctrls) c.SetActive(false);
@@ -35,6 +35,7 @@ internal static class IngameHud
         Place(hud.goodText.RectTransform, Top, new Vector2(0f, -190f));
         CompleteBanner(canvas);
         PloughBar(canvas, hud);
+        MissionProgress.Build(canvas);
         IngameControls.Build(canvas, rule);
         CoinFlight(canvas, hud);
         HudCabin.Build(canvas);
@@ -97,7 +98,7 @@ internal static class IngameHud
         hud.effextMovetarget = coins;
     }
 
-    static void MiniMap(RectTransform canvas)
+    static SceneObject MiniMap(RectTransform canvas)
     {
         const float size = 200f;
         var frame = Panel("MiniMap", canvas, UiLook.Circle, new Vector2(size + 12f, size + 12f), TopRight, new Vector2(-125f, -210f));
@@ -124,6 +125,7 @@ internal static class IngameHud
         var right = RectTransform.Create("Right", back.Transform);
         right.AnchoredPosition = new Vector2(size / 2f - 14f, 0f);
         minimap.limits = [top, bottom, left, right];
+        return frame.SceneObject;
     }
 
     // --- on-screen controls: three driving schemes by the stored choice, and the dinosaur stick ---
@@ -219,6 +221,8 @@ internal static class IngameHud
         hud.ploughPessentImage = fill;
         hud.ploughText = HudUi.Headline("Percent", back.Transform, "0%", 24f, new Vector2(120f, 34f), Vector2.Zero, Palette.Navy);
         back.SceneObject.SetActive(false);
+        // The ploughed share shows while a field is ploughed, in place of the map.
+        if (hud.gameRule is { } rule) rule.PloughObj = back.SceneObject;
     }
 
     static void CoinFlight(RectTransform canvas, CarParkUICtrl hud)

@@ -110,6 +110,34 @@ public static class UiLook
         return painter.ToSprite(default, S);
     }
 
+    /// <summary>The number of pictures in a coin's turn.</summary>
+    public const int CoinTurnFrames = 16;
+
+    /// <summary>
+    /// One picture of the coin turning about its upright axis, <paramref name="units"/> across: the
+    /// face narrows to its rim and widens again, showing its darker back for half the turn.
+    /// </summary>
+    public static Sprite CoinTurn(int frame, int units) => Get($"coin_turn{units}_{frame}", () =>
+    {
+        float angle = frame * MathF.Tau / CoinTurnFrames;
+        float squash = MathF.Max(MathF.Abs(MathF.Cos(angle)), 0.12f);
+        bool back = MathF.Cos(angle) < 0f;
+        int px = (int)(units * S);
+        float half = px / 2f, k = 96f / px;
+        // The counter's coin, 96 pixels across, drawn at this size and narrowed sideways.
+        Vector2 Face(Vector2 p) => new((p.X - half) / squash * k + 48f, p.Y * k);
+        float Rim(Vector2 p, Vector2 c, float r) => Shapes.Circle(Face(p), c, r) / k * squash;
+        var painter = new SpritePainter(px, px, $"ui_coin_turn{units}_{frame}")
+            .Layer(p => Rim(p, new(48, 48), 46), Color.Hex("#D98E00"))
+            .Layer(p => Rim(p, new(48, 46), 40), SpritePainter.Vertical(
+                back ? Color.Hex("#F2C040") : Color.Hex("#FFE36E"), back ? Color.Hex("#D99A00") : Color.Hex("#FFB800"), 6 / k, 86 / k));
+        if (squash > 0.3f)
+            painter = painter
+                .Layer(p => Shapes.Stroke(Rim(p, new(48, 46), 30), 4f / k), Color.Hex("#E09A00"))
+                .Layer(p => Shapes.Polygon(Face(p), Shapes.StarPoints(new Vector2(48, 47), 17, 7.5f)) / k * squash, Color.Hex("#FFF3B0"));
+        return painter.ToSprite(default, S);
+    });
+
     static Sprite PaintCoin() => new SpritePainter(96, 96, "ui_coin")
         .Layer(p => Shapes.Circle(p, new(48, 48), 46), Color.Hex("#D98E00"))
         .Layer(p => Shapes.Circle(p, new(48, 46), 40), SpritePainter.Vertical(Color.Hex("#FFE36E"), Color.Hex("#FFB800"), 6, 86))

@@ -218,7 +218,14 @@ internal static class DailyPanelTemplate
         RewardUi.Box("Veil", layer, new Vector2(1010, 570), Vector2.Zero, Palette.Cream.WithAlpha(0.94f)).RaycastTarget = true;
         var body = FrameUi.Group("Body", layer, new Vector2(600, 420), new Vector2(0, 10));
         FrameUi.Picture("Glow", body, UiLook.Circle, new Vector2(300, 300), new Vector2(0, 40), Palette.Yellow.WithAlpha(0.45f));
-        FrameUi.Picture("BigCoin", body, UiLook.Coin, new Vector2(170, 170), new Vector2(0, 40));
+        var big = FrameUi.Picture("BigCoin", body, UiLook.Coin, new Vector2(170, 170), new Vector2(0, 40));
+        // The coin turns twice while the count runs up.
+        var turn = big.SceneObject.AddComponent<UiAnimation>();
+        turn.aotoPlay = false;
+        turn.fSep = 0.03f;
+        turn.loop = 1;
+        for (int i = 0; i < UiLook.CoinTurnFrames; i++) turn.lSprites.Add(UiLook.CoinTurn(i, 170));
+        big.SceneObject.AddComponent<TurnOnShow>().turn = turn;
         var flying = FrameUi.Picture("FlyingCoin", body, UiLook.Coin, new Vector2(90, 90), new Vector2(0, 40));
         var fly = flying.SceneObject.AddComponent<UITween>();
         fly.tweenType = UITween.UITweenType.uiPosition;
@@ -255,10 +262,33 @@ internal static class DailyPanelTemplate
         fly.targetText = plus.Transform;
         fly.animTime = 1.2f;
         fly.moveOffset = 30f;
+        MoreCoins(pill.Transform);
         var wallet = pill.AddComponent<RewardResponsesWatchAD>();
         wallet.TargetTotalText = amount;
         wallet.cashAnim = plus.SceneObject;
         wallet.cashAnimText = plus;
         return wallet;
+    }
+
+    /// <summary>
+    /// A tap on the wallet opens the shop over the daily panel, which comes back when the shop closes;
+    /// the wallet's "+" shows while the shop is not the panel on top.
+    /// </summary>
+    static void MoreCoins(Transform pill)
+    {
+        var size = ((RectTransform)pill).SizeDelta;
+        var tap = UiFactory.Button("ShopButton", pill, size, UiLook.Pixel);
+        tap.GetComponent<Image>()!.Color = Color.White.WithAlpha(0f);
+        tap.UseColorTint = false;
+        tap.SceneObject.AddComponent<ClickSound>();
+        var plus = FrameUi.Picture("RedPoint", tap.Transform, UiLook.RoundButton(ButtonColor.Green), new Vector2(52, 56), new Vector2(size.X / 2f - 8f, 0));
+        FrameUi.Picture("Glyph", plus.Transform, Content.Showroom.GarageArt.PlusGlyph, new Vector2(30), new Vector2(0, 3));
+        var mark = tap.SceneObject.AddComponent<ThreeStateButton>();
+        mark._button = tap;
+        mark.redPoint = plus;
+        var opener = tap.SceneObject.AddComponent<WidgetButton>();
+        opener.button = tap;
+        opener.widgetStateItem = mark;
+        opener.widgetData = new Tamsel.Widget.WidgetPushData(Tamsel.Widget.WidgetName.ShopPanle, true, true, false, false, true);
     }
 }
