@@ -9,6 +9,8 @@ import json
 import math
 import random
 
+import world_extras
+
 JUMP_TYPE = "MissionNode+JumpType"
 DIRS = [(0, 1), (1, 0), (0, -1), (-1, 0)]  # +Z, +X, -Z, -X; heading 0, 90, 180, 270 degrees
 ROAD_HALF = 4.0
@@ -50,6 +52,7 @@ class Level:
         return e
 
     def finish(self):
+        world_extras.dress(self)
         # pre-order: a first child always directly follows its parent
         for i, e in enumerate(self.entries):
             e["isFirsrOfChild"] = i == 0 or self.entries[i - 1]["depth"] < e["depth"]

@@ -25,6 +25,18 @@ public class LevelWindowTests(WindowFixture fixture)
     {
         var host = Load(level);
         fixture.Window.FixedFrameSeconds = FrameSeconds;
+        // The first level of a mission kind shows its tip a moment in: read it, then tap it away.
+        RunUntil(() => CarParkGameRule.single?.leveobj is not null, PerSecond);
+        fixture.Window.RunFrame();
+        if (SceneObject.FindObjectsOfType<DelayShowTip>().FirstOrDefault() is { } tip)
+        {
+            RunUntil(() => tip.readOver, PerSecond * 4);
+            fixture.Input.PostMouseButton(MouseButton.Left, true);
+            fixture.Window.RunFrame();
+            fixture.Input.PostMouseButton(MouseButton.Left, false);
+            fixture.Window.RunFrame();
+            Assert.Equal(1f, TimeManager.scale);
+        }
         return host;
     }
 

@@ -17,3 +17,13 @@ public sealed class WindowFactAttribute : FactAttribute
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }
+
+/// <summary>A table of cases that needs the real window; skipped without a display as <see cref="WindowFactAttribute"/> is.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!WindowFactAttribute.HasDisplay && Environment.GetEnvironmentVariable("CI") != "true")
+            Skip = "No display (DISPLAY is empty); window tests run under a display or on CI.";
+    }
+}

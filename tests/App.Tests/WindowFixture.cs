@@ -52,7 +52,7 @@ public sealed class WindowFixture : IDisposable
             Resources = new ResourceCatalogue(),
             DataRoot = dataRoot ?? Path.Combine(Path.GetTempPath(), "parkhaul-window-test-" + Guid.NewGuid().ToString("N")),
         });
-        _window ??= new WindowHost(new WindowOptions { Width = 1280, Height = 720, FixedFrameSeconds = 1f / 60f }, [Input]);
+        _window ??= new WindowHost(new WindowOptions { Width = 1280, Height = 720, FixedFrameSeconds = 1f / 60f, TargetFps = 0 }, [Input]);
         _window.FixedFrameSeconds = 1f / 60f;
         _window.Open(host);
         host.Scenes.Catalogue.Register("fixture", build);

@@ -52,6 +52,7 @@ internal static class GarageScene
         var top = TopBarTemplate.Build(canvas);
         garage.dailyButton = top.Daily;
         garage.animoney = GarageHud.CoinsWon(canvas);
+        Sdk.PromotCorner.Build(canvas);
 
         var check = new SceneObject("UnlockCheck").AddComponent<GarageUnlockCheck>();
         check.targetGarage = garage;

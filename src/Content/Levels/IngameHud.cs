@@ -23,7 +23,7 @@ internal static class IngameHud
         rule.uiCtrl = hud;
 
         TopBar(canvas, rule, hud);
-        MiniMap(canvas);
+        rule.MapObj = [MiniMap(canvas)];
         hud.ctrls = [ArrowControls(canvas), SmoothControls(canvas), TiltControls(canvas), DinosaurStick(canvas)];
         // Only the chosen scheme may claim its axes; the HUD shows it at its first frame.
         foreach (var c in hud.ctrls) c.SetActive(false);
@@ -35,8 +35,11 @@ internal static class IngameHud
         Place(hud.goodText.RectTransform, Top, new Vector2(0f, -190f));
         CompleteBanner(canvas);
         PloughBar(canvas, hud);
+        MissionProgress.Build(canvas);
         IngameControls.Build(canvas, rule);
         CoinFlight(canvas, hud);
+        HudCabin.Build(canvas);
+        HudHint.Build(canvas);
 
         hud.pause = PausePanel(canvas, rule);
         hud.fail = FailPanel(canvas, rule);
@@ -95,7 +98,7 @@ internal static class IngameHud
         hud.effextMovetarget = coins;
     }
 
-    static void MiniMap(RectTransform canvas)
+    static SceneObject MiniMap(RectTransform canvas)
     {
         const float size = 200f;
         var frame = Panel("MiniMap", canvas, UiLook.Circle, new Vector2(size + 12f, size + 12f), TopRight, new Vector2(-125f, -210f));
@@ -122,6 +125,7 @@ internal static class IngameHud
         var right = RectTransform.Create("Right", back.Transform);
         right.AnchoredPosition = new Vector2(size / 2f - 14f, 0f);
         minimap.limits = [top, bottom, left, right];
+        return frame.SceneObject;
     }
 
     // --- on-screen controls: three driving schemes by the stored choice, and the dinosaur stick ---
@@ -217,6 +221,8 @@ internal static class IngameHud
         hud.ploughPessentImage = fill;
         hud.ploughText = HudUi.Headline("Percent", back.Transform, "0%", 24f, new Vector2(120f, 34f), Vector2.Zero, Palette.Navy);
         back.SceneObject.SetActive(false);
+        // The ploughed share shows while a field is ploughed, in place of the map.
+        if (hud.gameRule is { } rule) rule.PloughObj = back.SceneObject;
     }
 
     static void CoinFlight(RectTransform canvas, CarParkUICtrl hud)
@@ -284,10 +290,11 @@ internal static class IngameHud
     {
         var overlay = Overlay(canvas, "PausePanel", 20);
         var card = Card(overlay, "Pause", new Vector2(560f, 470f), "PAUSED", ButtonColor.Blue);
-        HudUi.Button("Resume", card, "RESUME", ButtonColor.Green, new Vector2(360f, 92f), new Vector2(0f, 90f), 40f, rule, nameof(CarParkGameRule.HidePause));
-        HudUi.Button("Retry", card, "RETRY", ButtonColor.Orange, new Vector2(360f, 84f), new Vector2(0f, -10f), 36f, rule, nameof(CarParkGameRule.OnReset));
-        HudUi.Button("Levels", card, "GARAGE", ButtonColor.Purple, new Vector2(172f, 80f), new Vector2(-94f, -112f), 30f, rule, nameof(CarParkGameRule.OnLevelSelect));
-        HudUi.Button("Menu", card, "MENU", ButtonColor.Blue, new Vector2(172f, 80f), new Vector2(94f, -112f), 30f, rule, nameof(CarParkGameRule.OnMenu));
+        HudUi.Button("Resume", card, "RESUME", ButtonColor.Green, new Vector2(360f, 92f), new Vector2(0f, 120f), 40f, rule, nameof(CarParkGameRule.HidePause));
+        HudUi.Button("Retry", card, "RETRY", ButtonColor.Orange, new Vector2(360f, 84f), new Vector2(0f, 30f), 36f, rule, nameof(CarParkGameRule.OnReset));
+        HudUi.Button("Levels", card, "GARAGE", ButtonColor.Purple, new Vector2(172f, 80f), new Vector2(-94f, -60f), 30f, rule, nameof(CarParkGameRule.OnLevelSelect));
+        HudUi.Button("Menu", card, "MENU", ButtonColor.Blue, new Vector2(172f, 80f), new Vector2(94f, -60f), 30f, rule, nameof(CarParkGameRule.OnMenu));
+        HudSkip.OnPause(card, new Vector2(0f, -152f));
         HudUi.Pop(Content.Frame.SchemeChoiceCard.Build(overlay, new Vector2(0f, -300f)).SceneObject, "Pause", 0.35f);
         overlay.SceneObject.SetActive(false);
         return overlay.SceneObject;

@@ -93,14 +93,13 @@ internal static class IngameScene
     static MissionArrow Arrow()
     {
         var o = new SceneObject("MissionArrow");
-        var model = LevelArt.Child(o.Transform, "Model", new Vector3(0f, 3.4f, 0f));
-        // Nose raised, so the arrow reads as an arrow from the chase camera behind and above it.
-        model.Transform.LocalEulerAngles = new Vector3(-30f, 0f, 0f);
-        model.Transform.LocalScale = new Vector3(1.25f);
-        var material = new Material(new Color(0f, 1f, 0f, 1f)) { Name = "arrow", Unlit = true };
+        var model = LevelArt.Child(o.Transform, "Model", new Vector3(0f, 3f, 0f));
+        model.Transform.LocalScale = new Vector3(0.6f);
+        var material = new Material(new Color(0f, 1f, 0f, 1f)) { Name = "arrow" };
         LevelArt.Show(model, LevelArt.Arrow(), material, still: false);
         var arrow = o.AddComponent<MissionArrow>();
         arrow.arrowMat = material;
+        o.AddComponent<GuideArrowLift>().model = model.Transform;
         o.Transform.LocalScale = Vector3.Zero;
         return arrow;
     }

@@ -190,8 +190,14 @@ internal static class LevelArt
     static Color Palette(Color paint) => new(paint.r * 0.85f, paint.g * 0.85f, paint.b * 0.85f);
 
     /// <summary>The guidance arrow: a chunky flat arrow pointing along +Z.</summary>
-    public static Mesh Arrow() => new MeshBuilder()
-        .Extrude([new(-0.45f, -1.1f), new(0.45f, -1.1f), new(0.45f, 0.1f), new(1.1f, 0.1f), new(0f, 1.3f), new(-1.1f, 0.1f), new(-0.45f, 0.1f)],
-            0.35f, Color.White, MeshBuilder.At(Vector3.Zero, new Vector3(90f, 0f, 0f)))
-        .Build("mission_arrow");
+    /// <summary>A slim arrow pointing along +z, white faces on a darker rim so its outline reads once tinted.</summary>
+    public static Mesh Arrow()
+    {
+        Vector2[] outline = [new(-0.28f, -1f), new(0.28f, -1f), new(0.28f, 0.15f), new(0.8f, 0.15f), new(0f, 1.1f), new(-0.8f, 0.15f), new(-0.28f, 0.15f)];
+        var rim = outline.Select(p => p * 1.14f + new Vector2(0f, -0.02f)).ToArray();
+        return new MeshBuilder()
+            .Extrude(outline, 0.2f, Color.White, MeshBuilder.At(new Vector3(0f, 0.06f, 0f), new Vector3(90f, 0f, 0f)))
+            .Extrude(rim, 0.16f, Color.Hex("#3A3A3A"), MeshBuilder.At(Vector3.Zero, new Vector3(90f, 0f, 0f)))
+            .Build("mission_arrow");
+    }
 }

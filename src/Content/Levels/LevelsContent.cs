@@ -11,6 +11,7 @@ public sealed class LevelsContent : IContentModule
         scenes.Register(IngameScene.Name, IngameScene.Build);
         StepTemplates.Register(resources);
         PropTemplates.Register(resources);
+        FeatureTemplates.Register(resources);
         resources.RegisterTemplate(ParkInfo.ResourceName, ParkInfoTemplate.Build);
         for (int level = 1; level <= LevelFile.LevelCount; level++)
         {

@@ -30,7 +30,13 @@ internal static class PropTemplates
 
     public static void Register(ResourceCatalogue resources)
     {
-        resources.RegisterTemplate(Group, () => Node("Group"));
+        resources.RegisterTemplate(Group, () =>
+        {
+            // The container a level places its world in.
+            var group = Node("Group");
+            group.AddComponent<PropGroup>().groupName = "World";
+            return group;
+        });
         resources.RegisterTemplate(Road, () => Flat("Road", LevelArt.Road(1)));
         resources.RegisterTemplate(Road20, () => Flat("Road20", LevelArt.Road(2)));
         resources.RegisterTemplate(Road40, () => Flat("Road40", LevelArt.Road(4)));
@@ -38,7 +44,7 @@ internal static class PropTemplates
         resources.RegisterTemplate(Lot, () => Flat("Lot", LevelArt.Lot));
         resources.RegisterTemplate(Cone, () => Obstacle("Cone", LevelArt.Cone, new Vector3(0, 0.4f, 0), new Vector3(0.5f, 0.8f, 0.5f)));
         resources.RegisterTemplate(Barrier, () => Obstacle("Barrier", LevelArt.Barrier, new Vector3(0, 0.6f, 0), new Vector3(3f, 1.2f, 0.4f)));
-        resources.RegisterTemplate(Tree, () => Obstacle("Trees", LevelArt.Tree, new Vector3(0, 1.5f, 0), new Vector3(5.5f, 3f, 5.5f)));
+        resources.RegisterTemplate(Tree, () => Obstacle("Trees", LevelArt.Tree, new Vector3(0, 2.8f, 0.2f), new Vector3(7f, 5.6f, 7.2f)));
         resources.RegisterTemplate(House, () => Obstacle("House", LevelArt.House, new Vector3(0, 3.5f, 0), new Vector3(8f, 7f, 7f), small: false));
         foreach (var (name, paint) in CarPaints)
             resources.RegisterTemplate(ParkedCarPrefix + name, () => Obstacle("ParkedCar" + name, LevelArt.ParkedCar(paint), new Vector3(0, 0.8f, 0), new Vector3(1.9f, 1.6f, 4.3f)));

@@ -49,7 +49,7 @@ internal static class StepTemplates
             "Weave through the cones\nby driving over each green marker.\nMind the cones!"));
     }
 
-    static T Step<T>(string name) where T : MissionNode, new()
+    internal static T Step<T>(string name) where T : MissionNode, new()
     {
         var root = new SceneObject(name);
         root.AddComponent<EasyTemplateNode>().assetName = name;
@@ -106,6 +106,7 @@ internal static class StepTemplates
         area.ParkCompleteSendMessge = ZoneParked;
         area.center = Zone(view, "center");
         area.Sides = [Zone(view, "left"), Zone(view, "right"), Zone(view, "front"), Zone(view, "back")];
+        FeatureTemplates.BayMarkers(view);
         var fitter = view.AddComponent<BayFitter>();
         fitter.marginX = marginX;
         fitter.marginZ = marginZ;
@@ -133,10 +134,16 @@ internal static class StepTemplates
     {
         var step = Step<TipNode>(name);
         step.delayTime = 0.6f;
-        var root = step.SceneObject;
+        step.tip = TipCard(step.SceneObject.Transform, title, body);
+        return step.SceneObject;
+    }
+
+    /// <summary>A full-screen tip card under <paramref name="parent"/>, hidden until a tip shows it.</summary>
+    internal static SceneObject TipCard(Transform parent, string title, string body)
+    {
         var canvas = Canvas.Create("tip");
         canvas.SortingOrder = 40;
-        canvas.RectTransform.SetParent(root.Transform, false);
+        canvas.RectTransform.SetParent(parent, false);
         var rt = canvas.RectTransform;
         var dim = UiFactory.Image("Dim", rt, Vector2.Zero, UiLook.Pixel, Palette.Dim);
         dim.RectTransform.Stretch();
@@ -149,7 +156,6 @@ internal static class StepTemplates
         var tap = UiFactory.Image("Tap", card.Transform, new Vector2(360, 72), UiLook.Button(ButtonColor.Green), position: new Vector2(0, -130));
         HudUi.Headline("Label", tap.Transform, "TAP TO GO", 34, new Vector2(360, 72), new Vector2(0, 4), Palette.Shade(Palette.Green, -0.5f));
         rt.SceneObject.SetActive(false);
-        step.tip = rt.SceneObject;
-        return root;
+        return rt.SceneObject;
     }
 }

@@ -19,6 +19,9 @@ public static class MissionSounds
     static readonly Lazy<AudioClip> Plough = new(() => ToneSynth.Mix("plough machine",
         ToneSynth.Tone("motor", 70f, 0.6f, Waveform.Saw, 0.2f, Envelope.Smooth),
         ToneSynth.Noise("grind", 0.6f, 0.12f, 0.5f, 9, Envelope.Smooth)));
+    static readonly Lazy<AudioClip> Ride = new(() => ToneSynth.Mix("ride door",
+        ToneSynth.Chirp("clunk", 180f, 70f, 0.14f, Waveform.Square, 0.3f),
+        ToneSynth.Noise("latch", 0.08f, 0.12f, 0.6f, 11, Envelope.Pluck)));
     static readonly Lazy<AudioClip> Ocean = new(() => ToneSynth.Noise("ocean loop", 3f, 0.12f, 0.92f, 21, new Envelope(0f, 0f, 1f, 0f)));
 
     /// <summary>Adds every sound the missions and world props play by name, where the manager lacks it.</summary>
@@ -30,6 +33,7 @@ public static class MissionSounds
         Add(manager, "footSound", Foot.Value).Voices = 3;
         Add(manager, "PloughMachine", Plough.Value);
         Add(manager, "Water_OceanLoop", Ocean.Value).Loop = true;
+        Add(manager, "Ride", Ride.Value);
     }
 
     static SoundGroup Add(AudioManager manager, string name, AudioClip clip) => manager.FindSound(name) ?? manager.AddSound(name, clip);

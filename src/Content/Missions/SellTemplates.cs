@@ -119,7 +119,8 @@ internal static class SellTemplates
 
         var head = MissionArt.Child(root.Transform, "BubblePoint", new Vector3(0.6f, 2.6f, 0f));
         var canvas = Canvas.Create("Bubble", new Vector2(1280f, 720f));
-        canvas.SortingOrder = 5;
+        // Under the HUD, whose win, fail and pause panels must cover the world's bubbles.
+        canvas.SortingOrder = -1;
         canvas.RectTransform.SetParent(root.Transform, false);
         var bubble = UiFactory.Image("Cloud", canvas.RectTransform, new Vector2(120f, 110f), MissionIcons.Bubble);
         var anchor = bubble.SceneObject.AddComponent<WorldAnchor>();
@@ -192,8 +193,9 @@ internal static class SellTemplates
         warn.hideTime = 0.3f;
         warn.showEase = Engine.Tweens.Ease.OutBack;
         // The warning hides itself again after a moment.
+        warn.useTweenOverCall = true;
         warn.ShowOverNextIDToPlayer = GoodTriger.LostTween;
-        warn.ShowOverNextIDToPlayerDelay = 1.6f;
+        warn.ShowOverNextIDToPlayerDelay = 2.5f;
         warn.showOverIsUseShow = false;
         lost.Transform.LocalScale = Vector3.Zero;
         return root;

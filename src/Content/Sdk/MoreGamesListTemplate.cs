@@ -19,23 +19,26 @@ internal static class MoreGamesListTemplate
         var root = SdkUi.Canvas(PromotMoreGamesList.TemplateName, SortingOrder);
         var list = root.SceneObject.AddComponent<PromotMoreGamesList>();
 
-        var items = RectTransform.Create("RootItem", root).Stretch();
+        var (items, freezer) = SdkUi.ModalRoot("RootItem", root);
         list.rootItem = items.SceneObject;
-        var freezer = items.SceneObject.AddComponent<TimeFreezer>();
-        freezer.alwaysFreeze = true;
-        freezer.alwaysUnFreeze = true;
         list.timeFreezer = freezer;
-
-        SdkUi.Backdrop(items);
         var panel = SdkUi.Panel("Panel", items, new Vector2(900, 600));
         SdkUi.PopIn(panel.SceneObject);
         SdkUi.Header(panel.Transform, "More Games", 600);
         var title = SdkUi.Label("GameTitle", panel.Transform, "", 30f, new Vector2(760, 50), new Vector2(0, 220), Palette.Shade(Palette.Ink, 0.25f));
         list.gameTitles.Add(title);
-        var games = UiFactory.VerticalList("Games", panel.Transform, new Vector2(780, 380), 14f, new Vector2(0, -40));
-        UiFactory.Image("ListBack", games.Transform, Vector2.Zero, UiLook.Rounded, Palette.Navy.WithAlpha(0.08f)).RectTransform.Stretch();
-        games.Viewport!.SetAsLastSibling();
-        SdkUi.Close(panel.Transform, new Vector2(418, 262), list, nameof(PromotMoreGamesList.CloseGameList));
+        var back = UiFactory.Image("ListBack", panel.Transform, new Vector2(820, 420), UiLook.Rounded, Palette.Navy.WithAlpha(0.08f), new Vector2(0, -50));
+        back.RaycastTarget = false;
+        var games = PromotViewTemplates.CardGrid<PromotScrollList_PromotGames>("Games", panel.Transform, new Vector2(820, 420), new Vector2(0, -50), new Vector2(250, 200));
+        // An idle list drifts down one row at a time; a touch or a held mouse button stops it.
+        var drift = games.SceneObject.AddComponent<EmptyTouchAutoActionDeal>();
+        drift.scrollRect = games.scrollRect;
+        drift.elementOffset = 214;
+        drift.actionIntervalAfterPointUp = 3f;
+        drift.actionIntervalAfterPreAction = 2.5f;
+        drift.moveLoopType = EmptyTouchAutoActionDeal.LoopType.Yoyo;
+        var close = SdkUi.Close(panel.Transform, new Vector2(418, 262), list, nameof(PromotMoreGamesList.CloseGameList));
+        Frame.BackKey.On(close);
         items.SceneObject.SetActive(false);
         return root.SceneObject;
     }

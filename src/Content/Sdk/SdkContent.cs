@@ -19,5 +19,10 @@ public sealed class SdkContent : IContentModule
         resources.RegisterTemplate(FillInfo.TemplateName, InfoContactTemplate.Build);
         resources.RegisterTemplate(ExitDialogTemplate, ExitDialog.Build);
         resources.RegisterTemplate(PromotMoreGamesList.TemplateName, MoreGamesListTemplate.Build);
+        resources.RegisterTemplate(nameof(PromotBanner), PromotViewTemplates.Banner);
+        resources.RegisterTemplate(nameof(PromotInterstital), PromotViewTemplates.Interstital);
+        resources.RegisterTemplate(nameof(PromotFullScreenInterstital), PromotViewTemplates.FullScreenInterstital);
+        resources.RegisterTemplate(PromotMoregames.TemplateName, PromotViewTemplates.Moregames);
+        resources.RegisterTemplate(PromotOfferWallList.TemplateName, PromotViewTemplates.OfferWall);
     }
 }

@@ -23,6 +23,17 @@ internal static class SdkUi
         return dim;
     }
 
+    /// <summary>The visible part of a modal dialog: it fills the screen, stops the game's time while shown and dims what is behind.</summary>
+    public static (RectTransform Items, TimeFreezer Freezer) ModalRoot(string name, Transform root)
+    {
+        var items = RectTransform.Create(name, root).Stretch();
+        var freezer = items.SceneObject.AddComponent<TimeFreezer>();
+        freezer.alwaysFreeze = true;
+        freezer.alwaysUnFreeze = true;
+        Backdrop(items);
+        return (items, freezer);
+    }
+
     public static Image Panel(string name, Transform parent, Vector2 size, Vector2? position = null) =>
         UiFactory.Image(name, parent, size, UiLook.Panel, position: position);
 

@@ -9,7 +9,9 @@ public static class VehicleLayers
     public const int Vehicle = 8;
     /// <summary>Layers the mission kinds name by number: sell customers' ground, the dinosaur's body, knocked trees.</summary>
     public const int SellGround = 10, Dinosaur = 20, KnockedTree = 21;
+    /// <summary>The layer rays ignore: the floor, small props and mission volumes, which the camera slides past but never sinks into.</summary>
+    public const int IgnoreRays = 2;
 
     /// <summary>What the follow camera treats as a wall: everything but the vehicle, the dinosaur, knocked trees and ignored rays.</summary>
-    public static LayerMask CameraWalls => new(~((1 << Vehicle) | (1 << Dinosaur) | (1 << KnockedTree) | (1 << 2)));
+    public static LayerMask CameraWalls => new(~((1 << Vehicle) | (1 << Dinosaur) | (1 << KnockedTree) | (1 << IgnoreRays)));
 }

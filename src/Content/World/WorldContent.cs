@@ -10,6 +10,11 @@ public sealed class WorldContent : IContentModule
         MapTextures.Register(resources);
         RoadTiles.Register(resources);
         WorldTemplates.Register(resources);
+        Traffic.Register(resources);
+        Boardables.Register(resources);
+        Paddock.Register(resources);
+        Workshop.Register(resources);
+        Walker.Register(resources);
         scenes.Register(WorldScene.Name, WorldScene.Build);
     }
 }

@@ -7,8 +7,10 @@ using Engine.Rendering;
 namespace Content.World;
 
 /// <summary>
-/// A look-around of the world: the saved road of tiles dressed for the chosen map, props, animals, a
-/// flying reptile, a pond, a police stop and the helicopter (fly it with the left stick's axes).
+/// A look-around of the world: the saved road of tiles dressed for the chosen map, a traffic ring, props,
+/// animals, a paddock, a roadside garage, a flying reptile, a pond, a police stop, a quad and a buggy to
+/// board with V and leave with C, a figure that walks with the drive keys, and the helicopter, switched on
+/// for use here (K lifts it off, I sets it down, J and L turn it).
 /// </summary>
 internal static class WorldScene
 {
@@ -27,17 +29,39 @@ internal static class WorldScene
         Place(RoadTiles.RoadMap, Vector3.Zero);
         foreach (var (path, at, yaw) in Layout)
             Place(path, at, yaw);
+        // Nothing in a level switches the helicopter on; here it answers the controls from the start.
+        if (SceneObject.FindObjectOfType<Helicopter>() is { } helicopter)
+        {
+            helicopter.isCanUse = true;
+            // A look-around should not keep the visitor waiting ten seconds for the rotor to spin up.
+            helicopter.powerSpeed = 0.5f;
+        }
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FarClip = 900f;
         camera.AddComponent<AudioListener>();
         camera.Transform.Position = new Vector3(-26f, 16f, 32f);
         camera.Transform.LookAt(new Vector3(0f, 2f, 70f));
+        // The camera circles in behind the quad and stays with it when it is ridden.
+        if (SceneObject.FindObjectsOfType<RideTriger>().FirstOrDefault()?.car is { } quad)
+        {
+            var orbit = camera.AddComponent<CarCameraCtrl>();
+            orbit.target = quad.Transform;
+            orbit.distance = 15f;
+            orbit.changeSpeed = 1.2f;
+            orbit.dir = Vector3.Normalize(new Vector3(-0.35f, 0.5f, -1f));
+        }
     }
 
     static readonly (string path, Vector3 at, float yaw)[] Layout =
     [
         (WorldTemplates.Helicopter, new(14f, 0.1f, 60f), 200f),
+        (Traffic.Template, new(-300f, 0f, -40f), 0f),
+        (Boardables.Quad, new(-2.5f, 0.3f, 38f), 0f),
+        (Paddock.Template, new(36f, 0f, 100f), 0f),
+        (Workshop.Template, new(-30f, 0f, 50f), 90f),
+        (Walker.Template, new(5.5f, 0.05f, 40f), 0f),
+        (Boardables.Buggy, new(-12f, 0.3f, 44f), 30f),
         (WorldTemplates.Windmill, new(-24f, 0f, 84f), 120f),
         (WorldTemplates.Pond, new(20f, 0f, 86f), 0f),
         (WorldTemplates.Police, new(7f, 0f, 44f), 0f),

@@ -252,7 +252,7 @@ internal static class WorldTemplates
     }
 
     /// <summary>A grazing animal: legacy clips of grazing and looking about played at random, now and then a call.</summary>
-    static SceneObject Grazer(string name, Color coat, Color spots, float size)
+    internal static SceneObject Grazer(string name, Color coat, Color spots, float size)
     {
         var root = Node(name);
         var body = new SceneObject("Model", root.Transform);
@@ -292,7 +292,7 @@ internal static class WorldTemplates
     }
 
     /// <summary>The garage's dog: it either lies in its idle pose or wanders about.</summary>
-    static SceneObject BuildDog()
+    internal static SceneObject BuildDog()
     {
         var root = Node("Dog");
         var walking = new SceneObject("Walking", root.Transform);

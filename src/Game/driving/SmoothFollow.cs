@@ -31,6 +31,11 @@ public class SmoothFollow : Component
     public Transform? AnchorPoint;
     public SmoothFollowData? sfdsave;
     public Transform? firstPersonTarget;
+    /// <summary>Layers the camera never sinks into though it slides past them: the floor and small props. None: no such check.</summary>
+    public LayerMask groundLayer;
+    /// <summary>How far the camera keeps in front of a wall and above the floor, so the near plane never cuts into them.</summary>
+    public float wallMargin = 0.45f;
+    public float groundClearance = 0.6f;
 
     protected override void Update()
     {
@@ -129,7 +134,7 @@ public class SmoothFollow : Component
         Transform.Position = new Vector3(p.X, y, p.Z);
         Transform.LookAt(t);
 
-        if (isDetectWall) ProbeWall(t);
+        if (isDetectWall || groundLayer.Value != 0) ProbeWall(t);
     }
 
     void MoveAnchor(Transform anchor, float dt)
@@ -143,14 +148,35 @@ public class SmoothFollow : Component
         anchor.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(from, want, k));
     }
 
+    /// <summary>
+    /// Finds where the camera can stand: the line from a point above the target's feet to the camera's
+    /// place stops a margin short of the first wall on it, and the camera keeps a clearance above the
+    /// floor and the small props under it. Trigger volumes are never walls.
+    /// </summary>
     void ProbeWall(Transform t)
     {
-        var rig = Transform.Position;
-        var end = rig + (rig - t.Position) * -0.1f;
-        if (Physics.Linecast(t.Position, end, out var hit, cullLayer))
-            // The anchor aims at positionOffset + crossWallOffset, so the offset is taken out here once:
-            // the camera then stands at the hit point instead of beyond it.
-            crossWallOffset = Transform.InverseTransformPoint(hit.Point) - positionOffset;
-        else crossWallOffset = Vector3.Zero;
+        var want = Transform.TransformPoint(positionOffset);
+        var cam = want;
+        if (isDetectWall)
+        {
+            // From above the feet: a line starting on the floor's surface would end there.
+            var from = t.Position + Vector3.UnitY * MathF.Max(positionOffset.Y, 0.5f);
+            var to = want - from;
+            float length = to.Length();
+            if (length > 1e-4f)
+            {
+                var dir = to / length;
+                if (Physics.Linecast(from, want + dir * wallMargin, out var hit, cullLayer, TriggerHits.Ignore))
+                    cam = from + dir * MathF.Max(hit.Distance - wallMargin, 0f);
+            }
+        }
+        if (groundLayer.Value != 0)
+        {
+            var top = new Vector3(cam.X, MathF.Max(cam.Y, t.Position.Y) + 8f, cam.Z);
+            if (Physics.Raycast(top, -Vector3.UnitY, out var ground, top.Y - cam.Y + groundClearance, groundLayer, TriggerHits.Ignore))
+                cam.Y = MathF.Max(cam.Y, ground.Point.Y + groundClearance);
+        }
+        // The anchor aims at positionOffset + crossWallOffset, so the offset is taken out here once.
+        crossWallOffset = cam == want ? Vector3.Zero : Transform.InverseTransformPoint(cam) - positionOffset;
     }
 }

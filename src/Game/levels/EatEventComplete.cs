@@ -21,7 +21,8 @@ public class EatEventComplete : MissionNode
     public void eatFoodComplete()
     {
         if (!usercar.IsAlive() || !dinosaur.IsAlive()) return;
-        var cage = usercar!.GetComponent<DinosaurCarContral>()?.DinosaurPosition;
+        var fittings = usercar!.GetComponent<DinosaurCarContral>();
+        var cage = fittings?.DinosaurPosition;
         if (cage is null)
         {
             Log.Error($"Truck {usercar.Name} has no place for a dinosaur.", this);
@@ -33,6 +34,10 @@ public class EatEventComplete : MissionNode
         t.Rotation = cage.Rotation;
         if (dinosaur.GetComponent<Engine.Physics.Collider>() is { } body) body.Enabled = false;
         usercar.GetComponent<FreshCarColliders>()?.freshWheelColliders();
+        // The dinosaur is in: the ramp folds away and the door shuts before the drive, and the bait is gone.
+        fittings!.closeLadder();
+        fittings.closeDoor();
+        fittings.hidePlayerFood();
         MissionComplete();
     }
 }

@@ -115,7 +115,7 @@ public class SmoothFollowTests : IDisposable
     }
 
     [Fact]
-    public void A_wall_between_target_and_camera_pulls_the_anchor_to_the_hit_point_and_it_eases_back_when_clear()
+    public void A_wall_between_target_and_camera_pulls_the_anchor_a_margin_short_of_it_and_it_eases_back_when_clear()
     {
         SceneObject wall = null!;
         Stage(r => r.cameraList = [Preset("Cam1", 10f, 0f, d => { d.isDetectWall = true; d.cullLayer = LayerMask.Everything; d.positionOffset = new Vector3(0f, 0.5f, 0f); })],
@@ -130,14 +130,67 @@ public class SmoothFollowTests : IDisposable
         _h.Frames(2);
         var afterOne = anchor.LocalPosition;
         _h.Frames(120);
-        // The wall's near face is 3.75 m from the target, the rig stands 10 m away: 6.25 m in front of the rig.
-        Assert.Equal(6.25f, anchor.LocalPosition.Z, 1);
-        Assert.Equal(0f, anchor.LocalPosition.Y, 1);
+        // The wall's near face is 3.75 m from the target, the rig stands 10 m away: 6.25 m in front of the rig,
+        // and the camera keeps its margin in front of that, at its own height.
+        Assert.Equal(6.25f + _rig.wallMargin, anchor.LocalPosition.Z, 1);
+        Assert.Equal(0.5f, anchor.LocalPosition.Y, 1);
         Assert.True(afterOne.Z < anchor.LocalPosition.Z - 1f, "it moves over several steps, not at once");
 
         wall.SetActive(false);
         _h.Frames(120);
         Assert.True(Vector3.Distance(new Vector3(0f, 0.5f, 0f), anchor.LocalPosition) < 0.01f, $"back at its offset: {anchor.LocalPosition}");
+    }
+
+    /// <summary>What stands between the vehicle and the camera, and where the camera ends up, 10 m behind at 3 m.</summary>
+    [Theory]
+    [InlineData("trigger")]          // a trigger volume is never a wall, even one the line starts under
+    [InlineData("wall")]             // a solid wall 4 m behind: the camera stops a margin short of its face
+    public void Only_solids_stop_the_camera_on_its_way_back(string what)
+    {
+        Stage(r => r.cameraList = [Preset("Cam1", 10f, 3f, d => { d.isDetectWall = true; d.cullLayer = LayerMask.Everything; d.positionOffset = new Vector3(0f, 0.5f, 0f); })],
+            () =>
+            {
+                var box = new SceneObject("Box");
+                box.Transform.Position = what == "trigger" ? new Vector3(0f, 1.5f, -2f) : new Vector3(0f, 0f, -4f);
+                var c = box.AddComponent<BoxCollider>();
+                c.Size = what == "trigger" ? new Vector3(8f, 3f, 8f) : new Vector3(10f, 20f, 0.5f);
+                c.isTrigger = what == "trigger";
+            });
+        // The vehicle's origin sits a hair under the floor, as the level vehicles' do.
+        _target.Position = new Vector3(0f, -0.003f, 0f);
+        _rig.ChangeCameraByName("Cam1");
+        _h.Frames(120);
+        var camera = _rig.Transform.Find("AnchorPoint")!.Position;
+        if (what == "trigger")
+        {
+            Assert.Equal(Vector3.Zero, _rig.crossWallOffset);
+            Assert.True(camera.Y > 3f && camera.Z < -9f, $"the camera stays up behind the vehicle: {camera}");
+        }
+        else Assert.InRange(camera.Z, -3.75f + 0.8f * _rig.wallMargin, -3.75f + 1.2f * _rig.wallMargin);
+    }
+
+    [Fact]
+    public void The_camera_keeps_above_the_floor_and_the_small_props_it_slides_past()
+    {
+        Stage(r =>
+        {
+            r.groundLayer = new LayerMask(1 << 2);
+            r.cameraList = [Preset("Cam1", 6f, -1f, d => { d.isDetectWall = true; d.cullLayer = new LayerMask(~(1 << 2)); })];
+        }, () =>
+        {
+            var floor = new SceneObject("Floor") { Layer = 2 };
+            floor.Transform.Position = new Vector3(0f, -1f, 0f);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(100f, 2f, 100f);
+            var prop = new SceneObject("Crate") { Layer = 2 };
+            prop.Transform.Position = new Vector3(0f, 1f, -6f);
+            prop.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        });
+        _target.Position = new Vector3(0f, 0.5f, 0f);
+        _rig.ChangeCameraByName("Cam1");
+        _h.Frames(120);
+        // The preset asks for a camera under the floor, right inside the crate: it stands on the crate instead.
+        var camera = _rig.Transform.Find("AnchorPoint")!.Position;
+        Assert.Equal(2f + _rig.groundClearance, camera.Y, 1);
     }
 
     [Fact]

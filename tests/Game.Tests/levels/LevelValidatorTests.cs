@@ -63,6 +63,13 @@ public class LevelValidatorTests
         for (int round = 0; round < 200 && !won.Won; round++)
         {
             h.Advance(0.2);
+            // A tip card that is not a step holds the game until a tap.
+            if (TimeManager.scale == 0f && (SceneObject.FindObjectsOfType<Tip>().Length > 0 || SceneObject.FindObjectsOfType<DelayShowTip>().Length > 0))
+            {
+                InputState.For(h.Host).SetMouseButton(MouseButton.Left, true);
+                h.Advance(0.05);
+                InputState.For(h.Host).SetMouseButton(MouseButton.Left, false);
+            }
             foreach (var s in root.GetComponentsInChildren<MissionNode>())
                 if (s.isActive && Waiting.Contains(s.GetType()))
                 {

@@ -37,14 +37,14 @@ public sealed class ScriptedDriver
         if (_tapped) { input.SetMouseButton(MouseButton.Left, false); _tapped = false; }
         var rule = CarParkGameRule.single;
         var car = rule?.userCar;
-        if (rule is null || !car.IsAlive() || rule.isWin || rule.isFail) { Set(0f, 0f, 1f); return; }
-        if (TimeManager.scale == 0f)
+        // A tip is up, perhaps before the vehicle is loaded: tap it away (it ignores taps until it has been read).
+        if (rule is { isWin: false, isFail: false } && TimeManager.scale == 0f)
         {
-            // A tip is up: tap it away (it ignores taps until it has been read).
             input.SetMouseButton(MouseButton.Left, true);
             _tapped = true;
             return;
         }
+        if (rule is null || !car.IsAlive() || rule.isWin || rule.isFail) { Set(0f, 0f, 1f); return; }
         var target = rule.ingameMission?.GetNearestTarget(car!.Transform, false);
         if (target is null) { Set(0f, 0f, 1f); return; }
 

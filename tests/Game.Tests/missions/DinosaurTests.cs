@@ -62,6 +62,7 @@ public class DinosaurTests
                 l.Cage.DinosaurPosition = new SceneObject("DinosaurPosition", l.Truck.Transform).Transform;
                 l.Cage.playerFood = new SceneObject("PlayerFood", l.Truck.Transform);
                 l.Cage.playerFood.Transform.LocalPosition = new Vector3(0f, -1f, -6f);
+                l.Cage.ladder = new SceneObject("Ladder", l.Truck.Transform);
                 l.Park = new SceneObject("Park").AddComponent<DinosaurCarParkNode>();
                 var gate = new SceneObject("Destination");
                 gate.Transform.Position = new Vector3(0f, 1f, 30f);
@@ -122,6 +123,7 @@ public class DinosaurTests
             eating = new SceneObject("Eat").AddComponent<EatEventComplete>();
         });
         eating.MissionStart();
+        level.Cage.initCar(true);
         var stick = new VirtualAxis(DinosaursContral.VerticalAxis);
         TouchControls.Register(stick);
         stick.Value = 0.5f;
@@ -134,6 +136,9 @@ public class DinosaurTests
         Assert.Same(level.Cage.DinosaurPosition, dino.Transform.Parent);
         Assert.Equal(Vector3.Zero, dino.Transform.LocalPosition);
         Assert.False(dino.cc!.Enabled);
+        // The ramp folds away and the bait is gone before the drive.
+        Assert.False(level.Cage.ladder!.ActiveSelf);
+        Assert.False(level.Cage.playerFood!.ActiveSelf);
     }
 
     [Fact]

@@ -113,6 +113,20 @@ public class SellingTests
     }
 
     [Fact]
+    public void The_lost_goods_warning_pops_up_and_goes_away_after_a_few_seconds()
+    {
+        using var stage = new Game.Tests.levels.PlayStage(12);
+        stage.Run(1f);
+        var warning = SceneObject.Find("LostGoods")!;
+        Assert.Equal(Vector3.Zero, warning.Transform.LocalScale);
+        UITween.ShowTween(GoodTriger.LostTween);
+        stage.Run(1f);
+        Assert.Equal(1f, warning.Transform.LocalScale.X, 2);
+        stage.Run(3f);
+        Assert.Equal(0f, warning.Transform.LocalScale.X, 2);
+    }
+
+    [Fact]
     public void An_empty_bed_says_so_once_after_four_seconds_and_a_returning_good_resets_the_count()
     {
         using var stage = Stage();

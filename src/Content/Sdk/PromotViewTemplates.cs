@@ -1,0 +1,168 @@
+using System.Numerics;
+using Content.Look;
+using Engine;
+using Engine.Tweens;
+using Engine.UI;
+using PromotSystem;
+
+namespace Content.Sdk;
+
+/// <summary>The promotion views' templates: banner, the two interstitials, the tabbed more-games view and the offer wall.</summary>
+internal static class PromotViewTemplates
+{
+    const int BannerOrder = 60, InterstitialOrder = 75;
+
+    /// <summary>Lists of game cards: a grid of tiles in a clipped vertical scroll view.</summary>
+    public static T CardGrid<T>(string name, Transform parent, Vector2 size, Vector2 position, Vector2 cell, bool rows = false, bool offerWall = false) where T : PromotScrollList, new()
+    {
+        var view = UiFactory.Element(name, parent, size, position);
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        var viewport = RectTransform.Create("Viewport", view).Stretch();
+        viewport.SceneObject.AddComponent<RectMask>();
+        var content = RectTransform.Create("Content", viewport);
+        content.SetAnchors(new Vector2(0f, 1f), Vector2.One);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = new Vector2(0f, size.Y);
+        var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = cell;
+        grid.Spacing = new Vector2(16, 14);
+        grid.Padding = new Padding(12, 12, 10, 10);
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        grid.Constraint = GridConstraint.Flexible;
+        scroll.Viewport = viewport;
+        scroll.Content = content;
+
+        var list = view.SceneObject.AddComponent<T>();
+        list.scrollRect = scroll;
+        list.itemParent = content;
+        list.layoutGroup = grid;
+        var template = rows ? PromotCards.Row("Card", content, cell, offerWall) : PromotCards.Tile("Card", content, cell);
+        template.SceneObject.SetActive(false);
+        list.itemTemplate = template;
+        list.layoutElementPreset = template.GetComponent<LayoutElement>();
+        if (offerWall)
+        {
+            list.isOfferWallRewardItem = true;
+            list.cullEmptyOfferWallReward = true;
+        }
+        var empty = SdkUi.Label("Empty", view, offerWall ? "No reward games right now." : "Loading games...", 30f, new Vector2(size.X - 40, 60), Vector2.Zero, Palette.Shade(Palette.Ink, 0.35f));
+        list.emptyItemFlags.Add(empty.SceneObject);
+        return list;
+    }
+
+    public static SceneObject Banner()
+    {
+        var root = SdkUi.Canvas(nameof(PromotBanner), BannerOrder);
+        var banner = root.SceneObject.AddComponent<PromotBanner>();
+        var items = RectTransform.Create("ItemRoot", root).Stretch();
+        banner.itemRoot = items.SceneObject;
+        var card = PromotCards.Banner("BannerCard", items, new Vector2(768, 100));
+        banner.detailItem = card;
+        banner.bannerSizeLandscapePreset.Add(new PromotBanner.PromotBannerSizePreset { type = PromotBannerType.Banner, lengthRation = 0.6f, heightPreset = 100f });
+        banner.bannerSizeLandscapePreset.Add(new PromotBanner.PromotBannerSizePreset { type = PromotBannerType.SmartBanner, lengthRation = 0.75f, heightPreset = 90f });
+        banner.bannerSizePortraitPreset.Add(new PromotBanner.PromotBannerSizePreset { type = PromotBannerType.Banner, lengthRation = 0.9f, heightPreset = 110f });
+        banner.bannerSizePortraitPreset.Add(new PromotBanner.PromotBannerSizePreset { type = PromotBannerType.SmartBanner, lengthRation = 1f, heightPreset = 100f });
+        items.SceneObject.SetActive(false);
+        return root.SceneObject;
+    }
+
+    public static SceneObject Interstital() => Interstitial<PromotInterstital>(new Vector2(760, 600), PromotResourceType.InterstitialHouseAd, "New Game");
+
+    public static SceneObject FullScreenInterstital() => Interstitial<PromotFullScreenInterstital>(new Vector2(1240, 690), PromotResourceType.FullScreenHouseAd, null);
+
+    static SceneObject Interstitial<T>(Vector2 size, PromotResourceType picture, string? title) where T : PromotItem, new()
+    {
+        var root = SdkUi.Canvas(typeof(T).Name, InterstitialOrder);
+        var view = root.SceneObject.AddComponent<T>();
+        var (items, _) = SdkUi.ModalRoot("ItemRoot", root);
+        view.itemRoot = items.SceneObject;
+        var frame = SdkUi.Panel("Panel", items, size + new Vector2(24, 24));
+        SdkUi.PopIn(frame.SceneObject);
+        var card = PromotCards.Poster("Card", frame.Transform, size, picture);
+        view.detailItem = card;
+        if (title is not null) SdkUi.Header(frame.Transform, title, size.Y + 24f);
+        // The close control hides the view; the Back key presses it, and that press does nothing else.
+        var close = SdkUi.Close(frame.Transform, new Vector2(size.X / 2f - 6f, size.Y / 2f - 6f), view, nameof(PromotItem.CloseItem));
+        Frame.BackKey.On(close);
+        items.SceneObject.SetActive(false);
+        return root.SceneObject;
+    }
+
+    public static SceneObject Moregames()
+    {
+        var root = SdkUi.Canvas(PromotMoregames.TemplateName, 72);
+        var view = root.SceneObject.AddComponent<PromotMoregames>();
+        var (items, _) = SdkUi.ModalRoot("RootItem", root);
+        var panel = SdkUi.Panel("Panel", items, new Vector2(1000, 640));
+        SdkUi.PopIn(panel.SceneObject);
+        SdkUi.Header(panel.Transform, "More Games", 640);
+        var windows = UiFactory.Element("Windows", panel.Transform, new Vector2(940, 470), new Vector2(0, -50));
+        windows.SceneObject.AddComponent<RectMask>();
+        view.leftSideHideTransform = UiFactory.Element("LeftSide", windows, Vector2.One, new Vector2(-1000, 0));
+        view.centerShowTransform = UiFactory.Element("Centre", windows, Vector2.One, Vector2.Zero);
+        view.rightSideHideTransform = UiFactory.Element("RightSide", windows, Vector2.One, new Vector2(1000, 0));
+        view.tweenDuration = 0.3f;
+        view.hideTweenType = Ease.InOutQuad;
+        view.showTweenType = Ease.OutQuad;
+        string[] names = ["Top Games", "All Games"];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var window = UiFactory.Element("Window" + i, windows, new Vector2(940, 470));
+            PromotScrollList list = i == 0
+                ? CardGrid<PromotScrollList_PromotGames>("List", window, new Vector2(940, 470), Vector2.Zero, new Vector2(210, 230))
+                : CardGrid<PromotScrollList_UnPromotGames>("List", window, new Vector2(940, 470), Vector2.Zero, new Vector2(440, 120), rows: true);
+            if (list is PromotScrollList_UnPromotGames more)
+            {
+                var adjust = list.SceneObject.AddComponent<ScrollRectAdjust>();
+                adjust.scrollRect = list.scrollRect;
+                adjust.scrollRectRectTransform = list.scrollRect!.RectTransform;
+                adjust.contentRectTransform = list.scrollRect.Content;
+                adjust.requestMoreContensEvent.Bind(more, nameof(PromotScrollList.LoadNextPage));
+            }
+            var button = TabButton(panel.Transform, names[i], new Vector2(-150 + 300 * i, 236));
+            button.onClickEvent.Bind(view, nameof(PromotMoregames.OnTapClick));
+            var tap = new PromotMoregames.PromotMoregamesTap { tapIndex = i, tapButton = button, tapWindow = window, scrollList = list };
+            view.taps.Add(tap);
+            if (i == 0) view.currentTap = tap;
+        }
+        var close = SdkUi.Close(panel.Transform, new Vector2(468, 292), view, nameof(PromotMoregames.Close));
+        Frame.BackKey.On(close);
+        return root.SceneObject;
+    }
+
+    static PromotMoregameTapButton TabButton(Transform parent, string label, Vector2 position)
+    {
+        var face = UiFactory.Button("Tab " + label, parent, new Vector2(280, 64), UiLook.Button(ButtonColor.Grey), label, position, 28f);
+        var text = face.GetComponentInChildren<Text>(includeInactive: true)!;
+        text.Bold = true;
+        text.RectTransform.OffsetMin = new Vector2(0, 6);
+        var tab = face.SceneObject.AddComponent<PromotMoregameTapButton>();
+        tab.stateImage = face.GetComponent<Image>();
+        tab.onStateSprite = UiLook.Button(ButtonColor.Orange);
+        tab.offStateSprite = UiLook.Button(ButtonColor.Grey);
+        tab.stateLable = text;
+        tab.onStateLableColor = Color.White;
+        tab.offStateLableColor = Palette.Shade(Palette.Ink, 0.2f);
+        face.OnClick.Bind(tab, nameof(PromotMoregameTapButton.InvokeClickEvent));
+        return tab;
+    }
+
+    public static SceneObject OfferWall()
+    {
+        var root = SdkUi.Canvas(PromotOfferWallList.TemplateName, 72);
+        var wall = root.SceneObject.AddComponent<PromotOfferWallList>();
+        var items = RectTransform.Create("RootItem", root).Stretch();
+        wall.rootItem = items.SceneObject;
+        SdkUi.Backdrop(items);
+        var panel = SdkUi.Panel("Panel", items, new Vector2(960, 620));
+        SdkUi.PopIn(panel.SceneObject);
+        SdkUi.Header(panel.Transform, "Free Coins", 620);
+        SdkUi.Label("Hint", panel.Transform, "Install a game below, play it, then come back for your coins.", 24f, new Vector2(880, 40), new Vector2(0, 226), Palette.Shade(Palette.Ink, 0.25f));
+        CardGrid<PromotScrollList_PromotGames>("Games", panel.Transform, new Vector2(900, 430), new Vector2(0, -50), new Vector2(430, 124), rows: true, offerWall: true);
+        var close = SdkUi.Close(panel.Transform, new Vector2(458, 282), wall, nameof(PromotOfferWallList.Close));
+        Frame.BackKey.On(close);
+        items.SceneObject.SetActive(false);
+        return root.SceneObject;
+    }
+}

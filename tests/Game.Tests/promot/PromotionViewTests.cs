@@ -1,0 +1,248 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Tests.sdk;
+using PromotSystem;
+
+namespace Game.Tests.promot;
+
+public class PromotionViewTests
+{
+    [Theory]
+    // n, area width, entries → content height and elements per line of a vertical grid (cells 300x400, spacing 20, padding 20 each side)
+    [InlineData(7, 1000f, 1280f, 3)]
+    [InlineData(6, 1000f, 1280f - 420f, 3)]
+    [InlineData(3, 500f, 2 * 20f + 3 * 400f + 40f, 1)]    // a line that fits less than two holds one
+    public void A_vertical_grid_is_as_tall_as_its_rows(int n, float width, float height, int perLine)
+    {
+        var (size, line) = PromotScrollList.GridContentSize(n, new Vector2(300, 400), new Vector2(20, 20), new Padding(20, 20, 20, 20), new Vector2(width, 0), false, 0f);
+        Assert.Equal((height, perLine), (size, line));
+    }
+
+    [Theory]
+    // target, visible, step, per line, entries, with a filler template → fillers and grown target
+    [InlineData(1280f, 2000f, 420f, 3, 7, true, 8, 2120f)]
+    [InlineData(1280f, 2000f, 420f, 3, 9, true, 6, 2120f)]
+    [InlineData(300f, 1000f, 220f, 1, 2, true, 4, 1180f)]
+    [InlineData(300f, 1000f, 220f, 1, 2, false, 0, 1000f)]   // no filler template: the content just stretches to the view
+    public void Filler_rows_finish_the_last_line_and_add_whole_lines(float target, float visible, float step, int perLine, int n, bool template, int fillers, float grown)
+    {
+        float size = target;
+        int count = PromotScrollList.CaculateEmptySpaceElement(template ? new object() : null, n, perLine, ref size, visible, step);
+        Assert.Equal((fillers, grown), (count, size));
+    }
+
+    [Theory]
+    // same page, duration, drag, page offset → flick, page steps counted while dragging
+    [InlineData(true, 0.1f, -300f, -800f, true, 0)]
+    [InlineData(true, 0.25f, -300f, -800f, false, 0)]   // held too long: it snaps back
+    [InlineData(true, 0.1f, -20f, -800f, false, 0)]     // too short a move
+    [InlineData(false, 0.1f, -500f, -800f, false, 1)]   // the page changed while dragging: no flick on top
+    [InlineData(true, 0.1f, 400f, 800f, true, 0)]       // half a page rounds to the even page
+    [InlineData(true, 0.5f, 1200f, 800f, false, 2)]
+    [InlineData(true, 0.5f, 2000f, 800f, false, 2)]
+    public void A_quick_drag_flicks_one_page_and_a_long_one_counts_pages(bool samePage, float duration, float drag, float pageOffset, bool flick, int pages)
+    {
+        var select = new PromotScrollListPageSelect { pageOffset = pageOffset };
+        Assert.Equal(flick, PromotScrollListPageSelect.IsFlick(samePage, duration, drag, select.quickPageStepDuration, select.quickPageStepMinOffset));
+        Assert.Equal(pages, select.GetPageOffset(drag));
+    }
+
+    [Fact]
+    public void A_linear_snap_moves_a_page_per_set_time_and_lands_exactly()
+    {
+        float v = 0f, velocity = 0f;
+        v = PromotScrollListPageSelect.SnapStep(v, 800f, 800f, 0.5f, 0.2f, ref velocity, 0.1f);
+        Assert.Equal(160f, v, 3);
+        for (int i = 0; i < 10; i++) v = PromotScrollListPageSelect.SnapStep(v, 800f, 800f, 0.5f, 0.2f, ref velocity, 0.1f);
+        Assert.Equal(800f, v);
+    }
+
+    [Theory]
+    // 10 pages, 6 shown, step 50: the row stays until the current dot would leave the window
+    [InlineData(0, 100f, 100f, 0)]
+    [InlineData(5, 100f, 100f, 0)]
+    [InlineData(7, 100f, 0f, 2)]
+    [InlineData(9, 0f, -100f, 4)]
+    [InlineData(2, -100f, 0f, 2)]   // going back, the row moves only as far as needed
+    public void The_dot_window_keeps_the_current_page_inside(int page, float from, float offset, int first)
+    {
+        float next = PromotScrollListPagePointArea.WindowOffset(10, 6, 50f, page, from);
+        Assert.Equal(offset, next);
+        Assert.Equal((first, first + 5), PromotScrollListPagePointArea.VisibleDots(10, 6, 50f, next));
+    }
+
+    [Fact]
+    public void All_dots_fitting_keep_their_place_and_five_dots_centre_on_the_parent()
+    {
+        Assert.Equal(7f, PromotScrollListPagePointArea.WindowOffset(4, 6, 50f, 3, 7f));
+        var xs = PromotScrollListPagePoint.DotPositions(5, new Vector2(50, 0), TextAnchor.MiddleCenter).Select(p => p.X);
+        Assert.Equal(new[] { -100f, -50f, 0f, 50f, 100f }, xs);
+        var ys = PromotScrollListPagePoint.DotPositions(5, new Vector2(0, 40), TextAnchor.UpperRight).Select(p => p.Y);
+        Assert.Equal(new[] { -160f, -120f, -80f, -40f, 0f }, ys);
+    }
+
+    [Theory]
+    [InlineData(EmptyTouchAutoActionDeal.LoopType.Restart, "1,2,3,0,1")]
+    [InlineData(EmptyTouchAutoActionDeal.LoopType.Yoyo, "1,2,3,2,1,0,1")]
+    public void The_idle_carousel_walks_the_pages_and_turns_or_restarts_at_the_end(EmptyTouchAutoActionDeal.LoopType loop, string pages)
+    {
+        int page = 0, direction = 1;
+        var seen = new List<int>();
+        foreach (var _ in pages.Split(','))
+        {
+            (page, direction) = EmptyTouchAutoActionDeal.NextPage(page, 5, 1, direction, loop);
+            seen.Add(page);
+        }
+        Assert.Equal(pages, string.Join(",", seen));
+    }
+
+    [Fact]
+    public void The_idle_scroll_clamps_to_its_range_and_turns_at_the_end()
+    {
+        Assert.Equal((-900f, -1), EmptyTouchAutoActionDeal.NextScroll(-850f, -900f, 0f, 100f, -1, EmptyTouchAutoActionDeal.LoopType.Yoyo));
+        Assert.Equal((-800f, 1), EmptyTouchAutoActionDeal.NextScroll(-900f, -900f, 0f, 100f, -1, EmptyTouchAutoActionDeal.LoopType.Yoyo));
+    }
+
+    [Fact]
+    public void A_pressed_mouse_button_holds_the_idle_action_like_a_finger()
+    {
+        using var run = new AdsRun();
+        run.Start();
+        var idle = new SceneObject("Idle").AddComponent<EmptyTouchAutoActionDeal>();
+        int actions = 0;
+        idle.addtionActionAfterAutoAction.AddListener(() => actions++);
+        run.Headless.Frame();
+        var input = InputState.For(run.Host);
+        input.SetMouseButton(MouseButton.Left, true);
+        run.Headless.Advance(5.0);
+        Assert.Equal(0, actions);
+        input.SetMouseButton(MouseButton.Left, false);
+        run.Headless.Advance(2.5);
+        Assert.Equal(1, actions);
+    }
+
+    [Theory]
+    // 1280x720 in 400x400
+    [InlineData(PromotVideoAspectAdjust.AspectAdjustType.FitInside, 400f, 225f, 0.3125f)]
+    [InlineData(PromotVideoAspectAdjust.AspectAdjustType.FitOutside, 712f, 400f, 0.5556f)]
+    [InlineData(PromotVideoAspectAdjust.AspectAdjustType.FitBetweenInsideAndOutSide, 556f, 313f, 0.434f)]
+    [InlineData(PromotVideoAspectAdjust.AspectAdjustType.FitVertically, 712f, 400f, 0.5556f)]
+    [InlineData(PromotVideoAspectAdjust.AspectAdjustType.FitHorizontally, 400f, 225f, 0.3125f)]
+    [InlineData(PromotVideoAspectAdjust.AspectAdjustType.NoScaling, 400f, 400f, 1f)]
+    public void The_video_picture_fits_its_area_by_the_chosen_rule(PromotVideoAspectAdjust.AspectAdjustType rule, float w, float h, float factor)
+    {
+        var (size, scale) = PromotVideoAspectAdjust.Fit(rule, new Vector2(1280, 720), new Vector2(400, 400));
+        Assert.Equal(new Vector2(w, h), size);
+        Assert.Equal(factor, scale.Z, 3);
+    }
+
+    [Fact]
+    public void The_banner_size_takes_a_whole_share_of_the_canvas_width()
+    {
+        var preset = new PromotBanner.PromotBannerSizePreset();
+        Assert.Equal(new Vector2(648, 100), preset.GetBannerSize(1080.7f));
+        var list = new List<PromotBanner.PromotBannerSizePreset> { new() { type = PromotBannerType.SmartBanner, heightPreset = 90 }, preset };
+        Assert.Same(preset, PromotBanner.PromotBannerSizePreset.GetSizePreset(list, PromotBannerType.Banner));
+        Assert.Null(PromotBanner.PromotBannerSizePreset.GetSizePreset([preset], PromotBannerType.SmartBanner));
+    }
+
+    [Fact]
+    public void A_page_the_culls_empty_leaves_the_list_open_and_only_an_empty_answer_ends_it()
+    {
+        using var run = new AdsRun();
+        run.Start();
+        var list = new SceneObject("List").AddComponent<PromotScrollList>();
+        list.resourceTypes = [PromotResourceType.Icon];
+        list.maxCountLimit = 10;
+        list.AddInfos([AdsRun.Game("no-icon-1"), AdsRun.Game("no-icon-2")]);
+        Assert.False(list.hasLoadAllContent);
+        Assert.Empty(list.infos);
+
+        list.resourceTypes = [];
+        list.AddInfos(Enumerable.Range(0, 8).Select(i => AdsRun.Game("g" + i)).ToList());
+        list.AddInfos(Enumerable.Range(8, 5).Select(i => AdsRun.Game("g" + i)).ToList());
+        Assert.Equal(10, list.infos.Count);
+        Assert.True(list.hasLoadAllContent);
+
+        var other = new SceneObject("Other").AddComponent<PromotScrollList>();
+        other.AddInfos(null);
+        Assert.True(other.hasLoadAllContent);
+    }
+
+    static PromotResponseGameInfoAndResource RewardGame(string id, string reward) =>
+        new() { game_id = id, name = "Game " + id, url = "market://details?id=org.example." + id, gtoken = reward, gtoken_desc = "Play for " + reward };
+
+    static PromotDetailFillItem Card(PromotResponseGameInfoAndResource game)
+    {
+        var card = new SceneObject("Card " + game.game_id).AddComponent<PromotDetailFillItem>();
+        card.isOfferWallRewardItem = true;
+        card.gameInfo = game;
+        return card;
+    }
+
+    [Fact]
+    public void An_offer_wall_reward_is_paid_once_across_a_restart()
+    {
+        using var run = new AdsRun();
+        run.Start();
+        run.ServerSays(promote: true);
+        int paid = 0;
+        void Pay(int v) => paid += v;
+        PromotOfferWallList.OnOfferWallReward += Pay;
+        PromotOfferWallList.AddOfferWallItem(Card(RewardGame("a", "50")));
+        PromotOfferWallList.AddOfferWallItem(Card(RewardGame("a", "50")));
+        PromotOfferWallList.AddOfferWallItem(Card(RewardGame("b", "30")));
+        PromotOfferWallList.AddOfferWallItem(Card(RewardGame("c", "x")));   // no number: no reward game
+        PromotOfferWallList.TryClaimOfferWallReward();
+        Assert.Equal(0, paid);   // nothing installed yet
+
+        run.Host.App.InstalledApps.Installed.Add("org.example.a");
+        run.Host.App.InstalledApps.Installed.Add("org.example.b");
+        Assert.True(PromotOfferWallList.CheckNeedClaimReward(true));
+        PromotOfferWallList.TryClaimOfferWallReward();
+        PromotOfferWallList.TryClaimOfferWallReward();
+        Assert.Equal(80, paid);
+        PromotOfferWallList.OnOfferWallReward -= Pay;
+
+        run.Restart();
+        run.Start();
+        run.ServerSays(promote: true);
+        run.Host.App.InstalledApps.Installed.Add("org.example.a");
+        run.Host.App.InstalledApps.Installed.Add("org.example.b");
+        PromotOfferWallList.OnOfferWallReward += Pay;
+        Assert.False(PromotOfferWallList.CheckNeedClaimReward(true));
+        PromotOfferWallList.TryClaimOfferWallReward();
+        Assert.Equal(80, paid);
+        Assert.Equal(["a", "b"], PromotOfferWallList.offerWallRewardHistory.Select(r => r.gameId));
+        PromotOfferWallList.OnOfferWallReward -= Pay;
+    }
+
+    [Fact]
+    public void A_payment_that_fails_keeps_the_reward_waiting_and_stores_nothing()
+    {
+        using var run = new AdsRun();
+        run.Start();
+        run.ServerSays(promote: true);
+        PromotOfferWallList.AddOfferWallItem(Card(RewardGame("a", "50")));
+        run.Host.App.InstalledApps.Installed.Add("org.example.a");
+        string storedBefore = run.Prefs.GetString(PromotPlayerPrefs.OfferWallRewardHistoryPrefsKey, "");
+        void Broken(int v)
+        {
+            Engine.Storage.Prefs.SetInt("coins-test", v);
+            throw new InvalidOperationException("receiver failed");
+        }
+        PromotOfferWallList.OnOfferWallReward += Broken;
+        PromotOfferWallList.TryClaimOfferWallReward();
+        PromotOfferWallList.OnOfferWallReward -= Broken;
+        Assert.Equal(storedBefore, run.Prefs.GetString(PromotPlayerPrefs.OfferWallRewardHistoryPrefsKey, ""));
+        Assert.False(run.Prefs.HasKey("coins-test"));
+
+        int paid = 0;
+        void Pay(int v) => paid += v;
+        PromotOfferWallList.OnOfferWallReward += Pay;
+        PromotOfferWallList.TryClaimOfferWallReward();
+        PromotOfferWallList.OnOfferWallReward -= Pay;
+        Assert.Equal(50, paid);
+    }
+}
