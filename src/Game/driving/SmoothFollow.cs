@@ -36,6 +36,10 @@ public class SmoothFollow : Component
     /// <summary>How far the camera keeps in front of a wall and above the floor, so the near plane never cuts into them.</summary>
     public float wallMargin = 0.45f;
     public float groundClearance = 0.6f;
+    /// <summary>How far over the vehicle's roof the camera rises when a wall stands too close behind it to stay back.</summary>
+    public float overRoofRise = 1.6f;
+    /// <summary>The anchor's turn while it looks down over the vehicle; none while it follows its preset.</summary>
+    Quaternion? _overRoofTurn;
 
     protected override void Update()
     {
@@ -97,6 +101,7 @@ public class SmoothFollow : Component
         isDetectWall = data.isDetectWall;
         cullLayer = data.cullLayer;
         crossWallOffset = Vector3.Zero;
+        _overRoofTurn = null;
         return true;
     }
 
@@ -142,7 +147,7 @@ public class SmoothFollow : Component
         float k = Mathx.Clamp01(dt * 10f);
         var to = positionOffset + crossWallOffset;
         anchor.LocalPosition += (to - anchor.LocalPosition) * k;
-        var want = Euler.ToQuaternion(rotationOffset);
+        var want = _overRoofTurn ?? Euler.ToQuaternion(rotationOffset);
         var from = anchor.LocalRotation;
         if (Quaternion.Dot(from, want) < 0f) want = -want;
         anchor.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(from, want, k));
@@ -151,12 +156,15 @@ public class SmoothFollow : Component
     /// <summary>
     /// Finds where the camera can stand: the line from a point above the target's feet to the camera's
     /// place stops a margin short of the first wall on it, and the camera keeps a clearance above the
-    /// floor and the small props under it. Trigger volumes are never walls.
+    /// floor and the small props under it. Trigger volumes are never walls. Where the wall stands so close
+    /// behind that the camera would end inside the vehicle itself, it rises over the roof and looks down
+    /// at the vehicle and the way ahead instead.
     /// </summary>
     void ProbeWall(Transform t)
     {
         var want = Transform.TransformPoint(positionOffset);
         var cam = want;
+        Quaternion? turn = null;
         if (isDetectWall)
         {
             // From above the feet: a line starting on the floor's surface would end there.
@@ -167,7 +175,11 @@ public class SmoothFollow : Component
             {
                 var dir = to / length;
                 if (Physics.Linecast(from, want + dir * wallMargin, out var hit, cullLayer, TriggerHits.Ignore))
-                    cam = from + dir * MathF.Max(hit.Distance - wallMargin, 0f);
+                {
+                    float free = MathF.Max(hit.Distance - wallMargin, 0f);
+                    if (free >= BodyReach(t, from, dir, hit.Distance) + wallMargin) cam = from + dir * free;
+                    else (cam, turn) = OverRoof(t, from, dir, hit.Distance, want.Y);
+                }
             }
         }
         if (groundLayer.Value != 0)
@@ -178,5 +190,49 @@ public class SmoothFollow : Component
         }
         // The anchor aims at positionOffset + crossWallOffset, so the offset is taken out here once.
         crossWallOffset = cam == want ? Vector3.Zero : Transform.InverseTransformPoint(cam) - positionOffset;
+        _overRoofTurn = turn;
+    }
+
+    /// <summary>How far along the line from <paramref name="from"/> the target's own body reaches, within <paramref name="within"/>.</summary>
+    static float BodyReach(Transform t, Vector3 from, Vector3 dir, float within)
+    {
+        var end = from + dir * within;
+        int own = 1 << t.SceneObject.Layer;
+        // A wall touching the body: the line's far end lies inside the vehicle, which a ray from there would not see.
+        if (Physics.OverlapSphere(end, 0.05f, own, TriggerHits.Ignore).Any(c => c.Transform.IsChildOf(t))) return within;
+        float reach = 0f;
+        foreach (var h in Physics.RaycastAll(end, -dir, within, own, TriggerHits.Ignore))
+            if (h.Transform.IsChildOf(t)) reach = MathF.Max(reach, within - h.Distance);
+        return reach;
+    }
+
+    /// <summary>A place over the vehicle, short of the wall and under any roof or crown above it, with the turn that looks down along the vehicle.</summary>
+    (Vector3 cam, Quaternion turn) OverRoof(Transform t, Vector3 from, Vector3 dir, float wallDistance, float wantY)
+    {
+        var flat = new Vector3(dir.X, 0f, dir.Z);
+        float across = flat.Length();
+        flat = across > 1e-3f ? flat / across : -FlatForward(t);
+        var spot = from + flat * MathF.Max(wallDistance * across - wallMargin, 0f);
+        float roof = from.Y;
+        var high = new Vector3(spot.X, MathF.Max(from.Y, wantY) + 20f, spot.Z);
+        foreach (var h in Physics.RaycastAll(high, -Vector3.UnitY, high.Y - t.Position.Y + 1f, 1 << t.SceneObject.Layer, TriggerHits.Ignore))
+            if (h.Transform.IsChildOf(t)) roof = MathF.Max(roof, h.Point.Y);
+        float lowest = roof + wallMargin;
+        var cam = new Vector3(spot.X, MathF.Max(wantY, roof + overRoofRise * distanceScale), spot.Z);
+        var under = new Vector3(spot.X, lowest, spot.Z);
+        if (Physics.Linecast(under, cam + Vector3.UnitY * wallMargin, out var over, cullLayer, TriggerHits.Ignore))
+            cam.Y = MathF.Max(over.Point.Y - wallMargin, lowest);
+
+        var ahead = t.Position + FlatForward(t) * MathF.Max(distance * distanceScale * 0.5f, 2f);
+        var look = ahead - cam;
+        var world = look.LengthSquared() > 1e-6f ? Euler.LookRotation(Vector3.Normalize(look), Vector3.UnitY) : Transform.Rotation;
+        return (cam, Quaternion.Inverse(Transform.Rotation) * world);
+    }
+
+    static Vector3 FlatForward(Transform t)
+    {
+        var f = t.Forward;
+        f.Y = 0f;
+        return f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : Vector3.UnitZ;
     }
 }
