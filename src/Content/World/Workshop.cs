@@ -127,6 +127,8 @@ internal static class Workshop
         stretch.unitLength = 1f;
         stretch.targetConnect = mount.Transform;
         stretch.actionLimit = new Vector2(1f, 4f);
+        // Its mount may refresh it before its own start reads the scale.
+        stretch.actionCurrentValue = Vector3.One;
         aim.connectedItems = [stretch];
 
         var hook = Child(platform, "CableTarget", new Vector3(1.2f, 0.15f, -2.2f));
