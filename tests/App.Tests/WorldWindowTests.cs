@@ -29,6 +29,8 @@ public class WorldWindowTests(WindowFixture fixture)
                 Scenes.Load("WorldTest");
             });
             fixture.Frames(30);
+            // The main view has eased out to its wider place behind the camera rig.
+            Assert.True(Vector3.Distance(Camera.Main!.Transform.LocalPosition, SceneObject.FindObjectOfType<ShowCarCameraInfo>()!.targetPosition) < 0.01f, $"the main view stands at {Camera.Main!.Transform.LocalPosition}");
             var boardable = SceneObject.FindObjectsOfType<VehicleController>();
             var quad = boardable.Single(v => v.GetComponentInChildren<RideTriger>() is not null);
             var buggy = boardable.Single(v => v.GetComponentInChildren<GoUpTriger>() is not null);
