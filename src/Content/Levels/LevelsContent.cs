@@ -10,6 +10,7 @@ public sealed class LevelsContent : IContentModule
     {
         scenes.Register(IngameScene.Name, IngameScene.Build);
         StepTemplates.Register(resources);
+        SplineTemplates.Register(resources);
         PropTemplates.Register(resources);
         FeatureTemplates.Register(resources);
         resources.RegisterTemplate(ParkInfo.ResourceName, ParkInfoTemplate.Build);

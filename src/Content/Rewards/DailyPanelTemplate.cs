@@ -80,7 +80,7 @@ internal static class DailyPanelTemplate
         // Over the cells and the buttons while it counts; the wallet it counts into stays in sight above it.
         popup.Transform.SetAsLastSibling();
         wallet.Transform.SetAsLastSibling();
-        RewardUi.Button("Close", card.Transform, "X", ButtonColor.Red, new Vector2(84, 90), new Vector2(492, 276), 42, closer, nameof(DailyPanelCloser.Close));
+        BackKey.On(RewardUi.Button("Close", card.Transform, "X", ButtonColor.Red, new Vector2(84, 90), new Vector2(492, 276), 42, closer, nameof(DailyPanelCloser.Close)));
         return root.SceneObject;
     }
 

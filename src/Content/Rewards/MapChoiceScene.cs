@@ -23,7 +23,6 @@ internal static class MapChoiceScene
         RewardAudio.AddTo(FrameAudio.AddManager());
         new SceneObject("SoundSetting").AddComponent<SoundSetting>();
         new SceneObject("BGM").AddComponent<BGMStayCtrl>().MusicName = FrameAudio.TitlePlaylist;
-        Sdk.ExitDialog.AddChecker();
         var select = new SceneObject("SceneSelect").AddComponent<SceneSelect>();
 
         var canvas = FrameUi.Canvas("Canvas");
@@ -32,6 +31,8 @@ internal static class MapChoiceScene
         RewardUi.Ribbon(canvas, "CHOOSE YOUR MAP", 560, new Vector2(0, 300));
         var back = RewardUi.Button("Back", canvas, "<", ButtonColor.Blue, new Vector2(96, 104), new Vector2(-572, 298), 56, select, nameof(SceneSelect.OnBack));
         FrameUi.Pop(back.SceneObject, "", 0.1f).autoPlay = true;
+        // Escape leads back to the title, as the back button does: the exit dialog belongs to the title.
+        BackKey.On(back);
         new SceneObject("CoinCounter", canvas).AddComponent<Coins>().text = RewardUi.CoinPill("Coins", canvas, new Vector2(500, 298));
 
         RewardUi.Panel("MapsPanel", canvas, new Vector2(720, 560), GridAt);

@@ -10,6 +10,8 @@ public sealed class HostOptions
     public IWallClock Clock { get; init; } = SystemWallClock.Instance;
     public IRandomSource Random { get; init; } = new SeededRandom();
     public string SystemLanguage { get; init; } = DefaultLanguage();
+    /// <summary>A level being edited, not played: destroys happen at once and nothing counts as playing.</summary>
+    public bool Editing { get; init; }
 
     static string DefaultLanguage()
     {

@@ -24,6 +24,7 @@ public sealed class HttpTransport
     { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
 
     readonly string _cacheRoot;
+    int _inFlight;
 
     internal HttpTransport(string cacheRoot) => _cacheRoot = Path.GetFullPath(cacheRoot);
 
@@ -32,6 +33,9 @@ public sealed class HttpTransport
 
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(DefaultTimeoutSeconds);
     public long MaxReplyBytes { get; set; } = DefaultMaxReplyBytes;
+
+    /// <summary>Exchanges and file reads started on this transport that have not ended yet.</summary>
+    public int InFlight => Volatile.Read(ref _inFlight);
 
     /// <summary>Sends the body's UTF-8 bytes as they are, with no header of the caller's own.</summary>
     public HttpRequest Post(string url, string body)
@@ -67,7 +71,12 @@ public sealed class HttpTransport
     {
         var timeout = Timeout;
         long cap = MaxReplyBytes;
-        _ = Task.Run(() => Exchange(request, message(), timeout, cap));
+        Interlocked.Increment(ref _inFlight);
+        _ = Task.Run(async () =>
+        {
+            try { await Exchange(request, message(), timeout, cap).ConfigureAwait(false); }
+            finally { Interlocked.Decrement(ref _inFlight); }
+        });
     }
 
     static async Task Exchange(HttpRequest request, NetHttp.HttpRequestMessage message, TimeSpan timeout, long cap)
@@ -129,6 +138,7 @@ public sealed class HttpTransport
             return;
         }
         long cap = MaxReplyBytes;
+        Interlocked.Increment(ref _inFlight);
         _ = Task.Run(() =>
         {
             try
@@ -142,6 +152,7 @@ public sealed class HttpTransport
             {
                 request.Finish(0, null, "Cannot read file: " + ex.Message);
             }
+            finally { Interlocked.Decrement(ref _inFlight); }
         });
     }
 }

@@ -5,6 +5,7 @@ public sealed class AppServices
 {
     readonly GameHost _host;
     readonly string _dataRoot;
+    readonly bool _editing;
 
     public const string DefaultProductName = "Park & Haul";
     public const string DefaultBundleIdentifier = "org.example.parkhaul";
@@ -14,6 +15,7 @@ public sealed class AppServices
         _host = host;
         _dataRoot = options.DataRoot is { } r ? Path.GetFullPath(r) : PlatformRoot();
         SystemLanguage = options.SystemLanguage;
+        _editing = options.Editing;
         GetClipboard = () => _clipboard;
         SetClipboard = t => _clipboard = t ?? "";
     }
@@ -22,8 +24,8 @@ public sealed class AppServices
     public string BundleIdentifier { get; set; } = DefaultBundleIdentifier;
     public string Version { get; set; } = "1.0.0";
     public string SystemLanguage { get; set; }
-    public bool IsPlaying => true;
-    public bool IsEditor => false;
+    public bool IsPlaying => !_editing;
+    public bool IsEditor => _editing;
 
     /// <summary>The user's saved data (the preference file, logs of the stand-in SDKs).</summary>
     public string DataPath => Ensure(Path.Combine(_dataRoot, "data"));

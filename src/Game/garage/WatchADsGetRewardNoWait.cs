@@ -34,7 +34,7 @@ public class WatchADsGetRewardNoWait : SDKComponent
     }
 
     // The reward may come while the video still covers the screen; the pop-up waits until it is gone.
-    static bool AdOnScreen() => GameHost.Current is { } host && Engine.Sdk.AdMediation.For(host).ShowingAd is not null;
+    static bool AdOnScreen() => AdNetworkManager.IsAdOnScreen();
 
     void ShowButtons(bool ready)
     {

@@ -21,7 +21,8 @@ public static class TipPresenter
     }
 
     /// <summary>A press of the primary pointer (a touch or the left mouse button) that began this frame.</summary>
-    public static bool Tapped() => Input.GetMouseButtonDown(MouseButton.Left);
+    // A press on a full-screen ad (its close button above all) is the ad's, not a tap on the tip behind it.
+    public static bool Tapped() => Input.GetMouseButtonDown(MouseButton.Left) && !AdNetworkManager.IsAdOnScreen();
 
     public static void Close(Component owner, SceneObject? tip)
     {

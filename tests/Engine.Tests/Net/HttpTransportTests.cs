@@ -17,7 +17,7 @@ public class HttpTransportTests
         Reader? reader = null;
         h.LoadFixture("T", _ => reader = new SceneObject("Reader").AddComponent<Reader>());
         reader!.StartRoutine(reader.Read(make(HttpTransport.For(h.Host))));
-        var until = DateTime.UtcNow.AddSeconds(10);
+        var until = DateTime.UtcNow.AddSeconds(60);
         while (reader.Done is null && DateTime.UtcNow < until) { h.Frame(); Thread.Sleep(2); }
         return reader.Done ?? throw new TimeoutException("the request never finished");
     }

@@ -38,4 +38,20 @@ public class BackKeyTests
         stage.Advance(3.0);
         Assert.Equal("Cover", Scenes.ActiveName);
     }
+
+    [Fact]
+    public void Escape_closes_the_daily_bonus_and_stays_in_the_garage()
+    {
+        using var stage = new GarageStage();
+        stage.Advance(1.0);
+        var manager = Tamsel.Widget.WidgetManager.Instance!;
+        PanelToggle.Toggle(Tamsel.Widget.WidgetName.DailyPanel);
+        stage.Advance(1.5);
+        Assert.Equal(1, manager.nowStackSize);
+
+        Back(stage);
+        stage.Advance(1.5);
+        Assert.Equal(0, manager.nowStackSize);
+        Assert.Equal("Garage", Scenes.ActiveName);
+    }
 }

@@ -108,6 +108,20 @@ public class MapChoiceTests : IDisposable
     }
 
     [Fact]
+    public void Escape_leads_back_to_the_title_without_the_exit_dialog()
+    {
+        _h.Advance(1.0);
+        var keys = InputState.For(_h.Host);
+        keys.SetKey(Key.Escape, true);
+        _h.Frames(1);
+        keys.SetKey(Key.Escape, false);
+        _h.Frames(1);
+        Assert.Null(SceneObject.Find("ExitGame"));
+        _h.RunUntil(() => _h.Host.Scenes.Active.Name == "Cover", 10);
+        Assert.Equal("Cover", _h.Host.Scenes.Active.Name);
+    }
+
+    [Fact]
     public void Play_goes_on_to_the_garage_through_the_loading_scene()
     {
         SceneObject.FindObjectOfType<SceneSelect>()!.OnNext();

@@ -54,6 +54,37 @@ public class TipTests
     }
 
     [Fact]
+    public void A_press_on_a_full_screen_ad_in_front_of_a_tip_leaves_the_tip_up()
+    {
+        using var h = new HeadlessHost();
+        TipNode step = null!;
+        SceneObject tip = null!;
+        h.LoadFixture("TipBehindAd", _ =>
+        {
+            step = new SceneObject("Tip").AddComponent<TipNode>();
+            step.nodeName = "Tip";
+            step.delayTime = 0f;
+            tip = new SceneObject("Card", step.Transform);
+            step.tip = tip;
+        });
+        var ads = Engine.Sdk.AdMediation.For(h.Host);
+        ads.Settings = new Engine.Sdk.AdStandInSettings { LoadSeconds = 0f, FirstFullScreenAfterSeconds = 0f, FullScreenGapSeconds = 0f };
+        ads.LoadInterstitial();
+        h.Frames(2);
+        ads.ShowInterstitial();
+        Assert.NotNull(ads.ShowingAd);
+        step.MissionStart();
+        h.Advance(1.5);
+        Assert.True(tip.ActiveSelf);
+
+        Tap(h);   // the press that closes the ad
+        ads.CloseAd();
+        Assert.True(tip.ActiveSelf);
+        Tap(h);
+        Assert.False(tip.ActiveSelf);
+    }
+
+    [Fact]
     public void A_trigger_tip_whose_area_is_empty_at_its_first_frame_never_shows()
     {
         using var h = new HeadlessHost();

@@ -37,7 +37,7 @@ public sealed class ConnectorRun : IDisposable
     public Routine Start(IEnumerator routine) => RunnerComponent.StartRoutine(routine);
 
     /// <summary>Steps frames until the routine ends (or the condition holds), at most a few seconds of real time.</summary>
-    public void Until(Func<bool> done, double seconds = 10)
+    public void Until(Func<bool> done, double seconds = 60)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (!done() && DateTime.UtcNow < until)

@@ -161,7 +161,7 @@ public class PromotionManagerTests
         game.Server.SlowDelay = TimeSpan.FromSeconds(0.6);
         game.Run.Start();
         game.Promot.maxExpiresResourceUrlCount = allowed;
-        game.Settle(6 + activeLists);
+        game.Settle(5 + activeLists);
         Assert.Equal(activeLists, game.Server.RequestsTo("/game/promote/active/list").Count);
         Assert.Single(game.Server.RequestsTo("/game/promote/enable"));
         Assert.True(game.Promot.enablePromot);   // a catalogue reload keeps the switches

@@ -99,6 +99,32 @@ public class PromotionStatisticsTests
     }
 
     [Fact]
+    public void A_first_click_or_install_report_still_out_is_not_sent_again()
+    {
+        const string FirstClick = "/statistic/game/innerfirstclick", Install = "/statistic/game/innerinstall";
+        using var game = new ServedGame();
+        game.Start(requests: 6);
+        var p = game.Promot;
+        var truck = p.promotGames.Single(g => g.game_id == "g-101");
+        game.Server.Faults[FirstClick] = game.Server.Faults[Install] = PromotFault.Slow;
+        game.Server.SlowDelay = TimeSpan.FromSeconds(1);
+
+        p.AddClickEvent(truck, ["r"]);
+        game.StepUntil(() => Count(game, FirstClick) == 1);
+        p.AddClickEvent(truck, ["r"]);                  // while the first click's report waits for its reply
+        game.SettleUntil(() => Count(game, "/statistic/game/inneratclick") == 2);
+        Assert.Equal(1, Count(game, FirstClick));
+
+        game.Run.Host.App.InstalledApps.Installed.Add("org.example.towtruck");
+        game.Run.Headless.LoadFixture("Elsewhere", _ => { });
+        game.StepUntil(() => Count(game, Install) == 1);
+        game.Run.Headless.LoadFixture("Again", _ => { });   // while the install report waits for its reply
+        game.Settle(0);
+        Assert.Equal(1, Count(game, Install));
+        Assert.True(PromotPlayerPrefs.CheckHasRecordInnerInstallOtherClickEvent("g-101")!.hasSendInnerInstallOther);
+    }
+
+    [Fact]
     public void A_click_through_a_game_broadcast_carries_the_broadcast_and_this_games_id()
     {
         using var game = new ServedGame();

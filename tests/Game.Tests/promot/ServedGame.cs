@@ -1,3 +1,4 @@
+using Engine.Net;
 using Game.Tests.sdk;
 using PromotServer;
 using PromotSystem;
@@ -9,7 +10,7 @@ public sealed class ServedGame : IDisposable
 {
     public ServedGame(PromotCatalogue? catalogue = null)
     {
-        Server = new LoopbackPromotServer(catalogue ?? PromotCatalogue.Sample(), lifetime: TimeSpan.FromSeconds(60));
+        Server = new LoopbackPromotServer(catalogue ?? PromotCatalogue.Sample(), lifetime: TimeSpan.FromMinutes(5));
         Run = new AdsRun();
         File.WriteAllText(Path.Combine(Run.Host.App.DataPath, PromotServerSettings.FileName),
             $"{{\"address\":\"{Server.Address}\",\"appKey\":\"{LoopbackPromotServer.TestAppKey}\",\"appSecretId\":\"{LoopbackPromotServer.TestAppSecretId}\"}}");
@@ -26,32 +27,45 @@ public sealed class ServedGame : IDisposable
         Settle(requests);
     }
 
-    /// <summary>Steps frames until the server has seen that many posts and then nothing new for a fifth of a second.</summary>
-    public void Settle(int requests)
-    {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        var lastChange = DateTime.UtcNow;
-        int seen = -1;
-        while (DateTime.UtcNow < until)
-        {
-            Run.Headless.Frame();
-            Thread.Sleep(3);
-            int all = Server.Requests.Count;
-            if (all != seen) { seen = all; lastChange = DateTime.UtcNow; }
-            if (Paths.Length >= requests && DateTime.UtcNow - lastChange > TimeSpan.FromSeconds(0.2)) break;
-        }
-    }
+    // Waiting on the loopback server takes real time, which on a loaded machine can be seconds. The
+    // game's clock stands still while a request is out and moves a frame at a time while none is, so
+    // the game time a wait takes is the same however slow the machine, and only Advance moves it further.
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    const int QuietFrames = 12;
 
-    /// <summary>Steps frames until the condition holds (at most ten seconds of real time), then a little longer for stragglers.</summary>
+    /// <summary>Steps frames until the server has seen that many posts and the client has had nothing out for a few frames.</summary>
+    public void Settle(int requests) => StepUntil(() => _quietFrames > QuietFrames && Paths.Length >= requests);
+
+    /// <summary>Steps frames until the condition holds, then until the client has had nothing out for a few frames.</summary>
     public void SettleUntil(Func<bool> condition)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!condition() && DateTime.UtcNow < until)
-        {
-            Run.Headless.Frame();
-            Thread.Sleep(3);
-        }
+        StepUntil(condition);
         Settle(0);
+    }
+
+    int _quietFrames;
+
+    /// <summary>Steps frames until the condition holds, leaving whatever is out still out.</summary>
+    public void StepUntil(Func<bool> done)
+    {
+        var headless = Run.Headless;
+        var http = HttpTransport.For(Run.Host);
+        float frame = headless.FrameSeconds;
+        var until = DateTime.UtcNow + Patience;
+        _quietFrames = 0;
+        try
+        {
+            while (!done() && DateTime.UtcNow < until)
+            {
+                bool idle = http.InFlight == 0;
+                headless.FrameSeconds = idle ? frame : 0f;
+                headless.Frame();
+                // A reply handed back on this frame may start the next request on the frame after.
+                _quietFrames = idle && http.InFlight == 0 ? _quietFrames + 1 : 0;
+                if (!idle) Thread.Sleep(1);
+            }
+        }
+        finally { headless.FrameSeconds = frame; }
     }
 
     public string[] Paths => Server.Requests.Where(r => r.Method == "POST").Select(r => r.Path).ToArray();

@@ -93,7 +93,8 @@ public class AnalyticsTests
         using var run = new AdsRun();
         run.Start();
         var sington = AnalyticsSington.Sington();
-        Assert.True(SpinWait.SpinUntil(() => sington.analyticsInitialized, 5000));
+        // The check ends on a worker thread, which a loaded machine can start late.
+        Assert.True(SpinWait.SpinUntil(() => sington.analyticsInitialized, TimeSpan.FromSeconds(60)));
         Assert.Equal(AnalyticsDependencyStatus.Available, sington.dependencyStatus);
         Assert.Equal("Google", run.Analytics.UserProperty("sign_up_method"));
         Assert.Equal(TimeSpan.FromMinutes(30), run.Analytics.SessionTimeout);

@@ -43,6 +43,24 @@ public class ExitDialogTests
     }
 
     [Fact]
+    public void A_second_back_closes_the_dialog_and_a_third_opens_it_again()
+    {
+        using var run = Title();
+        run.PressBack();
+        run.Headless.Frames(30);
+        Assert.Single(Dialogs());
+
+        run.PressBack();
+        run.Headless.Frames(30);
+        Assert.Empty(Dialogs());
+        Assert.Equal(1, run.Prefs.GetInt("exit page close tap times {0}"));
+
+        run.PressBack();
+        run.Headless.Frames(2);
+        Assert.Single(Dialogs());
+    }
+
+    [Fact]
     public void Back_does_nothing_on_a_loading_screen_or_over_the_more_games_list()
     {
         using (var run = Title(scene: "Loading"))

@@ -137,7 +137,8 @@ public partial class PromotSystemManagers
         }
         var first = PromotPlayerPrefs.CheckHasRecordInnerFirstClickEvent(game.game_id)
             ?? PromotPlayerPrefs.AddInnerFirstClickEvent(game, accountId, promotingGameId, broadcastId);
-        if (!first.hasSendInnerFirstClick && !waitForSendFirstClickDatas.Contains(first)) waitForSendFirstClickDatas.Add(first);
+        // A first click whose report is out is not queued again: a slow reply would otherwise report it twice.
+        if (!first.hasSendInnerFirstClick && first != nowSendFirstClickData && !waitForSendFirstClickDatas.Contains(first)) waitForSendFirstClickDatas.Add(first);
         var each = new InnerInstallOtherRecordData();
         each.ResetValues(game, accountId, promotingGameId, broadcastId);
         waitForSendEachClickDatas.Add(each);
@@ -146,6 +147,8 @@ public partial class PromotSystemManagers
     /// <summary>Reports the first clicked game found installed whose install is not reported yet; one report per check.</summary>
     public void CheckSendInnerInstallOtherEvent()
     {
+        // While a report is out its record still reads unreported; the timer set when it went checks again.
+        if (nowSendInstallOtherData is not null) return;
         nextSendInnerInstallOtherEventTime = -1f;
         var record = PromotPlayerPrefs.GetInnerInstallOtherRecordData().Find(r => !r.hasSendInnerInstallOther && IsInstalled(r.gameUrl));
         if (record is null) return;
@@ -261,7 +264,7 @@ public partial class PromotSystemManagers
             }
             else record = PromotPlayerPrefs.AddBroadcastFirstClickEvent(promotFlag.game_id, broadcastId);
         }
-        if (!record!.hasSendInnerFirstClick && !waitForSendFirstClickDatas.Contains(record)) waitForSendFirstClickDatas.Add(record);
+        if (!record!.hasSendInnerFirstClick && record != nowSendFirstClickData && !waitForSendFirstClickDatas.Contains(record)) waitForSendFirstClickDatas.Add(record);
         waitForSendEachClickDatas.Add(record);
     }
 

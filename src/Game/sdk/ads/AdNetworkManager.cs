@@ -93,6 +93,9 @@ public class AdNetworkManager : Component
         return Sdk?.IsRewardedVideoAvailable() ?? false;
     }
 
+    /// <summary>A full-screen ad covers the game: on a phone it owns the screen and every touch until closed.</summary>
+    public static bool IsAdOnScreen() => Sdk?.ShowingAd is not null;
+
     public static bool IsBannerAdReady() => IsBannerAdReady(preBannerShowOptions);
 
     public static bool IsBannerAdReady(BannerShowOptions? options)
