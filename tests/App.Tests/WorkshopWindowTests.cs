@@ -30,6 +30,10 @@ public class WorkshopWindowTests(WindowFixture fixture)
             var arm = shop.Transform.Find("BarrierPost/Arm")!;
             var door = shop.Transform.Find("Door")!.SceneObject.GetComponent<MeshRenderer>()!;
             var doorColour = door.Material!.Color;
+            var rod = shop.Transform.Find("Lift/RamRoot/Rod")!;
+            var sections = shop.Transform.Find("Lift/CableRoot")!.SceneObject.GetComponentsInChildren<MoveLocalItem>();
+            fixture.Frames(10);
+            float lowRod = rod.LocalScale.Z, lowSection = sections[0].Transform.LocalPosition.Z;
             var shot = fixture.Frames(90);
             Assert.True(arm.LocalEulerAngles.X is > 10f and < 350f, $"the barrier did not lift first: {arm.LocalEulerAngles}");
             shot = fixture.Frames(200);
@@ -39,6 +43,15 @@ public class WorkshopWindowTests(WindowFixture fixture)
             Assert.NotNull(platform.Find("ParkedCarBlue") ?? platform.GetChild(platform.ChildCount - 1));
             Assert.Null(shop.Transform.Find("Lift/Platform/CarPlace"));
             Assert.NotEqual(doorColour, door.Material!.Color);
+            // The ram's rod ends at its mount under the raised platform, and the cable guard's sections close up evenly to the platform.
+            var mount = shop.Transform.Find("Lift/Platform/RamTarget")!.Position;
+            var tip = rod.TransformPoint(new Vector3(0f, 0f, 1f));
+            Assert.True(Vector3.Distance(tip, mount) < 0.05f, $"the ram's rod ends {Vector3.Distance(tip, mount):0.00} from its mount: tip {tip}, mount {mount}, root {rod.Position}, scale {rod.LocalScale}, platform {platform.LocalPosition}");
+            Assert.True(rod.LocalScale.Z > lowRod, $"the ram's rod did not extend: {lowRod} -> {rod.LocalScale.Z}");
+            Assert.True(sections[0].Transform.LocalPosition.Z < lowSection, "the cable guard did not close up as the platform rose");
+            Assert.All(sections, s => Assert.Equal(sections[0].Transform.LocalPosition.Z, s.Transform.LocalPosition.Z, 3));
+            var end = sections[^1].Transform.Position;
+            Assert.True(Vector3.Distance(end, shop.Transform.Find("Lift/Platform/CableTarget")!.Position) < 0.05f, "the cable guard does not reach the platform");
             var hand = shop.Transform.Find("Mechanic/Hips/ArmL/ArmLLower/HandL")!.Position;
             var grip = shop.Transform.Find("Lift/Lever/GripL")!.Position;
             Assert.True(Vector3.Distance(hand, grip) < 0.15f, $"the mechanic's hand is {Vector3.Distance(hand, grip):0.00} from the lever");

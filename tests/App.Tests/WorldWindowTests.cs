@@ -29,6 +29,8 @@ public class WorldWindowTests(WindowFixture fixture)
                 Scenes.Load("WorldTest");
             });
             fixture.Frames(30);
+            // The main view has eased out to its wider place behind the camera rig.
+            Assert.True(Vector3.Distance(Camera.Main!.Transform.LocalPosition, SceneObject.FindObjectOfType<ShowCarCameraInfo>()!.targetPosition) < 0.01f, $"the main view stands at {Camera.Main!.Transform.LocalPosition}");
             var boardable = SceneObject.FindObjectsOfType<VehicleController>();
             var quad = boardable.Single(v => v.GetComponentInChildren<RideTriger>() is not null);
             var buggy = boardable.Single(v => v.GetComponentInChildren<GoUpTriger>() is not null);
@@ -45,6 +47,11 @@ public class WorldWindowTests(WindowFixture fixture)
             Assert.True(quad.isCanUse);
             Hold(Key.Up, 120);
             Assert.True(Vector3.Distance(start, quad.Transform.Position) > 3f, $"the boarded quad moved only to {quad.Transform.Position} from {start}");
+            // The corner view rides along on its mount over the handlebars, looking where the quad looks.
+            var mount = quad.Transform.Find("DashMount")!;
+            var dash = SceneObject.FindObjectsOfType<FixToTarget>().Single().Transform;
+            Assert.True(Vector3.Distance(dash.Position, mount.Position) < 0.01f, $"the corner view is {Vector3.Distance(dash.Position, mount.Position):0.00} from its mount");
+            Assert.True(Vector3.Dot(dash.Forward, quad.Transform.Forward) > 0.99f);
             // The walking figure goes with the same keys.
             Assert.True(walker.Position.Z - walkerStart.Z > 3f, $"the walker stayed at {walker.Position}");
 

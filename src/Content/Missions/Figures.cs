@@ -194,7 +194,7 @@ internal static class Figures
         c.AddState("Wave", Wave());
         c.AddState("Wait", Waiting());
         c.AddState("GetGood", Cheer());
-        c.AddState("noGetGood", Sad());
+        c.AddState("noGetGood", Sad()).AddBehaviour<FireTrigger>();
         c.BaseLayer.DefaultState = "Wave";
         foreach (var state in new[] { "Wait", "GetGood", "noGetGood" })
             c.AddTransitionFromAny(state)?.When(state).Lasting(0.25f);

@@ -9,7 +9,8 @@ namespace Content.World;
 
 /// <summary>
 /// A roadside garage: a barrier that lifts, then a car lift that raises a car, over and over (a joint
-/// sequence with a jack arm moving alongside the lift and a gauge held by a percent control); a mechanic
+/// sequence with a jack arm moving alongside the lift, a ram and a cable guard that follow it, and a gauge held by a
+/// percent control); a mechanic
 /// whose hands hold the lift's lever and whose foot rests on a crate (IK); a door whose colour cycles, a
 /// lamp whose light runs through the colours, a spinning sign, and a car that takes its place on the lift.
 /// </summary>
@@ -55,6 +56,7 @@ internal static class Workshop
         raise.actionLimit = new Vector2(0.2f, 1.8f);
         var car = Child(platform, "CarPlace", new Vector3(0f, 0.16f, 0f));
         car.AddComponent<Replace>().replaceObj = Resources.Load(Content.Levels.PropTemplates.ParkedCarPrefix + "Blue");
+        Ram(lift, platform, raise);
         var jack = Child(lift, "JackArm", new Vector3(1.9f, 0.3f, -1.6f));
         Look(jack, new MeshBuilder().Box(new Vector3(0.16f, 0.16f, 1.4f), Color.Hex("#D1495B"), At(0f, 0f, 0.7f)).Build("jack arm"));
         var swing = jack.AddComponent<RotateLocalItem>();
@@ -101,6 +103,61 @@ internal static class Workshop
 
         Mechanic(root, lift);
         return root;
+    }
+
+    /// <summary>
+    /// Under the platform a hydraulic ram keeps aiming at its mount and its rod stretches to reach it; from the
+    /// roof a telescopic cable guard follows the platform, its sections sharing the length. Both follow the
+    /// platform's lift through its connected joints.
+    /// </summary>
+    static void Ram(SceneObject lift, SceneObject platform, JointItem raise)
+    {
+        var mount = Child(platform, "RamTarget", new Vector3(0f, -0.05f, 0.9f));
+        var ram = Child(lift, "RamRoot", new Vector3(0f, 0.16f, -2.1f));
+        Look(ram, new MeshBuilder().Box(new Vector3(0.3f, 0.3f, 1.3f), Color.Hex("#3D5A80"), At(0f, 0f, 0.65f)).Build("ram barrel"));
+        var aim = ram.AddComponent<TowardSupportItem>();
+        aim.itemRoot = ram.Transform;
+        aim.targetConnect = mount.Transform;
+        var rod = Child(ram, "Rod", Vector3.Zero);
+        // A rod of unit length, so its stretch is the distance to the mount.
+        Look(rod, new MeshBuilder().Box(new Vector3(0.14f, 0.14f, 1f), Color.Hex("#D9DDE3"), At(0f, 0f, 0.5f)).Build("ram rod"));
+        var stretch = rod.AddComponent<ScaleLocalItem>();
+        stretch.itemRoot = rod.Transform;
+        stretch.zAxis = true;
+        stretch.unitLength = 1f;
+        stretch.targetConnect = mount.Transform;
+        stretch.actionLimit = new Vector2(1f, 4f);
+        // Its mount may refresh it before its own start reads the scale.
+        stretch.actionCurrentValue = Vector3.One;
+        aim.connectedItems = [stretch];
+
+        var hook = Child(platform, "CableTarget", new Vector3(1.2f, 0.15f, -2.2f));
+        var guard = Child(lift, "CableRoot", new Vector3(1.2f, 3.45f, -2.2f));
+        Look(guard, new MeshBuilder().Box(new Vector3(0.3f, 0.3f, 0.3f), Color.Hex("#2B2D42")).Build("cable pulley"));
+        var hang = guard.AddComponent<TowardSupportItem>();
+        hang.itemRoot = guard.Transform;
+        hang.targetConnect = hook.Transform;
+        var line = guard.AddComponent<LineItem>();
+        line.itemRoot = guard.Transform;
+        line.targetConnect = hook.Transform;
+        line.initLength = 0.6f;
+        var section = guard;
+        const float reach = 0.55f;
+        for (int i = 0; i < 4; i++)
+        {
+            section = Child(section, "Section" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(0f, 0f, 0.15f));
+            float width = 0.2f - 0.03f * i;
+            Look(section, new MeshBuilder().Box(new Vector3(width, width, 0.7f), i % 2 == 0 ? Color.Hex("#F2C14E") : Color.Hex("#2B2D42"), At(0f, 0f, -0.3f)).Build("cable guard " + i));
+            var slide = section.AddComponent<MoveLocalItem>();
+            slide.itemRoot = section.Transform;
+            slide.zAxis = true;
+            slide.actionLimit = new Vector2(0.15f, 0.15f + reach);
+            line.connectedItems.Add(slide);
+        }
+        // The line's own start works this out too; set here it holds whichever joint wakes first.
+        line.actionLimit = new Vector2(line.initLength, line.initLength + 4 * reach);
+        hang.connectedItems = [line];
+        raise.connectedItems = [aim, hang];
     }
 
     static void Building(SceneObject root)

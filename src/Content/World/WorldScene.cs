@@ -9,7 +9,8 @@ namespace Content.World;
 /// <summary>
 /// A look-around of the world: the saved road of tiles dressed for the chosen map, a traffic ring, props,
 /// animals, a paddock, a roadside garage, a flying reptile, a pond, a police stop, a quad and a buggy to
-/// board with V and leave with C, a figure that walks with the drive keys, and the helicopter, switched on
+/// board with V and leave with C with a rider's-eye view of it in the corner, a main view that eases wider once
+/// shown, a figure that walks with the drive keys, and the helicopter, switched on
 /// for use here (K lifts it off, I sets it down, J and L turn it).
 /// </summary>
 internal static class WorldScene
@@ -37,19 +38,32 @@ internal static class WorldScene
             helicopter.powerSpeed = 0.5f;
         }
 
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var rig = new SceneObject("CameraRig");
+        rig.Transform.Position = new Vector3(-26f, 16f, 32f);
+        rig.Transform.LookAt(new Vector3(0f, 2f, 70f));
+        var camera = new SceneObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FarClip = 900f;
         camera.AddComponent<AudioListener>();
-        camera.Transform.Position = new Vector3(-26f, 16f, 32f);
-        camera.Transform.LookAt(new Vector3(0f, 2f, 70f));
+        // Once shown, the view eases back and up from the rig for a wider look.
+        new SceneObject("WideView").AddComponent<ShowCarCameraInfo>().targetPosition = new Vector3(0f, 1.5f, -5f);
         // The camera circles in behind the quad and stays with it when it is ridden.
         if (SceneObject.FindObjectsOfType<RideTriger>().FirstOrDefault()?.car is { } quad)
         {
-            var orbit = camera.AddComponent<CarCameraCtrl>();
+            var orbit = rig.AddComponent<CarCameraCtrl>();
             orbit.target = quad.Transform;
             orbit.distance = 15f;
             orbit.changeSpeed = 1.2f;
             orbit.dir = Vector3.Normalize(new Vector3(-0.35f, 0.5f, -1f));
+
+            // A small rider's-eye view in the corner, pinned to a mount over the quad's handlebars.
+            var mount = new SceneObject("DashMount", quad.Transform);
+            mount.Transform.LocalPosition = new Vector3(0f, 1.6f, 0.2f);
+            var dash = new SceneObject("DashCamera");
+            var view = dash.AddComponent<Camera>();
+            view.Viewport = new Rect(0.74f, 0.04f, 0.24f, 0.24f);
+            view.Depth = 1f;
+            view.FarClip = 400f;
+            dash.AddComponent<FixToTarget>().target = mount.Transform;
         }
     }
 

@@ -8,7 +8,8 @@ using Engine.UI;
 /// The sell level's goods and sell buttons. The level vehicle is loaded only when the level starts,
 /// so this puts the goods in its bed once it stands there, gives each good a button, points the buttons
 /// at the current customer and shows them while that customer waits at its spot. A sale brings the
-/// next customer; an empty bed warns that the goods are lost.
+/// next customer; an empty bed warns that the goods are lost, and a customer left with nothing to buy
+/// goes away sad, bringing the next.
 /// </summary>
 public class SellGoodsPanel : Component
 {
@@ -46,6 +47,12 @@ public class SellGoodsPanel : Component
         buttons.RemoveAll(b => !b.IsAlive());
         foreach (var b in buttons) b.mission = customer;
         bool waiting = customer is { step: 1, isOver: false } && customer.SceneObject.ActiveInHierarchy;
+        // Every good has fallen off: the waiting customer goes away sad and the next one is shown.
+        if (waiting && bed.IsAlive() && buttons.Count == 0)
+        {
+            customer!.SetNoGetGood();
+            waiting = false;
+        }
         panel?.SetActive(waiting && buttons.Count > 0);
         Guide(customer is { isOver: false } c && c.SceneObject.ActiveInHierarchy ? c.Transform : null);
     }

@@ -67,6 +67,36 @@ public class SellingTests
         }
     }
 
+    [Theory]
+    [InlineData(1, true, false)]
+    [InlineData(1, false, true)]
+    [InlineData(0, false, false)]
+    public void A_parked_customer_left_with_no_goods_to_buy_goes_away_sad_and_the_next_one_comes(int step, bool goodLeft, bool sad)
+    {
+        using var stage = Stage();
+        SellLevelMission level = null!;
+        SellGoodsPanel panel = null!;
+        stage.Load(_ =>
+        {
+            level = new SceneObject("SellLevel").AddComponent<SellLevelMission>();
+            for (int i = 0; i < 2; i++) new SceneObject("Marker", level.Transform).AddComponent<SellMissionChanger>().good = 3;
+            panel = new SceneObject("SellGoods").AddComponent<SellGoodsPanel>();
+            panel.bed = new SceneObject("GoodsBed").AddComponent<GoodTriger>();
+            if (goodLeft) panel.buttons.Add(new SceneObject("SellButton").AddComponent<SellGoodsUICtrl>());
+        });
+        stage.Frames(2);
+        var first = level.list[0];
+        first.sadFaceSprite = new Engine.Rendering.Sprite(new Engine.Rendering.Texture(4, 4, "sad"));
+        first.peopleThink = new SceneObject("Think").AddComponent<Engine.UI.Image>();
+        first.step = step;
+        stage.Frames(2);
+
+        Assert.Equal(sad, first.isOver);
+        Assert.Equal(sad ? 1 : 0, level.nowIndex);
+        Assert.Equal(sad, level.list[1].SceneObject.ActiveSelf);
+        Assert.Equal(sad, first.peopleThink.Sprite == first.sadFaceSprite);
+    }
+
     static (SellGoodsUICtrl button, GoodTriger bed, SceneObject good, SellGoodMission customer) Sale(WorldStage stage)
     {
         SellGoodsUICtrl button = null!;
