@@ -88,6 +88,9 @@ public class MiniMap : Component
         image.Transform.LocalScale = Vector3.One;
         miniPoint.inMiniMapUI = image;
         points.Add(miniPoint);
+        // The player's own marker stays drawn over the others, so a target beside the player never hides it.
+        foreach (var p in points)
+            if (p.type == MiniMapPoint.MiniPointType.Player && p.inMiniMapUI.IsAlive()) p.inMiniMapUI!.Transform.SetAsLastSibling();
     }
 
     public void RemovePoint(MiniMapPoint miniPoint)

@@ -120,4 +120,30 @@ public class GuidanceTests
         point.Enabled = true;
         Assert.Single(map.points);
     }
+
+    [Fact]
+    public void The_players_marker_stays_drawn_over_targets_added_after_it()
+    {
+        using var h = new HeadlessHost();
+        MiniMap map = null!;
+        MiniMapPoint player = null!;
+        h.LoadFixture("Map", _ =>
+        {
+            var canvas = Canvas.Create("Canvas").RectTransform;
+            var rt = UiFactory.Element("MiniMap", canvas, new Vector2(200, 200));
+            map = rt.SceneObject.AddComponent<MiniMap>();
+            map.map = UiFactory.Element("Map", rt, new Vector2(200, 200));
+            map.center = rt;
+            var car = new SceneObject("Car");
+            car.SetActive(false);
+            player = car.AddComponent<MiniMapPoint>();
+            player.type = MiniMapPoint.MiniPointType.Player;
+            car.SetActive(true);
+        });
+        h.Frames(2);
+        new SceneObject("Bay").AddComponent<MiniMapPoint>();
+        h.Frames(1);
+        Assert.Equal(2, map.map!.ChildCount);
+        Assert.Same(player.inMiniMapUI!.Transform, map.map.GetChild(map.map.ChildCount - 1));
+    }
 }
