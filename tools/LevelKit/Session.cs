@@ -70,15 +70,15 @@ sealed class Session(LevelDocument doc, Options o, TextWriter output)
     {
         var selector = EditorActions.AddComponent<SceneObjectSelector>(_tool);
         var conditions = new List<(SelectorCondition c, string? command)>();
-        foreach (var spec in o.Values("--cond"))
+        foreach (var given in o.Values("--cond"))
         {
-            var colon = spec.IndexOf(':');
-            var kind = colon < 0 ? spec : spec[..colon];
+            var colon = given.IndexOf(':');
+            var kind = colon < 0 ? given : given[..colon];
             if (!Kinds.TryGetValue(kind, out var type)) throw new UsageException($"unknown condition '{kind}'");
             var c = (SelectorCondition)EditorActions.AddComponent(_tool, type);
             string? command = null;
             if (colon >= 0)
-                foreach (var pair in spec[(colon + 1)..].Split(',', StringSplitOptions.RemoveEmptyEntries))
+                foreach (var pair in given[(colon + 1)..].Split(',', StringSplitOptions.RemoveEmptyEntries))
                 {
                     var eq = pair.IndexOf('=');
                     if (eq < 0) throw new UsageException($"'{pair}' is not FIELD=VALUE");
