@@ -15,14 +15,9 @@ internal static class PromotViewTemplates
     /// <summary>Lists of game cards: a grid of tiles in a clipped vertical scroll view.</summary>
     public static T CardGrid<T>(string name, Transform parent, Vector2 size, Vector2 position, Vector2 cell, bool rows = false, bool offerWall = false) where T : PromotScrollList, new()
     {
-        var view = UiFactory.Element(name, parent, size, position);
-        var scroll = view.SceneObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        var viewport = RectTransform.Create("Viewport", view).Stretch();
-        viewport.SceneObject.AddComponent<RectMask>();
-        var content = RectTransform.Create("Content", viewport);
-        content.SetAnchors(new Vector2(0f, 1f), Vector2.One);
-        content.Pivot = new Vector2(0.5f, 1f);
+        var scroll = UiFactory.VerticalScrollView(name, parent, size, position);
+        var view = scroll.RectTransform;
+        var content = scroll.Content!;
         content.SizeDelta = new Vector2(0f, size.Y);
         var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = cell;
@@ -30,8 +25,6 @@ internal static class PromotViewTemplates
         grid.Padding = new Padding(12, 12, 10, 10);
         grid.ChildAlignment = TextAnchor.UpperCenter;
         grid.Constraint = GridConstraint.Flexible;
-        scroll.Viewport = viewport;
-        scroll.Content = content;
 
         var list = view.SceneObject.AddComponent<T>();
         list.scrollRect = scroll;

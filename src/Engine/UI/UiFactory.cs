@@ -75,6 +75,21 @@ public static class UiFactory
     /// </summary>
     public static ScrollRect VerticalList(string name, Transform parent, Vector2 size, float spacing = 10f, Vector2? position = null)
     {
+        var scroll = VerticalScrollView(name, parent, size, position);
+        var content = scroll.Content!;
+        var group = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        group.Spacing = spacing;
+        group.ChildAlignment = TextAnchor.UpperCenter;
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        return scroll;
+    }
+
+    /// <summary>
+    /// A clipped vertical scroll view with no layout of its own: the view, a "Viewport" mask filling it
+    /// and an empty "Content" hung from the top edge, for the caller to lay out.
+    /// </summary>
+    public static ScrollRect VerticalScrollView(string name, Transform parent, Vector2 size, Vector2? position = null)
+    {
         var view = Element(name, parent, size, position);
         var scroll = view.SceneObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
@@ -84,10 +99,6 @@ public static class UiFactory
         content.SetAnchors(new Vector2(0f, 1f), Vector2.One);
         content.Pivot = new Vector2(0.5f, 1f);
         content.SizeDelta = Vector2.Zero;
-        var group = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        group.Spacing = spacing;
-        group.ChildAlignment = TextAnchor.UpperCenter;
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Viewport = viewport;
         scroll.Content = content;
         return scroll;

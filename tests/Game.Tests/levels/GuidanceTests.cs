@@ -96,11 +96,8 @@ public class GuidanceTests
         MiniMapPoint point = null!;
         h.LoadFixture("Map", _ =>
         {
-            var canvas = Canvas.Create("Canvas").RectTransform;
-            var rt = UiFactory.Element("MiniMap", canvas, new Vector2(200, 200));
-            map = rt.SceneObject.AddComponent<MiniMap>();
-            map.map = UiFactory.Element("Map", rt, new Vector2(200, 200));
-            map.center = rt;
+            map = NewMiniMap();
+            var rt = (RectTransform)map.Transform;
             Transform Edge(string n, Vector2 p) => UiFactory.Element(n, rt, Vector2.Zero, p);
             map.limits = [Edge("Top", new(0, 90)), Edge("Bottom", new(0, -90)), Edge("Left", new(-90, 0)), Edge("Right", new(90, 0))];
             var world = new SceneObject("Far");
@@ -129,11 +126,7 @@ public class GuidanceTests
         MiniMapPoint player = null!;
         h.LoadFixture("Map", _ =>
         {
-            var canvas = Canvas.Create("Canvas").RectTransform;
-            var rt = UiFactory.Element("MiniMap", canvas, new Vector2(200, 200));
-            map = rt.SceneObject.AddComponent<MiniMap>();
-            map.map = UiFactory.Element("Map", rt, new Vector2(200, 200));
-            map.center = rt;
+            map = NewMiniMap();
             var car = new SceneObject("Car");
             car.SetActive(false);
             player = car.AddComponent<MiniMapPoint>();
@@ -145,5 +138,16 @@ public class GuidanceTests
         h.Frames(1);
         Assert.Equal(2, map.map!.ChildCount);
         Assert.Same(player.inMiniMapUI!.Transform, map.map.GetChild(map.map.ChildCount - 1));
+    }
+
+    /// <summary>A 200-unit minimap on its own canvas, its map and centre set.</summary>
+    static MiniMap NewMiniMap()
+    {
+        var canvas = Canvas.Create("Canvas").RectTransform;
+        var rt = UiFactory.Element("MiniMap", canvas, new Vector2(200, 200));
+        var map = rt.SceneObject.AddComponent<MiniMap>();
+        map.map = UiFactory.Element("Map", rt, new Vector2(200, 200));
+        map.center = rt;
+        return map;
     }
 }
