@@ -3,7 +3,7 @@ using System.Text.Json;
 using Content;
 using Content.Levels;
 using Engine;
-using Game.Tests.missions;
+using Game.Tests.levels;
 
 namespace Game.Tests.levels;
 

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Tests.missions;
+namespace Game.Tests.levels;
 
 /// <summary>Counts the posts of the notifications it is told to observe.</summary>
 public sealed class NotificationCounter : Component, INotificationReceiver

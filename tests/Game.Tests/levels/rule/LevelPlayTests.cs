@@ -12,7 +12,7 @@ public class LevelPlayTests
     public void A_scripted_driver_wins_every_level_with_a_star(int level)
     {
         using var stage = new PlayStage(level);
-        _ = new Game.Tests.missions.MissionDriver(stage);
+        _ = new Game.Tests.levels.MissionDriver(stage);
         var record = Main.GetNowLevelData(level)!;
         float limit = record.Time + 2f;
         float played = 0f;

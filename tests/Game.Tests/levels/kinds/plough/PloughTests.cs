@@ -4,7 +4,7 @@ using Engine.Physics;
 using Engine.Vehicles;
 using Game.Tests.world;
 
-namespace Game.Tests.missions;
+namespace Game.Tests.levels;
 
 public class PloughTests
 {

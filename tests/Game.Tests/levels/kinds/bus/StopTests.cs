@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Tests.world;
 
-namespace Game.Tests.missions;
+namespace Game.Tests.levels;
 
 public class StopTests
 {

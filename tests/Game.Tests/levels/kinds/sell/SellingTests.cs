@@ -3,7 +3,7 @@ using Engine;
 using Engine.Physics;
 using Game.Tests.world;
 
-namespace Game.Tests.missions;
+namespace Game.Tests.levels;
 
 public class SellingTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Tests.levels;
 
-namespace Game.Tests.missions;
+namespace Game.Tests.levels;
 
 /// <summary>
 /// Plays the mission kinds on top of the parking driver, which drives to guide points and bays: it
