@@ -56,6 +56,8 @@ public sealed class AppServices
     }
 
     public bool OpenUrl(string url) => Urls.Open(url);
+    public bool OpenMail(string address) => Urls.OpenMail(address);
+    public bool OpenFolder(string path) => Urls.OpenFolder(path);
 
     string LoadOrMakeInstallId()
     {

@@ -18,6 +18,8 @@ public static class Application
     public static IWallClock Clock => A.Clock;
     public static void Quit() => A.Quit();
     public static bool OpenUrl(string url) => A.OpenUrl(url);
+    public static bool OpenMail(string address) => A.OpenMail(address);
+    public static bool OpenFolder(string path) => A.OpenFolder(path);
     public static string DeviceUniqueIdentifier => A.DeviceUniqueIdentifier;
     public static InstalledApps InstalledApps => A.InstalledApps;
     public static Net.HttpTransport Http => Net.HttpTransport.For(GameHost.Current ?? throw new InvalidOperationException("No game host is running."));

@@ -34,12 +34,63 @@ public sealed class UrlOpener
             _failures.Enqueue(url ?? "");
             return false;
         }
-        LastOpened = mapped;
-        try { Launch(mapped); return true; }
+        return Launched(mapped);
+    }
+
+    /// <summary>
+    /// Opens a new mail to one address in the user's mail program: only a "mailto:" link is made,
+    /// with the address's two halves escaped, so typed text can neither add headers nor name
+    /// another scheme.
+    /// </summary>
+    public bool OpenMail(string address)
+    {
+        var link = MailLink(address);
+        if (link is null)
+        {
+            Log.Error($"Refused to write a mail to '{address}': it is not one mail address.");
+            _failures.Enqueue(address ?? "");
+            return false;
+        }
+        return Launched(link);
+    }
+
+    /// <summary>The "mailto:" link for one address, or null when the text is not one address.</summary>
+    public static string? MailLink(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address)) return null;
+        address = address.Trim();
+        int at = address.LastIndexOf('@');
+        if (at <= 0 || at == address.Length - 1 || address.Any(c => char.IsControl(c) || char.IsWhiteSpace(c))) return null;
+        var local = address[..at];
+        var domain = address[(at + 1)..];
+        if (local.Contains('@') || domain.Contains('@') || !domain.Contains('.') || domain.StartsWith('.') || domain.EndsWith('.')) return null;
+        if (Uri.CheckHostName(domain) != UriHostNameType.Dns) return null;
+        return "mailto:" + Uri.EscapeDataString(local) + "@" + domain.ToLowerInvariant();
+    }
+
+    /// <summary>Shows an existing folder in the file manager; anything else is refused.</summary>
+    public bool OpenFolder(string path)
+    {
+        string? full = null;
+        try { if (!string.IsNullOrWhiteSpace(path)) full = Path.GetFullPath(path); }
+        catch (Exception) { full = null; }
+        if (full is null || !Directory.Exists(full))
+        {
+            Log.Error($"Refused to open the folder '{path}': there is no such folder.");
+            _failures.Enqueue(path ?? "");
+            return false;
+        }
+        return Launched(new Uri(full).AbsoluteUri);
+    }
+
+    bool Launched(string link)
+    {
+        LastOpened = link;
+        try { Launch(link); return true; }
         catch (Exception ex)
         {
-            Log.Error($"Opening '{mapped}' failed: {ex.Message}");
-            _failures.Enqueue(mapped);
+            Log.Error($"Opening '{link}' failed: {ex.Message}");
+            _failures.Enqueue(link);
             return false;
         }
     }

@@ -67,6 +67,10 @@ public sealed class VideoPlayer : Component
     public int Height => _texture?.Height ?? 0;
     /// <summary>Seconds of the clip played so far.</summary>
     public double Time => _clock;
+    /// <summary>The number of the frame now shown, counted from the clip's start.</summary>
+    public long Frame => _info is { FramesPerSecond: > 0f } i ? (long)(_clock * i.FramesPerSecond) : 0;
+    /// <summary>The clip's length in frames; 0 until it has been opened.</summary>
+    public long FrameCount => _info is { FramesPerSecond: > 0f } i ? (long)Math.Round(i.Duration * i.FramesPerSecond) : 0;
 
     public AudioSource? GetTargetAudioSource(int track) => track >= 0 && track < _targets.Count ? _targets[track] : null;
 

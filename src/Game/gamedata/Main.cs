@@ -110,6 +110,12 @@ public class Main : Component
         }
     }
 
+    /// <summary>Drops the player's record held since it was found, so the next read takes the stored values again.</summary>
+    public static void ForgetLoadedRecords()
+    {
+        if (mainSington is { } m) m._data = null;
+    }
+
     /// <summary>The player's record: the same object on every call once it has been found.</summary>
     public static UserRecord GetUserData()
     {
