@@ -81,6 +81,32 @@ public static class VectorMath
     public static Vector3 Scale(Vector3 a, Vector3 b) => a * b;
 
     /// <summary>Spherical interpolation with t clamped to [0, 1].</summary>
+    /// <summary>
+    /// Turns <paramref name="a"/> towards <paramref name="b"/> along the arc between their directions
+    /// (t clamped to 0..1), its length going from one length to the other on the way.
+    /// </summary>
+    public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
+    {
+        t = Mathx.Clamp01(t);
+        float la = a.Length(), lb = b.Length();
+        if (la < 1e-6f || lb < 1e-6f) return Vector3.Lerp(a, b, t);
+        var da = a / la;
+        var db = b / lb;
+        float dot = Math.Clamp(Vector3.Dot(da, db), -1f, 1f);
+        float angle = MathF.Acos(dot);
+        float length = la + (lb - la) * t;
+        if (angle < 1e-5f) return Vector3.Lerp(da, db, t) * length;
+        Vector3 dir;
+        if (MathF.PI - angle < 1e-4f)
+        {
+            // Opposite directions have no one arc between them: turn about any axis across them.
+            var axis = Vector3.Normalize(MathF.Abs(da.X) < 0.9f ? Vector3.Cross(da, Vector3.UnitX) : Vector3.Cross(da, Vector3.UnitY));
+            dir = Vector3.Transform(da, Quaternion.CreateFromAxisAngle(axis, angle * t));
+        }
+        else dir = (MathF.Sin((1f - t) * angle) * da + MathF.Sin(t * angle) * db) / MathF.Sin(angle);
+        return dir * length;
+    }
+
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Mathx.Clamp01(t));
 
     /// <summary>The smallest rotation angle, in degrees, that takes one orientation to the other.</summary>
