@@ -3,8 +3,11 @@ using Engine;
 /// <summary>The desktop's stand-ins for the phone folders the test scenes list: the files that ship inside the game, and the videos folder.</summary>
 public static class AppFolders
 {
+    /// <summary>The shipped folder's name under the content folder.</summary>
+    public const string StreamingFolder = "streaming";
+
     /// <summary>Read-only files that come with the game, in its content folder.</summary>
-    public static string StreamingAssetsPath => Path.Combine(ContentFiles.Root, "streaming");
+    public static string StreamingAssetsPath => Path.Combine(ContentFiles.Root, StreamingFolder);
 
     /// <summary>Where the game itself is installed.</summary>
     public static string InstallPath => AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar);

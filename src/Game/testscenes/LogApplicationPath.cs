@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
-using Engine.Net;
 using Engine.UI;
 using PromotSystem;
 
@@ -68,20 +67,15 @@ public class LogApplicationPath : Component
             }
             var address = new Uri(Path.Combine(AppFolders.StreamingAssetsPath, name)).AbsoluteUri;
             AsppendInfo("WriteItemToCache:  " + address);
-            HttpRequest? request = null;
-            string? startError = null;
-            try { request = Application.Http.Get(address); }
-            catch (Exception ex) { startError = ex.Message; }
-            if (request is not null)
-                while (!request.IsDone) yield return WaitEndOfFrame.Instance;
+            // The shipped folder is a plain folder here, read through the content root, which keeps the read inside it.
             try
             {
-                if (request is null) AsppendInfo("Write ToCache File Error:" + startError);
-                else if (request.Error.Length > 0) AsppendInfo("www.error:     " + request.Error);
+                var bytes = ContentFiles.ReadBytes(Path.Combine(AppFolders.StreamingFolder, name));
+                if (bytes is null) AsppendInfo("www.error:     " + "no such file: " + address);
                 else if (CachesDir.Contains(AppFolders.StreamingAssetsPath, StringComparison.Ordinal)) AsppendInfo("Ignore Same streamingAssetsPath:");
                 else
                 {
-                    var saved = SaveFileToCachesDir(Path.GetFileName(name), request.Bytes ?? []);
+                    var saved = SaveFileToCachesDir(Path.GetFileName(name), bytes);
                     // An empty path means the write failed; say so rather than print it like a success.
                     AsppendInfo(saved.Length > 0 ? "Write ToCache File :" + saved : "Write ToCache File Failed:" + name);
                 }
@@ -90,7 +84,6 @@ public class LogApplicationPath : Component
             {
                 AsppendInfo("Write ToCache File Error:" + ex.Message);
             }
-            finally { request?.Dispose(); }
             yield return WaitEndOfFrame.Instance;
         }
         AsppendInfo("End ToCache Item Count:" + names.Count);
