@@ -33,7 +33,9 @@ public sealed class AppPathsTestScene : TestBench
         info.TextComponent!.Alignment = TextAnchor.UpperLeft;
         info.TextComponent.Wrap = true;
         info.TextComponent.FontSize = 16f;
+        if (info.Placeholder is Text hint) hint.Alignment = TextAnchor.UpperLeft;
         info.TextComponent.RectTransform.OffsetMax = new System.Numerics.Vector2(-14f, -10f);
+        info.Placeholder!.RectTransform.OffsetMax = new System.Numerics.Vector2(-14f, -10f);
         log.infoText = info;
     }
 

@@ -20,15 +20,15 @@ public sealed class BannerTestScene : TestBench
         test.bannerLoader = loader;
         _test = test;
 
-        var panel = TestUi.Panel("Banner", Canvas, 10f, Top + 90f, 880f, 330f);
+        var panel = TestUi.Panel("Banner", Canvas, 10f, Top + 90f, 880f, 250f);
         TestUi.Label("BannerTitle", panel, "Banner", 24f, 14f, 300f, 34f, 24f);
         TestUi.Label("SizeLabel", panel, "Size", 24f, 60f, 260f, 30f, 20f);
         TestUi.Label("PositionLabel", panel, "Edge", 304f, 60f, 260f, 30f, 20f);
         TestUi.Label("OptionLabel", panel, "Promotion banner", 584f, 60f, 270f, 30f, 20f);
-        TestUi.Button("ShowBanner", panel, "Show", 24f, 250f, 150f, test, nameof(SDKBannarTest.ShowBannerAd), ButtonColor.Green);
-        TestUi.Button("CloseBanner", panel, "Close", 184f, 250f, 150f, test, nameof(SDKBannarTest.CloseBannerAd), ButtonColor.Red);
+        TestUi.Button("ShowBanner", panel, "Show", 24f, 170f, 150f, test, nameof(SDKBannarTest.ShowBannerAd), ButtonColor.Green);
+        TestUi.Button("CloseBanner", panel, "Close", 184f, 170f, 150f, test, nameof(SDKBannarTest.CloseBannerAd), ButtonColor.Red);
         TestUi.Label("Hint", panel, "The banner shows at the top or bottom edge of the window once the ad stand-in has filled it.",
-            350f, 240f, 510f, 60f, 17f, bold: false);
+            350f, 160f, 510f, 60f, 17f, bold: false);
         // The choosers come last so an unfolded list covers the buttons, not the other way round.
         test.bannerSizeTypeItemList = [TestUi.Dropdown("Size", panel, 24f, 96f, 260f)];
         test.positionTypeItemList = [TestUi.Dropdown("Position", panel, 304f, 96f, 260f)];

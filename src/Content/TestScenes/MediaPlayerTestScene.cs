@@ -21,8 +21,8 @@ public sealed class MediaPlayerTestScene : TestBench
         var demo = new SceneObject("MedaiPlayerTestDemo").AddComponent<MedaiPlayerTestDemo>();
         _demo = demo;
 
-        var screen = TestUi.Panel("Screen", Canvas, 10f, Top, 880f, 300f, dark: true);
-        var picture = UiFactory.Element("Video", screen, new System.Numerics.Vector2(480f, 270f));
+        var screen = TestUi.Panel("Screen", Canvas, 10f, Top, 880f, 346f, dark: true);
+        var picture = UiFactory.Element("Video", screen, new System.Numerics.Vector2(448f, 252f), new System.Numerics.Vector2(0f, 34f));
         var raw = picture.SceneObject.AddComponent<RawImage>();
         raw.Color = Palette.White;
         var media = picture.SceneObject.AddComponent<VideoPlayer>();
@@ -36,7 +36,7 @@ public sealed class MediaPlayerTestScene : TestBench
         player.videoRawImage = raw;
         demo.scrMedia = media;
         demo.videoPlayer = player;
-        demo.stateInfoText = TestUi.Label("State", Canvas, "", 24f, Top + 306f, 860f, 44f, 15f, Palette.White, TextAnchor.UpperLeft, bold: false);
+        demo.stateInfoText = TestUi.Label("State", screen, "", 24f, 282f, 832f, 50f, 15f, Palette.White, TextAnchor.UpperLeft, bold: false);
 
         var files = TestUi.Panel("Files", Canvas, 10f, Top + 356f, 880f, 270f);
         TestUi.Label("FolderLabel", files, "Folder", 24f, 14f, 90f, 44f, 20f);

@@ -30,9 +30,10 @@ public sealed class SandboxTestScene : TestBench
     boxTrigger _trigger = null!;
     DemoScript1 _search = null!;
     DailyBonusExample _daily = null!;
+    Vector3 _boxStart;
 
     public override string Name => TestSceneNames.Sandbox;
-    public override string Summary => "Walk: arrows or WASD, Ctrl or the left button fires, move the mouse to turn. The stick (or IJKL) moves the figure.";
+    public override string Summary => "Walk: arrows or WASD; Ctrl or the left button fires; the mouse turns. Stick or IJKL: the figure.";
 
     protected override bool Backdrop => false;
     protected override float HeaderLeft => 170f;
@@ -68,7 +69,8 @@ public sealed class SandboxTestScene : TestBench
         clips.DefaultClip = MoveCharactor.Idle;
         var move = walker.AddComponent<MoveCharactor>();
         move.xspeed = 3f;
-        move.rotateSpeed = 60f;
+        // Gentle, so pointing at the controls barely turns the walker.
+        move.rotateSpeed = 8f;
         move.ani = clips;
         move.tripleFire = walker.Transform.Find(Figures.RightHand)?.SceneObject;
         _walker = move;
@@ -87,7 +89,7 @@ public sealed class SandboxTestScene : TestBench
     void Dancer()
     {
         var dancer = Figures.Build(new SceneObject("Figures").Transform, "StickFigure", Figures.People[2]);
-        dancer.Transform.Position = new Vector3(3.5f, 0.05f, 5f);
+        dancer.Transform.Position = new Vector3(2.5f, 0.05f, 6f);
         dancer.Transform.EulerAngles = new Vector3(0f, 200f, 0f);
         var cc = dancer.AddComponent<CharacterController>();
         cc.Height = 1.8f;
@@ -128,11 +130,12 @@ public sealed class SandboxTestScene : TestBench
             return o;
         }
         var sun = new SceneObject("SunDisc");
-        Parts.Show(sun, new MeshBuilder().Sphere(1.2f, Palette.Yellow, 16, 10).Build("sun disc"), new Material(Color.White) { Name = "sun", Unlit = true });
+        Show(sun, new MeshBuilder().Sphere(1.2f, Palette.Yellow, 16, 10).Build("sun disc"), new Material(Color.White) { Name = "sun", Unlit = true });
         var arc = sun.AddComponent<SlerpTest>();
         arc.rise = Marker("SunRise", new Vector3(-16f, 1f, 30f)).Transform;
         arc.set = Marker("SunSet", new Vector3(16f, 1f, 30f)).Transform;
-        arc.mid = Marker("SunMiddle", new Vector3(0f, 1f, 30f)).Transform;
+        // The middle lies below the ground, so the arc between the two ends goes up over the field.
+        arc.mid = Marker("SunMiddle", new Vector3(0f, -8f, 30f)).Transform;
         arc.times = 20f;
         sun.Transform.Position = arc.rise.Position;
         _sun = arc;
@@ -142,11 +145,12 @@ public sealed class SandboxTestScene : TestBench
     {
         var box = new SceneObject("LaunchedBox");
         box.Transform.Position = new Vector3(-9f, 0.6f, 12f);
-        Parts.Show(box, new MeshBuilder().RoundedBox(new Vector3(1f), 0.12f, Palette.Orange).Build("launched box"), Parts.Plain("launched box"));
+        Show(box, new MeshBuilder().RoundedBox(new Vector3(1f), 0.12f, Palette.Orange).Build("launched box"), Parts.Plain("launched box"));
         box.AddComponent<BoxCollider>().Size = new Vector3(1f);
         var body = box.AddComponent<RigidBody>();
         body.Mass = 1f;
         _launched = box.AddComponent<Ctrl>();
+        _boxStart = box.Transform.Position;
     }
 
     void Triggers()
@@ -156,10 +160,10 @@ public sealed class SandboxTestScene : TestBench
         var volume = zone.AddComponent<BoxCollider>();
         volume.Size = new Vector3(2.4f, 2f, 2.4f);
         volume.isTrigger = true;
-        Parts.Show(zone, new MeshBuilder().Box(new Vector3(2.4f, 0.1f, 2.4f), Palette.Purple, Parts.At(0f, -0.95f, 0f)).Build("trigger pad"), Parts.Plain("trigger pad"));
+        Show(zone, new MeshBuilder().Box(new Vector3(2.4f, 0.1f, 2.4f), Palette.Purple, Parts.At(0f, -0.95f, 0f)).Build("trigger pad"), Parts.Plain("trigger pad"));
         var ball = new SceneObject("DropBall");
         ball.Transform.Position = new Vector3(7f, 7f, 9f);
-        Parts.Show(ball, new MeshBuilder().Sphere(0.4f, Palette.Red, 12, 8).Build("drop ball"), Parts.Plain("drop ball"));
+        Show(ball, new MeshBuilder().Sphere(0.4f, Palette.Red, 12, 8).Build("drop ball"), Parts.Plain("drop ball"));
         ball.AddComponent<SphereCollider>().Radius = 0.4f;
         ball.AddComponent<RigidBody>().Mass = 0.5f;
 
@@ -192,7 +196,7 @@ public sealed class SandboxTestScene : TestBench
         {
             var cone = new SceneObject("Marker" + i, props.Transform);
             cone.Transform.Position = new Vector3(-4f + i * 1.5f, 0f, 4f);
-            Parts.Show(cone, new MeshBuilder().Cone(0.3f, 0.8f, Palette.Orange, 12, Parts.At(0f, 0.4f, 0f)).Build("marker"), Parts.Plain("marker"));
+            Show(cone, new MeshBuilder().Cone(0.3f, 0.8f, Palette.Orange, 12, Parts.At(0f, 0.4f, 0f)).Build("marker"), Parts.Plain("marker"));
             cone.AddComponent<DemoScript2>();
             // The last one is put away, so the search finds only the two in play.
             if (i == 2) cone.SetActive(false);
@@ -231,14 +235,15 @@ public sealed class SandboxTestScene : TestBench
     protected override void Steps(TestStepList s)
     {
         var input = () => InputState.For(GameHost.Current!);
-        Vector3 boxStart = default, walkerStart = default, sunStart = default;
-        s.Step("note where things start", () => { boxStart = _launched.Transform.Position; walkerStart = _walker.Transform.Position; sunStart = _sun.Transform.Position; })
+        Vector3 walkerStart = default, sunStart = default;
+        s.Step("note where the walker and the sun are", () => { walkerStart = _walker.Transform.Position; sunStart = _sun.Transform.Position; })
          .Wait(1.2f)
          .Assert("the frame-rate label counts frames", () => _fps.currFPS > 0f && _fps.Label.StartsWith("FPS:", StringComparison.Ordinal))
          .Assert("the frame-rate text shows a rate", () => _info.info!.Value.EndsWith(" FPS", StringComparison.Ordinal) && _info.m_CurrentFps > 0)
-         .Assert("the launched box went sideways", () => _launched.Transform.Position.X > boxStart.X + 1f)
+         .Assert("the launched box went sideways", () => _launched.Transform.Position.X > _boxStart.X + 1f)
          .Assert("the sun moved along its arc about its middle", () => Vector3.Distance(_sun.Transform.Position, sunStart) > 0.1f
-             && MathF.Abs(Vector3.Distance(_sun.Transform.Position, _sun.mid!.Position) - 16f) < 0.5f)
+             && MathF.Abs(Vector3.Distance(_sun.Transform.Position, _sun.mid!.Position) - Vector3.Distance(_sun.rise!.Position, _sun.mid.Position)) < 0.5f
+             && _sun.Transform.Position.Y > 1f)
          .Until("the ball lands in the trigger box and the star slides", () => Vector3.Distance(_trigger.sp!.Transform.Position, _trigger.endsp!.Transform.Position) < 1f, 6f)
          .Assert("the search finds the two markers in play", () => _search.list.Count == 2 && _search.current is DemoScript2)
          .Step("hold fire", () => input().SetKey(Key.LeftControl, true))
@@ -248,7 +253,7 @@ public sealed class SandboxTestScene : TestBench
          .Step("let go and walk ahead", () => { input().SetKey(Key.LeftControl, false); input().SetKey(Key.W, true); })
          .Wait(1f)
          .Step("stop", () => input().SetKey(Key.W, false))
-         .Assert("the walker went forward", () => _walker.Transform.Position.Z > walkerStart.Z + 1f)
+         .Assert("the walker went ahead", () => Vector3.Distance(_walker.Transform.Position, walkerStart) > 1f)
          .Step("push the figure's stick forward", () => input().SetKey(Key.I, true))
          .Wait(1f)
          .Step("let go of the stick", () => input().SetKey(Key.I, false))
@@ -260,6 +265,9 @@ public sealed class SandboxTestScene : TestBench
          .Until("it is on screen", () => SceneObject.Find(DailyBonusExample.CanvasResource) is not null
              || SceneObject.FindObjectsOfType<DailyBonusCtrl>().Length > 0, 2f);
     }
+
+    // These move, or are put away, so none of them is baked into the still scenery.
+    static void Show(SceneObject o, Mesh mesh, Material material) => Parts.Show(o, mesh, material).IsStatic = false;
 
     /// <summary>Shows how many components the search found.</summary>
     public class FoundCount : Component

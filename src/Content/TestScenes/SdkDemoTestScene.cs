@@ -66,7 +66,10 @@ public sealed class SdkDemoTestScene : TestBench
         TestUi.Place(dot.RectTransform, 680f, Top + 420f, 36f, 36f);
         dot.RaycastTarget = false;
         demo.dot = dot.RectTransform;
+        demo.speed = 400f;
     }
+
+    protected override void AfterSteps() => _demo.dot!.SetAsLastSibling();
 
     protected override void Steps(TestStepList s)
     {

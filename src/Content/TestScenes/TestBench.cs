@@ -57,16 +57,33 @@ public abstract class TestBench : TestScene
         switcher.changeButton.Add(drop);
     }
 
+    /// <summary>Runs once everything is built, for what must be drawn over the steps panel.</summary>
+    protected virtual void AfterSteps() { }
+
     protected sealed override void ShowSteps(TestStepRunner runner)
     {
         var panel = TestUi.Panel("Steps", Canvas, StepsLeft, Top, StepsWidth, 626f);
         TestUi.Label("StepsTitle", panel, "Steps", 24f, 14f, 200f, 36f, 26f);
         TestUi.Button("RunSteps", panel, "Run steps", 200f, 12f, 150f, runner, nameof(TestStepRunner.RunAll), ButtonColor.Green);
-        var lines = TestUi.Label("StepLines", panel, "", 24f, 60f, StepsWidth - 44f, 490f, 16f, alignment: TextAnchor.UpperLeft, bold: false);
-        var result = TestUi.Label("StepResult", panel, "", 24f, 556f, StepsWidth - 44f, 50f, 20f);
+        // Right-aligned, clear of a banner ad along the bottom of the window.
+        var result = TestUi.Label("StepResult", panel, "", 24f, 566f, StepsWidth - 44f, 50f, 20f, alignment: TextAnchor.MiddleRight);
         var view = panel.SceneObject.AddComponent<TestStepPanel>();
         view.runner = runner;
-        view.lines = lines;
+        // One row a step: its mark, then its words, made smaller where they would not fit.
+        int n = Math.Max(1, runner.Steps.Count);
+        float row = Math.Min(30f, 500f / n);
+        for (int i = 0; i < runner.Steps.Count; i++)
+        {
+            float y = 62f + i * row;
+            var mark = TestUi.Label("Mark" + i, panel, "", 20f, y, 34f, row, Math.Min(17f, row * 0.7f), alignment: TextAnchor.MiddleCenter);
+            var words = TestUi.Label("Step" + i, panel, $"{i + 1}. {runner.Steps[i].Description}", 56f, y, StepsWidth - 76f, row, Math.Min(16f, row * 0.62f), bold: false);
+            words.BestFit = true;
+            words.MinSize = 9f;
+            words.MaxSize = Math.Min(16f, row * 0.62f);
+            view.marks.Add(mark);
+            view.words.Add(words);
+        }
+        AfterSteps();
         view.result = result;
     }
 }

@@ -1,4 +1,3 @@
-using System.Text;
 using Content.Look;
 using Engine;
 using Engine.Testing;
@@ -10,27 +9,36 @@ namespace Content.TestScenes;
 public class TestStepPanel : Component
 {
     public TestStepRunner? runner;
-    public Text? lines;
+    public List<Text> marks = new();
+    public List<Text> words = new();
     public Text? result;
 
     protected override void Update()
     {
-        if (!runner.IsAlive() || lines is null || result is null) return;
-        var b = new StringBuilder();
-        for (int i = 0; i < runner!.Steps.Count; i++)
+        if (!runner.IsAlive() || result is null) return;
+        for (int i = 0; i < runner!.Steps.Count && i < marks.Count && i < words.Count; i++)
         {
-            var mark = runner.States[i] switch
+            var state = runner.States[i];
+            marks[i].Value = state switch
             {
                 TestStepState.Passed => "ok",
-                TestStepState.Failed => "X ",
-                TestStepState.Running => ">>",
-                _ => "  ",
+                TestStepState.Failed => "X",
+                TestStepState.Running => ">",
+                _ => "-",
             };
-            b.Append(mark).Append("  ").Append(i + 1).Append(". ").Append(runner.Steps[i].Description);
-            if (runner.Notes[i].Length > 0) b.Append(" (").Append(runner.Notes[i]).Append(')');
-            b.Append('\n');
+            var colour = state switch
+            {
+                TestStepState.Passed => Palette.Shade(Palette.Green, -0.35f),
+                TestStepState.Failed => Palette.Red,
+                TestStepState.Running => Palette.Blue,
+                _ => Palette.Grey,
+            };
+            marks[i].Color = colour;
+            words[i].Color = state == TestStepState.Failed ? Palette.Red : Palette.Ink;
+            var text = $"{i + 1}. {runner.Steps[i].Description}";
+            if (runner.Notes[i].Length > 0) text += " (" + runner.Notes[i] + ")";
+            words[i].Value = text;
         }
-        lines.Value = b.ToString();
         if (runner.HasFailed)
         {
             result.Value = "A step failed.";

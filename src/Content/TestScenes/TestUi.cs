@@ -103,6 +103,8 @@ internal static class TestUi
         Place(box.RectTransform, x, y, width, height);
         var field = box.SceneObject.AddComponent<InputField>();
         field.TargetGraphic = box;
+        // Long text is cut at the box's edge rather than running over what is beside it.
+        box.SceneObject.AddComponent<RectMask>();
         var text = UiFactory.Text("Text", box.Transform, "", 20f, Vector2.Zero, alignment: TextAnchor.MiddleLeft);
         Inset(text.RectTransform);
         text.Color = Palette.Ink;
@@ -154,6 +156,9 @@ internal static class TestUi
         mask.SceneObject.SetActive(false);
 
         var box = Entry("Box", root, width, 44f, Palette.White);
+        box.SceneObject.GetComponent<Image>()!.Sprite = UiLook.Rounded;
+        box.SceneObject.GetComponent<Image>()!.Kind = ImageKind.Sliced;
+        box.elementText!.RectTransform.OffsetMin = new Vector2(18f, 0f);
         box.elementRect!.Stretch();
         var open = box.SceneObject.AddComponent<Engine.UI.Button>();
         open.TargetGraphic = box.SceneObject.GetComponent<Image>();
@@ -166,10 +171,11 @@ internal static class TestUi
         arrow.RectTransform.AnchoredPosition = new Vector2(-22f, 0f);
         arrow.RaycastTarget = false;
         drop.foldArrowFlag = arrow.RectTransform;
-        drop.foldArrowRotation = new Vector3(0f, 0f, 90f);
-        drop.unfoldArrowRotation = Vector3.Zero;
+        drop.foldArrowRotation = Vector3.Zero;
+        drop.unfoldArrowRotation = new Vector3(0f, 0f, 180f);
 
-        var menu = RectTransform.Create("Menu", root).Stretch();
+        // A menu root of the box's own size, not stretched: it is lifted onto the canvas when the list unfolds.
+        var menu = UiFactory.Element("Menu", root, new Vector2(width, 44f));
         drop._menuRoot = menu;
         var list = UiFactory.Image("List", menu, new Vector2(width, entryHeight), UiLook.PanelDark, Palette.White);
         list.RaycastTarget = false;
@@ -186,7 +192,8 @@ internal static class TestUi
 
     static DropDownItemElement Entry(string name, Transform parent, float width, float height, Color face)
     {
-        var image = UiFactory.Image(name, parent, new Vector2(width, height), UiLook.Rounded, face);
+        // Square faces: the rounded sprite's corners are larger than a row is high.
+        var image = UiFactory.Image(name, parent, new Vector2(width, height), UiLook.Pixel, face);
         var e = image.SceneObject.AddComponent<DropDownItemElement>();
         var text = UiFactory.Text("Label", image.Transform, "", 20f, Vector2.Zero, alignment: TextAnchor.MiddleLeft);
         text.RectTransform.Stretch();

@@ -21,7 +21,7 @@ internal static class TripleFireTemplate
             shots.Sphere(0.09f, Palette.Yellow, 10, 6, Parts.At(dir.X * 0.45f, -0.05f, dir.Z * 0.45f));
             shots.Sphere(0.06f, Palette.Orange, 8, 5, Parts.At(dir.X * 0.3f, -0.05f, dir.Z * 0.3f));
         }
-        Parts.Show(root, shots.Build("triple fire"), glow);
+        Parts.Show(root, shots.Build("triple fire"), glow).IsStatic = false;
         return root;
     }
 }

@@ -32,7 +32,8 @@ public class ShowFPS : Component
 
     protected override void OnGUI()
     {
-        Gui.Box(new Rect(8, 8, 150, 34));
-        Gui.Label(new Rect(16, 12, 140, 30), Label, 22f);
+        // Below the corner where the camera test writes its rotations.
+        Gui.Box(new Rect(10, 116, 150, 34));
+        Gui.Label(new Rect(18, 120, 140, 30), Label, 22f);
     }
 }
