@@ -91,6 +91,8 @@ public sealed class PromotTestScene : TestBench
          .Step("open links again", () => { if (keep is not null) urls().Launch = keep; _demo.targetEmail!.Text = SampleAddress; })
          .Step("leave installed games in", () => _demo.CullInstallFlagToggle!.IsOn = false)
          .Assert("the client keeps them", () => !_demo.manager!.cullInstalledGames)
-         .Step("leave them out again", () => _demo.CullInstallFlagToggle!.IsOn = true);
+         .Step("leave them out again", () => _demo.CullInstallFlagToggle!.IsOn = true)
+         .Step("put the banner back at the bottom", () => _demo.bannerPosition!.Value = nameof(AdBannerPosition.BOTTOM))
+         .Assert("the banner is at the bottom", () => _demo.bannerAdItem!.ShowOption.Position == AdBannerPosition.BOTTOM);
     }
 }

@@ -262,8 +262,9 @@ public sealed class SandboxTestScene : TestBench
          .Assert("the claim day is yesterday's and the claim is open", () => Prefs.GetInt(DailyBonusExample.NowDayKey) == Application.Clock.Now.Date.AddDays(-1).DayOfYear
              && Prefs.GetInt(DailyBonusExample.HasGotRewardKey, -1) == 0)
          .Step("open the daily bonus", _daily.OnOpen)
-         .Until("it is on screen", () => SceneObject.Find(DailyBonusExample.CanvasResource) is not null
-             || SceneObject.FindObjectsOfType<DailyBonusCtrl>().Length > 0, 2f);
+         .Until("it is on screen", () => SceneObject.FindObjectsOfType<DailyBonusCtrl>().Length > 0, 2f)
+         .Step("close it", () => SceneObject.FindObjectsOfType<DailyBonusCtrl>()[0].Close())
+         .Until("it is gone", () => SceneObject.FindObjectsOfType<DailyBonusCtrl>().All(c => c.IsDestroyRequested), 3f);
     }
 
     // These move, or are put away, so none of them is baked into the still scenery.
