@@ -127,4 +127,15 @@ public class VectorMathTests
         }
         Near(target, pos);
     }
+
+    [Fact]
+    public void Slerp_turns_along_the_arc_and_blends_the_length()
+    {
+        Near(new Vector3(0, 2, 0), VectorMath.Slerp(new Vector3(2, 0, 0), new Vector3(0, 2, 0), 1f));
+        var half = VectorMath.Slerp(new Vector3(2, 0, 0), new Vector3(0, 4, 0), 0.5f);
+        Near(Vector3.Normalize(new Vector3(1, 1, 0)) * 3f, half);
+        Near(new Vector3(2, 0, 0), VectorMath.Slerp(new Vector3(2, 0, 0), new Vector3(0, 2, 0), -1f));   // clamped
+        // Opposite ends still give a point on the circle, not the zero vector a straight blend gives.
+        Assert.Equal(5f, VectorMath.Slerp(new Vector3(-5, 0, 0), new Vector3(5, 0, 0), 0.5f).Length(), 3);
+    }
 }
