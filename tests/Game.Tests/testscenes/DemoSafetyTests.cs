@@ -77,4 +77,30 @@ public class DemoSafetyTests
         Assert.False(log.copying);
         Assert.DoesNotContain(Directory.GetFiles(PromotCache.CachesDir), f => f.EndsWith("record_data.json", StringComparison.Ordinal) || f.EndsWith("hostname", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Forcing_the_promotion_banner_while_network_banners_are_off_says_so_on_each_change()
+    {
+        using var run = new AdsRun();
+        run.Start();
+        run.ServerSays(promote: true, cashBanner: "off");
+        var loader = new SceneObject("Placement").AddComponent<SDKBannerAdComponent>();
+        var test = loader.SceneObject.AddComponent<SDKBannarTest>();
+        test.bannerLoader = loader;
+        var chooser = new SceneObject("Option").AddComponent<DropDownItem>();
+        chooser.itemList = DropDownItem.GetEnumStringList<SDKBannerAdComponent.PromotBannerOption>();
+        chooser._value = nameof(SDKBannerAdComponent.PromotBannerOption.ForcePromotBanner);
+        for (int i = 0; i < 2; i++)
+        {
+            test.ChangeBannerPromotOptionType(chooser);
+            run.Headless.Frame();
+            Assert.Equal(SDKBannarTest.NetworkBannersOffTip, MessageBox.Instance()?.messageText?.Value);
+            MessageBox.CloseMessageBox();
+            run.Headless.Frame();
+        }
+        Assert.Equal(SDKBannerAdComponent.PromotBannerOption.ForcePromotBanner, loader.promotBannerOption);
+        chooser._value = "Sideways";
+        test.ChangeBannerPromotOptionType(chooser);
+        Assert.Equal(SDKBannerAdComponent.PromotBannerOption.ForcePromotBanner, loader.promotBannerOption);
+    }
 }
