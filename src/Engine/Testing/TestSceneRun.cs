@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Net;
 
 namespace Engine.Testing;
@@ -18,10 +19,11 @@ public static class TestSceneRun
         runner.RunAll();
         var http = HttpTransport.For(headless.Host);
         float frame = headless.FrameSeconds;
-        var until = DateTime.UtcNow + (patience ?? TimeSpan.FromSeconds(90));
+        var limit = patience ?? TimeSpan.FromSeconds(90);
+        var waited = Stopwatch.StartNew();
         try
         {
-            while (!runner.IsDone && !runner.IsDestroyed && DateTime.UtcNow < until)
+            while (!runner.IsDone && !runner.IsDestroyed && waited.Elapsed < limit)
             {
                 bool idle = http.InFlight == 0;
                 headless.FrameSeconds = idle ? frame : 0f;
