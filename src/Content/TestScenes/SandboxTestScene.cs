@@ -55,10 +55,7 @@ public sealed class SandboxTestScene : TestBench
     {
         var walker = Figures.Build(new SceneObject("Walkers").Transform, "Walker", Figures.People[0]);
         walker.Transform.Position = new Vector3(0f, 0.05f, 0f);
-        var cc = walker.AddComponent<CharacterController>();
-        cc.Height = 1.8f;
-        cc.Radius = 0.35f;
-        cc.Center = new Vector3(0f, 0.9f, 0f);
+        Walks(walker);
         var clips = walker.AddComponent<ClipPlayer>();
         clips.AddClip(Figures.Idle(MoveCharactor.Idle), MoveCharactor.Idle);
         clips.AddClip(Figures.Run(), MoveCharactor.Run);
@@ -91,10 +88,7 @@ public sealed class SandboxTestScene : TestBench
         var dancer = Figures.Build(new SceneObject("Figures").Transform, "StickFigure", Figures.People[2]);
         dancer.Transform.Position = new Vector3(2.5f, 0.05f, 6f);
         dancer.Transform.EulerAngles = new Vector3(0f, 200f, 0f);
-        var cc = dancer.AddComponent<CharacterController>();
-        cc.Height = 1.8f;
-        cc.Radius = 0.35f;
-        cc.Center = new Vector3(0f, 0.9f, 0f);
+        var cc = Walks(dancer);
         var animator = dancer.AddComponent<Animator>();
         animator.Controller = StickController.Value;
         var bend = dancer.AddComponent<BendTreeTest>();
@@ -103,6 +97,16 @@ public sealed class SandboxTestScene : TestBench
         bend.speed = 2f;
         bend.rotSpeed = 90f;
         _dancer = bend;
+    }
+
+    /// <summary>A figure's body for walking: a capsule from its feet to the top of its head.</summary>
+    static CharacterController Walks(SceneObject figure)
+    {
+        var cc = figure.AddComponent<CharacterController>();
+        cc.Height = 1.8f;
+        cc.Radius = 0.35f;
+        cc.Center = new Vector3(0f, 0.9f, 0f);
+        return cc;
     }
 
     static readonly Lazy<AnimatorController> StickController = new(() =>
