@@ -21,8 +21,8 @@ public sealed class SdkDemoTestScene : TestBench
     protected override void BuildControls(Scene scene)
     {
         var demo = new SceneObject("SDKDemoScene").AddComponent<SDKDemoScene>();
-        demo.coverSceneName = "Cover";
-        demo.gameScenName = "ingame";
+        demo.coverSceneName = Frame.CoverScene.Name;
+        demo.gameScenName = Levels.IngameScene.Name;
         _demo = demo;
         var offers = demo.SceneObject.AddComponent<PromotOfferWallRewardRegister>();
         offers.OnOfferWallRewardEvent.Bind(demo, nameof(SDKDemoScene.OnOfferWallReward));

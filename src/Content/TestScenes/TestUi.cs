@@ -177,7 +177,8 @@ internal static class TestUi
         // A menu root of the box's own size, not stretched: it is lifted onto the canvas when the list unfolds.
         var menu = UiFactory.Element("Menu", root, new Vector2(width, 44f));
         drop._menuRoot = menu;
-        var list = UiFactory.Image("List", menu, new Vector2(width, entryHeight), UiLook.PanelDark, Palette.White);
+        // The list reaches up over the box it unfolds from, so only its entries are drawn.
+        var list = UiFactory.Image("List", menu, new Vector2(width, entryHeight), UiLook.Pixel, Palette.White.WithAlpha(0f));
         list.RaycastTarget = false;
         list.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
         drop.itemButtonRoot = list.RectTransform;
@@ -185,6 +186,8 @@ internal static class TestUi
         var pick = template.SceneObject.AddComponent<Engine.UI.Button>();
         pick.TargetGraphic = template.SceneObject.GetComponent<Image>();
         pick.OnClick.Bind(drop, nameof(DropDownItem.OnElementToggle), template);
+        // Choosing does not fold the list by itself; the entry folds it too.
+        pick.OnClick.Bind(drop, nameof(DropDownItem.ToggleFold), true);
         drop.itemTemplate = template;
         template.SceneObject.SetActive(false);
         return drop;
