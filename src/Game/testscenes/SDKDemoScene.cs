@@ -106,6 +106,8 @@ public class SDKDemoScene : Component
     {
         Prefs.DeleteAll();
         Main.ForgetLoadedRecords();
+        PromotPlayerPrefs.ForgetLoaded();
+        PromotOfferWallList.ReloadHistories();
         RatemeLevelHandler.UnSafeInstance?.CheckLevelTrigger();
         count = 0;
         if (levelIndexInputField.IsAlive()) levelIndexInputField!.Text = "0";

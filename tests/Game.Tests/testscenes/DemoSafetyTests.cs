@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Storage;
 using Engine.UI;
 using Game.Tests.sdk;
 using PromotSystem;
@@ -102,5 +103,24 @@ public class DemoSafetyTests
         chooser._value = "Sideways";
         test.ChangeBannerPromotOptionType(chooser);
         Assert.Equal(SDKBannerAdComponent.PromotBannerOption.ForcePromotBanner, loader.promotBannerOption);
+    }
+
+    [Fact]
+    public void Wiping_all_saved_data_leaves_nothing_held_to_be_written_back()
+    {
+        using var run = new AdsRun();
+        run.Start();
+        Main.GetUserData().money = 4321;
+        PromotPlayerPrefs.AddInnerInstallOtherClickEvent(new PromotResponseGameInfo { game_id = "old", name = "Old" }, "a", "old", "");
+        var demo = new SceneObject("Demo").AddComponent<SDKDemoScene>();
+        demo.DeleteAllPlayerPrefs();
+        Assert.Empty(run.Prefs.Keys);
+        // What running objects write next carries none of the old values.
+        Main.GetUserData().nowlevel = 3;
+        PromotPlayerPrefs.AddInnerInstallOtherClickEvent(new PromotResponseGameInfo { game_id = "new", name = "New" }, "a", "new", "");
+        Assert.NotEqual(4321, Main.GetUserData().money);
+        Assert.DoesNotContain("old", Prefs.GetString(PromotPlayerPrefs.InnerInstallOtherRecordDatasPrefsKey));
+        Assert.Contains("new", Prefs.GetString(PromotPlayerPrefs.InnerInstallOtherRecordDatasPrefsKey));
+        Assert.Equal("Has Delete all playerprefs data. quit to restart now", MessageBox.Instance()?.messageText?.Value);
     }
 }

@@ -34,6 +34,15 @@ public static class PromotPlayerPrefs
         set => Prefs.SetString(HasSendInstallEventPrefsKey, value ? "True" : "False");
     }
 
+    /// <summary>Drops the lists held since they were read, so the next use reads the store again (after the store was wiped).</summary>
+    public static void ForgetLoaded()
+    {
+        s_innerInstallOtherRecordDatas.Value = null;
+        s_innerFirstClickRecordList.Value = null;
+        s_broadcastFirstClickRecordDatas.Value = null;
+        initedListPrefsKeys.Clear();
+    }
+
     /// <summary>Loads the stored list into <paramref name="list"/> when it is missing, or empty and not yet loaded this run.</summary>
     public static void GetListValue<T>(string key, ref List<T>? list)
     {
