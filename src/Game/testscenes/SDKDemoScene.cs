@@ -109,8 +109,6 @@ public class SDKDemoScene : Component
         PromotPlayerPrefs.ForgetLoaded();
         PromotOfferWallList.ReloadHistories();
         RatemeLevelHandler.UnSafeInstance?.CheckLevelTrigger();
-        count = 0;
-        if (levelIndexInputField.IsAlive()) levelIndexInputField!.Text = "0";
         MessageBox.ShowYesNoDialog("Has Delete all playerprefs data. quit to restart now", "Yes", ExitGame.QuitGame, "No", MessageBox.CloseMessageBox);
     }
 
