@@ -1,4 +1,3 @@
-using System.Reflection;
 using Engine;
 
 namespace Content;
@@ -12,6 +11,7 @@ public static class GameContent
     public static void Register() => Register(SceneCatalogue.Default, ResourceCatalogue.Default);
 
     /// <summary>Registers into the given catalogues once; tests pass fresh ones.</summary>
+    /// <exception cref="ContentRegistrationException">A module failed, for example by taking a name another module took.</exception>
     public static void Register(SceneCatalogue scenes, ResourceCatalogue resources)
     {
         lock (Gate)
@@ -19,8 +19,9 @@ public static class GameContent
             if (!Done.Add((scenes, resources))) return;
             foreach (var module in Modules())
             {
+                // A half-registered game would fail later and far from the cause; stop here, naming the module.
                 try { module.Register(scenes, resources); }
-                catch (Exception ex) { Log.Error($"Content module {module.GetType().Name} failed to register: {ex}"); }
+                catch (Exception ex) { throw new ContentRegistrationException(module.GetType().Name, ex); }
             }
         }
     }
@@ -29,6 +30,6 @@ public static class GameContent
         typeof(GameContent).Assembly.GetTypes()
             .Where(t => typeof(IContentModule).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IContentModule)Activator.CreateInstance(t)!)
-            .OrderBy(m => m.Order).ThenBy(m => m.GetType().Name, StringComparer.Ordinal)
+            .OrderBy(m => m.GetType().Name, StringComparer.Ordinal)
             .ToList();
 }
