@@ -6,7 +6,8 @@ namespace Content;
 public static class GameContent
 {
     static readonly object Gate = new();
-    static readonly HashSet<(SceneCatalogue, ResourceCatalogue)> Done = new();
+    // A failed registration stays failed: asking again gives the same fault, never a half-filled catalogue.
+    static readonly Dictionary<(SceneCatalogue, ResourceCatalogue), ContentRegistrationException?> Done = new();
 
     public static void Register() => Register(SceneCatalogue.Default, ResourceCatalogue.Default);
 
@@ -16,12 +17,17 @@ public static class GameContent
     {
         lock (Gate)
         {
-            if (!Done.Add((scenes, resources))) return;
+            if (Done.TryGetValue((scenes, resources), out var failed))
+            {
+                if (failed is not null) throw failed;
+                return;
+            }
+            Done[(scenes, resources)] = null;
             foreach (var module in Modules())
             {
                 // A half-registered game would fail later and far from the cause; stop here, naming the module.
                 try { module.Register(scenes, resources); }
-                catch (Exception ex) { throw new ContentRegistrationException(module.GetType().Name, ex); }
+                catch (Exception ex) { throw Done[(scenes, resources)] = new ContentRegistrationException(module.GetType().Name, ex); }
             }
         }
     }

@@ -6,12 +6,14 @@ namespace Game.Tests.frame;
 public class ContentRegistrationTests
 {
     [Fact]
-    public void A_name_the_content_takes_twice_stops_the_registration_naming_the_module_and_the_name()
+    public void A_name_the_content_takes_twice_stops_the_registration_naming_the_module_and_the_name_and_asking_again_fails_alike()
     {
         var scenes = new SceneCatalogue();
         scenes.Register(Content.Frame.CoverScene.Name, _ => { });
 
-        var failure = Assert.Throws<ContentRegistrationException>(() => GameContent.Register(scenes, new ResourceCatalogue()));
+        var resources = new ResourceCatalogue();
+        var failure = Assert.Throws<ContentRegistrationException>(() => GameContent.Register(scenes, resources));
+        Assert.Same(failure, Assert.Throws<ContentRegistrationException>(() => GameContent.Register(scenes, resources)));
 
         Assert.Equal(nameof(Content.Frame.FrameContent), failure.Module);
         Assert.IsType<DuplicateRegistrationException>(failure.InnerException);
