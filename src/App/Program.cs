@@ -31,8 +31,6 @@ public static class Program
             }
         }
         if (cl.Screenshot is not null && cl.Frames is null) Log.Warning("--screenshot is written after the last of --frames N; without it, no screenshot is taken.");
-        AppOptions.Level = cl.Level;
-        AppOptions.Scene = cl.Scene;
         try
         {
             using var host = new GameHost(new HostOptions { DataRoot = cl.DataDir });
