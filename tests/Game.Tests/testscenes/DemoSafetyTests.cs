@@ -123,4 +123,25 @@ public class DemoSafetyTests
         Assert.Contains("new", Prefs.GetString(PromotPlayerPrefs.InnerInstallOtherRecordDatasPrefsKey));
         Assert.Equal("Has Delete all playerprefs data. quit to restart now", MessageBox.Instance()?.messageText?.Value);
     }
+
+    [Fact]
+    public void A_store_name_that_is_no_platform_leaves_the_client_as_it_was()
+    {
+        using var run = new AdsRun();
+        run.Start();
+        using var log = Log.Capture();
+        var demo = new SceneObject("Demo").AddComponent<PromotSystemDemo>();
+        run.Headless.Frame();
+        var before = demo.manager!.platform;
+        var chooser = new SceneObject("Platform").AddComponent<DropDownItem>();
+        chooser.itemList = ["Android", "Nowhere"];
+        chooser._value = "Nowhere";
+        demo.ChangePlatform(chooser);
+        Assert.Equal(before, demo.manager.platform);
+        Assert.True(log.HasError("Parse Value(Nowhere)"));
+        chooser._value = nameof(PromotPlatformType.IOS);
+        chooser.itemList = [nameof(PromotPlatformType.IOS)];
+        demo.ChangePlatform(chooser);
+        Assert.Equal(PromotPlatformType.IOS, demo.manager.platform);
+    }
 }
