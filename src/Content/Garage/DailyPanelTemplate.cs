@@ -16,16 +16,16 @@ internal static class DailyPanelTemplate
 
     public static SceneObject Build()
     {
-        var panel = PanelParts.Root<DailyPanel>("DailyPanel");
+        var panel = UiKit.StackPanel<DailyPanel>("DailyPanel");
         var root = (RectTransform)panel.Transform;
-        PanelParts.Backdrop(root);
-        var card = PanelParts.Card(panel, root, CardSize, Vector2.Zero);
-        PanelParts.Ribbon(card.Transform, "DAILY BONUS", CardSize.Y, 400f);
+        UiKit.Dim(root);
+        var card = UiKit.PanelCard(panel, root, CardSize, Vector2.Zero);
+        UiKit.Ribbon(card.Transform, "DAILY BONUS", new Vector2(400f, 84), new Vector2(0, CardSize.Y / 2f - 4f), 44);
         var toggle = card.SceneObject.AddComponent<DailyBtn>();
-        PanelParts.Close(card.Transform, CardSize).OnClick.Bind(toggle, nameof(DailyBtn.DailyClick));
-        GarageUi.Picture("Gift", card.Transform, GarageArt.Gift(true), new Vector2(160), new Vector2(0, 40));
-        GarageUi.Label("Info", card.Transform, "Come back every day for a gift!", 34, new Vector2(540, 60), new Vector2(0, -74));
-        GarageUi.Button("Ok", card.Transform, "OK", ButtonColor.Green, new Vector2(200, 80), new Vector2(0, -148), 40)
+        UiKit.Close("Close", card.Transform, new Vector2(CardSize.X / 2f - 22f, CardSize.Y / 2f - 22f), cross: GarageArt.CrossGlyph).OnClick.Bind(toggle, nameof(DailyBtn.DailyClick));
+        UiKit.Picture("Gift", card.Transform, GarageArt.Gift(true), new Vector2(160), new Vector2(0, 40));
+        UiKit.Label("Info", card.Transform, "Come back every day for a gift!", 34, new Vector2(540, 60), new Vector2(0, -74));
+        UiKit.Button("Ok", card.Transform, "OK", ButtonColor.Green, new Vector2(200, 80), new Vector2(0, -148), 40)
             .OnClick.Bind(toggle, nameof(DailyBtn.DailyClick));
         return panel.SceneObject;
     }

@@ -102,8 +102,8 @@ internal static class FeatureTemplates
         var panel = UiFactory.Image("Panel", canvas.RectTransform, new Vector2(190f, 52f), UiLook.PanelDark).RectTransform;
         panel.AnchorMin = panel.AnchorMax = new Vector2(0f, 1f);
         panel.AnchoredPosition = new Vector2(220f, -124f);
-        HudUi.Picture("Flag", panel, UiLook.Circle, new Vector2(26f, 26f), new Vector2(-64f, 1f), LevelArt.GuideGreen);
-        var text = HudUi.Headline("Count", panel, "0/0", 30f, new Vector2(130f, 48f), new Vector2(14f, 1f), Palette.Navy);
+        UiKit.Picture("Flag", panel, UiLook.Circle, new Vector2(26f, 26f), new Vector2(-64f, 1f), LevelArt.GuideGreen);
+        var text = UiKit.Headline("Count", panel, "0/0", 30f, new Vector2(130f, 48f), new Vector2(14f, 1f), Palette.Navy, outlineWidth: UiKit.ThickOutline);
         var counter = root.AddComponent<NodeCalculate>();
         counter.showtext = text;
         root.AddComponent<CheckpointCounter>();
