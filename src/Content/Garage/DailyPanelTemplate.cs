@@ -16,13 +16,10 @@ internal static class DailyPanelTemplate
 
     public static SceneObject Build()
     {
-        var panel = UiKit.StackPanel<DailyPanel>("DailyPanel");
-        var root = (RectTransform)panel.Transform;
-        UiKit.Dim(root);
-        var card = UiKit.PanelCard(panel, root, CardSize, Vector2.Zero);
-        UiKit.Ribbon(card.Transform, "DAILY BONUS", new Vector2(400f, 84), new Vector2(0, CardSize.Y / 2f - 4f), 44);
+        var (panel, card) = UiKit.PanelWithCard<DailyPanel>("DailyPanel", CardSize, Vector2.Zero);
+        UiKit.CardRibbon(card.Transform, "DAILY BONUS", CardSize, 400f);
         var toggle = card.SceneObject.AddComponent<DailyBtn>();
-        UiKit.Close("Close", card.Transform, new Vector2(CardSize.X / 2f - 22f, CardSize.Y / 2f - 22f), cross: GarageArt.CrossGlyph).OnClick.Bind(toggle, nameof(DailyBtn.DailyClick));
+        UiKit.CardClose(card.Transform, CardSize).OnClick.Bind(toggle, nameof(DailyBtn.DailyClick));
         UiKit.Picture("Gift", card.Transform, GarageArt.Gift(true), new Vector2(160), new Vector2(0, 40));
         UiKit.Label("Info", card.Transform, "Come back every day for a gift!", 34, new Vector2(540, 60), new Vector2(0, -74));
         UiKit.Button("Ok", card.Transform, "OK", ButtonColor.Green, new Vector2(200, 80), new Vector2(0, -148), 40)

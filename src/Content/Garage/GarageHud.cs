@@ -130,7 +130,7 @@ internal static class GarageHud
             var icon = cell.SceneObject.AddComponent<FruitsIcon>();
             icon.goodsName = good;
             icon.img_icon = UiKit.Picture("Icon", cell, GarageArt.Good(good), new Vector2(44), new Vector2(0, 8));
-            icon.txt_number = UiKit.Label("Count", cell, "x0", 20, new Vector2(52, 24), new Vector2(0, -24), Color.White);
+            icon.txt_number = UiKit.Label("Count", cell, "x0", 20, new Vector2(52, 24), new Vector2(0, -24), Palette.White);
             icons.Add(icon);
         }
         bar.icons = icons.ToArray();

@@ -73,7 +73,7 @@ internal static class GarageRows
         item.needmoney = UiKit.Label("Price", button.Transform, "", 22, new Vector2(96, 28), new Vector2(0, -32));
         item.carlock!.RectTransform.AnchoredPosition = new Vector2(34, 34);
         var badge = UiKit.Picture("New", button.Transform, GarageArt.NewBadge, new Vector2(52, 26), new Vector2(-30, 44));
-        UiKit.Headline("Label", badge.Transform, "NEW", 18, new Vector2(52, 26), new Vector2(0, 2), Color.Hex("#8A0F22"));
+        UiKit.Headline("Label", badge.Transform, "NEW", 18, new Vector2(52, 26), new Vector2(0, 2), Palette.Garage.VehicleButtonBrown);
         item.newImage = badge.SceneObject;
         return button.SceneObject;
     }
@@ -118,7 +118,7 @@ internal static class GarageRows
         var glint = item.button.SceneObject.AddComponent<ColorImageAnimation>();
         glint.item = item.button;
         glint.timeInterval = 0.35f;
-        glint.colors = [Color.White, Color.Hex("#FFF2B0")];
+        glint.colors = [Palette.White, Palette.Garage.FacePaleGoldenrod];
         return (button, item, icon);
     }
 

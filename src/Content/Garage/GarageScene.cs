@@ -1,6 +1,6 @@
-using Content.Look;
 using System.Numerics;
 using Content.Frame;
+using Content.Look;
 using Engine;
 using Engine.UI;
 using Tamsel.Widget;
@@ -37,7 +37,7 @@ internal static class GarageScene
 
         var canvas = UiKit.Canvas("Canvas");
         canvas.SceneObject.Tag = "Parent";
-        var pad = UiFactory.Image("ShowroomPad", canvas, Vector2.Zero, Look.UiLook.Pixel, Color.White.WithAlpha(0f));
+        var pad = UiFactory.Image("ShowroomPad", canvas, Vector2.Zero, Look.UiLook.Pixel, Palette.White.WithAlpha(0f));
         pad.RectTransform.Stretch();
         pad.SceneObject.AddComponent<ShowroomDragPad>();
 

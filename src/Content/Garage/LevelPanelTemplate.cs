@@ -17,14 +17,11 @@ internal static class LevelPanelTemplate
 
     public static SceneObject Build()
     {
-        var panel = UiKit.StackPanel<LevelPanel>("LevelPanel");
-        var root = (RectTransform)panel.Transform;
-        UiKit.Dim(root);
-        var card = UiKit.PanelCard(panel, root, CardSize, new Vector2(0, -10));
-        UiKit.Ribbon(card.Transform, "CHOOSE A LEVEL", new Vector2(480f, 84), new Vector2(0, CardSize.Y / 2f - 4f), 44);
-        UiKit.Close("Close", card.Transform, new Vector2(CardSize.X / 2f - 22f, CardSize.Y / 2f - 22f), cross: GarageArt.CrossGlyph).OnClick.Bind(panel, nameof(LevelPanel.OnClose));
+        var (panel, card) = UiKit.PanelWithCard<LevelPanel>("LevelPanel", CardSize, new Vector2(0, -10));
+        UiKit.CardRibbon(card.Transform, "CHOOSE A LEVEL", CardSize, 480f);
+        UiKit.CardClose(card.Transform, CardSize).OnClick.Bind(panel, nameof(LevelPanel.OnClose));
 
-        var view = UiFactory.Image("Pages", card.Transform, new Vector2(PageWidth, 440), UiLook.Pixel, Color.White.WithAlpha(0f), new Vector2(0, 0));
+        var view = UiFactory.Image("Pages", card.Transform, new Vector2(PageWidth, 440), UiLook.Pixel, Palette.White.WithAlpha(0f), new Vector2(0, 0));
         view.SceneObject.AddComponent<RectMask>();
         var content = UiFactory.Element("Content", view.Transform, new Vector2(PageWidth, 440));
         var pages = view.SceneObject.AddComponent<SelectType1>();
@@ -41,7 +38,7 @@ internal static class LevelPanelTemplate
         maker.tileYDistance = -205f;
         maker.pageDistance = PageWidth;
         maker.positionOffset = new Vector2(-410f, 102f);
-        maker.pagebg = UiKit.Plate("Page", content, new Vector2(PageWidth - 30, 430), Vector2.Zero, Color.White.WithAlpha(0.35f)).SceneObject;
+        maker.pagebg = UiKit.Plate("Page", content, new Vector2(PageWidth - 30, 430), Vector2.Zero, Palette.White.WithAlpha(0.35f)).SceneObject;
         maker.copyLevel = Tile(content);
 
         var dots = UiFactory.Element("Dots", card.Transform, new Vector2(200, 30), new Vector2(0, -252));

@@ -15,13 +15,10 @@ internal static class SettingPanelTemplate
 
     public static SceneObject Build()
     {
-        var panel = UiKit.StackPanel<SettingPanel>("SettingPanel");
-        var root = (RectTransform)panel.Transform;
-        UiKit.Dim(root);
-        var card = UiKit.PanelCard(panel, root, CardSize, Vector2.Zero);
-        UiKit.Ribbon(card.Transform, "SETTINGS", new Vector2(360f, 84), new Vector2(0, CardSize.Y / 2f - 4f), 44);
+        var (panel, card) = UiKit.PanelWithCard<SettingPanel>("SettingPanel", CardSize, Vector2.Zero);
+        UiKit.CardRibbon(card.Transform, "SETTINGS", CardSize, 360f);
         var toggle = card.SceneObject.AddComponent<SettingBtn>();
-        UiKit.Close("Close", card.Transform, new Vector2(CardSize.X / 2f - 22f, CardSize.Y / 2f - 22f), cross: GarageArt.CrossGlyph).OnClick.Bind(toggle, nameof(SettingBtn.settingClick));
+        UiKit.CardClose(card.Transform, CardSize).OnClick.Bind(toggle, nameof(SettingBtn.settingClick));
 
         var music = card.SceneObject.AddComponent<Music>();
         music.sound = Row(card.Transform, "Sound", FrameArt.Speaker, Palette.Blue, 100, music, nameof(Music.OnSound));

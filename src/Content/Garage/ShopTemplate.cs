@@ -22,10 +22,8 @@ internal static class ShopTemplate
 
     public static SceneObject Build()
     {
-        var panel = UiKit.StackPanel<ShopPanel>("ShopPanle");
+        var (panel, card) = UiKit.PanelWithCard<ShopPanel>("ShopPanle", CardSize, new Vector2(0, -10));
         var root = (RectTransform)panel.Transform;
-        UiKit.Dim(root);
-        var card = UiKit.PanelCard(panel, root, CardSize, new Vector2(0, -10));
         Fill(card.Transform, root.SceneObject.AddComponent<Shop>());
         return panel.SceneObject;
     }
@@ -33,8 +31,8 @@ internal static class ShopTemplate
     /// <summary>The shop's card contents around its <see cref="Shop"/>.</summary>
     public static void Fill(Transform card, Shop shop)
     {
-        UiKit.Ribbon(card, "SHOP", new Vector2(320f, 84), new Vector2(0, CardSize.Y / 2f - 4f), 44);
-        var close = UiKit.Close("Close", card, new Vector2(CardSize.X / 2f - 22f, CardSize.Y / 2f - 22f), cross: GarageArt.CrossGlyph);
+        UiKit.CardRibbon(card, "SHOP", CardSize, 320f);
+        var close = UiKit.CardClose(card, CardSize);
         close.OnClick.Bind(close.SceneObject.AddComponent<CloseShop>(), nameof(CloseShop.closeShop));
         UiKit.Pop(close.SceneObject, CloseShop.CloseTween, time: 0.3f).hideTime = 0f;
 
@@ -44,7 +42,7 @@ internal static class ShopTemplate
         UiKit.Picture("Coins", offer.Transform, GarageArt.CoinPile, new Vector2(200, 160), new Vector2(-190, 6));
         UiKit.Headline("Amount", offer.Transform, VideoCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), 72,
             new Vector2(260, 90), new Vector2(-190, -78), Palette.Shade(Palette.Gold, -0.6f));
-        UiKit.Label("Free", offer.Transform, "FREE COINS", 40, new Vector2(300, 56), new Vector2(140, 70), Color.White);
+        UiKit.Label("Free", offer.Transform, "FREE COINS", 40, new Vector2(300, 56), new Vector2(140, 70), Palette.White);
         UiKit.Label("How", offer.Transform, "Watch a short video", 28, new Vector2(300, 40), new Vector2(140, 26), Palette.Cream);
 
         var reward = offer.SceneObject.AddComponent<WatchADsGetRewardNoWait>();
@@ -56,7 +54,7 @@ internal static class ShopTemplate
         shop.watchADBtn = reward.watchAdButton.SceneObject;
 
         var used = UiKit.Plate("Used", offer.Transform, new Vector2(260, 96), new Vector2(140, -54), Palette.Navy.WithAlpha(0.85f));
-        UiKit.Label("Later", used.Transform, "Come back later", 28, new Vector2(240, 80), Vector2.Zero, Color.White);
+        UiKit.Label("Later", used.Transform, "Come back later", 28, new Vector2(240, 80), Vector2.Zero, Palette.White);
         used.SceneObject.SetActive(false);
         shop.invalidMask = used.SceneObject;
 
@@ -77,7 +75,7 @@ internal static class ShopTemplate
 
         var cash = UiKit.Panel("Cash", card, new Vector2(236, 68), new Vector2(0, -228), dark: true);
         UiKit.Picture("Coin", cash.Transform, UiLook.Coin, new Vector2(52), new Vector2(-86, 1));
-        var amount = UiKit.Label("Amount", cash.Transform, "0", 34, new Vector2(140, 50), new Vector2(16, 0), Color.White, TextAnchor.MiddleLeft);
+        var amount = UiKit.Label("Amount", cash.Transform, "0", 34, new Vector2(140, 50), new Vector2(16, 0), Palette.White, TextAnchor.MiddleLeft);
         cash.SceneObject.AddComponent<Coins>().text = amount;
         shop.cashDisplay = cash.SceneObject;
     }

@@ -28,11 +28,11 @@ internal static class TopBarTemplate
 
         var box = UiKit.Panel("CoinBox", corner, new Vector2(236, 68), new Vector2(-100, 0), dark: true);
         UiKit.Picture("Coin", box.Transform, UiLook.Coin, new Vector2(52), new Vector2(-86, 1));
-        var amount = UiKit.Label("Amount", box.Transform, "0", 34, new Vector2(120, 50), new Vector2(4, 0), Color.White, TextAnchor.MiddleLeft);
+        var amount = UiKit.Label("Amount", box.Transform, "0", 34, new Vector2(120, 50), new Vector2(4, 0), Palette.White, TextAnchor.MiddleLeft);
         var coins = box.SceneObject.AddComponent<Coins>();
         coins.text = amount;
         var openShop = UiFactory.Button("CoinsButton", box.Transform, new Vector2(236, 68), UiLook.Pixel);
-        openShop.Image().Color = Color.White.WithAlpha(0f);
+        openShop.Image().Color = Palette.White.WithAlpha(0f);
         openShop.UseColorTint = false;
         openShop.OnClick.Bind(coins, nameof(Coins.OnShop));
         var plus = UiKit.RoundButton("ShopButton", box.Transform, GarageArt.PlusGlyph, ButtonColor.Green, 56, new Vector2(100, 0));

@@ -20,7 +20,7 @@ internal static class WatchAdDialogTemplate
         UiKit.PopIn(card.SceneObject);
         dialog.body = card.Transform;
         dialog.info = UiKit.Label("Info", card.Transform, "", 38, new Vector2(520, 150), new Vector2(0, 70));
-        var close = UiKit.Close("Close", card.Transform, new Vector2(CardSize.X / 2f - 22f, CardSize.Y / 2f - 22f), cross: GarageArt.CrossGlyph);
+        var close = UiKit.CardClose(card.Transform, CardSize);
         close.OnClick.Bind(dialog, nameof(WatchAdToUnlockItem.Close));
 
         var buy = UiKit.Button("Buy", card.Transform, "", ButtonColor.Green, new Vector2(240, 100), new Vector2(-135, -100), 36);

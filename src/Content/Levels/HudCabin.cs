@@ -35,7 +35,7 @@ internal static class HudCabin
     static void Headlights(RectTransform canvas, Vector2 at)
     {
         var button = Round("LightButton", canvas, "LIGHT", ButtonColor.Yellow, at);
-        var on = UiKit.Picture("On", button.Transform, UiLook.Circle, new Vector2(18f, 18f), new Vector2(24f, 24f), Color.Hex("#FFF59D"));
+        var on = UiKit.Picture("On", button.Transform, UiLook.Circle, new Vector2(18f, 18f), new Vector2(24f, 24f), Palette.Level.HeadlightsKhaki);
         var control = button.SceneObject.AddComponent<LightButton>();
         control.freash = on.Transform;
         control.light = HeadLamps();
@@ -52,7 +52,7 @@ internal static class HudCabin
             lamp.Transform.LocalPosition = new Vector3(side, 1.4f, 2.2f);
             lamp.Transform.LocalEulerAngles = new Vector3(16f, 0f, 0f);
             var beam = lamp.AddComponent<LightProjector>();
-            beam.Color = Color.Hex("#FFF3C4");
+            beam.Color = Palette.Level.HeadLampsLemonChiffon;
             beam.Intensity = 1.3f;
             beam.Radius = 3.2f;
             beam.Distance = 16f;
@@ -67,7 +67,7 @@ internal static class HudCabin
         var lamps = new[] { -1f, 1f }.Select(side =>
         {
             var lamp = UiKit.Picture(side < 0 ? "LampLeft" : "LampRight", button.Transform, side < 0 ? UiLook.ArrowLeft : UiLook.ArrowRight,
-                new Vector2(28f, 28f), new Vector2(side * 16f, 2f), Color.Hex("#FFD54F"));
+                new Vector2(28f, 28f), new Vector2(side * 16f, 2f), Palette.Level.HazardsGoldenrod);
             lamp.Enabled = false;
             return lamp;
         }).ToArray();

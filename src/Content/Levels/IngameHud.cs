@@ -102,9 +102,9 @@ internal static class IngameHud
     {
         const float size = 200f;
         var frame = Panel("MiniMap", canvas, UiLook.Circle, new Vector2(size + 12f, size + 12f), TopRight, new Vector2(-125f, -210f));
-        frame.SceneObject.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.9f);
+        frame.SceneObject.GetComponent<Image>()!.Color = Palette.White.WithAlpha(0.9f);
         var back = UiKit.Picture("Back", frame, UiLook.Circle, new Vector2(size, size), Vector2.Zero, Palette.Navy.WithAlpha(0.85f));
-        UiKit.Picture("Ring", back.Transform, UiLook.Circle, new Vector2(size * 0.55f, size * 0.55f), Vector2.Zero, Color.White.WithAlpha(0.08f));
+        UiKit.Picture("Ring", back.Transform, UiLook.Circle, new Vector2(size * 0.55f, size * 0.55f), Vector2.Zero, Palette.White.WithAlpha(0.08f));
         var center = RectTransform.Create("Center", back.Transform);
         center.SizeDelta = new Vector2(size, size);
         var map = RectTransform.Create("Map", center);
@@ -229,35 +229,35 @@ internal static class IngameHud
         var coins = new Image[5];
         for (int i = 0; i < coins.Length; i++)
         {
-            coins[i] = UiKit.Picture("FlyingCoin" + i, canvas, UiLook.Coin, new Vector2(44f, 44f), new Vector2(0f, -900f), Color.White.WithAlpha(0f));
+            coins[i] = UiKit.Picture("FlyingCoin" + i, canvas, UiLook.Coin, new Vector2(44f, 44f), new Vector2(0f, -900f), Palette.White.WithAlpha(0f));
         }
         hud.moneyEffectIamges = coins;
     }
 
     static void SceneMask(RectTransform canvas)
     {
-        var mask = UiFactory.Image("maskbg", canvas, Vector2.Zero, UiLook.Pixel, Color.Black.WithAlpha(0f));
+        var mask = UiFactory.Image("maskbg", canvas, Vector2.Zero, UiLook.Pixel, Palette.Black.WithAlpha(0f));
         mask.RectTransform.Stretch();
         mask.RaycastTarget = false;
         var fade = mask.SceneObject.AddComponent<UITween>();
         fade.tweenType = UITween.UITweenType.uiColor;
         fade.tweenName = "maskbg";
-        fade.showStartColor = Color.Black.WithAlpha(0f);
-        fade.showTargetColor = Color.Black;
-        fade.hideColor = Color.Black.WithAlpha(0f);
+        fade.showStartColor = Palette.Black.WithAlpha(0f);
+        fade.showTargetColor = Palette.Black;
+        fade.hideColor = Palette.Black.WithAlpha(0f);
         fade.showTime = 0.4f;
     }
 
     /// <summary>A black cover over the first second of the level, fading out while the level builds.</summary>
     static SceneObject BlackCover(RectTransform canvas)
     {
-        var cover = UiFactory.Image("BlackMask", canvas, Vector2.Zero, UiLook.Pixel, Color.Black);
+        var cover = UiFactory.Image("BlackMask", canvas, Vector2.Zero, UiLook.Pixel, Palette.Black);
         cover.RectTransform.Stretch();
         cover.RaycastTarget = false;
         var fade = cover.SceneObject.AddComponent<UITween>();
         fade.tweenType = UITween.UITweenType.uiColor;
-        fade.showStartColor = Color.Black;
-        fade.showTargetColor = Color.Black.WithAlpha(0f);
+        fade.showStartColor = Palette.Black;
+        fade.showTargetColor = Palette.Black.WithAlpha(0f);
         fade.showTime = 0.8f;
         fade.showDelayTime = 0.1f;
         fade.autoPlay = true;

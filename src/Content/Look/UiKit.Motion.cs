@@ -128,6 +128,15 @@ public static partial class UiKit
         return fade;
     }
 
+    /// <summary>A stack panel over a dimmed screen with its card, which grows in as the panel shows.</summary>
+    public static (T Panel, Image Card) PanelWithCard<T>(string name, Vector2 cardSize, Vector2 position) where T : Widget, new()
+    {
+        var panel = StackPanel<T>(name);
+        var root = (RectTransform)panel.Transform;
+        Dim(root);
+        return (panel, PanelCard(panel, root, cardSize, position));
+    }
+
     /// <summary>A stack panel's card, which grows in with an overshoot as the panel shows.</summary>
     public static Image PanelCard(Widget panel, Transform parent, Vector2 size, Vector2 position)
     {

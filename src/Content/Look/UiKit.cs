@@ -125,6 +125,14 @@ public static partial class UiKit
         return ribbon;
     }
 
+    /// <summary>The title ribbon across a card's top edge.</summary>
+    public static Image CardRibbon(Transform card, string title, Vector2 cardSize, float width) =>
+        Ribbon(card, title, new Vector2(width, 84), new Vector2(0, cardSize.Y / 2f - 4f), 44);
+
+    /// <summary>The round red close button with a painted cross at a card's top right corner.</summary>
+    public static Button CardClose(Transform card, Vector2 cardSize) =>
+        Close("Close", card, new Vector2(cardSize.X / 2f - 22f, cardSize.Y / 2f - 22f), cross: Content.Showroom.GarageArt.CrossGlyph);
+
     /// <summary>A coin with an amount beside it, in white.</summary>
     public static Text CoinAmount(string name, Transform parent, string value, float fontSize, Vector2 position, float width = 180f)
     {

@@ -20,7 +20,6 @@ internal static class SellTemplates
     public const string GoodPrefix = "Mission/Good/";
     public const string SellGoods = "Mission/SellGoods";
 
-    static readonly Color SpotGreen = MissionArt.Hex("#4CD964");
 
     public static void Register(ResourceCatalogue resources)
     {
@@ -56,7 +55,7 @@ internal static class SellTemplates
     static SceneObject Good(string name)
     {
         var o = new SceneObject(GoodItem.ObjectName);
-        MissionArt.Show(o, GoodModels.LooseMesh(name), new Material(Color.White) { Name = "good" });
+        MissionArt.Show(o, GoodModels.LooseMesh(name), new Material(Palette.White) { Name = "good" });
         MissionArt.Box(o, new Vector3(0f, 0.18f, 0f), new Vector3(0.42f, 0.36f, 0.42f));
         var body = o.AddComponent<RigidBody>();
         body.Mass = 8f;
@@ -91,16 +90,16 @@ internal static class SellTemplates
         // The spot lies along the road in front of the customer.
         var spot = MissionArt.Child(root.Transform, "Spot", new Vector3(0f, 0f, 5.5f), new Vector3(0f, 90f, 0f));
         MissionArt.Box(spot, new Vector3(0f, 1.5f, 0f), new Vector3(4.4f, 3f, 8f), trigger: true);
-        MissionArt.Show(spot, MissionArt.Bay(3.8f, 7.5f, SpotGreen * 0.8f + Color.White * 0.2f));
+        MissionArt.Show(spot, MissionArt.Bay(3.8f, 7.5f, Palette.Green * 0.8f + Palette.White * 0.2f));
         customer.parkTriger = spot.AddComponent<EasyParkTrigger>();
-        MissionSteps.MapPoint(root, SpotGreen, 24f);
+        MissionSteps.MapPoint(root, Palette.Green, 24f);
 
         // A small stall beside the customer, so the place reads as a shop from the road.
         MissionArt.Show(MissionArt.Child(root.Transform, "Stall", new Vector3(-1.8f, 0f, -0.6f)), new MeshBuilder()
-            .Box(new Vector3(1.6f, 0.9f, 0.8f), MissionArt.Hex("#C48A52"), MissionArt.At(0f, 0.45f, 0f))
-            .Box(new Vector3(1.8f, 0.08f, 1f), MissionArt.Hex("#FF4D5E"), MissionArt.At(0f, 2f, 0f))
-            .Box(new Vector3(0.08f, 2f, 0.08f), MissionArt.Hex("#FFFFFF"), MissionArt.At(-0.8f, 1f, -0.4f))
-            .Box(new Vector3(0.08f, 2f, 0.08f), MissionArt.Hex("#FFFFFF"), MissionArt.At(0.8f, 1f, -0.4f))
+            .Box(new Vector3(1.6f, 0.9f, 0.8f), Palette.Mission.CratePeru, MissionArt.At(0f, 0.45f, 0f))
+            .Box(new Vector3(1.8f, 0.08f, 1f), Palette.Red, MissionArt.At(0f, 2f, 0f))
+            .Box(new Vector3(0.08f, 2f, 0.08f), Palette.White, MissionArt.At(-0.8f, 1f, -0.4f))
+            .Box(new Vector3(0.08f, 2f, 0.08f), Palette.White, MissionArt.At(0.8f, 1f, -0.4f))
             .Build("stall"));
 
         var burst = MissionArt.Child(root.Transform, "Joy", new Vector3(0f, 2f, 0.3f)).AddComponent<ParticleSystem>();
@@ -110,7 +109,7 @@ internal static class SellTemplates
         burst.EmissionRate = 0f;
         burst.Bursts.Add(new Engine.Rendering.ParticleBurst(0f, 40));
         burst.StartColor = Palette.Gold;
-        burst.ColorOverLifetime = (Color.White, Color.White.WithAlpha(0f));
+        burst.ColorOverLifetime = (Palette.White, Palette.White.WithAlpha(0f));
         burst.StartSpeed = (3f, 6f);
         burst.StartSize = (0.12f, 0.22f);
         burst.StartLifetime = (0.6f, 1.1f);
@@ -142,7 +141,7 @@ internal static class SellTemplates
                     2 => (x % 8 - 4) * (x % 8 - 4) + (y % 8 - 4) * (y % 8 - 4) < 5,
                     _ => false,
                 };
-                t.SetPixel(x, y, mark ? new Color(0.82f, 0.86f, 0.92f) : Color.White);
+                t.SetPixel(x, y, mark ? Palette.Mission.NLavender : Palette.White);
             }
         t.Apply();
         return t;

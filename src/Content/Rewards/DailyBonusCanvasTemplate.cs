@@ -31,7 +31,7 @@ internal static class DailyBonusCanvasTemplate
 
     static DayItem Day(Transform card, int index, int coins)
     {
-        var face = UiFactory.Image("Day" + (index + 1), card, new Vector2(160, 200), UiLook.Rounded, Color.Hex("#E4F3FF"), new Vector2((index - 2) * 176f, 20));
+        var face = UiFactory.Image("Day" + (index + 1), card, new Vector2(160, 200), UiLook.Rounded, Palette.Map.DayAliceBlue, new Vector2((index - 2) * 176f, 20));
         var item = face.SceneObject.AddComponent<DayItem>();
         var header = UiKit.Plate("Header", face.Transform, new Vector2(146, 44), new Vector2(0, 70), Palette.Blue);
         item.day = UiKit.Label("Day", header.Transform, "DAY " + (index + 1).ToString(CultureInfo.InvariantCulture), 30, new Vector2(140, 42), Vector2.Zero, Palette.Cream);

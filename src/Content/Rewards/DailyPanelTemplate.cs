@@ -139,7 +139,7 @@ internal static class DailyPanelTemplate
     static CoinItem Cell(RectTransform row, int day, int coins, RewardResponses plainClaim, RewardResponsesWatchAD videoClaim)
     {
         bool week = day == DayCoins.Length;
-        var face = UiFactory.Image("Day" + day, row, new Vector2(CellW, CellH), UiLook.Rounded, week ? Color.Hex("#FFE9A6") : Color.Hex("#E4F3FF"));
+        var face = UiFactory.Image("Day" + day, row, new Vector2(CellW, CellH), UiLook.Rounded, week ? Palette.Map.WeekPaleGoldenrod : Palette.Map.DayAliceBlue);
         var header = UiKit.Plate("Header", face.Transform, new Vector2(CellW - 14, 46), new Vector2(0, 76), week ? Palette.Orange : Palette.Blue);
         var dayText = UiKit.Headline("Day", header.Transform, "DAY " + day.ToString(CultureInfo.InvariantCulture), 30, new Vector2(CellW - 20, 44), new Vector2(0, 2), Palette.Navy.WithAlpha(0.6f));
 
@@ -156,7 +156,7 @@ internal static class DailyPanelTemplate
         UiKit.Picture("Video", badge.Transform, Content.Showroom.GarageArt.VideoReady, new Vector2(34, 34), Vector2.Zero);
         badge.SceneObject.SetActive(false);
 
-        var got = UiKit.Plate("Claimed", face.Transform, new Vector2(CellW, CellH), Vector2.Zero, Color.White.WithAlpha(0.7f));
+        var got = UiKit.Plate("Claimed", face.Transform, new Vector2(CellW, CellH), Vector2.Zero, Palette.White.WithAlpha(0.7f));
         UiKit.Picture("Check", got.Transform, UiLook.Check, new Vector2(96, 96), new Vector2(0, 8));
 
         var cell = face.SceneObject.AddComponent<CoinItem>();
@@ -194,7 +194,7 @@ internal static class DailyPanelTemplate
         video.noAvailableSprite = UiLook.Button(ButtonColor.Grey);
         // A video claims today's cell once more; the plain claim stays open beside it.
         video.adStateAvailableText = UiKit.Headline("Ready", button.Transform, "WATCH", 42, new Vector2(300, 56), new Vector2(0, 16), Palette.Shade(Palette.Purple, -0.5f));
-        UiKit.Label("What", video.adStateAvailableText.Transform, "for one more claim", 24, new Vector2(290, 32), new Vector2(0, -38), Color.White);
+        UiKit.Label("What", video.adStateAvailableText.Transform, "for one more claim", 24, new Vector2(290, 32), new Vector2(0, -38), Palette.White);
         video.adStateNoAvailableText = UiKit.Headline("NoVideo", button.Transform, "NO VIDEO", 40, new Vector2(300, 96), new Vector2(0, 5), Palette.Shade(Palette.Grey, -0.5f));
         button.OnClick.Bind(video, nameof(RewardWatchAdButtonItem.OnClickWatchVideo));
         return video;
@@ -267,7 +267,7 @@ internal static class DailyPanelTemplate
     {
         var size = ((RectTransform)pill).SizeDelta;
         var tap = UiFactory.Button("ShopButton", pill, size, UiLook.Pixel);
-        tap.GetComponent<Image>()!.Color = Color.White.WithAlpha(0f);
+        tap.GetComponent<Image>()!.Color = Palette.White.WithAlpha(0f);
         tap.UseColorTint = false;
         tap.SceneObject.AddComponent<ClickSound>();
         var plus = UiKit.Picture("RedPoint", tap.Transform, UiLook.RoundButton(ButtonColor.Green), new Vector2(52, 56), new Vector2(size.X / 2f - 8f, 0));

@@ -135,7 +135,7 @@ internal static class PromotViewTemplates
         tab.onStateSprite = UiLook.Button(ButtonColor.Orange);
         tab.offStateSprite = UiLook.Button(ButtonColor.Grey);
         tab.stateLable = text;
-        tab.onStateLableColor = Color.White;
+        tab.onStateLableColor = Palette.White;
         tab.offStateLableColor = Palette.Shade(Palette.Ink, 0.2f);
         face.OnClick.Bind(tab, nameof(PromotMoregameTapButton.InvokeClickEvent));
         return tab;

@@ -1,3 +1,4 @@
+using Content.Look;
 using Engine;
 using Engine.Rendering;
 
@@ -25,32 +26,32 @@ internal static class MapTextures
 
     static (Color a, Color b) Colours(string map, string slot) => (map, slot) switch
     {
-        ("Farm", "Road") => (Color.Hex("#A47447"), Color.Hex("#8A5E36")),
-        ("Desert", "Road") => (Color.Hex("#6E625A"), Color.Hex("#5B5049")),
-        ("Snow", "Road") => (Color.Hex("#8C96A3"), Color.Hex("#C9D3DE")),
-        ("Evening", "Road") => (Color.Hex("#3E4150"), Color.Hex("#323442")),
-        ("DinoPark", "Road") => (Color.Hex("#7A5A3A"), Color.Hex("#644A2F")),
-        (_, "Road") => (Color.Hex("#55596A"), Color.Hex("#4A4E5C")),
-        ("Farm", "Cliff") => (Color.Hex("#9C6B45"), Color.Hex("#7F553A")),
-        ("Desert", "Cliff") => (Color.Hex("#E0894A"), Color.Hex("#C46E35")),
-        ("Snow", "Cliff") => (Color.Hex("#9FB0C4"), Color.Hex("#E8EEF5")),
-        ("DinoPark", "Cliff") => (Color.Hex("#6E7B5A"), Color.Hex("#56624A")),
-        (_, "Cliff") => (Color.Hex("#9AA2AE"), Color.Hex("#7E8794")),
-        ("Farm", "Ground") => (Color.Hex("#8ED65A"), Color.Hex("#7CC84B")),
-        ("Desert", "Ground") => (Color.Hex("#F2CF8A"), Color.Hex("#E6BC73")),
-        ("Snow", "Ground") => (Color.Hex("#F4F8FC"), Color.Hex("#DCE7F2")),
-        ("Evening", "Ground") => (Color.Hex("#5E9E58"), Color.Hex("#538E4E")),
-        ("DinoPark", "Ground") => (Color.Hex("#4FA34A"), Color.Hex("#3E8E3C")),
-        (_, "Ground") => (Color.Hex("#7BC950"), Color.Hex("#6DBB45")),
-        ("Farm", "Two") => (Color.Hex("#E6C35A"), Color.Hex("#CDA93E")),
-        ("Desert", "Two") => (Color.Hex("#B9A35B"), Color.Hex("#9E8A47")),
-        ("Snow", "Two") => (Color.Hex("#BFE3F5"), Color.Hex("#A3D3EC")),
-        ("DinoPark", "Two") => (Color.Hex("#2F7D3A"), Color.Hex("#FFB347")),
-        (_, "Two") => (Color.Hex("#D8D3C8"), Color.Hex("#C2BCAF")),
-        ("Snow", "Bottom") => (Color.Hex("#A9D6F0"), Color.Hex("#D7EEF9")),
-        ("Desert", "Bottom") => (Color.Hex("#3FA7C9"), Color.Hex("#2D8FB0")),
-        ("Evening", "Bottom") => (Color.Hex("#2B4B7A"), Color.Hex("#3A5F94")),
-        _ => (Color.Hex("#3C9BE0"), Color.Hex("#5BB4F5")),
+        ("Farm", "Road") => (Palette.World.ColoursSienna, Palette.World.ColoursSienna2),
+        ("Desert", "Road") => (Palette.World.ColoursDimGray, Palette.World.ColoursDimGray2),
+        ("Snow", "Road") => (Palette.World.ColoursLightSlateGray, Palette.World.ColoursLightGray),
+        ("Evening", "Road") => (Palette.World.ColoursDarkSlateGray, Palette.World.ColoursDarkSlateGray2),
+        ("DinoPark", "Road") => (Palette.World.ColoursSienna3, Palette.World.ColoursDimGray3),
+        (_, "Road") => (Palette.World.ColoursDimGray4, Palette.World.ColoursDimGray5),
+        ("Farm", "Cliff") => (Palette.World.ColoursSienna4, Palette.World.ColoursSienna5),
+        ("Desert", "Cliff") => (Palette.World.ColoursPeru, Palette.World.ColoursPeru2),
+        ("Snow", "Cliff") => (Palette.World.ColoursLightSteelBlue, Palette.World.ColoursAliceBlue),
+        ("DinoPark", "Cliff") => (Palette.World.ColoursDarkOliveGreen, Palette.World.ColoursDimGray6),
+        (_, "Cliff") => (Palette.World.ColoursDarkGray, Palette.World.ColoursLightSlateGray2),
+        ("Farm", "Ground") => (Palette.World.ColoursYellowGreen, Palette.World.ColoursYellowGreen2),
+        ("Desert", "Ground") => (Palette.World.ColoursNavajoWhite, Palette.World.ColoursBurlyWood),
+        ("Snow", "Ground") => (Palette.World.ColoursAliceBlue2, Palette.World.ColoursLavender),
+        ("Evening", "Ground") => (Palette.World.ColoursSeaGreen, Palette.World.ColoursSeaGreen2),
+        ("DinoPark", "Ground") => (Palette.World.ColoursForestGreen, Palette.World.ColoursForestGreen2),
+        (_, "Ground") => (Palette.World.ColoursYellowGreen3, Palette.World.ColoursYellowGreen4),
+        ("Farm", "Two") => (Palette.World.ColoursGoldenrod, Palette.World.ColoursGoldenrod2),
+        ("Desert", "Two") => (Palette.World.ColoursDarkKhaki, Palette.World.ColoursDarkKhaki2),
+        ("Snow", "Two") => (Palette.World.ColoursLightBlue, Palette.World.ColoursLightBlue2),
+        ("DinoPark", "Two") => (Palette.World.ColoursSeaGreen3, Palette.World.ColoursGoldenrod3),
+        (_, "Two") => (Palette.World.ColoursLightGray2, Palette.World.ColoursSilver),
+        ("Snow", "Bottom") => (Palette.World.ColoursLightBlue3, Palette.World.ColoursAliceBlue3),
+        ("Desert", "Bottom") => (Palette.World.ColoursSkyBlue, Palette.World.ColoursSteelBlue),
+        ("Evening", "Bottom") => (Palette.World.ColoursSteelBlue2, Palette.World.ColoursSteelBlue3),
+        _ => (Palette.World.ColoursSteelBlue4, Palette.World.ColoursDeepSkyBlue),
     };
 
     /// <summary>A 64-pixel tile: two colours mixed by smooth noise, with the slot's own marks.</summary>
@@ -66,8 +67,8 @@ internal static class MapTextures
                 float k = Noise(x, y, n, seed);
                 var c = Color.Lerp(a, b, k);
                 if (slot == "Two" && map is "DinoPark" or "Town" && Hash(x / 4, y / 4, seed) > 0.93f) c = b;
-                if (slot == "Ground" && Hash(x, y, seed + 3) > 0.985f) c = Color.Lerp(c, Color.White, 0.35f);
-                if (slot == "Cliff" && (y + (int)(k * 6)) % 16 == 0) c = Color.Lerp(c, Color.Black, 0.18f);
+                if (slot == "Ground" && Hash(x, y, seed + 3) > 0.985f) c = Color.Lerp(c, Palette.White, 0.35f);
+                if (slot == "Cliff" && (y + (int)(k * 6)) % 16 == 0) c = Color.Lerp(c, Palette.Black, 0.18f);
                 t.SetPixel(x, y, c);
             }
         t.Apply();
