@@ -71,8 +71,7 @@ internal static class CoverScene
         var logo = UiKit.Group("Logo", canvas, new Vector2(1100, 260), new Vector2(0, 196));
         UiKit.Label("Shadow", logo, "Park & Haul", 124, new Vector2(1100, 170), new Vector2(4, 24), Palette.Navy.WithAlpha(0.35f));
         UiKit.Headline("Title", logo, "Park & Haul", 124, new Vector2(1100, 170), new Vector2(0, 34), Palette.Navy);
-        var ribbon = UiKit.Picture("Ribbon", logo, UiLook.Button(ButtonColor.Orange), new Vector2(520, 70), new Vector2(0, -72));
-        UiKit.Headline("Tagline", ribbon.Transform, "Drive · Park · Deliver", 34, new Vector2(520, 70), new Vector2(0, 3), Palette.Shade(Palette.Orange, -0.5f));
+        UiKit.Ribbon(logo, "Drive · Park · Deliver", new Vector2(520, 70), new Vector2(0, -72), 34, titleName: "Tagline");
         UiKit.Slide(logo, CoverTween, new Vector2(0, 560), 0.8f, delay: 0.1f);
     }
 
@@ -97,8 +96,7 @@ internal static class CoverScene
         var panel = UiKit.Picture("Panel", layer, UiLook.Panel, new Vector2(600, 440), Vector2.Zero);
         panel.RaycastTarget = true;
         UiKit.Pop(panel.SceneObject, SettingTween, from: 0.4f, time: 0.35f);
-        var header = UiKit.Picture("Header", panel.Transform, UiLook.Button(ButtonColor.Orange), new Vector2(360, 88), new Vector2(0, 214));
-        UiKit.Headline("Title", header.Transform, "Settings", 46, new Vector2(360, 88), new Vector2(0, 4), Palette.Shade(Palette.Orange, -0.5f));
+        UiKit.Ribbon(panel.Transform, "Settings", new Vector2(360, 88), new Vector2(0, 214), 46, name: "Header");
 
         cover.sound = Row(panel.Transform, "Sound", FrameArt.Speaker, Palette.Blue, 64, cover, nameof(Cover.OnSound));
         cover.music = Row(panel.Transform, "Music", FrameArt.Note, Palette.Purple, -52, cover, nameof(Cover.OnMusic));

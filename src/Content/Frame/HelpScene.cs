@@ -47,8 +47,7 @@ internal static class HelpScene
 
         var page = UiKit.Group("HelpPage", canvas, new Vector2(1180, 540), new Vector2(0, 22));
         UiKit.Picture("Panel", page, UiLook.Panel, new Vector2(1180, 540), Vector2.Zero);
-        var ribbon = UiKit.Picture("Ribbon", page, UiLook.Button(ButtonColor.Orange), new Vector2(460, 96), new Vector2(0, 272));
-        UiKit.Headline("Title", ribbon.Transform, "How to Play", 50, new Vector2(460, 96), new Vector2(0, 4), Palette.Shade(Palette.Orange, -0.5f));
+        UiKit.Ribbon(page, "How to Play", new Vector2(460, 96), new Vector2(0, 272), 50);
         UiKit.Pop(page.SceneObject, HelpTween, from: 0.6f, time: 0.4f);
 
         UiKit.Label("ControlsHeader", page, "Controls", 38, new Vector2(520, 50), new Vector2(-290, 200), Palette.Blue);

@@ -24,8 +24,7 @@ internal static class GarageHud
         var back = UiKit.RoundButton("Back", corner, UiLook.ArrowLeft, ButtonColor.Blue, 84, new Vector2(-150, 0));
         back.OnClick.Bind(garage, nameof(Garage.OnBack));
         BackKey.On(back);
-        var ribbon = UiKit.Picture("Title", corner, UiLook.Button(ButtonColor.Orange), new Vector2(250, 74), new Vector2(40, 2));
-        UiKit.Headline("Label", ribbon.Transform, "GARAGE", 44, new Vector2(250, 74), new Vector2(0, 4), Palette.Shade(Palette.Orange, -0.5f));
+        UiKit.Ribbon(corner, "GARAGE", new Vector2(250, 74), new Vector2(40, 2), 44, name: "Title", titleName: "Label");
         return back;
     }
 

@@ -43,8 +43,7 @@ internal static class GarageRows
         outer.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         outer.AnchoredPosition = new Vector2(BannerAt.X, BannerAt.Y + 360f);
         var banner = UiKit.Panel("Card", body, BannerSize, Vector2.Zero);
-        var ribbon = UiKit.Picture("Ribbon", banner.Transform, UiLook.Button(ButtonColor.Orange), new Vector2(ribbonWidth, 52), new Vector2(0, 80));
-        UiKit.Headline("Title", ribbon.Transform, title, 28, new Vector2(ribbonWidth, 52), new Vector2(0, 3), Palette.Shade(Palette.Orange, -0.5f));
+        UiKit.Ribbon(banner.Transform, title, new Vector2(ribbonWidth, 52), new Vector2(0, 80), 28);
         return banner.RectTransform;
     }
 

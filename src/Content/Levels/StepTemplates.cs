@@ -145,13 +145,10 @@ internal static class StepTemplates
         canvas.SortingOrder = 40;
         canvas.RectTransform.SetParent(parent, false);
         var rt = canvas.RectTransform;
-        var dim = UiFactory.Image("Dim", rt, Vector2.Zero, UiLook.Pixel, Palette.Dim);
-        dim.RectTransform.Stretch();
-        var card = UiFactory.Image("Card", rt, new Vector2(720, 380), UiLook.Panel);
+        UiKit.Dim(rt, "Dim");
+        var card = UiKit.Panel("Card", rt, new Vector2(720, 380));
         UiKit.Headline("Title", card.Transform, title, 48, new Vector2(640, 70), new Vector2(0, 128), Palette.Orange, outlineWidth: UiKit.ThickOutline);
-        var text = UiFactory.Text("Body", card.Transform, body, 32, new Vector2(640, 180), new Vector2(0, 10));
-        text.Color = Palette.Ink;
-        text.Bold = true;
+        var text = UiKit.Label("Body", card.Transform, body, 32, new Vector2(640, 180), new Vector2(0, 10));
         text.LineSpacing = 1.15f;
         var tap = UiFactory.Image("Tap", card.Transform, new Vector2(360, 72), UiLook.Button(ButtonColor.Green), position: new Vector2(0, -130));
         UiKit.Headline("Label", tap.Transform, "TAP TO GO", 34, new Vector2(360, 72), new Vector2(0, 4), Palette.Shade(Palette.Green, -0.5f), outlineWidth: UiKit.ThickOutline);

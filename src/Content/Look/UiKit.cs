@@ -117,10 +117,10 @@ public static partial class UiKit
 
     /// <summary>A ribbon, a button's shape without its press, with an outlined title: the title of a panel.</summary>
     public static Image Ribbon(Transform parent, string title, Vector2 size, Vector2 position, float fontSize, ButtonColor color = ButtonColor.Orange,
-        float? outlineWidth = null)
+        float? outlineWidth = null, string name = "Ribbon", string titleName = "Title")
     {
-        var ribbon = Picture("Ribbon", parent, UiLook.Button(color), size, position);
-        Headline("Title", ribbon.Transform, title, fontSize, new Vector2(size.X - 20f, size.Y - 8f), new Vector2(0, size.Y * 0.055f), LabelOutline(color),
+        var ribbon = Picture(name, parent, UiLook.Button(color), size, position);
+        Headline(titleName, ribbon.Transform, title, fontSize, new Vector2(size.X - 20f, size.Y - 8f), new Vector2(0, size.Y * 0.055f), LabelOutline(color),
             outlineWidth: outlineWidth);
         return ribbon;
     }

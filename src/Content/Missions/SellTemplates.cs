@@ -161,9 +161,7 @@ internal static class SellTemplates
         var bar = UiFactory.Image("SellBar", rt, new Vector2(760f, 170f), UiLook.PanelDark);
         bar.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         bar.RectTransform.AnchoredPosition = new Vector2(0f, 110f);
-        var title = UiFactory.Text("Title", bar.Transform, "TAP A GOOD TO SELL IT", 26f, new Vector2(700f, 40f), new Vector2(0f, 56f));
-        title.Color = Palette.Yellow;
-        title.Bold = true;
+        UiKit.Label("Title", bar.Transform, "TAP A GOOD TO SELL IT", 26f, new Vector2(700f, 40f), new Vector2(0f, 56f), Palette.Yellow);
         var row = UiFactory.Element("Row", bar.Transform, new Vector2(720f, 110f), new Vector2(0f, -14f));
         var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 14f;
@@ -179,9 +177,7 @@ internal static class SellTemplates
 
         var lost = UiFactory.Image("LostGoods", rt, new Vector2(560f, 110f), UiLook.Panel);
         lost.RectTransform.AnchoredPosition = new Vector2(0f, 150f);
-        var lostText = UiFactory.Text("Text", lost.Transform, "You lost some goods!", 36f, new Vector2(520f, 90f));
-        lostText.Color = Palette.Red;
-        lostText.Bold = true;
+        UiKit.Label("Text", lost.Transform, "You lost some goods!", 36f, new Vector2(520f, 90f), color: Palette.Red);
         var warn = lost.SceneObject.AddComponent<UITween>();
         warn.tweenName = GoodTriger.LostTween;
         warn.tweenType = UITween.UITweenType.uiScale;

@@ -165,12 +165,8 @@ internal static class PromotCards
 
     static SceneObject Pill(string name, Transform parent, string label, ButtonColor color, Vector2 size, Vector2 position, float fontSize)
     {
-        var face = UiFactory.Image(name, parent, size, UiLook.Button(color), position: position);
-        face.RaycastTarget = false;
-        var text = Text("Label", face.Transform, fontSize, size, new Vector2(0, 3), Palette.White, bold: true, centred: true);
-        text.Value = label;
-        text.Effect = TextEffect.Outline;
-        text.EffectColor = Palette.Shade(UiLook.Base(color), -0.55f);
+        var face = UiKit.Picture(name, parent, UiLook.Button(color), size, position);
+        UiKit.Headline("Label", face.Transform, label, fontSize, size, new Vector2(0, 3), UiKit.LabelOutline(color)).Wrap = false;
         return face.SceneObject;
     }
 

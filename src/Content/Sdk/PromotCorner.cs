@@ -120,9 +120,7 @@ internal static class PromotCorner
         var news = UiKit.Label("News", textRoot, "", 20f, new Vector2(200, 100), Vector2.Zero, Palette.White);
         news.Alignment = TextAnchor.MiddleLeft;
         panel.m_textInfo = news;
-        var close = UiFactory.Button("Close", face.Transform, new Vector2(44, 46), UiLook.RoundButton(ButtonColor.Red), "x", new Vector2(160, 56), 22f);
-        close.GetComponentInChildren<Text>(includeInactive: true)!.Color = Palette.White;
-        panel.closeButton = close;
+        panel.closeButton = UiKit.RoundButton("Close", face.Transform, "x", ButtonColor.Red, 44, new Vector2(160, 56), fontSize: 22f, click: false);
         var wait = UiFactory.Image("CloseWait", face.Transform, new Vector2(40, 40), UiLook.Circle, Palette.Navy, new Vector2(160, 56));
         wait.RaycastTarget = false;
         panel.closeDelayRoot = wait.SceneObject;
