@@ -156,7 +156,7 @@ internal static class FrameArt
             .Layer(q => Shapes.RoundedBox(q, new(2, 8), new(238, 126), 59), Palette.Shade(color, -0.4f))
             .Layer(q => Shapes.RoundedBox(q, new(4, 4), new(236, 118), 57), SpritePainter.Vertical(Palette.Shade(color, -0.15f), color, 4, 118))
             .Layer(q => Shapes.Circle(q, new(kx, 66), 48), Palette.Black.WithAlpha(0.2f))
-            .Layer(q => Shapes.Circle(q, new(kx, 60), 48), SpritePainter.Vertical(Palette.White, Palette.Frame.KxGainsboro, 12, 108))
+            .Layer(q => Shapes.Circle(q, new(kx, 60), 48), SpritePainter.Vertical(Palette.White, Palette.Frame.FrameGainsboro, 12, 108))
             .ToSprite(default, Ppu);
     }
 

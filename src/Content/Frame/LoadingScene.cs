@@ -43,7 +43,7 @@ internal static class LoadingScene
         var truck = TitleTruck.Build("Truck", box.Transform, 0.9f, new Vector2(0, 12), wheelTurnSeconds: 0.45f);
         UiKit.Picture("Road", box.Transform, UiLook.Rounded, new Vector2(300, 10), new Vector2(0, -52), Palette.Grey.WithAlpha(0.5f));
 
-        var track = UiKit.Picture("Bar", box.Transform, UiLook.Rounded, new Vector2(664, 56), new Vector2(0, -104), Palette.Frame.SceneObjectSteelBlue);
+        var track = UiKit.Picture("Bar", box.Transform, UiLook.Rounded, new Vector2(664, 56), new Vector2(0, -104), Palette.Frame.LoadingSteelBlue);
         var fill = UiKit.Picture("Fill", track.Transform, FrameArt.LoadingFill, new Vector2(640, 44), Vector2.Zero);
         fill.Kind = ImageKind.Filled;
         fill.FillMethod = FillMethod.Horizontal;

@@ -164,11 +164,11 @@ internal static class GarageArt
 
     static readonly (string Name, Color Rail, Color Post)[] Rails =
     [
-        ("Board_1", Palette.Garage.StockLightGray, Palette.Garage.ReadonlyLightSlateGray),
-        ("Board_2", Palette.Garage.ReadonlyGold, Palette.Garage.ReadonlyDarkGoldenrod),
-        ("Board_3", Palette.Garage.SpokeDarkSlateGray2, Palette.Garage.ReadonlyLightSkyBlue),
-        ("Board_4", Palette.Garage.ReadonlyTomato, Palette.White),
-        ("Board_5", Palette.Garage.ReadonlyDeepSkyBlue, Palette.Garage.ReadonlySteelBlue),
+        ("Board_1", Palette.Garage.StockLightGray, Palette.Garage.GarageLightSlateGray),
+        ("Board_2", Palette.Garage.GarageGold2, Palette.Garage.GarageDarkGoldenrod),
+        ("Board_3", Palette.Garage.SpokeDarkSlateGray2, Palette.Garage.GarageLightSkyBlue),
+        ("Board_4", Palette.Garage.GarageTomato2, Palette.White),
+        ("Board_5", Palette.Garage.GarageDeepSkyBlue, Palette.Garage.GarageSteelBlue),
     ];
 
     public static IEnumerable<string> BoardNames => Rails.Select(r => r.Name);
@@ -181,7 +181,7 @@ internal static class GarageArt
     });
 
     /// <summary>A plain side rail, the face of a side board that is for sale.</summary>
-    public static Sprite Board => Get("board", () => PaintRail("board", Palette.Garage.StockLightGray, Palette.Garage.ReadonlyLightSlateGray));
+    public static Sprite Board => Get("board", () => PaintRail("board", Palette.Garage.StockLightGray, Palette.Garage.GarageLightSlateGray));
 
     static Sprite PaintRail(string name, Color railColour, Color postColour)
     {
@@ -228,7 +228,7 @@ internal static class GarageArt
     {
         int w = Math.Max(8, width) * 2, h = Math.Max(8, height) * 2;
         return new SpritePainter(w, h, "bar_fill")
-            .Layer(p => Shapes.RoundedBox(p, new(0, 0), new(w, h), h / 2f), SpritePainter.Vertical(Palette.White, Palette.Garage.WLightGray, 0, h))
+            .Layer(p => Shapes.RoundedBox(p, new(0, 0), new(w, h), h / 2f), SpritePainter.Vertical(Palette.White, Palette.Garage.GarageLightGray, 0, h))
             .Layer(p => Shapes.RoundedBox(p, new(h * 0.3f, h * 0.16f), new(w - h * 0.3f, h * 0.42f), h * 0.12f), Palette.White.WithAlpha(0.55f))
             .ToSprite(default, S);
     });
@@ -362,40 +362,40 @@ internal static class GarageArt
         switch (name)
         {
             case "Apple":
-                Part(p => Shapes.Segment(p, new(48, 30), new(54, 12), 6), Palette.Garage.PartSaddleBrown);
-                Part(p => Math.Min(Shapes.Circle(p, new(38, 56), 26), Shapes.Circle(p, new(58, 56), 26)), Palette.Garage.PartTomato);
-                Part(p => Shapes.RoundedBox(p, new(56, 14), new(78, 26), 6), Palette.Garage.PartLightGreen);
+                Part(p => Shapes.Segment(p, new(48, 30), new(54, 12), 6), Palette.Garage.GarageSaddleBrown);
+                Part(p => Math.Min(Shapes.Circle(p, new(38, 56), 26), Shapes.Circle(p, new(58, 56), 26)), Palette.Garage.GarageTomato);
+                Part(p => Shapes.RoundedBox(p, new(56, 14), new(78, 26), 6), Palette.Garage.GarageLightGreen);
                 break;
             case "Banana":
-                Part(p => Math.Max(Shapes.Circle(p, new(40, 30), 50), -Shapes.Circle(p, new(30, 18), 46)), Palette.Garage.PartGold);
+                Part(p => Math.Max(Shapes.Circle(p, new(40, 30), 50), -Shapes.Circle(p, new(30, 18), 46)), Palette.Garage.GarageGold);
                 break;
             case "Watermelon":
-                Part(p => Math.Max(Shapes.Circle(p, new(48, 30), 42), 30f - p.Y), Palette.Garage.PartMediumSeaGreen);
+                Part(p => Math.Max(Shapes.Circle(p, new(48, 30), 42), 30f - p.Y), Palette.Garage.GarageMediumSeaGreen);
                 painter.Layer(p => Math.Max(Shapes.Circle(p, new(48, 30), 34), 30f - p.Y), Palette.Red);
                 foreach (var x in new[] { 34f, 48f, 62f }) painter.Layer(p => Shapes.Circle(p, new(x, 46 + (x == 48f ? 6 : 0)), 3f), Palette.Ink);
                 break;
             case "Orange":
                 Part(p => Shapes.Circle(p, new(48, 52), 34), Palette.Orange);
-                painter.Layer(p => Shapes.RoundedBox(p, new(44, 14), new(62, 24), 5), Palette.Garage.PartLightGreen);
+                painter.Layer(p => Shapes.RoundedBox(p, new(44, 14), new(62, 24), 5), Palette.Garage.GarageLightGreen);
                 painter.Layer(p => Shapes.Circle(p, new(36, 42), 7), Palette.White.WithAlpha(0.5f));
                 break;
             case "Grapes":
                 foreach (var c in new Vector2[] { new(34, 34), new(54, 34), new(74, 34), new(44, 52), new(64, 52), new(54, 70) })
                     Part(p => Shapes.Circle(p, c, 12), Palette.Purple);
-                painter.Layer(p => Shapes.Segment(p, new(54, 22), new(60, 8), 5), Palette.Garage.PartSaddleBrown);
+                painter.Layer(p => Shapes.Segment(p, new(54, 22), new(60, 8), 5), Palette.Garage.GarageSaddleBrown);
                 break;
             case "Pumpkin":
-                Part(p => Math.Min(Math.Min(Shapes.Circle(p, new(30, 56), 22), Shapes.Circle(p, new(66, 56), 22)), Shapes.Circle(p, new(48, 54), 26)), Palette.Garage.PartDarkOrange);
-                painter.Layer(p => Math.Min(Shapes.Segment(p, new(38, 40), new(38, 74), 3), Shapes.Segment(p, new(58, 40), new(58, 74), 3)), Palette.Garage.PartChocolate);
-                Part(p => Shapes.RoundedBox(p, new(44, 18), new(54, 32), 3), Palette.Garage.PartLightGreen);
+                Part(p => Math.Min(Math.Min(Shapes.Circle(p, new(30, 56), 22), Shapes.Circle(p, new(66, 56), 22)), Shapes.Circle(p, new(48, 54), 26)), Palette.Garage.GarageDarkOrange);
+                painter.Layer(p => Math.Min(Shapes.Segment(p, new(38, 40), new(38, 74), 3), Shapes.Segment(p, new(58, 40), new(58, 74), 3)), Palette.Garage.GarageChocolate);
+                Part(p => Shapes.RoundedBox(p, new(44, 18), new(54, 32), 3), Palette.Garage.GarageLightGreen);
                 break;
             case "Milk":
                 Part(p => Math.Min(Shapes.RoundedBox(p, new(26, 32), new(70, 88), 4), Shapes.Polygon(p, [new(26, 32), new(38, 12), new(58, 12), new(70, 32)])), Palette.White);
                 painter.Layer(p => Shapes.RoundedBox(p, new(26, 50), new(70, 72), 2), Palette.Blue);
                 break;
             case "Bread":
-                Part(p => Math.Min(Shapes.RoundedBox(p, new(12, 44), new(84, 80), 14), Shapes.Circle(p, new(48, 46), 30) + 6f), Palette.Garage.PartSandyBrown);
-                foreach (var x in new[] { 32f, 48f, 64f }) painter.Layer(p => Shapes.Segment(p, new(x - 5, 34), new(x + 5, 48), 4), Palette.Garage.PartPeru);
+                Part(p => Math.Min(Shapes.RoundedBox(p, new(12, 44), new(84, 80), 14), Shapes.Circle(p, new(48, 46), 30) + 6f), Palette.Garage.GarageSandyBrown);
+                foreach (var x in new[] { 32f, 48f, 64f }) painter.Layer(p => Shapes.Segment(p, new(x - 5, 34), new(x + 5, 48), 4), Palette.Garage.GaragePeru);
                 break;
             case "Fish":
                 Part(p => Math.Min(Math.Max(Shapes.Circle(p, new(40, 48), 30), Shapes.Circle(p, new(48, 48), 30)),
@@ -407,10 +407,10 @@ internal static class GarageArt
                 {
                     float a = i * MathF.Tau / 5f - MathF.PI / 2f;
                     var c = new Vector2(48, 42) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 18f;
-                    Part(p => Shapes.Circle(p, c, 13), Palette.Garage.PartHotPink);
+                    Part(p => Shapes.Circle(p, c, 13), Palette.Garage.GarageHotPink);
                 }
                 painter.Layer(p => Shapes.Circle(p, new(48, 42), 10), Palette.Yellow);
-                Part(p => Shapes.Segment(p, new(48, 62), new(48, 90), 6), Palette.Garage.PartLightGreen);
+                Part(p => Shapes.Segment(p, new(48, 62), new(48, 90), 6), Palette.Garage.GarageLightGreen);
                 break;
         }
         return painter.ToSprite(default, S);

@@ -17,17 +17,17 @@ internal static class ShowroomStage
     {
         var settings = RenderSettings.Current;
         settings.AmbientColor = Palette.Garage.ShowroomAmbient;
-        settings.SkyColor = Palette.Garage.BuildDeepSkyBlue;
-        settings.SkyHorizonColor = Palette.Garage.BuildLavender;
+        settings.SkyColor = Palette.Garage.ShowroomStageDeepSkyBlue;
+        settings.SkyHorizonColor = Palette.Garage.ShowroomStageLavender;
         settings.FogEnabled = true;
-        settings.FogColor = Palette.Garage.BuildLavender;
+        settings.FogColor = Palette.Garage.ShowroomStageLavender;
         settings.FogStart = 45f;
         settings.FogEnd = 140f;
 
         var sun = new SceneObject("Sun");
         var light = sun.AddComponent<Light>();
         light.Intensity = 1.05f;
-        light.Color = Palette.Garage.BuildOldLace;
+        light.Color = Palette.Garage.ShowroomStageOldLace;
         sun.Transform.EulerAngles = new Vector3(52f, -140f, 0f);
         settings.Sun = light;
 

@@ -13,7 +13,7 @@ public class HoldPad : Component, IPointerDownHandler, IPointerUpHandler, IPoint
     public void OnPointerDown(PointerEventData data)
     {
         button?.Press();
-        if (face.IsAlive()) face!.Color = Palette.Level.OnPointerDownLightGray;
+        if (face.IsAlive()) face!.Color = Palette.Level.HoldPadLightGray;
     }
 
     public void OnPointerUp(PointerEventData data) => Let();

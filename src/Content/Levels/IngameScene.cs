@@ -34,7 +34,7 @@ internal static class IngameScene
         var sun = new SceneObject("Directional light");
         var light = sun.AddComponent<Light>();
         light.Intensity = 1.05f;
-        light.Color = Palette.Level.BuildPapayaWhip;
+        light.Color = Palette.Level.IngamePapayaWhip;
         sun.Transform.EulerAngles = new Vector3(48f, 35f, 0f);
         RenderSettings.Current.Sun = light;
         rule.light = sun;

@@ -22,11 +22,11 @@ internal static class PropTemplates
 
     public static readonly (string Name, Color Paint)[] CarPaints =
     [
-        ("Red", Palette.Level.ReadonlyCrimson),
-        ("Blue", Palette.Level.ReadonlyDodgerBlue),
-        ("Yellow", Palette.Level.ReadonlyGoldenrod),
-        ("White", Palette.Level.ReadonlyWhiteSmoke),
-        ("Green", Palette.Level.ReadonlyMediumSeaGreen),
+        ("Red", Palette.Level.PropCrimson),
+        ("Blue", Palette.Level.PropDodgerBlue),
+        ("Yellow", Palette.Level.PropGoldenrod),
+        ("White", Palette.Level.PropWhiteSmoke),
+        ("Green", Palette.Level.PropMediumSeaGreen),
     ];
 
     public static void Register(ResourceCatalogue resources)

@@ -20,8 +20,8 @@ internal static class SplineTemplates
     {
         resources.RegisterTemplate(Path, () => Node("SplinePath", o => o.AddComponent<SplinePath>()));
         resources.RegisterTemplate(Point, () => Node("Point", o => o.AddComponent<SplineControlPoint>()));
-        resources.RegisterTemplate(Fence, () => Node("Fence", o => Maker<SplineFenceMaker>(o, Palette.Level.RegisterBurlyWood)));
-        resources.RegisterTemplate(Plate, () => Node("Plate", o => Maker<SplinePlaneMaker>(o, Palette.Level.RegisterLightSlateGray)));
+        resources.RegisterTemplate(Fence, () => Node("Fence", o => Maker<SplineFenceMaker>(o, Palette.Level.SplineBurlyWood)));
+        resources.RegisterTemplate(Plate, () => Node("Plate", o => Maker<SplinePlaneMaker>(o, Palette.Level.SplineLightSlateGray)));
     }
 
     static SceneObject Node(string name, Action<SceneObject> dress)

@@ -220,8 +220,8 @@ internal static class DinoTemplates
         b.Sphere(size, k.Skin, 12, 8, MeshBuilder.At(top, null, new Vector3(0.9f, 0.8f, 1.35f)))
          .Sphere(0.08f, Palette.White, 8, 6, MeshBuilder.At(top + new Vector3(-size * 0.55f, size * 0.35f, size * 0.4f)))
          .Sphere(0.08f, Palette.White, 8, 6, MeshBuilder.At(top + new Vector3(size * 0.55f, size * 0.35f, size * 0.4f)))
-         .Sphere(0.045f, Palette.Mission.SizeBlack, 6, 4, MeshBuilder.At(top + new Vector3(-size * 0.6f, size * 0.36f, size * 0.47f)))
-         .Sphere(0.045f, Palette.Mission.SizeBlack, 6, 4, MeshBuilder.At(top + new Vector3(size * 0.6f, size * 0.36f, size * 0.47f)));
+         .Sphere(0.045f, Palette.Mission.MissionIconBlack, 6, 4, MeshBuilder.At(top + new Vector3(-size * 0.6f, size * 0.36f, size * 0.47f)))
+         .Sphere(0.045f, Palette.Mission.MissionIconBlack, 6, 4, MeshBuilder.At(top + new Vector3(size * 0.6f, size * 0.36f, size * 0.47f)));
         switch (k.Feature)
         {
             case "jaw":

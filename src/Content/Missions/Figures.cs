@@ -17,7 +17,7 @@ internal static class Figures
     public static readonly Look[] People =
     [
         new(Palette.Mission.PeopleSalmon, Palette.Mission.PeopleDarkSlateBlue, Palette.Mission.PeoplePeachPuff, Palette.Mission.PeopleBlack),
-        new(Palette.Mission.PeopleMediumTurquoise, Palette.Mission.PeopleDarkSlateGray, Palette.Mission.PeopleBurlyWood, Palette.Mission.SizeBlack, 0.95f),
+        new(Palette.Mission.PeopleMediumTurquoise, Palette.Mission.PeopleDarkSlateGray, Palette.Mission.PeopleBurlyWood, Palette.Mission.MissionIconBlack, 0.95f),
         new(Palette.Yellow, Palette.Mission.PeopleDarkSlateBlue2, Palette.Mission.PeoplePeachPuff2, Palette.Mission.PeopleChocolate, 1.05f),
         new(Palette.Purple, Palette.Mission.PeopleSteelBlue, Palette.Mission.PeopleSienna, Palette.Mission.PeopleBlack2),
         new(Palette.Mission.PeopleMediumSeaGreen, Palette.Mission.PeopleSienna2, Palette.Mission.PeopleBisque, Palette.Mission.PeopleGoldenrod, 0.9f),
@@ -43,9 +43,9 @@ internal static class Figures
         MissionArt.Mesh(torso.Transform, "Head", new MeshBuilder()
             .Sphere(0.16f, look.Skin, 12, 8, MissionArt.At(0f, 0.13f, 0f))
             .Sphere(0.165f, look.Hair, 12, 8, MeshBuilder.At(new Vector3(0f, 0.18f, -0.03f), null, new Vector3(1f, 0.7f, 1f)))
-            .Box(new Vector3(0.04f, 0.05f, 0.02f), Palette.Mission.SizeBlack, MissionArt.At(-0.055f, 0.15f, 0.15f))
-            .Box(new Vector3(0.04f, 0.05f, 0.02f), Palette.Mission.SizeBlack, MissionArt.At(0.055f, 0.15f, 0.15f))
-            .Box(new Vector3(0.08f, 0.02f, 0.02f), Palette.Mission.BuildFireBrick, MissionArt.At(0f, 0.07f, 0.155f)), new Vector3(0f, 0.55f, 0f), material: body);
+            .Box(new Vector3(0.04f, 0.05f, 0.02f), Palette.Mission.MissionIconBlack, MissionArt.At(-0.055f, 0.15f, 0.15f))
+            .Box(new Vector3(0.04f, 0.05f, 0.02f), Palette.Mission.MissionIconBlack, MissionArt.At(0.055f, 0.15f, 0.15f))
+            .Box(new Vector3(0.08f, 0.02f, 0.02f), Palette.Mission.FigureFireBrick, MissionArt.At(0f, 0.07f, 0.155f)), new Vector3(0f, 0.55f, 0f), material: body);
         Arm(torso.Transform, "L", -0.27f, look, body);
         Arm(torso.Transform, "R", 0.27f, look, body);
         Leg(hips.Transform, "L", -0.1f, look, body);

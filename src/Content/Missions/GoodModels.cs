@@ -41,7 +41,7 @@ internal static class GoodModels
                 break;
             case "Pumpkin":
                 b.Sphere(0.26f, c, 12, 8, MeshBuilder.At(new Vector3(0f, 0.2f, 0f), null, new Vector3(1.2f, 0.8f, 1.2f)))
-                 .Cylinder(0.04f, 0.12f, Palette.Mission.MakeForestGreen, 6, At(0f, 0.44f, 0f));
+                 .Cylinder(0.04f, 0.12f, Palette.Mission.GoodModelForestGreen, 6, At(0f, 0.44f, 0f));
                 break;
             case "Milk":
                 b.Box(new Vector3(0.24f, 0.4f, 0.24f), c, At(0f, 0.2f, 0f))
@@ -53,11 +53,11 @@ internal static class GoodModels
                 break;
             case "Fish":
                 b.Sphere(0.16f, c, 10, 6, MeshBuilder.At(new Vector3(0f, 0.12f, 0f), null, new Vector3(0.6f, 0.7f, 1.8f)))
-                 .Cone(0.12f, 0.18f, Palette.Mission.MakeSteelBlue, 6, At(0f, 0.12f, -0.34f, -90f));
+                 .Cone(0.12f, 0.18f, Palette.Mission.GoodModelSteelBlue, 6, At(0f, 0.12f, -0.34f, -90f));
                 break;
             default:
                 // A small wooden box of loose fruit or flowers.
-                b.Box(new Vector3(0.42f, 0.18f, 0.32f), Palette.Mission.MakePeru, At(0f, 0.09f, 0f));
+                b.Box(new Vector3(0.42f, 0.18f, 0.32f), Palette.Mission.GoodModelPeru, At(0f, 0.09f, 0f));
                 for (int i = 0; i < 6; i++)
                     b.Sphere(0.075f, c, 8, 6, At(-0.13f + (i % 3) * 0.13f, 0.2f, i < 3 ? -0.07f : 0.07f));
                 break;

@@ -32,7 +32,7 @@ internal static class MissionIcons
         "Watermelon" => Get("Goods/Watermelon", s => s
             .Layer(p => MathF.Max(Shapes.Circle(p, new(48, 36), 40), 36 - p.Y), Palette.Mission.TintForestGreen)
             .Layer(p => MathF.Max(Shapes.Circle(p, new(48, 36), 33), 40 - p.Y), Palette.Red)
-            .Layer(Disc(36, 52, 3), Palette.Mission.SizeBlack).Layer(Disc(50, 58, 3), Palette.Mission.SizeBlack).Layer(Disc(62, 50, 3), Palette.Mission.SizeBlack)),
+            .Layer(Disc(36, 52, 3), Palette.Mission.MissionIconBlack).Layer(Disc(50, 58, 3), Palette.Mission.MissionIconBlack).Layer(Disc(62, 50, 3), Palette.Mission.MissionIconBlack)),
         "Orange" => Get("Goods/Orange", s => s
             .Layer(Disc(48, 52, 32), SpritePainter.Vertical(Palette.Mission.GoodGoldenrod, Palette.Mission.GoodDarkOrange, 20, 84))
             .Layer(p => Shapes.Circle(p, new(58, 20), 9), Palette.Green)
@@ -46,7 +46,7 @@ internal static class MissionIcons
         "Pumpkin" => Get("Goods/Pumpkin", s => s
             .Layer(p => Shapes.RoundedBox(p, new(14, 30), new(82, 84), 26), Palette.Mission.TintDarkOrange)
             .Layer(p => Shapes.RoundedBox(p, new(38, 30), new(58, 84), 10), Palette.Mission.GoodChocolate)
-            .Layer(p => Shapes.Segment(p, new(48, 30), new(52, 14), 6), Palette.Mission.MakeForestGreen)),
+            .Layer(p => Shapes.Segment(p, new(48, 30), new(52, 14), 6), Palette.Mission.GoodModelForestGreen)),
         "Milk" => Get("Goods/Milk", s => s
             .Layer(p => Shapes.RoundedBox(p, new(28, 26), new(68, 88), 10), Palette.White)
             .Layer(p => Shapes.RoundedBox(p, new(38, 8), new(58, 30), 5), Palette.Mission.GoodAliceBlue)
@@ -59,11 +59,11 @@ internal static class MissionIcons
             .Layer(p => Shapes.Segment(p, new(66, 44), new(74, 60), 3), Palette.Mission.GoodNavajoWhite)),
         "Fish" => Get("Goods/Fish", s => s
             .Layer(p => Shapes.Polygon(p, [new(8, 48), new(34, 28), new(66, 30), new(78, 48), new(66, 66), new(34, 68)]), Palette.Mission.TintDeepSkyBlue)
-            .Layer(p => Shapes.Polygon(p, [new(74, 48), new(92, 30), new(92, 66)]), Palette.Mission.MakeSteelBlue)
-            .Layer(Disc(26, 44, 4), Palette.Mission.SizeBlack)),
+            .Layer(p => Shapes.Polygon(p, [new(74, 48), new(92, 30), new(92, 66)]), Palette.Mission.GoodModelSteelBlue)
+            .Layer(Disc(26, 44, 4), Palette.Mission.MissionIconBlack)),
         _ => Get("Goods/Flowers", s =>
         {
-            s.Layer(p => Shapes.Segment(p, new(48, 52), new(48, 90), 5), Palette.Mission.MakeForestGreen);
+            s.Layer(p => Shapes.Segment(p, new(48, 52), new(48, 90), 5), Palette.Mission.GoodModelForestGreen);
             for (int i = 0; i < 6; i++)
             {
                 float a = i * MathF.PI / 3f;

@@ -220,7 +220,7 @@ internal static class PloughTemplates
     /// <summary>A low wooden fence round the field with a wide gate on the near side.</summary>
     static void Fence(Transform parent, float width, float length)
     {
-        var wood = Palette.Mission.MakePeru;
+        var wood = Palette.Mission.GoodModelPeru;
         var b = new MeshBuilder();
         void Side(Vector3 from, Vector3 to, bool gate)
         {

@@ -141,7 +141,7 @@ internal static class SellTemplates
                     2 => (x % 8 - 4) * (x % 8 - 4) + (y % 8 - 4) * (y % 8 - 4) < 5,
                     _ => false,
                 };
-                t.SetPixel(x, y, mark ? Palette.Mission.NLavender : Palette.White);
+                t.SetPixel(x, y, mark ? Palette.Mission.SellLavender : Palette.White);
             }
         t.Apply();
         return t;

@@ -124,7 +124,7 @@ internal static class StopTemplates
             .Box(new Vector3(0.1f, 2.5f, 0.1f), frame, MissionArt.At(1f, 1.25f, -1.7f))
             .Box(new Vector3(0.1f, 2.5f, 0.1f), frame, MissionArt.At(-0.4f, 1.25f, 1.7f))
             .Box(new Vector3(0.1f, 2.5f, 0.1f), frame, MissionArt.At(-0.4f, 1.25f, -1.7f))
-            .Box(new Vector3(0.5f, 0.08f, 2.6f), Palette.Mission.MakePeru, MissionArt.At(0.7f, 0.5f, 0f))
+            .Box(new Vector3(0.5f, 0.08f, 2.6f), Palette.Mission.GoodModelPeru, MissionArt.At(0.7f, 0.5f, 0f))
             .Box(new Vector3(0.08f, 0.5f, 0.08f), frame, MissionArt.At(0.7f, 0.25f, 1.1f))
             .Box(new Vector3(0.08f, 0.5f, 0.08f), frame, MissionArt.At(0.7f, 0.25f, -1.1f))
             .Cylinder(0.06f, 3f, frame, 8, MissionArt.At(-0.6f, 1.5f, -2.3f))

@@ -185,10 +185,10 @@ internal static class MapArt
     {
         float h = w * 0.7f;
         Box(p, x, baseY - h, x + w, baseY, 3, wall);
-        Poly(p, [V(x - 6, baseY - h + 2), V(x + w / 2, baseY - h - w * 0.45f), V(x + w + 6, baseY - h + 2)], Palette.Map.HSienna, 1.5f);
-        Box(p, x + w * 0.4f, baseY - h * 0.5f, x + w * 0.6f, baseY, 2, Palette.Map.HSaddleBrown);
-        Box(p, x + w * 0.1f, baseY - h * 0.8f, x + w * 0.3f, baseY - h * 0.55f, 2, Palette.Map.HAliceBlue);
-        Box(p, x + w * 0.7f, baseY - h * 0.8f, x + w * 0.9f, baseY - h * 0.55f, 2, Palette.Map.HAliceBlue);
+        Poly(p, [V(x - 6, baseY - h + 2), V(x + w / 2, baseY - h - w * 0.45f), V(x + w + 6, baseY - h + 2)], Palette.Map.MapSienna, 1.5f);
+        Box(p, x + w * 0.4f, baseY - h * 0.5f, x + w * 0.6f, baseY, 2, Palette.Map.MapSaddleBrown);
+        Box(p, x + w * 0.1f, baseY - h * 0.8f, x + w * 0.3f, baseY - h * 0.55f, 2, Palette.Map.MapAliceBlue);
+        Box(p, x + w * 0.7f, baseY - h * 0.8f, x + w * 0.9f, baseY - h * 0.55f, 2, Palette.Map.MapAliceBlue);
     }
 
     static void Tree(MapPainter p, float x, float baseY, float s)
@@ -221,7 +221,7 @@ internal static class MapArt
 
     static void Pine(MapPainter p, float x, float baseY, float s)
     {
-        Box(p, x - 3 * s, baseY - 12 * s, x + 3 * s, baseY, 1, Palette.Map.HSaddleBrown);
+        Box(p, x - 3 * s, baseY - 12 * s, x + 3 * s, baseY, 1, Palette.Map.MapSaddleBrown);
         for (int i = 0; i < 3; i++)
         {
             float top = baseY - 70 * s + i * 16 * s, half = (14 + i * 6) * s, bottom = top + 28 * s;

@@ -53,7 +53,7 @@ internal static class LogoArt
             .Layer(p => Dashes(p, 720f), Palette.White.WithAlpha(0.9f))
             .Layer(p => text.Distance(p - new Vector2(0, 14), 16f), Palette.Black.WithAlpha(0.2f))
             .Layer(p => text.Distance(p, 16f), Palette.Navy)
-            .Layer(p => text.Distance(p), SpritePainter.Vertical(Palette.White, Palette.Logo.MinPaleGoldenrod, 272, 448))
+            .Layer(p => text.Distance(p), SpritePainter.Vertical(Palette.White, Palette.Logo.LogoPaleGoldenrod, 272, 448))
             .ToSprite(default, 2f);
     }
 

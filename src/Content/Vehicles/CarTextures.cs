@@ -47,8 +47,8 @@ public static class CarTextures
     {
         const int size = 128;
         var t = new Texture(size, size, name);
-        var hub = Palette.Vehicle.SizeDimGray;
-        var tyre = Palette.Vehicle.SizeBlack;
+        var hub = Palette.Vehicle.CarTextureDimGray;
+        var tyre = Palette.Vehicle.CarTextureBlack;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {

@@ -18,8 +18,8 @@ internal static class Boardables
 
     public static void Register(ResourceCatalogue resources)
     {
-        resources.RegisterTemplate(Quad, () => Build("Quad", Palette.World.RegisterMediumSeaGreen, new Vector3(1.3f, 0.6f, 2.1f), ride: true));
-        resources.RegisterTemplate(Buggy, () => Build("Buggy", Palette.World.RegisterDarkOrange, new Vector3(1.7f, 0.7f, 2.8f), ride: false));
+        resources.RegisterTemplate(Quad, () => Build("Quad", Palette.World.BoardableMediumSeaGreen, new Vector3(1.3f, 0.6f, 2.1f), ride: true));
+        resources.RegisterTemplate(Buggy, () => Build("Buggy", Palette.World.BoardableDarkOrange, new Vector3(1.7f, 0.7f, 2.8f), ride: false));
     }
 
     static Matrix4x4 At(float x, float y, float z, float ez = 0f) => MeshBuilder.At(new Vector3(x, y, z), new Vector3(0f, 0f, ez));
@@ -36,7 +36,7 @@ internal static class Boardables
             .Box(new Vector3(size.X * 0.5f, 0.16f, size.Z * 0.35f), dark, At(0f, radius + size.Y * 0.7f, -size.Z * 0.08f))
             .Cylinder(0.05f, size.X * 0.7f, dark, 6, At(0f, radius + size.Y * 0.95f, size.Z * 0.28f, 90f))
             .Cylinder(0.04f, 0.5f, dark, 6, At(0f, radius + size.Y * 0.75f, size.Z * 0.3f))
-            .Box(new Vector3(0.4f, 0.12f, 0.05f), Palette.World.RadiusPaleGoldenrod, At(0f, radius + size.Y * 0.45f, size.Z * 0.46f))
+            .Box(new Vector3(0.4f, 0.12f, 0.05f), Palette.World.BoardablePaleGoldenrod, At(0f, radius + size.Y * 0.45f, size.Z * 0.46f))
             .Build(name.ToLowerInvariant() + " body");
         look.AddComponent<MeshRenderer>().Material = new Material(Palette.White) { Name = name + " body" };
         var box = root.AddComponent<BoxCollider>();

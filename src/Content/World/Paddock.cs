@@ -36,7 +36,7 @@ internal static class Paddock
 
         foreach (var (x, z, yaw) in new[] { (-4f, 3f, 30f), (3f, -2f, 200f), (1f, 5f, 120f) })
         {
-            var sheep = Animal(root, WorldTemplates.Grazer("Sheep", Palette.World.BuildLinen, Palette.World.BuildDarkSlateGray, 0.8f), new Vector3(x, 0f, z), yaw, maxSpeed: 3.2f);
+            var sheep = Animal(root, WorldTemplates.Grazer("Sheep", Palette.World.PaddockLinen, Palette.World.PaddockDarkSlateGray, 0.8f), new Vector3(x, 0f, z), yaw, maxSpeed: 3.2f);
             var flee = sheep.AddComponent<SteeringForFlee>();
             flee.fearDistance = 20f;
             flee.weight = 2f;
@@ -122,7 +122,7 @@ internal static class Paddock
             rail.Size = size;
         }
         var grass = new SceneObject("Grass", root.Transform);
-        WorldArt.Show(grass, new MeshBuilder().Grid(new Vector2(Size, Size), 6, 6, Palette.World.HDarkKhaki, Palette.World.HDarkKhaki2, At(0f, 0.03f, 0f)).Build("paddock grass"));
+        WorldArt.Show(grass, new MeshBuilder().Grid(new Vector2(Size, Size), 6, 6, Palette.World.PaddockDarkKhaki, Palette.World.PaddockDarkKhaki2, At(0f, 0.03f, 0f)).Build("paddock grass"));
     }
 }
 

@@ -42,7 +42,7 @@ internal static class Scenery
     });
 
     public static readonly Lazy<Mesh> Haystack = new(() => new MeshBuilder()
-        .Cylinder(1.1f, 1.4f, Palette.World.ColoursGoldenrod, 12, At(0f, 0.7f, 0f, 0f, 0f, 90f))
+        .Cylinder(1.1f, 1.4f, Palette.World.FarmTwo, 12, At(0f, 0.7f, 0f, 0f, 0f, 90f))
         .Cylinder(1.12f, 0.08f, Palette.World.HaystackGoldenrod, 12, At(-0.3f, 0.7f, 0f, 0f, 0f, 90f))
         .Cylinder(1.12f, 0.08f, Palette.World.HaystackGoldenrod, 12, At(0.3f, 0.7f, 0f, 0f, 0f, 90f))
         .Build("haystack"));
@@ -58,7 +58,7 @@ internal static class Scenery
 
     public static readonly Lazy<Mesh> DesertRock = new(() => new MeshBuilder()
         .Sphere(1.2f, Palette.World.DesertRockPeru, 7, 5, MeshBuilder.At(new Vector3(0f, 0.6f, 0f), null, new Vector3(1.4f, 0.8f, 1f)))
-        .Sphere(0.7f, Palette.World.ColoursPeru2, 7, 5, At(1.1f, 0.4f, 0.5f))
+        .Sphere(0.7f, Palette.World.DesertCliffMix, 7, 5, At(1.1f, 0.4f, 0.5f))
         .Build("desert rock"));
 
     public static readonly Lazy<Mesh> SnowPine = new(() => WithFar(new MeshBuilder()
@@ -80,7 +80,7 @@ internal static class Scenery
         .Sphere(0.7f, Palette.White, 10, 7, At(0f, 0.6f, 0f))
         .Sphere(0.5f, Palette.White, 10, 7, At(0f, 1.55f, 0f))
         .Sphere(0.35f, Palette.White, 10, 7, At(0f, 2.25f, 0f))
-        .Cone(0.07f, 0.35f, Palette.World.RegisterDarkOrange, 6, At(0f, 2.25f, 0.45f, 90f))
+        .Cone(0.07f, 0.35f, Palette.World.BoardableDarkOrange, 6, At(0f, 2.25f, 0.45f, 90f))
         .Cylinder(0.3f, 0.35f, Palette.Ink, 10, At(0f, 2.65f, 0f))
         .Build("snowman"));
 
@@ -117,7 +117,7 @@ internal static class Scenery
         .Build("adobe"));
 
     public static readonly Lazy<Mesh> Cabin = new(() => new MeshBuilder()
-        .Box(new Vector3(6f, 3.6f, 5f), Palette.World.ColoursSienna4, At(0f, 1.8f, 0f))
+        .Box(new Vector3(6f, 3.6f, 5f), Palette.World.FarmCliff, At(0f, 1.8f, 0f))
         .Extrude([new(-3.5f, 0f), new(3.5f, 0f), new(0f, 2.4f)], 5.6f, Palette.White, At(0f, 3.6f, 0f))
         .Box(new Vector3(1.2f, 2f, 0.1f), Palette.World.CabinSaddleBrown, At(0f, 1f, 2.52f))
         .Box(new Vector3(1f, 1f, 0.1f), Palette.World.CabinKhaki, At(-1.8f, 2.2f, 2.52f))

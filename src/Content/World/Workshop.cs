@@ -46,10 +46,10 @@ internal static class Workshop
 
         // The lift: a platform that rises, the car that stands on it, and a jack arm that swings alongside.
         var lift = Child(root, "Lift", new Vector3(0f, 0f, 1f));
-        Look(lift, new MeshBuilder().Box(new Vector3(3.2f, 0.2f, 5f), Palette.World.BuildDimGray, At(0f, 0.1f, 0f)).Build("lift base"), still: true);
+        Look(lift, new MeshBuilder().Box(new Vector3(3.2f, 0.2f, 5f), Palette.World.WorkshopDimGray, At(0f, 0.1f, 0f)).Build("lift base"), still: true);
         var platform = Child(lift, "Platform", new Vector3(0f, 0.2f, 0f));
-        Look(platform, new MeshBuilder().Box(new Vector3(2.6f, 0.15f, 4.6f), Palette.World.BuildGoldenrod, At(0f, 0.08f, 0f))
-            .Box(new Vector3(0.2f, 1.6f, 0.2f), Palette.World.BuildLightSlateGray, At(-1.4f, -0.8f, 0f)).Box(new Vector3(0.2f, 1.6f, 0.2f), Palette.World.BuildLightSlateGray, At(1.4f, -0.8f, 0f))
+        Look(platform, new MeshBuilder().Box(new Vector3(2.6f, 0.15f, 4.6f), Palette.World.WorkshopGoldenrod, At(0f, 0.08f, 0f))
+            .Box(new Vector3(0.2f, 1.6f, 0.2f), Palette.World.WorkshopLightSlateGray, At(-1.4f, -0.8f, 0f)).Box(new Vector3(0.2f, 1.6f, 0.2f), Palette.World.WorkshopLightSlateGray, At(1.4f, -0.8f, 0f))
             .Build("lift platform"));
         var raise = platform.AddComponent<MoveLocalItem>();
         raise.itemRoot = platform.Transform;
@@ -59,7 +59,7 @@ internal static class Workshop
         car.AddComponent<Replace>().replaceObj = Resources.Load(Content.Levels.PropTemplates.ParkedCarPrefix + "Blue");
         Ram(lift, platform, raise);
         var jack = Child(lift, "JackArm", new Vector3(1.9f, 0.3f, -1.6f));
-        Look(jack, new MeshBuilder().Box(new Vector3(0.16f, 0.16f, 1.4f), Palette.World.BuildIndianRed, At(0f, 0f, 0.7f)).Build("jack arm"));
+        Look(jack, new MeshBuilder().Box(new Vector3(0.16f, 0.16f, 1.4f), Palette.World.WorkshopIndianRed, At(0f, 0f, 0.7f)).Build("jack arm"));
         var swing = jack.AddComponent<RotateLocalItem>();
         swing.itemRoot = jack.Transform;
         swing.yAxis = true;
@@ -70,7 +70,7 @@ internal static class Workshop
         Look(post, new MeshBuilder().Box(new Vector3(0.4f, 1.1f, 0.4f), Palette.Ink, At(0f, 0.55f, 0f)).Build("barrier post"), still: true);
         var arm = Child(post, "Arm", new Vector3(0f, 1f, 0f));
         var stripes = new MeshBuilder();
-        for (int i = 0; i < 6; i++) stripes.Box(new Vector3(0.12f, 0.12f, 0.6f), i % 2 == 0 ? Palette.World.BuildCrimson : Palette.White, At(0.25f, 0f, 0.3f + 0.6f * i));
+        for (int i = 0; i < 6; i++) stripes.Box(new Vector3(0.12f, 0.12f, 0.6f), i % 2 == 0 ? Palette.World.WorkshopCrimson : Palette.White, At(0.25f, 0f, 0.3f + 0.6f * i));
         Look(arm, stripes.Build("barrier arm"));
         var lifter = arm.AddComponent<RotateLocalItem>();
         lifter.itemRoot = arm.Transform;
@@ -85,7 +85,7 @@ internal static class Workshop
         var gauge = Child(root, "Gauge", new Vector3(2.6f, 2.2f, -2.7f));
         Look(gauge, new MeshBuilder().Cylinder(0.35f, 0.05f, Palette.White, 16, At(0f, 0f, 0f, 90f)).Build("gauge face"), still: true);
         var needle = Child(gauge, "Needle", new Vector3(0f, 0f, 0.04f));
-        Look(needle, new MeshBuilder().Box(new Vector3(0.04f, 0.28f, 0.02f), Palette.World.BuildCrimson, At(0f, 0.12f, 0f)).Build("gauge needle"));
+        Look(needle, new MeshBuilder().Box(new Vector3(0.04f, 0.28f, 0.02f), Palette.World.WorkshopCrimson, At(0f, 0.12f, 0f)).Build("gauge needle"));
         var turn = needle.AddComponent<RotateLocalItem>();
         turn.itemRoot = needle.Transform;
         turn.zAxis = true;
@@ -148,7 +148,7 @@ internal static class Workshop
         {
             section = Child(section, "Section" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(0f, 0f, 0.15f));
             float width = 0.2f - 0.03f * i;
-            Look(section, new MeshBuilder().Box(new Vector3(width, width, 0.7f), i % 2 == 0 ? Palette.World.BuildGoldenrod : Palette.Ink, At(0f, 0f, -0.3f)).Build("cable guard " + i));
+            Look(section, new MeshBuilder().Box(new Vector3(width, width, 0.7f), i % 2 == 0 ? Palette.World.WorkshopGoldenrod : Palette.Ink, At(0f, 0f, -0.3f)).Build("cable guard " + i));
             var slide = section.AddComponent<MoveLocalItem>();
             slide.itemRoot = section.Transform;
             slide.zAxis = true;
@@ -187,7 +187,7 @@ internal static class Workshop
         Look(sign, new MeshBuilder().Box(new Vector3(2.4f, 0.8f, 0.12f), Palette.World.BuildingSandyBrown).Box(new Vector3(2f, 0.3f, 0.14f), Palette.White, At(0f, 0f, 0f)).Build("workshop sign"));
         sign.AddComponent<RotateMeat>().degreesPerSecond = 45f;
         var lamp = Child(root, "Lamp", new Vector3(-3.6f, 3.3f, -2.5f));
-        Look(lamp, new MeshBuilder().Sphere(0.22f, Palette.World.RadiusPaleGoldenrod, 10, 8).Build("workshop lamp"));
+        Look(lamp, new MeshBuilder().Sphere(0.22f, Palette.World.BoardablePaleGoldenrod, 10, 8).Build("workshop lamp"));
         var light = lamp.AddComponent<Light>();
         light.Intensity = 0.4f;
         lamp.AddComponent<LightChange>();
@@ -199,7 +199,7 @@ internal static class Workshop
         var overall = Palette.World.MechanicSteelBlue;
         var skin = Palette.World.MechanicBurlyWood;
         var lever = Child(lift, "Lever", new Vector3(-2.3f, 0f, -1.6f));
-        Look(lever, new MeshBuilder().Box(new Vector3(0.5f, 1f, 0.4f), Palette.World.BuildDimGray, At(0f, 0.5f, 0f)).Cylinder(0.03f, 0.5f, Palette.Ink, 6, At(0f, 1.15f, 0f)).Build("lever box"), still: true);
+        Look(lever, new MeshBuilder().Box(new Vector3(0.5f, 1f, 0.4f), Palette.World.WorkshopDimGray, At(0f, 0.5f, 0f)).Cylinder(0.03f, 0.5f, Palette.Ink, 6, At(0f, 1.15f, 0f)).Build("lever box"), still: true);
         var gripL = Child(lever, "GripL", new Vector3(-0.12f, 1.3f, 0f));
         var gripR = Child(lever, "GripR", new Vector3(0.12f, 1.3f, 0f));
         var crate = Child(root, "Crate", new Vector3(-2.2f, 0f, -0.4f));
@@ -295,7 +295,7 @@ internal static class Walker
         controller.Radius = 0.35f;
         controller.Center = new Vector3(0f, 0.9f, 0f);
         var body = new SceneObject("Body", root.Transform);
-        var shirt = Palette.World.BuildCoral;
+        var shirt = Palette.World.WorkshopCoral;
         var look = WorldArt.Show(body, new MeshBuilder()
             .RoundedBox(new Vector3(0.44f, 0.6f, 0.26f), 0.08f, shirt, at: MeshBuilder.At(new Vector3(0f, 1.2f, 0f), Vector3.Zero))
             .Sphere(0.16f, Palette.World.MechanicBurlyWood, 10, 8, MeshBuilder.At(new Vector3(0f, 1.68f, 0f), Vector3.Zero))

@@ -22,7 +22,7 @@ internal static class WorldScene
     {
         var sky = RenderSettings.For(scene);
         sky.SkyColor = Palette.World.ColoursDeepSkyBlue;
-        sky.SkyHorizonColor = Palette.World.BuildLightBlue;
+        sky.SkyHorizonColor = Palette.World.WorldLightBlue;
         DriveTestScene.Ground(1200f, props: false);
         var sun = SceneObject.Find("Sun");
         if (sun is not null) sun.Name = SceneChanger.LightObjectName;

@@ -45,7 +45,7 @@ internal static class WorldTemplates
         resources.RegisterTemplate(Police, BuildPolice);
         resources.RegisterTemplate(Snow, BuildSnow);
         resources.RegisterTemplate(Cow, () => Grazer("Cow", Palette.White, Palette.Ink, 1.2f));
-        resources.RegisterTemplate(Sheep, () => Grazer("Sheep", Palette.World.BuildLinen, Palette.World.BuildDarkSlateGray, 0.8f));
+        resources.RegisterTemplate(Sheep, () => Grazer("Sheep", Palette.World.PaddockLinen, Palette.World.PaddockDarkSlateGray, 0.8f));
         resources.RegisterTemplate(Dog, BuildDog);
         resources.RegisterTemplate(Flyer, BuildFlyer);
         resources.RegisterTemplate(FlyPoints, BuildFlyPoints);
@@ -106,7 +106,7 @@ internal static class WorldTemplates
             .Build("lamp post"));
         var bulb = new SceneObject("Bulb", root.Transform);
         bulb.Transform.LocalPosition = new Vector3(0f, 4.75f, 1.3f);
-        WorldArt.Show(bulb, new MeshBuilder().Sphere(0.2f, Palette.White, 8, 6).Build("lamp bulb"), material: new Material(Palette.World.RadiusPaleGoldenrod) { Unlit = true, Name = "lamp" }).IsStatic = false;
+        WorldArt.Show(bulb, new MeshBuilder().Sphere(0.2f, Palette.White, 8, 6).Build("lamp bulb"), material: new Material(Palette.World.BoardablePaleGoldenrod) { Unlit = true, Name = "lamp" }).IsStatic = false;
         var beam = new SceneObject("Light", root.Transform);
         beam.Transform.LocalPosition = new Vector3(0f, 4.7f, 1.3f);
         beam.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
@@ -122,7 +122,7 @@ internal static class WorldTemplates
     {
         var root = Node("Windmill");
         WorldArt.Show(root, new MeshBuilder()
-            .Frustum(2.2f, 1.4f, 8f, Palette.World.BuildLinen, 10, At(0f, 4f, 0f))
+            .Frustum(2.2f, 1.4f, 8f, Palette.World.PaddockLinen, 10, At(0f, 4f, 0f))
             .Cone(1.8f, 2f, Palette.World.BarnFireBrick, 10, At(0f, 9f, 0f))
             .Box(new Vector3(1f, 1.8f, 0.1f), Palette.World.Bark, At(0f, 0.9f, 2.05f))
             .Build("windmill"));
@@ -335,7 +335,7 @@ internal static class WorldTemplates
         var body = Palette.World.FlyerSlateBlue;
         WorldArt.Show(root, new MeshBuilder()
             .Sphere(0.4f, body, 10, 6, MeshBuilder.At(Vector3.Zero, null, new Vector3(0.8f, 0.7f, 2f)))
-            .Cone(0.16f, 0.9f, Palette.World.ColoursGoldenrod3, 6, At(0f, 0.1f, 1.1f, 90f))
+            .Cone(0.16f, 0.9f, Palette.World.DinoParkTwoMix, 6, At(0f, 0.1f, 1.1f, 90f))
             .Cone(0.12f, 0.6f, Palette.World.FlyerSlateBlue2, 6, At(0f, 0.35f, 0.5f, -60f))
             .Build("pterosaur body")).IsStatic = false;
         foreach (float side in new[] { -1f, 1f })
