@@ -17,17 +17,10 @@ public static partial class UiKit
     /// </summary>
     public static UITween Pop(SceneObject o, string tweenName, float delay = 0f, float from = 0f, float time = 0.45f, bool startSmall = true)
     {
-        var t = o.AddComponent<UITween>();
+        var t = Grow<UITween>(o, from, from, time, 0.2f, Ease.InBack);
         t.tweenType = UITween.UITweenType.uiScale;
         t.tweenName = tweenName;
-        t.showStartScale = new Vector3(from);
-        t.showTargetScale = Vector3.One;
-        t.hideScale = new Vector3(from);
-        t.showTime = time;
         t.showDelayTime = delay;
-        t.showEase = Ease.OutBack;
-        t.hideTime = 0.2f;
-        t.hideEase = Ease.InBack;
         if (startSmall) o.Transform.LocalScale = t.showStartScale;
         return t;
     }
@@ -35,15 +28,23 @@ public static partial class UiKit
     /// <summary>Grows a dialog's panel in with a little overshoot as soon as it appears, on real time.</summary>
     public static void PopIn(SceneObject o)
     {
-        var pop = o.AddComponent<UITween>();
+        var pop = Grow<UITween>(o, 0.6f, 0.6f, 0.25f, 0.15f, Ease.Linear);
         pop.tweenType = UITween.UITweenType.uiScale;
-        pop.showStartScale = new Vector3(0.6f);
-        pop.showTargetScale = Vector3.One;
-        pop.hideScale = new Vector3(0.6f);
-        pop.showTime = 0.25f;
-        pop.showEase = Ease.OutBack;
-        pop.hideTime = 0.15f;
         pop.autoPlay = true;
+    }
+
+    /// <summary>A scale tween that grows its object from <paramref name="from"/> to full size with an overshoot and shrinks it to <paramref name="to"/>.</summary>
+    static T Grow<T>(SceneObject o, float from, float to, float showTime, float hideTime, Ease hideEase) where T : UiTweenCore, new()
+    {
+        var t = o.AddComponent<T>();
+        t.showStartScale = new Vector3(from);
+        t.showTargetScale = Vector3.One;
+        t.hideScale = new Vector3(to);
+        t.showTime = showTime;
+        t.showEase = Ease.OutBack;
+        t.hideTime = hideTime;
+        t.hideEase = hideEase;
+        return t;
     }
 
     /// <summary>
@@ -141,15 +142,8 @@ public static partial class UiKit
     public static Image PanelCard(Widget panel, Transform parent, Vector2 size, Vector2 position)
     {
         var card = Panel("Card", parent, size, position);
-        var pop = card.SceneObject.AddComponent<PanelTween>();
+        var pop = Grow<PanelTween>(card.SceneObject, 0.7f, 0.85f, 0.3f, 0.15f, Ease.InQuad);
         pop.tweenType = PanelTween.UITweenType.uiScale;
-        pop.showStartScale = new Vector3(0.7f);
-        pop.showTargetScale = Vector3.One;
-        pop.hideScale = new Vector3(0.85f);
-        pop.showTime = 0.3f;
-        pop.showEase = Ease.OutBack;
-        pop.hideTime = 0.15f;
-        pop.hideEase = Ease.InQuad;
         panel.uiTweenList.Add(pop);
         return card;
     }
