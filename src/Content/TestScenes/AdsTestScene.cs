@@ -21,9 +21,9 @@ public sealed class AdsTestScene : TestBench
         TestUi.Label("SwitchesTitle", panel, "Switches", 24f, 14f, 380f, 34f, 24f);
         demo.adNetworkDebugLog = TestUi.Switch("DebugLog", panel, "Network debug log", 24f, 52f, 380f);
         demo.adNetworkDebugLog.OnValueChanged.Bind(demo, nameof(AdsTestDemo.ToggleAdNetworkDebug));
-        demo.autoRefetch = TestUi.Switch("AutoRefetch", panel, "Fetch again after a failed load", 24f, 100f, 380f);
+        demo.autoRefetch = TestUi.Switch("AutoRefetch", panel, "Refetch after a failed load", 24f, 100f, 380f);
         demo.autoRefetch.OnValueChanged.Bind(demo, nameof(AdsTestDemo.ToggleAutoFetch));
-        demo.showHouseadWhileNoAds = TestUi.Switch("HouseAds", panel, "House ad when no interstitial", 24f, 148f, 380f);
+        demo.showHouseadWhileNoAds = TestUi.Switch("HouseAds", panel, "House ad if no interstitial", 24f, 148f, 380f);
         demo.showHouseadWhileNoAds.OnValueChanged.Bind(demo, nameof(AdsTestDemo.ToggleShowHouseAdsWhileNoInterstitialAd));
 
         TestUi.Label("CallsTitle", panel, "Calls", 24f, 206f, 380f, 34f, 24f);

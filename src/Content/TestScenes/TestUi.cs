@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Frame;
 using Content.Look;
 using Engine;
 using Engine.UI;
@@ -24,12 +25,7 @@ internal static class TestUi
         return rt;
     }
 
-    public static RectTransform Canvas(string name, int sortingOrder = 0)
-    {
-        var canvas = Engine.UI.Canvas.Create(name, new Vector2(1280, 720));
-        canvas.SortingOrder = sortingOrder;
-        return canvas.RectTransform;
-    }
+    public static RectTransform Canvas(string name) => UiKit.Canvas(name);
 
     /// <summary>A blue sky over the whole screen, lighter towards the bottom.</summary>
     public static void Backdrop(RectTransform canvas)
@@ -43,56 +39,36 @@ internal static class TestUi
         low.RaycastTarget = false;
     }
 
-    public static RectTransform Panel(string name, Transform parent, float x, float y, float width, float height, bool dark = false)
-    {
-        var panel = UiFactory.Image(name, parent, Vector2.Zero, dark ? UiLook.PanelDark : UiLook.Panel);
-        panel.RaycastTarget = false;
-        return Place(panel.RectTransform, x, y, width, height);
-    }
+    public static RectTransform Panel(string name, Transform parent, float x, float y, float width, float height, bool dark = false) =>
+        Place(UiKit.Panel(name, parent, Vector2.Zero, dark: dark).RectTransform, x, y, width, height);
 
     public static Text Label(string name, Transform parent, string value, float x, float y, float width, float height,
         float fontSize = FontSize, Color? color = null, TextAnchor alignment = TextAnchor.MiddleLeft, bool bold = true)
     {
-        var text = UiFactory.Text(name, parent, value, fontSize, Vector2.Zero, alignment: alignment);
+        var text = UiKit.Label(name, parent, value, fontSize, Vector2.Zero, color: color, alignment: alignment, bold: bold);
         Place(text.RectTransform, x, y, width, height);
-        text.Color = color ?? Palette.Ink;
-        text.Bold = bold;
-        text.RaycastTarget = false;
         return text;
     }
 
     /// <summary>A section title in white with a dark outline.</summary>
     public static Text Heading(string name, Transform parent, string value, float x, float y, float width, float fontSize = 26f)
     {
-        var text = Label(name, parent, value, x, y, width, 36f, fontSize, Palette.White);
-        text.Effect = TextEffect.Outline;
-        text.EffectColor = Palette.Navy;
+        var text = UiKit.Headline(name, parent, value, fontSize, Vector2.Zero, Vector2.Zero, alignment: TextAnchor.MiddleLeft);
+        Place(text.RectTransform, x, y, width, 36f);
         return text;
     }
 
-    /// <summary>A chunky button that calls <paramref name="method"/> of <paramref name="target"/> (with <paramref name="argument"/> when given; nothing without a target) and dips when pressed.</summary>
+    /// <summary>The game's button, calling <paramref name="method"/> of <paramref name="target"/> (with <paramref name="argument"/> when given; nothing without a target).</summary>
     public static Button Button(string name, Transform parent, string label, float x, float y, float width, Component? target, string? method,
         ButtonColor color = ButtonColor.Blue, object? argument = null, bool hasArgument = false, float height = 46f, float fontSize = 20f)
     {
-        var button = UiFactory.Button(name, parent, Vector2.Zero, UiLook.Button(color));
+        var button = UiKit.Button(name, parent, label, color, new Vector2(width, height), Vector2.Zero, fontSize);
         Place(button.RectTransform, x, y, width, height);
-        var text = UiFactory.Text("Label", button.Transform, label, fontSize, Vector2.Zero);
-        text.RectTransform.Stretch();
-        text.RectTransform.OffsetMin = new Vector2(4f, 5f);
-        text.RectTransform.OffsetMax = new Vector2(-4f, 0f);
-        text.Color = Palette.White;
-        text.Bold = true;
-        text.Effect = TextEffect.Outline;
-        text.EffectColor = Palette.Shade(UiLook.Base(color), -0.55f);
-        text.RaycastTarget = false;
         if (target is not null && method is not null)
         {
             if (hasArgument || argument is not null) button.OnClick.Bind(target, method, argument);
             else button.OnClick.Bind(target, method);
         }
-        var dip = button.SceneObject.AddComponent<ButtonScaleTween>();
-        dip.scaleTarget = new Vector3(0.94f);
-        dip.tweenTime = 0.1f;
         return button;
     }
 
@@ -127,14 +103,15 @@ internal static class TestUi
         rt.OffsetMax = new Vector2(-14f, -2f);
     }
 
-    /// <summary>A tick box with its label to the right.</summary>
+    /// <summary>The game's on/off switch with its label to the right; what it switches is bound by the caller.</summary>
     public static Toggle Switch(string name, Transform parent, string label, float x, float y, float width, bool isOn = false)
     {
         var group = Place(RectTransform.Create(name, parent), x, y, width, 44f);
-        var toggle = UiFactory.Toggle("Box", group, new Vector2(40f, 40f), UiLook.Rounded, UiLook.Check, isOn);
-        Place(toggle.RectTransform, 0f, 2f, 40f, 40f);
-        ((Image)toggle.TargetGraphic!).Color = Palette.White;
-        Label("Label", group, label, 50f, 0f, width - 50f, 44f, 20f);
+        var toggle = UiFactory.Toggle("Switch", group, new Vector2(80f, 42f), FrameArt.SwitchOff, FrameArt.SwitchOn, isOn);
+        Place(toggle.RectTransform, 0f, 1f, 80f, 42f);
+        toggle.Graphic!.RectTransform.Stretch();
+        toggle.SceneObject.AddComponent<ClickSound>();
+        Label("Label", group, label, 92f, 0f, width - 92f, 44f, 20f);
         return toggle;
     }
 
