@@ -51,6 +51,7 @@ public sealed class WindowFixture : IDisposable
             Scenes = new SceneCatalogue(),
             Resources = new ResourceCatalogue(),
             DataRoot = dataRoot ?? Path.Combine(Path.GetTempPath(), "parkhaul-window-test-" + Guid.NewGuid().ToString("N")),
+            StrictFaults = true,
         });
         _window ??= new WindowHost(new WindowOptions { Width = 1280, Height = 720, FixedFrameSeconds = 1f / 60f, TargetFps = 0 }, [Input]);
         _window.FixedFrameSeconds = 1f / 60f;

@@ -344,7 +344,7 @@ public sealed class Animator : Component, IAnimationPlayer
     void Call(StateBehaviour b, Action<StateBehaviour> call)
     {
         try { call(b); }
-        catch (Exception ex) { Log.Error($"{b.GetType().Name} on the animator of {SceneObject.Name}: {ex}", this); }
+        catch (Exception ex) { Log.Exception(ex, this, $"{b.GetType().Name} on the animator of {SceneObject.Name}"); }
     }
 
     StateBehaviour[] Behaviours(ControllerState state)
@@ -354,7 +354,7 @@ public sealed class Animator : Component, IAnimationPlayer
         foreach (var create in state.BehaviourFactories)
         {
             try { made.Add(create()); }
-            catch (Exception ex) { Log.Error($"A behaviour of state '{state.Name}' could not be made for {SceneObject.Name}: {ex}", this); }
+            catch (Exception ex) { Log.Exception(ex, this, $"A behaviour of state '{state.Name}' could not be made for {SceneObject.Name}"); }
         }
         return _behaviours[state] = made.ToArray();
     }

@@ -12,6 +12,11 @@ public sealed class HostOptions
     public string SystemLanguage { get; init; } = DefaultLanguage();
     /// <summary>A level being edited, not played: destroys happen at once and nothing counts as playing.</summary>
     public bool Editing { get; init; }
+    /// <summary>
+    /// Whether an exception the frame loop catches and logs is also thrown at the end of the step that
+    /// caused it. Unset, the test host is strict and the game's own host logs and goes on.
+    /// </summary>
+    public bool? StrictFaults { get; init; }
 
     static string DefaultLanguage()
     {
@@ -42,9 +47,12 @@ public sealed class GameHost : IDisposable
     readonly Dictionary<Type, object> _services = new();
     double _fixedAccumulator;
 
-    public GameHost(HostOptions? options = null)
+    public GameHost(HostOptions? options = null) : this(options, strictByDefault: false) { }
+
+    internal GameHost(HostOptions? options, bool strictByDefault)
     {
         Options = options ?? new HostOptions();
+        Faults = new HostFaults(Options.StrictFaults ?? strictByDefault);
         Time = new TimeState();
         Scheduler = new Scheduler(this);
         Scenes = new SceneSet(this, Options.Scenes);
@@ -55,6 +63,8 @@ public sealed class GameHost : IDisposable
     }
 
     public HostOptions Options { get; }
+    /// <summary>The exceptions the loop caught; a strict host throws them after the step that caused them.</summary>
+    public HostFaults Faults { get; }
     public TimeState Time { get; }
     internal Scheduler Scheduler { get; }
     public SceneSet Scenes { get; }
@@ -71,9 +81,12 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in _services.Values) (s as IDisposable)?.Dispose();
+        foreach (var s in _services.Values)
+            try { (s as IDisposable)?.Dispose(); }
+            catch (Exception ex) { Log.Exception(ex, null, $"Closing {s.GetType().Name}"); }
         _services.Clear();
         if (_current == this) _current = null;
+        Faults.ThrowPending();
     }
 
     // --- services and hooks for engine systems ---
@@ -105,7 +118,7 @@ public sealed class GameHost : IDisposable
     {
         if (!_hooks.TryGetValue(stage, out var list) || list.Count == 0) return;
         foreach (var h in list.ToArray())
-            try { h(); } catch (Exception ex) { Log.Exception(ex); }
+            try { h(); } catch (Exception ex) { Log.Exception(ex, null, $"A {stage} hook"); }
     }
 
     // --- the frame ---
@@ -116,6 +129,7 @@ public sealed class GameHost : IDisposable
         _current = this;
         if (sceneName is not null) Scenes.LoadNow(sceneName, additive: false);
         else Scenes.LoadNow(buildIndex, additive: false);
+        Faults.ThrowPending();
     }
 
     public void Step(float realDelta)
@@ -152,6 +166,7 @@ public sealed class GameHost : IDisposable
         RunHooks(FrameStage.EndOfFrame);
         FlushDestroys();
         Scenes.EndOfFrame();
+        Faults.ThrowPending();
     }
 
     void RunStarts()
@@ -202,7 +217,7 @@ public sealed class GameHost : IDisposable
     internal static void Safe(Component c, Action<Component> call)
     {
         try { call(c); }
-        catch (Exception ex) { Log.Error($"{c.GetType().Name} on {c.SafeObjectName}: {ex}", c); }
+        catch (Exception ex) { Log.Exception(ex, c, $"{c.GetType().Name} on {c.SafeObjectName}"); }
     }
 
     // --- application events, raised by the window ---

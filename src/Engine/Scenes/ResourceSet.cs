@@ -58,7 +58,7 @@ public sealed class ResourceSet
         catch (Exception ex)
         {
             _failures[key] = ex.Message;
-            Log.Error($"Building template '{key}' failed: {ex}");
+            Log.Exception(ex, null, $"Building template '{key}' failed");
             return null;
         }
     }

@@ -113,11 +113,11 @@ public sealed class SceneSet
         var outer = _building;
         _building = scene;
         try { build(scene); }
-        catch (Exception ex) { Log.Error($"Building scene '{name}' failed: {ex}"); }
+        catch (Exception ex) { Log.Exception(ex, null, $"Building scene '{name}' failed"); }
         finally { _building = outer; }
         foreach (var r in scene.RootObjects.ToArray()) _host.Awaken(r);
         try { SceneLoaded?.Invoke(scene, additive); }
-        catch (Exception ex) { Log.Exception(ex); }
+        catch (Exception ex) { Log.Exception(ex, null, $"A listener of scene '{name}' loading"); }
     }
 
     /// <summary>Runs a builder with new objects going into the given scene; wakes nothing.</summary>

@@ -320,7 +320,7 @@ public sealed class UiSystem
         {
             if (c is not T handler || !c.IsActiveAndEnabled) continue;
             try { call(handler); }
-            catch (Exception ex) { Log.Error($"{c.GetType().Name} on {c.Name} failed handling a pointer event: {ex}", c); }
+            catch (Exception ex) { Log.Exception(ex, c, $"{c.GetType().Name} on {c.Name} failed handling a pointer event"); }
         }
     }
 }
