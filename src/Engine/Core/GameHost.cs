@@ -17,6 +17,8 @@ public sealed class HostOptions
     /// caused it. Unset, the test host is strict and the game's own host logs and goes on.
     /// </summary>
     public bool? StrictFaults { get; init; }
+    /// <summary>Keeps every distinct lookup by name that found nothing (for content checks; off in the game).</summary>
+    public bool RecordLookupMisses { get; init; }
 
     static string DefaultLanguage()
     {
@@ -65,6 +67,10 @@ public sealed class GameHost : IDisposable
     public HostOptions Options { get; }
     /// <summary>The exceptions the loop caught; a strict host throws them after the step that caused them.</summary>
     public HostFaults Faults { get; }
+    /// <summary>The distinct named lookups that found nothing, when the options ask to record them.</summary>
+    public IReadOnlyCollection<LookupMiss> LookupMisses => _misses;
+    readonly HashSet<LookupMiss> _misses = new();
+    internal void NoteMiss(LookupMiss miss) => _misses.Add(miss);
     public TimeState Time { get; }
     internal Scheduler Scheduler { get; }
     public SceneSet Scenes { get; }
@@ -216,8 +222,11 @@ public sealed class GameHost : IDisposable
     /// <summary>Calls a hook, logging an exception with the object's name instead of letting it out.</summary>
     internal static void Safe(Component c, Action<Component> call)
     {
+        var outer = Lookups.Running;
+        Lookups.Running = c;
         try { call(c); }
         catch (Exception ex) { Log.Exception(ex, c, $"{c.GetType().Name} on {c.SafeObjectName}"); }
+        finally { Lookups.Running = outer; }
     }
 
     // --- application events, raised by the window ---

@@ -263,6 +263,8 @@ public sealed class SceneObject
 
     /// <summary>An active object by name, or by root path such as "/Canvas/Layer" or "Canvas/Layer".</summary>
     public static SceneObject? Find(string nameOrPath) => GameHost.Current?.Scenes.Find(nameOrPath);
+    /// <summary>An object by name or path that may well not be there: a miss is not reported.</summary>
+    public static SceneObject? FindOptional(string nameOrPath) => GameHost.Current?.Scenes.FindOptional(nameOrPath);
     public static SceneObject? FindWithTag(string tag) => GameHost.Current?.Scenes.FindAllWithTag(tag).FirstOrDefault();
     public static SceneObject[] FindAllWithTag(string tag) => GameHost.Current?.Scenes.FindAllWithTag(tag).ToArray() ?? [];
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
