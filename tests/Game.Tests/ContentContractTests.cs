@@ -94,26 +94,34 @@ public sealed class ContentContractTests(ITestOutputHelper output)
         SceneObject.Instantiate(proto!);
     }
 
-    /// <summary>Taps each button shown at the start, in turn, where it is on the screen; stops when the scene changes.</summary>
+    /// <summary>
+    /// Taps each button on the screen where it is, then the buttons that showed up since (an opened
+    /// panel's), round by round, until none is new or the scene changes.
+    /// </summary>
     void TapEveryButton(HeadlessHost h)
     {
         var scene = h.Host.Scenes.Active;
         var ui = UiSystem.For(h.Host);
-        int tapped = 0;
-        foreach (var b in SceneObject.FindObjectsOfType<Button>())
+        var tapped = new HashSet<Button>();
+        for (int round = 0; round < 4 && h.Host.Scenes.Active == scene; round++)
         {
-            if (h.Host.Scenes.Active != scene) break;
-            if (!b.IsAlive() || !b.IsActiveAndEnabled || !b.Interactable || b.Transform is not RectTransform rt) continue;
-            var area = rt.ScreenRect;
-            if (area.Width <= 0 || area.Height <= 0) continue;
-            var at = new Vector2(area.X + area.Width / 2f, area.Y + area.Height / 2f);
-            ui.InjectPointer(at, down: true);
-            h.Frame();
-            ui.InjectPointer(at, down: false);
-            h.Advance(0.5);
-            tapped++;
+            var fresh = SceneObject.FindObjectsOfType<Button>().Where(b => !tapped.Contains(b)).ToList();
+            if (fresh.Count == 0) break;
+            foreach (var b in fresh)
+            {
+                if (h.Host.Scenes.Active != scene) break;
+                if (!b.IsAlive() || !b.IsActiveAndEnabled || !b.Interactable || b.Transform is not RectTransform rt) continue;
+                var area = rt.ScreenRect;
+                if (area.Width <= 0 || area.Height <= 0) continue;
+                var at = new Vector2(area.X + area.Width / 2f, area.Y + area.Height / 2f);
+                tapped.Add(b);
+                ui.InjectPointer(at, down: true);
+                h.Frame();
+                ui.InjectPointer(at, down: false);
+                h.Advance(0.5);
+            }
         }
-        output.WriteLine($"tapped {tapped} buttons");
+        output.WriteLine($"tapped {tapped.Count} buttons");
         h.Advance(1);
     }
 }

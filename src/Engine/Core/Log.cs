@@ -25,6 +25,12 @@ public static class Log
         HostFaults.Note(ex, context, doing);
     }
 
+    /// <summary>
+    /// Marks an exception that was caught and already logged in the caller's own words as a fault, so
+    /// a strict host fails the test that caused it just as for <see cref="Exception(System.Exception, object?, string?)"/>.
+    /// </summary>
+    public static void Caught(Exception ex, object? context = null, string? doing = null) => HostFaults.Note(ex, context, doing);
+
     /// <summary>Collects the lines logged on the calling thread until disposed (tests run side by side).</summary>
     public static LogCapture Capture() => new();
 
