@@ -24,6 +24,11 @@ public static class Lookups
     public const string Template = "template";
     public const string Resource = "resource";
     public const string Scene = "scene";
+    /// <summary>A clip, an animator state or an animator parameter.</summary>
+    public const string Animation = "animation";
+    public const string Layer = "layer";
+    /// <summary>A method a message or notification must reach.</summary>
+    public const string Message = "message";
 
     /// <summary>The component whose hook or routine runs now on this thread, for naming who asked.</summary>
     [ThreadStatic] internal static Component? Running;

@@ -243,7 +243,10 @@ public sealed class SceneObject
     public void SendMessage(string method, object? argument = null, bool requireReceiver = false)
     {
         if (!MethodCache.Send(this, method, argument) && requireReceiver)
+        {
             Log.Error($"SendMessage {method} has no receiver.", this);
+            Lookups.Missed(Lookups.Message, $"{Name}.{method}", this);
+        }
     }
 
     /// <summary>Sends the message to this object and every parent, as UI bubbling does.</summary>
