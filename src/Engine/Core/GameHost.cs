@@ -68,9 +68,9 @@ public sealed class GameHost : IDisposable
     /// <summary>The exceptions the loop caught; a strict host throws them after the step that caused them.</summary>
     public HostFaults Faults { get; }
     /// <summary>The distinct named lookups that found nothing, when the options ask to record them.</summary>
-    public IReadOnlyCollection<LookupMiss> LookupMisses => _misses;
+    public IReadOnlyCollection<LookupMiss> LookupMisses { get { lock (_misses) return _misses.ToArray(); } }
     readonly HashSet<LookupMiss> _misses = new();
-    internal void NoteMiss(LookupMiss miss) => _misses.Add(miss);
+    internal void NoteMiss(LookupMiss miss) { lock (_misses) _misses.Add(miss); }
     public TimeState Time { get; }
     internal Scheduler Scheduler { get; }
     public SceneSet Scenes { get; }

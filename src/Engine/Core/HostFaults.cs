@@ -29,13 +29,15 @@ public sealed class HostFaults
 {
     readonly List<HostFault> _pending = new();
     readonly List<Expectation> _expected = new();
+    // A worker thread may log against a component of this host.
+    readonly object _gate = new();
 
     internal HostFaults(bool strict) => Strict = strict;
 
     public bool Strict { get; }
 
     /// <summary>Faults caught and not yet thrown.</summary>
-    public IReadOnlyList<HostFault> Pending => _pending;
+    public IReadOnlyList<HostFault> Pending { get { lock (_gate) return _pending.ToArray(); } }
 
     /// <summary>
     /// Lets faults of the given type (and, if given, with the fragment in their message) be logged
@@ -44,31 +46,35 @@ public sealed class HostFaults
     public ExpectedFaults Expect<T>(string? messageFragment = null) where T : Exception
     {
         var e = new Expectation(x => x is T && (messageFragment is null || x.Message.Contains(messageFragment, StringComparison.Ordinal)));
-        _expected.Add(e);
+        lock (_gate) _expected.Add(e);
         return new ExpectedFaults(this, e);
     }
-
-    /// <summary>Lets any fault pass while the scope is open: for tests whose subject is made to throw.</summary>
-    public ExpectedFaults ExpectAny() => Expect<Exception>();
 
     internal void Record(Exception ex, string source)
     {
         if (!Strict) return;
-        foreach (var e in _expected)
-            if (e.Matches(ex)) { e.Seen++; return; }
-        _pending.Add(new HostFault(ex, source));
+        lock (_gate)
+        {
+            foreach (var e in _expected)
+                if (e.Matches(ex)) { e.Seen++; return; }
+            _pending.Add(new HostFault(ex, source));
+        }
     }
 
     /// <summary>Throws the pending faults, if any, and forgets them.</summary>
     public void ThrowPending()
     {
-        if (_pending.Count == 0) return;
-        var all = _pending.ToArray();
-        _pending.Clear();
+        HostFault[] all;
+        lock (_gate)
+        {
+            if (_pending.Count == 0) return;
+            all = _pending.ToArray();
+            _pending.Clear();
+        }
         throw new HostFaultException(all);
     }
 
-    internal void Forget(Expectation e) => _expected.Remove(e);
+    internal void Forget(Expectation e) { lock (_gate) _expected.Remove(e); }
 
     internal sealed class Expectation(Func<Exception, bool> matches)
     {
