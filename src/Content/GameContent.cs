@@ -20,7 +20,7 @@ public static class GameContent
             foreach (var module in Modules())
             {
                 try { module.Register(scenes, resources); }
-                catch (Exception ex) { Log.Error($"Content module {module.GetType().Name} failed to register: {ex}"); }
+                catch (Exception ex) { Log.Exception(ex, null, $"Content module {module.GetType().Name} failed to register"); }
             }
         }
     }
