@@ -27,6 +27,7 @@ public static class Lookups
     /// <summary>A clip, an animator state or an animator parameter.</summary>
     public const string Animation = "animation";
     public const string Layer = "layer";
+    public const string Tag = "tag";
     /// <summary>A method a message or notification must reach.</summary>
     public const string Message = "message";
 

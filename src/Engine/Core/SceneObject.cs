@@ -268,7 +268,13 @@ public sealed class SceneObject
     public static SceneObject? Find(string nameOrPath) => GameHost.Current?.Scenes.Find(nameOrPath);
     /// <summary>An object by name or path that may well not be there: a miss is not reported.</summary>
     public static SceneObject? FindOptional(string nameOrPath) => GameHost.Current?.Scenes.FindOptional(nameOrPath);
-    public static SceneObject? FindWithTag(string tag) => GameHost.Current?.Scenes.FindAllWithTag(tag).FirstOrDefault();
+    /// <summary>The first active object with the tag; a miss is reported as a lookup miss.</summary>
+    public static SceneObject? FindWithTag(string tag)
+    {
+        var found = GameHost.Current?.Scenes.FindAllWithTag(tag).FirstOrDefault();
+        if (found is null) Lookups.Missed(Lookups.Tag, tag);
+        return found;
+    }
     public static SceneObject[] FindAllWithTag(string tag) => GameHost.Current?.Scenes.FindAllWithTag(tag).ToArray() ?? [];
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
         GameHost.Current?.Scenes.FindObjectsOfType<T>(includeInactive).FirstOrDefault();
