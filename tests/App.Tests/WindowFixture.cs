@@ -35,7 +35,12 @@ public sealed class WindowFixture : IDisposable
         using var done = new ManualResetEventSlim();
         _work.Add(() =>
         {
-            try { body(); }
+            try
+            {
+                body();
+                // What the loop caught after the test's last frame still belongs to this test.
+                _window?.Host?.Faults.ThrowPending();
+            }
             catch (Exception ex) { failure = ExceptionDispatchInfo.Capture(ex); }
             finally { done.Set(); }
         });
