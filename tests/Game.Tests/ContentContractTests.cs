@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Content;
@@ -46,7 +45,6 @@ public sealed class ContentContractTests(ITestOutputHelper output)
     public void Every_name_the_game_asks_for_exists(string kind, string name)
     {
         var root = Path.Combine(Path.GetTempPath(), "parkhaul-contract-" + Guid.NewGuid().ToString("N"));
-        var clock = Stopwatch.StartNew();
         using (var h = new HeadlessHost(new HostOptions
         {
             Scenes = new SceneCatalogue(),
@@ -65,7 +63,7 @@ public sealed class ContentContractTests(ITestOutputHelper output)
                 case Level:
                     // As the level choice does: the record's current level, then the play scene.
                     Assert.True(LevelStartOption.Apply(int.Parse(name, CultureInfo.InvariantCulture)));
-                    h.Host.Start(Registered.scenes.Single(s => s == "ingame"));
+                    h.Host.Start(LevelIcon.PlayScene);
                     break;
                 default:
                     h.LoadFixture("Contract", _ => { });
@@ -75,7 +73,6 @@ public sealed class ContentContractTests(ITestOutputHelper output)
             h.Advance(2);
             if (kind != Template) TapEveryButton(h);
             var misses = h.Host.LookupMisses.Select(m => m.ToString()).Order(StringComparer.Ordinal).ToList();
-            output.WriteLine($"{kind} {name}: {clock.ElapsedMilliseconds} ms");
             Assert.True(misses.Count == 0, $"{kind} '{name}' asks for names that are not there:\n  {string.Join("\n  ", misses)}");
         }
         try { Directory.Delete(root, recursive: true); } catch (IOException) { }
