@@ -18,7 +18,8 @@ public class LinkFailureNotice : Component
     /// <summary>Shows the message, making the notice on first use.</summary>
     public static LinkFailureNotice Show()
     {
-        var notice = SceneObject.Find(ObjectName)?.GetComponent<LinkFailureNotice>() ?? Make();
+        // The first failure of a run finds no notice yet and makes it.
+        var notice = SceneObject.FindOptional(ObjectName)?.GetComponent<LinkFailureNotice>() ?? Make();
         notice._left = ShowSeconds;
         notice.SceneObject.SetActive(true);
         return notice;
