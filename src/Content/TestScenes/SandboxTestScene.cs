@@ -134,7 +134,7 @@ public sealed class SandboxTestScene : TestBench
             return o;
         }
         var sun = new SceneObject("SunDisc");
-        Show(sun, new MeshBuilder().Sphere(1.2f, Palette.Yellow, 16, 10).Build("sun disc"), new Material(Color.White) { Name = "sun", Unlit = true });
+        Show(sun, new MeshBuilder().Sphere(1.2f, Palette.Yellow, 16, 10).Build("sun disc"), new Material(Palette.White) { Name = "sun", Unlit = true });
         var arc = sun.AddComponent<SlerpTest>();
         arc.rise = Marker("SunRise", new Vector3(-16f, 1f, 30f)).Transform;
         arc.set = Marker("SunSet", new Vector3(16f, 1f, 30f)).Transform;

@@ -155,7 +155,7 @@ internal static class TestUi
         var menu = UiFactory.Element("Menu", root, new Vector2(width, 44f));
         drop._menuRoot = menu;
         // The list reaches up over the box it unfolds from, so only its entries are drawn.
-        var list = UiFactory.Image("List", menu, new Vector2(width, entryHeight), UiLook.Pixel, Palette.White.WithAlpha(0f));
+        var list = UiFactory.Image("List", menu, new Vector2(width, entryHeight), UiLook.Pixel, Palette.Clear);
         list.RaycastTarget = false;
         list.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
         drop.itemButtonRoot = list.RectTransform;

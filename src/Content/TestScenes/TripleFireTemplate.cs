@@ -13,7 +13,7 @@ internal static class TripleFireTemplate
     {
         var root = new SceneObject(MoveCharactor.TripleFireResource);
         root.AddComponent<TripleFireMark>();
-        var glow = new Material(Color.White) { Name = "triple fire", Unlit = true };
+        var glow = new Material(Palette.White) { Name = "triple fire", Unlit = true };
         var shots = new MeshBuilder();
         foreach (var yaw in new[] { -25f, 0f, 25f })
         {
