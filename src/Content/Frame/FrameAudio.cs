@@ -11,7 +11,6 @@ namespace Content.Frame;
 /// </summary>
 internal static class FrameAudio
 {
-    public const string ClickSound = "Click";
     public const string TitlePlaylist = "Cover";
 
     public static AudioClip Click => PaintedArt.Sound("frame", "click", MakeClick);
@@ -21,7 +20,7 @@ internal static class FrameAudio
     public static AudioManager AddManager()
     {
         var manager = new SceneObject("AudioManager").AddComponent<AudioManager>();
-        manager.AddSound(ClickSound, Click).Voices = 3;
+        manager.AddSound(ClickSound.Click, Click).Voices = 3;
         manager.AddPlaylist(TitlePlaylist, TitleTune).Volume = 0.8f;
         return manager;
     }

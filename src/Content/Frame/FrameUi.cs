@@ -119,6 +119,7 @@ internal static class FrameUi
         mark.toggle = toggle;
         mark.badge = badge;
         mark.slash = slash;
+        mark.offColour = Palette.Grey;
     }
 
     /// <summary>The pickup truck with two wheels that spin while it drives; <paramref name="scale"/> 1 is 240x135 units.</summary>

@@ -56,6 +56,14 @@ internal static class GarageArt
 
     public static Sprite Vehicle(string toshow) => Get("vehicle_" + toshow, () => PaintVehicle(toshow, Sides.TryGetValue(toshow, out var s) ? s : Sides["bus1"]));
 
+    /// <summary>The body masks a paint thumbnail follows the shown vehicle with.</summary>
+    public static readonly VehiclePaintThumb.IMasks BodyMasks = new BodyMaskArt();
+
+    sealed class BodyMaskArt : VehiclePaintThumb.IMasks
+    {
+        public Sprite BodyMask(string shape) => VehicleBodyMask(shape);
+    }
+
     /// <summary>
     /// The painted part of a vehicle's side view in white, to lay over <see cref="Vehicle"/> tinted by the
     /// paint it wears now: the body without its windows, lamp, fittings and wheels.

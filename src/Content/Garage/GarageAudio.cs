@@ -45,7 +45,7 @@ internal static class GarageAudio
     public static AudioManager AddManager()
     {
         var manager = new SceneObject("AudioManager").AddComponent<AudioManager>();
-        manager.AddSound(FrameAudio.ClickSound, FrameAudio.Click).Voices = 3;
+        manager.AddSound(ClickSound.Click, FrameAudio.Click).Voices = 3;
         manager.AddSound(MenuClick, FrameAudio.Click).Voices = 3;
         manager.AddSound(Buy, BuyClip.Value).Voices = 2;
         manager.AddSound(Paint, PaintClip.Value);

@@ -70,6 +70,7 @@ internal static class GarageRows
         var worn = button.SceneObject.AddComponent<VehiclePaintThumb>();
         worn.item = item;
         worn.paint = paint;
+        worn.masks = GarageArt.BodyMasks;
         item.needmoney = GarageUi.Label("Price", button.Transform, "", 22, new Vector2(96, 28), new Vector2(0, -32));
         item.carlock!.RectTransform.AnchoredPosition = new Vector2(34, 34);
         var badge = GarageUi.Picture("New", button.Transform, GarageArt.NewBadge, new Vector2(52, 26), new Vector2(-30, 44));

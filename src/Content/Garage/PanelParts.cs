@@ -62,7 +62,7 @@ internal static class PanelParts
     public static Button Close(Transform card, Vector2 cardSize)
     {
         var close = GarageUi.RoundButton("Close", card, GarageArt.CrossGlyph, ButtonColor.Red, 80, new Vector2(cardSize.X / 2f - 22f, cardSize.Y / 2f - 22f));
-        Content.Frame.BackKey.On(close);
+        BackKey.On(close);
         return close;
     }
 }

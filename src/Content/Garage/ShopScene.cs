@@ -30,7 +30,7 @@ internal static class ShopScene
         back.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
         back.RectTransform.AnchoredPosition = new Vector2(70, -60);
         back.OnClick.Bind(shop, nameof(Shop.Back));
-        Content.Frame.BackKey.On(back);
+        BackKey.On(back);
 
         var manager = new SceneObject("WidgetManager").AddComponent<WidgetManager>();
         manager.m_parent = canvas;

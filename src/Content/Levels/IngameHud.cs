@@ -35,7 +35,7 @@ internal static class IngameHud
         Place(hud.goodText.RectTransform, Top, new Vector2(0f, -190f));
         CompleteBanner(canvas);
         PloughBar(canvas, hud);
-        MissionProgress.Build(canvas);
+        MissionProgressBadge.Build(canvas);
         IngameControls.Build(canvas, rule);
         CoinFlight(canvas, hud);
         HudCabin.Build(canvas);

@@ -31,7 +31,7 @@ public static class ExitDialog
         SdkUi.Button("Stay", panel.Transform, "Stay", ButtonColor.Green, new Vector2(230, 92), new Vector2(135, -52), exit, nameof(ExitGame.No));
         SdkUi.Button("MoreGames", panel.Transform, "More Games", ButtonColor.Blue, new Vector2(300, 80), new Vector2(0, -150), exit, nameof(ExitGame.ShowMoreGame), 32f);
         // A second Back closes the dialog again, as on a phone.
-        Content.Frame.BackKey.On(SdkUi.Close(panel.Transform, new Vector2(318, 184), exit, nameof(ExitGame.No)));
+        BackKey.On(SdkUi.Close(panel.Transform, new Vector2(318, 184), exit, nameof(ExitGame.No)));
         return root.SceneObject;
     }
 }

@@ -41,7 +41,7 @@ static class DialogParts
     {
         var button = UiFactory.Button(name, parent, new Vector2(72, 78), UiLook.RoundButton(ButtonColor.Red), "X", position, 38f);
         StyleLabel(button);
-        Content.Frame.BackKey.On(button);
+        BackKey.On(button);
         return button;
     }
 

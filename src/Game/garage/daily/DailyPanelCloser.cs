@@ -1,0 +1,12 @@
+using Engine;
+using Tamsel.Widget;
+
+/// <summary>The daily panel's close button: closes the panel and gives the top bar's daily button its off face again.</summary>
+public sealed class DailyPanelCloser : Component
+{
+    public void Close()
+    {
+        Notifications.Post("ChangeAllToOff", this);
+        PanelToggle.Toggle(WidgetName.DailyPanel);
+    }
+}
