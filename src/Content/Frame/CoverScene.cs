@@ -9,7 +9,7 @@ namespace Content.Frame;
 /// <summary>The title: the game's name, Play, Help, and a settings panel with the sound and music switches.</summary>
 internal static class CoverScene
 {
-    public const string Name = "Cover";
+    public const string Name = SceneNames.Cover;
     const string CoverTween = "Cover";
     const string SettingTween = "Setting";
 

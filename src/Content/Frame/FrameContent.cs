@@ -8,8 +8,8 @@ namespace Content.Frame;
 /// </summary>
 public sealed class FrameContent : IContentModule
 {
-    public const string SplashScene = "Splash";
-    public const string GarageScene = "Garage";
+    public const string SplashScene = SceneNames.Splash;
+    public const string GarageScene = SceneNames.Garage;
 
     // After the other modules, so the stand-ins only fill places nobody else took.
     public int Order => 1000;

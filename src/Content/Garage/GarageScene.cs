@@ -12,7 +12,7 @@ namespace Content.Showroom;
 /// </summary>
 internal static class GarageScene
 {
-    public const string Name = "Garage";
+    public const string Name = SceneNames.Garage;
 
     public static void Build(Scene scene)
     {

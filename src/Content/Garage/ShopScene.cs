@@ -10,7 +10,7 @@ namespace Content.Showroom;
 /// <summary>The scene "Shop": the shop's card over the painted countryside, with the player's coins and a way back.</summary>
 internal static class ShopScene
 {
-    public const string Name = "Shop";
+    public const string Name = SceneNames.Shop;
 
     public static void Build(Scene scene)
     {

@@ -14,7 +14,7 @@ namespace Content.Levels;
 /// </summary>
 internal static class IngameScene
 {
-    public const string Name = "ingame";
+    public const string Name = SceneNames.Ingame;
     public const string CameraTemplate = "FollowCamera";
     public static readonly string[] CameraCycle = ["Cam1", "Cam3", "Cam5", "Cam4"];
     /// <summary>The floor's layer: wheels stand on it, and the follow camera's wall probe, which starts at the vehicle's feet, passes through it.</summary>

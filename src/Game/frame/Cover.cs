@@ -41,7 +41,7 @@ public class Cover : Component
         isSettingOpen = false;
     }
 
-    public void OnHelp() => ChangeScene.StartChange("Help", 2f);
+    public void OnHelp() => ChangeScene.StartChange(SceneNames.Help, 2f);
 
-    public void OnPlayer() => Loading.LoadScene("Garage", Loading.DefaultLoadingScene);
+    public void OnPlayer() => Loading.LoadScene(SceneNames.Garage, Loading.DefaultLoadingScene);
 }

@@ -5,7 +5,7 @@ public class HelpCtrl : Component
 {
     protected override void OnEnable() => UITween.ShowTween("Help");
 
-    public void OnBack() => ChangeScene.StartChange("Cover", 2f);
+    public void OnBack() => ChangeScene.StartChange(SceneNames.Cover, 2f);
 
-    public void OnPlay() => Loading.LoadScene("Garage", Loading.DefaultLoadingScene);
+    public void OnPlay() => Loading.LoadScene(SceneNames.Garage, Loading.DefaultLoadingScene);
 }

@@ -73,7 +73,7 @@ public class ItemBuyButton : Component
 
     public void OnClick()
     {
-        SoundSetting.PlaySound("Menu_Click01", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.MenuClick, 1f, 1f, 0f);
         Notifications.Post(nameof(setUnSelect), this);
         Invoke(nameof(setSelect), 0.05f);
         if (type == ItemType.car)
@@ -123,7 +123,7 @@ public class ItemBuyButton : Component
         data.isunlcok = true;
         SetUnLock();
         ChangeData();
-        SoundSetting.PlaySound("Buy", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.Buy, 1f, 1f, 0f);
     }
 
     public void setSelect()

@@ -173,7 +173,7 @@ public class Garage : SDKComponent
     {
         if (WidgetManager.Instance is not { nowStackSize: > 0 } manager)
         {
-            ChangeScene.StartChange("Cover", 2f);
+            ChangeScene.StartChange(SceneNames.Cover, 2f);
             return;
         }
         if (dailyButton.IsAlive()) dailyButton!.ChangeToOff();
@@ -197,7 +197,7 @@ public class Garage : SDKComponent
     {
         if (animoney.IsAlive()) animoney!.SetActive(true);
         UITween.ShowTween("animoney");
-        if (CoinPurse.Add(count, this)) SoundSetting.PlaySound("Buy", 1f, 1f, 0f);
+        if (CoinPurse.Add(count, this)) SoundSetting.PlaySound(SoundNames.Buy, 1f, 1f, 0f);
         Invoke(nameof(hideAnimoney), 1.3f);
     }
 
@@ -214,7 +214,7 @@ public class Garage : SDKComponent
         if (note?.Sender is not ItemBuyButton { data: { } item } || GetNowCar() is not { } car) return;
         car.nowpaint = item;
         Notifications.Post("FreashZorvanSurface", this);
-        SoundSetting.PlaySound("Paint", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.Paint, 1f, 1f, 0f);
     }
 
     public void ChangeWheel(Notification note)
@@ -222,14 +222,14 @@ public class Garage : SDKComponent
         if (note?.Sender is not ItemBuyButton { data: { } item } || GetNowCar() is not { } car) return;
         car.nowwheel = item;
         Notifications.Post("FreashZorvanSurface", this);
-        SoundSetting.PlaySound("WheelUpdate", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.WheelUpdate, 1f, 1f, 0f);
     }
 
     public void ChangeBoard(Notification note)
     {
         if (note?.Sender is not ItemBuyButton) return;
         Notifications.Post("FreashZorvanSurface", this);
-        SoundSetting.PlaySound("WheelUpdate", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.WheelUpdate, 1f, 1f, 0f);
     }
 
     public void ChangeCar(Notification note)
@@ -253,7 +253,7 @@ public class Garage : SDKComponent
         if (GetNowCar() is not { } car) return;
         car.isunlcok = true;
         FreashPage();
-        SoundSetting.PlaySound("Buy", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.Buy, 1f, 1f, 0f);
     }
 
     // Upgrade levels run from 0 to 5; coins are taken only for a level that can still be reached.
@@ -271,7 +271,7 @@ public class Garage : SDKComponent
             return;
         }
         FreashPage();
-        SoundSetting.PlaySound("upgrade", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.Upgrade, 1f, 1f, 0f);
     }
 
     void BuyCarYes()
@@ -288,7 +288,7 @@ public class Garage : SDKComponent
             return;
         }
         FreashPage();
-        SoundSetting.PlaySound("Buy", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.Buy, 1f, 1f, 0f);
     }
 
     void NotEnoughCoins() => InfoWindowsCtrl.AddInfo(SceneObject, InfoWindowsCtrl.notEnoughMoney, nameof(GoShop), false, "");

@@ -16,9 +16,9 @@ public partial class CarParkGameRule
     public const string LevelResourcePrefix = "Level/Level";
     public const string VehicleResourcePrefix = "Bus/";
     public const string TimeOutText = "Time Out!";
-    public const string LevelChoiceScene = "Garage";
-    public const string MenuScene = "Cover";
-    public const string LoadingScene = "Loading";
+    public const string LevelChoiceScene = SceneNames.Garage;
+    public const string MenuScene = SceneNames.Cover;
+    public const string LoadingScene = SceneNames.Loading;
     public const float WinPanelDelay = 4f;
     public const float FailDelay = 1f;
     public static readonly Color MainTargetColor = new(0f, 1f, 0f, 1f);
@@ -93,7 +93,7 @@ public partial class CarParkGameRule
     static string Sentence(string text) =>
         text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..] + (text.EndsWith('.') ? "" : ".");
 
-    public void PlayMusic() => AudioManager.Current?.StartPlaylist("InGame");
+    public void PlayMusic() => AudioManager.Current?.StartPlaylist(SoundNames.IngameMusic);
 
     protected override void Update()
     {
@@ -103,7 +103,7 @@ public partial class CarParkGameRule
         {
             isFail = true;
             if (uiCtrl.IsAlive() && uiCtrl!.infoText.IsAlive()) uiCtrl.infoText!.Value = TimeOutText;
-            AudioManager.Current?.PlaySound("TimeOut");
+            AudioManager.Current?.PlaySound(SoundNames.TimeOut);
             Tweening.DelayedCall(FailDelay, Fail, realTime: true).SetTarget(this);
         }
     }
@@ -143,12 +143,12 @@ public partial class CarParkGameRule
         isWin = true;
         UITween.ShowTween("CompleteTipPanel");
         StopVehicle();
-        AudioManager.Current?.StopSound("police");
+        AudioManager.Current?.StopSound(SoundNames.Police);
         followCamera?.ChangeCameraByName("Cam2");
         SDKManager.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.GameComplete, false);
         TimeManager.scale = 0.5f;
         AudioManager.Current?.StopPlaylists();
-        AudioManager.Current?.PlaySound("LevelComplete");
+        AudioManager.Current?.PlaySound(SoundNames.LevelComplete);
         Tweening.DelayedCall(WinPanelDelay, ShowWin, realTime: true).SetTarget(this);
     }
 
@@ -233,7 +233,7 @@ public partial class CarParkGameRule
         if (isWin) return;
         SDKManager.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.GameFail, false);
         TimeManager.scale = 0f;
-        AudioManager.Current?.StopSound("police");
+        AudioManager.Current?.StopSound(SoundNames.Police);
         uiCtrl?.OpenFail();
     }
 
@@ -343,7 +343,7 @@ public partial class CarParkGameRule
     public void HidePause()
     {
         if (isWin || isFail) return;
-        AudioManager.Current?.UnpauseSound("police");
+        AudioManager.Current?.UnpauseSound(SoundNames.Police);
         TimeManager.scale = 1f;
         uiCtrl?.ClosePause();
     }
@@ -370,5 +370,5 @@ public partial class CarParkGameRule
 
     public void changeScene() => UITween.ShowTween("maskbg");
 
-    protected override void OnDestroy() => AudioManager.Current?.StopSound("Slime_Flow_Loop");
+    protected override void OnDestroy() => AudioManager.Current?.StopSound(SoundNames.SlimeFlowLoop);
 }

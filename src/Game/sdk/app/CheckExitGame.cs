@@ -20,7 +20,7 @@ public class CheckExitGame : Component
             return;
         }
         if (!Input.GetKeyDown(Key.Back)) return;
-        if (Scenes.ActiveName.Contains("Loading", StringComparison.Ordinal)) return;
+        if (Scenes.ActiveName.Contains(SceneNames.Loading, StringComparison.Ordinal)) return;
         if (exitGameInstance.IsAlive()) return;
         if (PromotionViewShowing()) return;
         if (showAdaBeforeDialog) SDKManager.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.ExitDialog, false);

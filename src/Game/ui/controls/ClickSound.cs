@@ -4,10 +4,7 @@ using Engine.UI;
 /// <summary>Plays the audio manager's click when the pointer clicks its button or toggle.</summary>
 public sealed class ClickSound : Component, IPointerClickHandler
 {
-    /// <summary>The audio manager's sound a click plays unless told otherwise.</summary>
-    public const string Click = "Click";
-
-    public string soundName = Click;
+    public string soundName = SoundNames.Click;
 
     public void OnPointerClick(PointerEventData data)
     {

@@ -91,8 +91,8 @@ public class SellGoodMission : Component
         geteffect?.Play();
         Model()?.SetTrigger("GetGood");
         isOver = true;
-        AudioManager.Current?.PlaySound("Good_bye");
-        AudioManager.Current?.PlaySound("Buy");
+        AudioManager.Current?.PlaySound(SoundNames.GoodBye);
+        AudioManager.Current?.PlaySound(SoundNames.Buy);
     }
 
     public void SetNoGetGood()
