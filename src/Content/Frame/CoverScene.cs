@@ -10,8 +10,8 @@ namespace Content.Frame;
 internal static class CoverScene
 {
     public const string Name = SceneNames.Cover;
-    const string CoverTween = "Cover";
-    const string SettingTween = "Setting";
+    const string CoverTween = Cover.TitleTween;
+    const string SettingTween = Cover.SettingTween;
 
     public static void Build(Scene scene)
     {

@@ -10,7 +10,7 @@ namespace Content.Frame;
 internal static class HelpScene
 {
     public const string Name = SceneNames.Help;
-    const string HelpTween = "Help";
+    const string HelpTween = HelpCtrl.PageTween;
     const float RowStep = 58f, FirstRow = 140f;
 
     static readonly (string[] Keys, string Text)[] Controls =

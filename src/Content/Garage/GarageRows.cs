@@ -20,20 +20,20 @@ internal static class GarageRows
 
     public static void Build(RectTransform canvas, Garage garage)
     {
-        var cars = Banner(canvas, "CarBanner", "VEHICLES", 240f);
+        var cars = Banner(canvas, Garage.CarBanner, "VEHICLES", 240f);
         garage.carshowlist = Row(cars, "VehicleRow", Vector2.Zero, VehicleButton, -336f, 112f);
 
-        var paints = Banner(canvas, "PaintBanner", "PAINTS", 220f);
+        var paints = Banner(canvas, Garage.PaintBanner, "PAINTS", 220f);
         garage.paints = Row(paints, "PaintRow", new Vector2(0, 4), row => ItemButton(row, ItemBuyButton.ItemType.paint, GarageArt.PaintBlob, 96f), -220f, 110f);
 
-        var wheels = Banner(canvas, "WheelBanner", "WHEELS & RAILS", 280f);
+        var wheels = Banner(canvas, Garage.WheelBanner, "WHEELS & RAILS", 280f);
         GarageUi.Label("WheelsTitle", wheels, "Wheels", 26, new Vector2(180, 30), new Vector2(-250, 52), Palette.Ink.WithAlpha(0.75f));
         GarageUi.Label("RailsTitle", wheels, "Side rails", 26, new Vector2(180, 30), new Vector2(250, 52), Palette.Ink.WithAlpha(0.75f));
         GarageUi.Plate("Divider", wheels, new Vector2(6, 110), new Vector2(0, -6), Palette.Ink.WithAlpha(0.15f));
         garage.wheels = Row(wheels, "WheelRow", new Vector2(-210, -8), row => ItemButton(row, ItemBuyButton.ItemType.wheel, GarageArt.WheelIcon("Wheel_1"), 76f), -160f, 80f);
         garage.borads = Row(wheels, "RailRow", new Vector2(210, -8), row => ItemButton(row, ItemBuyButton.ItemType.board, GarageArt.Board, 76f), -160f, 80f);
 
-        Upgrade(Banner(canvas, "UpgradeBanner", "UPGRADE", 240f), garage);
+        Upgrade(Banner(canvas, Garage.UpgradeBanner, "UPGRADE", 240f), garage);
     }
 
     static RectTransform Banner(RectTransform canvas, string tween, string title, float ribbonWidth)
@@ -147,7 +147,7 @@ internal static class GarageRows
 
         var max = GarageUi.Picture("MaxLevel", banner, UiLook.Button(ButtonColor.Grey), new Vector2(190, 100), new Vector2(312, 0));
         GarageUi.Headline("Label", max.Transform, "MAX", 44, new Vector2(190, 100), new Vector2(0, 4), Palette.Shade(Palette.Grey, -0.5f));
-        var holder = GarageUi.Appearing("UpgradeAction", banner, new Vector2(190, 100), new Vector2(312, 0), "UpgradeButton");
+        var holder = GarageUi.Appearing("UpgradeAction", banner, new Vector2(190, 100), new Vector2(312, 0), Garage.UpgradeActionTween);
         var upgrade = GarageUi.Button("Upgrade", holder, "", ButtonColor.Green, new Vector2(190, 100), Vector2.Zero, 30);
         GarageUi.Headline("Title", upgrade.Transform, "UPGRADE", 30, new Vector2(180, 40), new Vector2(0, 22), Palette.Shade(Palette.Green, -0.5f));
         garage.upDateNeedMoney = GarageUi.CoinAmount("Price", upgrade.Transform, "0", 30, new Vector2(0, -16), 150f);

@@ -39,7 +39,7 @@ internal static class ShopTemplate
         FrameUi.Pop(close.SceneObject, CloseShop.CloseTween, time: 0.3f).hideTime = 0f;
 
         var offer = GarageUi.Card("Offer", card, new Vector2(640, 250), new Vector2(0, 64), dark: true);
-        var adShop = FrameUi.Pop(offer.SceneObject, "adShop", from: 1f);
+        var adShop = FrameUi.Pop(offer.SceneObject, ShopPanel.AdShopTween, from: 1f);
         adShop.hideScale = Vector3.One;
         GarageUi.Picture("Coins", offer.Transform, GarageArt.CoinPile, new Vector2(200, 160), new Vector2(-190, 6));
         GarageUi.Headline("Amount", offer.Transform, VideoCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), 72,

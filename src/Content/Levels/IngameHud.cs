@@ -202,11 +202,11 @@ internal static class IngameHud
 
     static void CompleteBanner(RectTransform canvas)
     {
-        var banner = UiFactory.Image("CompleteTipPanel", canvas, new Vector2(620f, 110f), UiLook.Button(ButtonColor.Green));
+        var banner = UiFactory.Image(CarParkGameRule.CompleteTipTween, canvas, new Vector2(620f, 110f), UiLook.Button(ButtonColor.Green));
         banner.RaycastTarget = false;
         Place(banner.RectTransform, Middle, new Vector2(0f, 150f));
         HudUi.Headline("Text", banner.Transform, "MISSION COMPLETE!", 56f, new Vector2(600f, 100f), new Vector2(0f, 6f), Palette.Shade(Palette.Green, -0.55f));
-        HudUi.Pop(banner.SceneObject, "CompleteTipPanel", 0.4f).SetHide();
+        HudUi.Pop(banner.SceneObject, CarParkGameRule.CompleteTipTween, 0.4f).SetHide();
         banner.Transform.LocalScale = Vector3.Zero;
     }
 
@@ -237,12 +237,12 @@ internal static class IngameHud
 
     static void SceneMask(RectTransform canvas)
     {
-        var mask = UiFactory.Image("maskbg", canvas, Vector2.Zero, UiLook.Pixel, Color.Black.WithAlpha(0f));
+        var mask = UiFactory.Image(CarParkGameRule.SceneMaskTween, canvas, Vector2.Zero, UiLook.Pixel, Color.Black.WithAlpha(0f));
         mask.RectTransform.Stretch();
         mask.RaycastTarget = false;
         var fade = mask.SceneObject.AddComponent<UITween>();
         fade.tweenType = UITween.UITweenType.uiColor;
-        fade.tweenName = "maskbg";
+        fade.tweenName = CarParkGameRule.SceneMaskTween;
         fade.showStartColor = Color.Black.WithAlpha(0f);
         fade.showTargetColor = Color.Black;
         fade.hideColor = Color.Black.WithAlpha(0f);
@@ -289,13 +289,13 @@ internal static class IngameHud
     static SceneObject PausePanel(RectTransform canvas, CarParkGameRule rule)
     {
         var overlay = Overlay(canvas, "PausePanel", 20);
-        var card = Card(overlay, "Pause", new Vector2(560f, 470f), "PAUSED", ButtonColor.Blue);
+        var card = Card(overlay, CarParkUICtrl.PauseTween, new Vector2(560f, 470f), "PAUSED", ButtonColor.Blue);
         HudUi.Button("Resume", card, "RESUME", ButtonColor.Green, new Vector2(360f, 92f), new Vector2(0f, 120f), 40f, rule, nameof(CarParkGameRule.HidePause));
         HudUi.Button("Retry", card, "RETRY", ButtonColor.Orange, new Vector2(360f, 84f), new Vector2(0f, 30f), 36f, rule, nameof(CarParkGameRule.OnReset));
         HudUi.Button("Levels", card, "GARAGE", ButtonColor.Purple, new Vector2(172f, 80f), new Vector2(-94f, -60f), 30f, rule, nameof(CarParkGameRule.OnLevelSelect));
         HudUi.Button("Menu", card, "MENU", ButtonColor.Blue, new Vector2(172f, 80f), new Vector2(94f, -60f), 30f, rule, nameof(CarParkGameRule.OnMenu));
         HudSkip.OnPause(card, new Vector2(0f, -152f));
-        HudUi.Pop(Content.Frame.SchemeChoiceCard.Build(overlay, new Vector2(0f, -300f)).SceneObject, "Pause", 0.35f);
+        HudUi.Pop(Content.Frame.SchemeChoiceCard.Build(overlay, new Vector2(0f, -300f)).SceneObject, CarParkUICtrl.PauseTween, 0.35f);
         overlay.SceneObject.SetActive(false);
         return overlay.SceneObject;
     }
@@ -303,7 +303,7 @@ internal static class IngameHud
     static SceneObject FailPanel(RectTransform canvas, CarParkGameRule rule)
     {
         var overlay = Overlay(canvas, "FailPanel", 22);
-        var card = Card(overlay, "Fail", new Vector2(600f, 480f), "TIME OUT", ButtonColor.Red);
+        var card = Card(overlay, CarParkUICtrl.FailTween, new Vector2(600f, 480f), "TIME OUT", ButtonColor.Red);
         HudUi.Label("Message", card, "Out of time!\nHave another go?", 36f, new Vector2(520f, 110f), new Vector2(0f, 100f));
         HudUi.Button("Retry", card, "RETRY", ButtonColor.Green, new Vector2(360f, 92f), new Vector2(0f, -10f), 40f, rule, nameof(CarParkGameRule.OnReset));
         HudUi.Button("Menu", card, "MENU", ButtonColor.Blue, new Vector2(172f, 80f), new Vector2(-94f, -118f), 30f, rule, nameof(CarParkGameRule.OnMenu));
@@ -333,7 +333,7 @@ internal static class IngameHud
     static SceneObject WinPanel(RectTransform canvas, CarParkGameRule rule, CarParkUICtrl hud)
     {
         var overlay = Overlay(canvas, "WinPanel", 24);
-        var card = Card(overlay, "win", new Vector2(720f, 600f), "LEVEL COMPLETE", ButtonColor.Orange);
+        var card = Card(overlay, CarParkUICtrl.WinTween, new Vector2(720f, 600f), "LEVEL COMPLETE", ButtonColor.Orange);
 
         var stars = RectTransform.Create("Stars", card);
         stars.AnchoredPosition = new Vector2(0f, 170f);
@@ -353,7 +353,7 @@ internal static class IngameHud
         var rows = RectTransform.Create("Rows", card);
         rows.SizeDelta = new Vector2(600f, 240f);
         rows.AnchoredPosition = new Vector2(0f, -20f);
-        HudUi.Pop(rows.SceneObject, "winOver", 0.35f);
+        HudUi.Pop(rows.SceneObject, CarParkGameRule.WinRowsTween, 0.35f);
         (hud.starInfo, hud.starBonue) = Row(rows, 75f, UiLook.Star, "Stars");
         (hud.timeInfo, hud.timeBonus) = Row(rows, 25f, UiLook.Coin, "Coins");
         (hud.otherInfo, hud.otherBonus) = Row(rows, -25f, null, "Time");
@@ -365,7 +365,7 @@ internal static class IngameHud
 
         var buttons = RectTransform.Create("Buttons", card);
         buttons.AnchoredPosition = new Vector2(0f, -230f);
-        HudUi.Pop(buttons.SceneObject, "winOver1", 0.35f);
+        HudUi.Pop(buttons.SceneObject, CarParkGameRule.WinButtonsTween, 0.35f);
         HudUi.Button("Menu", buttons, "MENU", ButtonColor.Blue, new Vector2(180f, 84f), new Vector2(-220f, 0f), 32f, rule, nameof(CarParkGameRule.OnMenu));
         HudUi.Button("Retry", buttons, "RETRY", ButtonColor.Orange, new Vector2(180f, 84f), new Vector2(-20f, 0f), 32f, rule, nameof(CarParkGameRule.OnReset));
         HudUi.Button("Next", buttons, "NEXT", ButtonColor.Green, new Vector2(200f, 96f), new Vector2(200f, 4f), 40f, rule, nameof(CarParkGameRule.OnNextLevel));

@@ -82,11 +82,11 @@ public class ItemBuyButton : Component
             if (cdata.isunlcok)
             {
                 Notifications.Post("ChangeCar", this);
-                UITween.HideTween("CarLock");
+                UITween.HideTween(Garage.CarLockTween);
             }
             else
             {
-                UITween.ShowTween("CarLock");
+                UITween.ShowTween(Garage.CarLockTween);
                 Notifications.Post("ChangeCar", this);
             }
             return;

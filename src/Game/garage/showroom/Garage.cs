@@ -15,12 +15,21 @@ public class Garage : SDKComponent
     public const int MaxUpgradeLevel = 5;
     const float SpeedScale = 35f, HandlingScale = 30f;
 
+    public const string CarBanner = "CarBanner", PaintBanner = "PaintBanner", WheelBanner = "WheelBanner", UpgradeBanner = "UpgradeBanner";
+    public const string CarsButton = "CarsButton", PaintButton = "PaintButton", WheelButton = "WheelButton", UpgradeButton = "UpgradeButton";
+    /// <summary>The upgrade banner's buy button, hidden at the top level; its tween carries the upgrade tab's name.</summary>
+    public const string UpgradeActionTween = UpgradeButton;
+    /// <summary>The note that the shown vehicle is locked.</summary>
+    public const string CarLockTween = "CarLock";
+    /// <summary>The coins that fly in when a reward pays out.</summary>
+    public const string MoneyTween = "animoney";
+
     static readonly (string Banner, string Button)[] Tabs =
     [
-        ("CarBanner", "CarsButton"),
-        ("PaintBanner", "PaintButton"),
-        ("WheelBanner", "WheelButton"),
-        ("UpgradeBanner", "UpgradeButton"),
+        (CarBanner, CarsButton),
+        (PaintBanner, PaintButton),
+        (WheelBanner, WheelButton),
+        (UpgradeBanner, UpgradeButton),
     ];
 
     public int nowCar;
@@ -95,14 +104,14 @@ public class Garage : SDKComponent
         {
             if (!isnowPageLock)
             {
-                UITween.ShowTween("CarLock");
+                UITween.ShowTween(CarLockTween);
                 isnowPageLock = true;
             }
             Notifications.Post("ResetCamera", this);
         }
         else if (isnowPageLock)
         {
-            UITween.HideTween("CarLock");
+            UITween.HideTween(CarLockTween);
             isnowPageLock = false;
         }
 
@@ -112,8 +121,8 @@ public class Garage : SDKComponent
         if (carshowlist.IsAlive()) carshowlist!.CreatList(cars, nowCar + 1);
 
         if (upDateNeedMoney.IsAlive()) upDateNeedMoney!.Value = car.upDateMoney.ToString(CultureInfo.InvariantCulture);
-        if (car.nowLevel > 4) UITween.HideTween("UpgradeButton");
-        else UITween.ShowTween("UpgradeButton");
+        if (car.nowLevel > 4) UITween.HideTween(UpgradeActionTween);
+        else UITween.ShowTween(UpgradeActionTween);
 
         Fill(speedLevel, (car.speed + car.speedAdd * car.nowLevel) / SpeedScale);
         Fill(speedMaxLevel, (car.speed + car.speedAdd * MaxUpgradeLevel) / SpeedScale);
@@ -196,14 +205,14 @@ public class Garage : SDKComponent
     public void GainCount(int count)
     {
         if (animoney.IsAlive()) animoney!.SetActive(true);
-        UITween.ShowTween("animoney");
+        UITween.ShowTween(MoneyTween);
         if (CoinPurse.Add(count, this)) SoundSetting.PlaySound(SoundNames.Buy, 1f, 1f, 0f);
         Invoke(nameof(hideAnimoney), 1.3f);
     }
 
     public void hideAnimoney()
     {
-        UITween.HideTween("animoney");
+        UITween.HideTween(MoneyTween);
         if (animoney.IsAlive()) animoney!.SetActive(false);
     }
 

@@ -19,6 +19,12 @@ public partial class CarParkGameRule
     public const string LevelChoiceScene = SceneNames.Garage;
     public const string MenuScene = SceneNames.Cover;
     public const string LoadingScene = SceneNames.Loading;
+    /// <summary>The "mission complete" banner over the level.</summary>
+    public const string CompleteTipTween = "CompleteTipPanel";
+    /// <summary>The win panel's rows, then its buttons.</summary>
+    public const string WinRowsTween = "winOver", WinButtonsTween = "winOver1";
+    /// <summary>The black cover that fades in before the scene changes.</summary>
+    public const string SceneMaskTween = "maskbg";
     public const float WinPanelDelay = 4f;
     public const float FailDelay = 1f;
     public static readonly Color MainTargetColor = new(0f, 1f, 0f, 1f);
@@ -141,7 +147,7 @@ public partial class CarParkGameRule
     {
         if (isWin || isFail) return;
         isWin = true;
-        UITween.ShowTween("CompleteTipPanel");
+        UITween.ShowTween(CompleteTipTween);
         StopVehicle();
         AudioManager.Current?.StopSound(SoundNames.Police);
         followCamera?.ChangeCameraByName("Cam2");
@@ -182,10 +188,10 @@ public partial class CarParkGameRule
     // The level played is `level` throughout: a skip during the slow motion must not move the payout to another level.
     void ShowWin()
     {
-        UITween.HideTween("CompleteTipPanel");
+        UITween.HideTween(CompleteTipTween);
         TimeManager.scale = 0f;
         uiCtrl?.OpenWin();
-        UITween.SetTweenHide("winOver");
+        UITween.SetTweenHide(WinRowsTween);
         UITween.SetTweenHide("Star1");
         UITween.SetTweenHide("Star2");
         UITween.SetTweenHide("Star3");
@@ -219,10 +225,10 @@ public partial class CarParkGameRule
             "x" + Num(nowMoney) + "    x1",
             "x" + Num(WholeSeconds(time)) + "    x" + rate);
 
-        Tweening.DelayedCall(result.Delay, () => UITween.ShowTween("winOver"), realTime: true).SetTarget(this);
+        Tweening.DelayedCall(result.Delay, () => UITween.ShowTween(WinRowsTween), realTime: true).SetTarget(this);
         string levelId = Num(level);
         Tweening.DelayedCall(result.Delay + 0.5f, () =>
-            RatemeLevelHandler.Instance.CompleteLevel(levelId, () => UITween.ShowTween("winOver1")), realTime: true).SetTarget(this);
+            RatemeLevelHandler.Instance.CompleteLevel(levelId, () => UITween.ShowTween(WinButtonsTween)), realTime: true).SetTarget(this);
         TimeManager.scale = 0f;
     }
 
@@ -298,8 +304,8 @@ public partial class CarParkGameRule
         arrowLookOther = true;
     }
 
-    public void showCompleteTip() => UITween.ShowTween("CompleteTipPanel");
-    public void hideCompleteTip() => UITween.HideTween("CompleteTipPanel");
+    public void showCompleteTip() => UITween.ShowTween(CompleteTipTween);
+    public void hideCompleteTip() => UITween.HideTween(CompleteTipTween);
 
     // --- cameras ---
 
@@ -368,7 +374,7 @@ public partial class CarParkGameRule
         Loading.LoadScene(scene, LoadingScene);
     }
 
-    public void changeScene() => UITween.ShowTween("maskbg");
+    public void changeScene() => UITween.ShowTween(SceneMaskTween);
 
     protected override void OnDestroy() => AudioManager.Current?.StopSound(SoundNames.SlimeFlowLoop);
 }
