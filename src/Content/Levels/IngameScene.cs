@@ -16,7 +16,7 @@ internal static class IngameScene
 {
     public const string Name = SceneNames.Ingame;
     public const string CameraTemplate = "FollowCamera";
-    public static readonly string[] CameraCycle = ["Cam1", "Cam3", "Cam5", "Cam4"];
+    public static readonly string[] CameraCycle = Vehicles.FollowCameraRig.CycleNames;
     /// <summary>The floor's layer: wheels stand on it, and the follow camera's wall probe, which starts at the vehicle's feet, passes through it.</summary>
     public const int GroundLayer = 2;
     /// <summary>Where the fog has hidden everything: nothing beyond it needs drawing.</summary>

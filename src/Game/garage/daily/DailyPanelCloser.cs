@@ -6,7 +6,7 @@ public sealed class DailyPanelCloser : Component
 {
     public void Close()
     {
-        Notifications.Post("ChangeAllToOff", this);
+        Notifications.Post(nameof(TopBarW.ChangeAllToOff), this);
         PanelToggle.Toggle(WidgetName.DailyPanel);
     }
 }

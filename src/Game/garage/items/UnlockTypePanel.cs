@@ -148,7 +148,7 @@ public class UnlockTypePanel : SDKComponent
 
     void GoShop()
     {
-        Notifications.Post("ChangeAllToOff", this);
+        Notifications.Post(nameof(TopBarW.ChangeAllToOff), this);
         PanelToggle.Toggle(WidgetName.ShopPanle);
     }
 

@@ -7,7 +7,7 @@ public sealed class OfferWallCoins : Component
     {
         if (value <= 0) return;
         Main.SaveTogether(() => Main.GetUserData().money += value);
-        Notifications.Post("FreashCoins", this);
+        Notifications.Post(nameof(Coins.FreashCoins), this);
         Log.Info($"Offer wall reward paid: {value} coins.");
     }
 }

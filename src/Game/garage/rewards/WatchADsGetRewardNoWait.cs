@@ -48,7 +48,7 @@ public class WatchADsGetRewardNoWait : SDKComponent
     {
         if (keyWord == "shop" && MoneyImage.IsAlive())
         {
-            Notifications.Post("FreashCoins", this);
+            Notifications.Post(nameof(Coins.FreashCoins), this);
             if (AdOnScreen()) popupWaiting = true;
             else ShowMoneyPopup();
         }

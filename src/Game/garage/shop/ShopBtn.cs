@@ -6,7 +6,7 @@ public class ShopBtn : Component
 {
     public void shopClick()
     {
-        Notifications.Post("ChangeAllToOff", this);
+        Notifications.Post(nameof(TopBarW.ChangeAllToOff), this);
         PanelToggle.Toggle(WidgetName.ShopPanle);
     }
 }

@@ -6,7 +6,7 @@ public sealed class ShopOpener : Component
 {
     public void GoShop()
     {
-        Notifications.Post("ChangeAllToOff", this);
+        Notifications.Post(nameof(TopBarW.ChangeAllToOff), this);
         PanelToggle.Toggle(WidgetName.ShopPanle);
     }
 }

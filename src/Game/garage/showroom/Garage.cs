@@ -172,7 +172,7 @@ public class Garage : SDKComponent
 
     public void Play()
     {
-        Notifications.Post("ChangeAllToOff", this);
+        Notifications.Post(nameof(TopBarW.ChangeAllToOff), this);
         // Kept even for a locked vehicle, as the level loads whatever vehicle was shown.
         if (GetNowCar() is { } car) Main.GetUserData().nowcar = car.key;
         PanelToggle.Toggle(WidgetName.LevelPanel);

@@ -150,7 +150,7 @@ public partial class CarParkGameRule
         UITween.ShowTween(CompleteTipTween);
         StopVehicle();
         AudioManager.Current?.StopSound(SoundNames.Police);
-        followCamera?.ChangeCameraByName("Cam2");
+        followCamera?.ChangeCameraByName(CameraNames.Win);
         SDKManager.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.GameComplete, false);
         TimeManager.scale = 0.5f;
         AudioManager.Current?.StopPlaylists();
@@ -271,7 +271,7 @@ public partial class CarParkGameRule
     }
 
     string CurrentPreset() =>
-        nowCameraIndex >= 0 && nowCameraIndex < cameraList.Length ? cameraList[nowCameraIndex] : "Cam1";
+        nowCameraIndex >= 0 && nowCameraIndex < cameraList.Length ? cameraList[nowCameraIndex] : CameraNames.Chase;
 
     public void setCarIsKinematic()
     {
@@ -314,7 +314,7 @@ public partial class CarParkGameRule
         if (!followCamera.IsAlive()) return;
         if (isDinosaurState)
         {
-            followCamera!.ChangeCameraByName(followCamera.cameraName == "Dinosaur" ? "Dinosaur1" : "Dinosaur");
+            followCamera!.ChangeCameraByName(followCamera.cameraName == CameraNames.Dinosaur ? CameraNames.DinosaurSide : CameraNames.Dinosaur);
             return;
         }
         if (!userCar.IsAlive() || !userCar!.ControlEnabled || cameraList.Length == 0) return;
@@ -323,7 +323,7 @@ public partial class CarParkGameRule
         Prefs.SetInt("NowCamera", nowCameraIndex);
         var preset = cameraList[nowCameraIndex];
         var fittings = userCar.GetComponent<DinosaurCarContral>();
-        if (preset == "Cam4") fittings?.hideMan();
+        if (preset == CameraNames.Inside) fittings?.hideMan();
         else fittings?.showMan();
         followCamera!.ChangeCameraByName(preset);
     }

@@ -218,7 +218,7 @@ public class RewardButtonTests
             coins.SceneObject.SetActive(false);
         });
         var label = new SceneObject("Label").AddComponent<CoinLabel>();
-        run.Host.Notifications.AddObserver(label, "FreashCoins");
+        run.Host.Notifications.AddObserver(label, nameof(Coins.FreashCoins));
         int rewards = 0;
         button.OnReward.AddListener(() => rewards++);
         button.OnRewardAdCompleted();

@@ -47,7 +47,7 @@ public class ShopAndTopBarTests
         Assert.Same(bar.dailyButton.iconOn, face.Sprite);
         Assert.Equal("DailyPanel", Stack());
 
-        Notifications.Post("ChangeAllToOff");
+        Notifications.Post(nameof(TopBarW.ChangeAllToOff));
         Assert.Same(bar.dailyButton.iconOff, face.Sprite);
         Assert.Equal("DailyPanel", Stack());
 
@@ -68,7 +68,7 @@ public class ShopAndTopBarTests
         Assert.Equal("777", label.Value);
 
         stage.Coins = 778;
-        Notifications.Post("FreashCoins");
+        Notifications.Post(nameof(Coins.FreashCoins));
         Assert.Equal("778", label.Value);
     }
 
