@@ -85,7 +85,7 @@ public class PromotionWindowTests(WindowFixture fixture)
             fixture.Input.PostKey(Key.Escape, false);
             fixture.Frames(10);
             Assert.Null(SceneObject.Find(PromotMoregames.TemplateName));
-            Assert.Null(SceneObject.Find("ExitGame"));
+            Assert.Null(SceneObject.Find(CheckExitGame.DialogName));
         });
         try { Directory.Delete(root, recursive: true); } catch (IOException) { }
     }

@@ -35,7 +35,7 @@ internal static class GarageScene
         plane.moveActionSpeed = 0.12f;
 
         var canvas = FrameUi.Canvas("Canvas");
-        canvas.SceneObject.Tag = "Parent";
+        canvas.SceneObject.Tag = WidgetManager.ParentTag;
         var pad = UiFactory.Image("ShowroomPad", canvas, Vector2.Zero, Look.UiLook.Pixel, Color.White.WithAlpha(0f));
         pad.RectTransform.Stretch();
         pad.SceneObject.AddComponent<ShowroomDragPad>();

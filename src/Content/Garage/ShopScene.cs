@@ -19,7 +19,7 @@ internal static class ShopScene
         new SceneObject("BGM").AddComponent<BGMStayCtrl>().MusicName = FrameAudio.TitlePlaylist;
 
         var canvas = FrameUi.Canvas("Canvas");
-        canvas.SceneObject.Tag = "Parent";
+        canvas.SceneObject.Tag = WidgetManager.ParentTag;
         FrameUi.Backdrop(canvas);
         FrameUi.Shade(canvas, Palette.Navy.WithAlpha(0.25f));
         var shop = canvas.SceneObject.AddComponent<Shop>();

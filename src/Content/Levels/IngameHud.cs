@@ -46,7 +46,7 @@ internal static class IngameHud
         hud.win = WinPanel(canvas, rule, hud);
         SceneMask(canvas);
         hud.blackmask = BlackCover(canvas);
-        var windows = RectTransform.Create("FWindow", canvas).Stretch();
+        var windows = RectTransform.Create(InfoWindowsCtrl.ParentName, canvas).Stretch();
         windows.SceneObject.AddComponent<Canvas>().SortingOrder = 60;
         return hud;
     }

@@ -31,7 +31,7 @@ internal static class IngameScene
         rule.ingameMission = new SceneObject("InGameMission").AddComponent<InGameMission>();
         rule.arrow = Arrow();
         rule.followCamera = FollowCamera();
-        var sun = new SceneObject("Directional light");
+        var sun = new SceneObject(SceneChanger.LightObjectName);
         var light = sun.AddComponent<Light>();
         light.Intensity = 1.05f;
         light.Color = Color.Hex("#FFF4DE");

@@ -49,7 +49,7 @@ public static class FollowCameraRig
         follow.updateType = SmoothFollowUpdateType.LateUpdate;
         follow.cameraList = Presets();
         follow.groundLayer = new LayerMask(1 << VehicleLayers.IgnoreRays);
-        var anchor = new SceneObject("AnchorPoint", rig.Transform) { Tag = Camera.MainCameraTag };
+        var anchor = new SceneObject(SmoothFollow.AnchorName, rig.Transform) { Tag = Camera.MainCameraTag };
         var camera = anchor.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.NearClip = 0.2f;

@@ -10,7 +10,7 @@ static class DialogTemplate
 {
     public static SceneObject Build()
     {
-        var root = RectTransform.Create("Dialog").Stretch();
+        var root = RectTransform.Create(InfoWindowsCtrl.TemplatePath).Stretch();
         var dialog = root.SceneObject.AddComponent<InfoWindowsCtrl>();
         DialogParts.Backdrop(root);
         var panel = DialogParts.Panel("Panel", root, new Vector2(660, 400));

@@ -24,7 +24,7 @@ public class ExitDialogTests
 
     static void Press(string name)
     {
-        var dialog = SceneObject.Find("ExitGame")!;
+        var dialog = SceneObject.Find(CheckExitGame.DialogName)!;
         dialog.GetComponentsInChildren<Button>().First(b => b.Name == name).Click();
     }
 
@@ -34,7 +34,7 @@ public class ExitDialogTests
         using var run = Title(interstitial: true);
         run.PressBack();
         Assert.Single(Dialogs());
-        Assert.Equal("ExitGame", Dialogs()[0].Name);
+        Assert.Equal(CheckExitGame.DialogName, Dialogs()[0].Name);
         Assert.Equal(AdKind.Interstitial, run.Ads.ShowingAd);
         Assert.Equal(1, run.Prefs.GetInt("ExitDialog_interstitial popup times {0}"));
 

@@ -38,7 +38,7 @@ public class SceneButton : SDKComponent
         data = record;
         if (view.IsAlive())
         {
-            view!.Sprite = string.IsNullOrEmpty(record.viewImage) ? null : Resources.Load<Sprite>("Icon/" + record.viewImage);
+            view!.Sprite = string.IsNullOrEmpty(record.viewImage) ? null : Resources.Load<Sprite>(ItemBuyButton.IconPath + record.viewImage);
             view.Color = Color.White;
         }
         if (needCoin.IsAlive()) needCoin!.Value = record.money.ToString(CultureInfo.InvariantCulture);

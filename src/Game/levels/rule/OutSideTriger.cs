@@ -6,6 +6,6 @@ public class OutSideTriger : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.CompareTag("Player")) Notifications.Post("OutSide", this);
+        if (other.SceneObject.CompareTag(TagNames.Player)) Notifications.Post("OutSide", this);
     }
 }

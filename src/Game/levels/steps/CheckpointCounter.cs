@@ -13,7 +13,7 @@ public sealed class CheckpointCounter : Component
             if (_counted.Add(point)) counter.SumNode();
             // A point is reached when it stops running after it ran; one the chain runs again counts again.
             if (point.isActive) _done.Remove(point);
-            else if (point.SceneObject.Name.EndsWith("--Done", StringComparison.Ordinal) && _done.Add(point)) counter.NodeChange();
+            else if (point.SceneObject.Name.EndsWith(MissionNode.DoneMark, StringComparison.Ordinal) && _done.Add(point)) counter.NodeChange();
         }
     }
 }

@@ -4,6 +4,9 @@ using PromotSystem;
 /// <summary>Opens the exit dialog on the Back key, after the exit moment's full-screen ad, unless a loading screen, a dialog or a promotion view is up.</summary>
 public class CheckExitGame : Component
 {
+    /// <summary>The exit dialog's template, and the name its open copy goes by.</summary>
+    public const string DialogName = "ExitGame";
+
     public bool showAdaBeforeDialog = true;
     public SceneObject? exitGameTemplate;
     public SceneObject? exitGameInstance;
@@ -25,7 +28,7 @@ public class CheckExitGame : Component
         if (PromotionViewShowing()) return;
         if (showAdaBeforeDialog) SDKManager.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.ExitDialog, false);
         exitGameInstance = SceneObject.Instantiate(exitGameTemplate);
-        exitGameInstance.Name = "ExitGame";
+        exitGameInstance.Name = DialogName;
     }
 
     static bool PromotionViewShowing()

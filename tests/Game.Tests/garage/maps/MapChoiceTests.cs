@@ -116,7 +116,7 @@ public class MapChoiceTests : IDisposable
         _h.Frames(1);
         keys.SetKey(Key.Escape, false);
         _h.Frames(1);
-        Assert.Null(SceneObject.Find("ExitGame"));
+        Assert.Null(SceneObject.Find(CheckExitGame.DialogName));
         _h.RunUntil(() => _h.Host.Scenes.Active.Name == "Cover", 10);
         Assert.Equal("Cover", _h.Host.Scenes.Active.Name);
     }

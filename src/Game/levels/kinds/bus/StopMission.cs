@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>The end of a bus or carrier stop: the whole stop goes, the door tween hides and boarding is over.</summary>
-internal static class StopMission
+public static class StopMission
 {
     public const string PathObjectName = "BoardingPath";
 

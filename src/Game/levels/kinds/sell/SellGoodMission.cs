@@ -14,7 +14,8 @@ public class SellGoodMission : Component
 {
     public const string ParkedNotification = "ParkComplete";
     /// <summary>Customers stand on layer 10.</summary>
-    public const int GroundMask = 1 << 10;
+    public const int GroundLayer = 10;
+    public const int GroundMask = 1 << GroundLayer;
 
     public int step;
     public int good = 1;
