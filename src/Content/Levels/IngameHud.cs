@@ -133,8 +133,8 @@ internal static class IngameHud
     static SceneObject ArrowControls(RectTransform canvas)
     {
         var group = RectTransform.Create("ArrowControls", canvas).Stretch();
-        Pad(group, "Left", "<", ButtonColor.Blue, BottomLeft, new Vector2(100f, 100f), "Horizontal", -1f);
-        Pad(group, "Right", ">", ButtonColor.Blue, BottomLeft, new Vector2(250f, 100f), "Horizontal", 1f);
+        Pad(group, "Left", "<", ButtonColor.Blue, BottomLeft, new Vector2(100f, 100f), DesktopBindings.Horizontal, -1f);
+        Pad(group, "Right", ">", ButtonColor.Blue, BottomLeft, new Vector2(250f, 100f), DesktopBindings.Horizontal, 1f);
         Pedals(group);
         return group.SceneObject;
     }
@@ -180,8 +180,8 @@ internal static class IngameHud
 
     static void Pedals(RectTransform group)
     {
-        Pad(group, "Brake", "BRAKE", ButtonColor.Red, BottomRight, new Vector2(-250f, 96f), "Vertical", -1f, 24f);
-        Pad(group, "Gas", "GAS", ButtonColor.Green, BottomRight, new Vector2(-100f, 110f), "Vertical", 1f, 30f, 150f);
+        Pad(group, "Brake", "BRAKE", ButtonColor.Red, BottomRight, new Vector2(-250f, 96f), DesktopBindings.Vertical, -1f, 24f);
+        Pad(group, "Gas", "GAS", ButtonColor.Green, BottomRight, new Vector2(-100f, 110f), DesktopBindings.Vertical, 1f, 30f, 150f);
     }
 
     static void Pad(RectTransform group, string name, string glyph, ButtonColor color, Vector2 anchor, Vector2 at, string axis, float value,

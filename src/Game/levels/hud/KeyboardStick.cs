@@ -9,8 +9,8 @@ using Engine.Vehicles;
 public class KeyboardStick : Component
 {
     public OnScreenStick? stick;
-    public string horizontalAxis = "Horizontal";
-    public string verticalAxis = "Vertical";
+    public string horizontalAxis = DesktopBindings.Horizontal;
+    public string verticalAxis = DesktopBindings.Vertical;
 
     [NotCloned] bool _driving;
 

@@ -6,7 +6,7 @@ using Engine;
 /// </summary>
 public class TouchAxisRelay : Component
 {
-    public string axisName = "Horizontal";
+    public string axisName = DesktopBindings.Horizontal;
 
     protected override void LateUpdate()
     {
