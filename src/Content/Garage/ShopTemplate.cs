@@ -48,7 +48,7 @@ internal static class ShopTemplate
         GarageUi.Label("How", offer.Transform, "Watch a short video", 28, new Vector2(300, 40), new Vector2(140, 26), Palette.Cream);
 
         var reward = offer.SceneObject.AddComponent<WatchADsGetRewardNoWait>();
-        reward.keyWord = "shop";
+        reward.keyWord = WatchADsGetRewardNoWait.ShopKeyWord;
         reward.getMoneyCount = VideoCoins;
         reward.watchAdButton = GarageUi.IconButton("Watch", offer.Transform, GarageArt.VideoReady, "WATCH", ButtonColor.Green, new Vector2(260, 96), new Vector2(140, -54), 40);
         reward.noAdButton = GarageUi.IconButton("NoVideo", offer.Transform, GarageArt.VideoNone, "NO VIDEO", ButtonColor.Grey, new Vector2(260, 96), new Vector2(140, -54), 30);

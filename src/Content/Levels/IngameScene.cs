@@ -68,7 +68,7 @@ internal static class IngameScene
 
     static void Ground()
     {
-        var ground = new SceneObject("Ground");
+        var ground = new SceneObject(SetGroundPosition.GroundName);
         // In tiles, so the cameras draw only the grass they can see.
         var grass = new MeshBuilder().Grid(new Vector2(200f, 200f), 4, 4, LevelArt.Grass, LevelArt.GrassDark).Build("ground");
         for (int x = 0; x < 8; x++)
