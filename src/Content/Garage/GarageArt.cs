@@ -369,7 +369,7 @@ internal static class GarageArt
 
     // --- goods (96x96 pixels, 48x48 units) ---
 
-    public static readonly string[] GoodNames = ["Apple", "Banana", "Watermelon", "Orange", "Grapes", "Pumpkin", "Milk", "Bread", "Fish", "Flowers"];
+    public static readonly string[] GoodNames = Content.Missions.MissionIcons.GoodNames;
 
     public static Sprite Good(string name) => Get("good_" + name, () => PaintGood(name));
 

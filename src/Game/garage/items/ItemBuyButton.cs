@@ -22,7 +22,7 @@ public class ItemBuyButton : Component
     public const string IconPath = "Icon/";
     public const string InstalledIcon = "Icon/Installed";
     public const string NotEnoughCoins = "Not enough cash!\nDo you wanna buy some?";
-    const string NewBadgeVehicle = "car7";
+    const string NewBadgeVehicle = RecordKeys.Car_car7;
     // Light enough that a locked vehicle keeps its paint's hue in the strip.
     static readonly Color LockedVehicle = new(0.78f, 0.78f, 0.78f, 1f);
 

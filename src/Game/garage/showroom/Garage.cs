@@ -10,7 +10,7 @@ using Tamsel.Widget;
 /// </summary>
 public class Garage : SDKComponent
 {
-    public const string CarSchema = "Car";
+    public const string CarSchema = CarRecord.Schema;
     public const string ShowroomPath = "ShowBus/";
     public const int MaxUpgradeLevel = 5;
     const float SpeedScale = 35f, HandlingScale = 30f;
