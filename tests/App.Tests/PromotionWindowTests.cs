@@ -27,7 +27,7 @@ public class PromotionWindowTests(WindowFixture fixture)
             {
                 var h = GameHost.Current!;
                 GameContent.Register(h.Scenes.Catalogue, h.Resources.Catalogue);
-                Scenes.Load("Garage");
+                Scenes.Load(SceneNames.Garage);
             }, root);
             var opened = new List<string>();
             host.App.Urls.Launch = opened.Add;

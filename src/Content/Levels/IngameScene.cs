@@ -15,7 +15,7 @@ namespace Content.Levels;
 internal static class IngameScene
 {
     public const string Name = SceneNames.Ingame;
-    public const string CameraTemplate = "FollowCamera";
+    public const string CameraTemplate = Vehicles.FollowCameraRig.TemplatePath;
     public static readonly string[] CameraCycle = Vehicles.FollowCameraRig.CycleNames;
     /// <summary>The floor's layer: wheels stand on it, and the follow camera's wall probe, which starts at the vehicle's feet, passes through it.</summary>
     public const int GroundLayer = 2;

@@ -73,8 +73,8 @@ public class SceneSwitchingTests
         Loading.loadName = "";
         using var log = Log.Capture();
         Scenes.Load("Loading");
-        h.RunUntil(() => Scenes.ActiveName == "Cover", seconds: 3);
-        Assert.Equal("Cover", Scenes.ActiveName);
+        h.RunUntil(() => Scenes.ActiveName == SceneNames.Cover, seconds: 3);
+        Assert.Equal(SceneNames.Cover, Scenes.ActiveName);
         Assert.True(log.HasError("no scene to load"));
     }
 

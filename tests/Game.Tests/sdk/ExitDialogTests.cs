@@ -9,7 +9,7 @@ public class ExitDialogTests
 {
     static AdsRun Title(bool interstitial = false, string scene = "Fixture")
     {
-        var run = new AdsRun(scenes: s => s.Register("Loading", _ => ExitDialog.AddChecker()));
+        var run = new AdsRun(scenes: s => s.Register(SceneNames.Loading, _ => ExitDialog.AddChecker()));
         run.Ads.Settings.InterstitialFill = interstitial;
         run.Start(_ => ExitDialog.AddChecker());
         if (scene != "Fixture")
@@ -63,7 +63,7 @@ public class ExitDialogTests
     [Fact]
     public void Back_does_nothing_on_a_loading_screen_or_over_the_more_games_list()
     {
-        using (var run = Title(scene: "Loading"))
+        using (var run = Title(scene: SceneNames.Loading))
         {
             run.PressBack();
             Assert.Empty(Dialogs());

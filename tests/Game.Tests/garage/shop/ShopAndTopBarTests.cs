@@ -125,28 +125,28 @@ public class ShopAndTopBarTests
     }
 
     [Theory]
-    [InlineData("Garage", "Loading")]
-    [InlineData("Cover", "Cover")]
-    [InlineData("", "Loading")]          // entered without a fade: back to the garage, not stuck
-    [InlineData("Shop", "Loading")]      // entered from itself: the same
+    [InlineData(SceneNames.Garage, SceneNames.Loading)]
+    [InlineData(SceneNames.Cover, SceneNames.Cover)]
+    [InlineData("", SceneNames.Loading)]          // entered without a fade: back to the garage, not stuck
+    [InlineData(SceneNames.Shop, SceneNames.Loading)]      // entered from itself: the same
     public void Shop_back_returns_where_the_player_came_from_and_never_traps(string lastScene, string goesTo)
     {
         using var stage = new GarageStage();
-        Scenes.Load("Shop");
+        Scenes.Load(SceneNames.Shop);
         stage.Advance(3);
         ChangeScene.lastSceneName = lastScene;
         Loading.loadName = "";
 
         SceneObject.FindObjectOfType<Shop>()!.Back();
-        var changer = SceneObject.Find("changer")!.GetComponent<ChangeScene>()!;
+        var changer = SceneObject.Find(ChangeScene.TemplateName)!.GetComponent<ChangeScene>()!;
 
         Assert.Equal(goesTo, changer.loadName);
-        if (goesTo == "Loading") Assert.Equal("Garage", Loading.loadName);
+        if (goesTo == SceneNames.Loading) Assert.Equal(SceneNames.Garage, Loading.loadName);
     }
 
     [Theory]
-    [InlineData("Garage", true)]
-    [InlineData("Shop", false)]
+    [InlineData(SceneNames.Garage, true)]
+    [InlineData(SceneNames.Shop, false)]
     public void The_shop_shows_its_close_button_in_the_garage_and_its_coins_elsewhere(string scene, bool inGarage)
     {
         using var stage = new GarageStage();

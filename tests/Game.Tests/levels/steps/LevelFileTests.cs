@@ -107,6 +107,6 @@ public class LevelFileTests
         using var stage = new PlayStage(5, setup: r => r.RegisterTemplate("Level/Level5", () => throw new InvalidDataException("broken")));
         stage.Run(4f);
         Assert.True(log.HasError("Level 5 has no level template"));
-        Assert.NotEqual("ingame", stage.Host.Scenes.Active.Name);
+        Assert.NotEqual(SceneNames.Ingame, stage.Host.Scenes.Active.Name);
     }
 }
