@@ -46,7 +46,7 @@ public class VehicleWindowTests(WindowFixture fixture)
                 for (int i = 0; i < 400 && car.Speed > 0.5f; i++) fixture.Frames(1);
                 input.SetAxis(DesktopBindings.Vertical, 0f);
                 // The win's view: the rig swings round to the vehicle's front three-quarter.
-                rig.ChangeCameraByName("Cam2");
+                rig.ChangeCameraByName(CameraNames.Win);
                 var shot = fixture.Frames(360);
                 ImageCodec.Save(shot, Path.Combine(folder, $"vehicle-{design.Key}.png"));
 

@@ -85,7 +85,7 @@ public class ShopAndTopBarTests
         stage.Frames(1);
 
         Assert.Equal(before + 1000, stage.Coins);
-        Assert.Equal("shop", reward.keyWord);
+        Assert.Equal(WatchADsGetRewardNoWait.ShopKeyWord, reward.keyWord);
     }
 
     [Fact]

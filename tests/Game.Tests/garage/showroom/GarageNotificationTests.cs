@@ -79,12 +79,12 @@ public class GarageNotificationTests
         Assert.Equal(4, stage.Garage.nowCar);
         Assert.True(stage.Garage.carShows[4].ActiveSelf);
         Assert.Single(stage.Garage.carShows, s => s.ActiveSelf);
-        Assert.True(stage.Shown("CarLock"));
+        Assert.True(stage.Shown(Garage.CarLockTween));
 
         stage.Button("car1").OnClick();
         stage.Advance(0.5);
         Assert.Equal(0, stage.Garage.nowCar);
-        Assert.False(stage.Shown("CarLock"));
+        Assert.False(stage.Shown(Garage.CarLockTween));
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public class GarageNotificationTests
         var orbit = SceneObject.FindObjectOfType<CameraTouchCtrl>()!;
         stage.Garage.OnRight();
         stage.Advance(1);
-        var lockCard = SceneObject.Find("CarLock")!;
+        var lockCard = SceneObject.Find(Garage.CarLockTween)!;
         orbit.angle = orbit.oldAngle + new System.Numerics.Vector3(10, 400, 0);
 
         stage.Garage.FreashPage();

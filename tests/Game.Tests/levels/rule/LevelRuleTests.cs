@@ -104,7 +104,7 @@ public class LevelRuleTests
         var car = stage.Car!;
         Assert.Same(car.Transform, stage.Rule.followCamera!.target);
         Assert.Same(car.Transform, stage.Rule.arrow!.target);
-        Assert.Equal("Cam1", stage.Rule.followCamera.cameraName);
+        Assert.Equal(CameraNames.Chase, stage.Rule.followCamera.cameraName);
         Assert.True(car.ControlEnabled);
         Assert.NotNull(stage.Rule.arrow.lookTarget);
     }
