@@ -33,7 +33,7 @@ public class TitleWindowTests(WindowFixture fixture)
             Assert.True(Near(shot.GetPixel(640, 12), Color.Hex("#3FB4F0"), 0.12f), At(shot, 640, 12));
 
             ChangeScene.StartChange(SceneNames.Help, 2f);
-            var changer = SceneObject.Find("changer")!.GetComponent<ChangeScene>()!;
+            var changer = SceneObject.Find(ChangeScene.TemplateName)!.GetComponent<ChangeScene>()!;
             for (int i = 0; i < 600 && changer.isOut; i++) shot = fixture.Frames(1);
             Assert.False(changer.isOut);
             // At full cover the fade picture hides everything: its blue at the middle, its navy near the bottom.

@@ -34,7 +34,7 @@ public class WidgetWindowTests(WindowFixture fixture)
         public void Build()
         {
             var canvas = Canvas.Create("Canvas", new Vector2(1280, 720));
-            canvas.SceneObject.Tag = "Parent";
+            canvas.SceneObject.Tag = WidgetManager.ParentTag;
             UiFactory.Image("Sky", canvas.RectTransform, Vector2.Zero, UiLook.Pixel, Sky).RectTransform.Stretch();
             var dialogs = Canvas.Create("DialogCanvas", new Vector2(1280, 720));
             dialogs.SortingOrder = 10;

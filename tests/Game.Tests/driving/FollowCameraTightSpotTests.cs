@@ -45,7 +45,7 @@ public class FollowCameraTightSpotTests : IDisposable
         floor.Transform.Position = new Vector3(0f, -1f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(400f, 2f, 400f);
 
-        var car = SceneObject.Instantiate(Resources.Load("Bus/" + key)!);
+        var car = SceneObject.Instantiate(Resources.Load(CarParkGameRule.VehicleResourcePrefix + key)!);
         car.GetComponent<RigidBody>()!.IsKinematic = true;
         car.Transform.Position = Vector3.Zero;
         _h.Frame();

@@ -33,7 +33,7 @@ public class VehicleTemplateTests : IDisposable
     [MemberData(nameof(Keys))]
     public void A_level_vehicle_carries_its_controller_dresser_fittings_probe_and_load_part(string key)
     {
-        var car = SceneObject.Instantiate(Resources.Load("Bus/" + key)!);
+        var car = SceneObject.Instantiate(Resources.Load(CarParkGameRule.VehicleResourcePrefix + key)!);
         _h.Frame();
         Assert.Equal(TagNames.Player, car.Tag);
         var controller = car.GetComponent<CarController>()!;
@@ -88,11 +88,11 @@ public class VehicleTemplateTests : IDisposable
         foreach (var key in Main.GetKeysBySchema(CarRecord.Schema))
         {
             var record = RecordExtensions.TryGetCustom<CarRecord>(key)!;
-            var model = Resources.Load("ShowBus/" + record.toshow);
+            var model = Resources.Load(Garage.ShowroomPath + record.toshow);
             Assert.NotNull(model);
             Assert.Equal(key, model!.GetComponent<Zorvan>()!.CarName);
             Assert.Null(model.GetComponent<CarController>());
-            Assert.True(_h.Host.Resources.Catalogue.HasTemplate("Bus/" + key));
+            Assert.True(_h.Host.Resources.Catalogue.HasTemplate(CarParkGameRule.VehicleResourcePrefix + key));
         }
     }
 

@@ -101,7 +101,7 @@ public static class SaveCrashChild
                 h.Advance(1);
                 return () =>
                 {
-                    Notifications.Post("MissionComplete", null);
+                    Notifications.Post(SuccessNode.MissionCompleteNotification, null);
                     h.Advance(6);
                 };
         }

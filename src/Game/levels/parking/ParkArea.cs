@@ -16,7 +16,8 @@ public class ParkArea : Component
     public float completeTime = 2f;
     public float progress;
     public bool succeed;
-    public string ParkCompleteSendMessge = "ParkComplete";
+    public const string DefaultNotification = "ParkComplete";
+    public string ParkCompleteSendMessge = DefaultNotification;
     float targetSpeed;
     public ParkInfo? bar;
 

@@ -22,7 +22,7 @@ public class DailyPanelTests : IDisposable
         GameContent.Register(_h.Host.Scenes.Catalogue, _h.Host.Resources.Catalogue);
         _h.LoadFixture(SceneNames.Garage, _ =>
         {
-            Canvas.Create("Canvas").SceneObject.Tag = "Parent";
+            Canvas.Create("Canvas").SceneObject.Tag = WidgetManager.ParentTag;
             new SceneObject("WidgetManager").AddComponent<WidgetManager>();
         });
         _h.Frame();

@@ -20,7 +20,7 @@ public class GarageNotificationTests
         if (item.Contains("Paint")) Assert.Equal(item, car.nowpaint?.key);
         else Assert.Equal(item, car.nowwheel?.key);
         if (bodyTexture is not null) Assert.Equal(bodyTexture, stage.BodyTexture("car1"));
-        Assert.False(stage.Shown("UnLockItem"));
+        Assert.False(stage.Shown(UnLockItem.PanelTween));
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public class GarageNotificationTests
 
         Assert.Equal("Paint_Blue", stage.BodyTexture("car1"));
         Assert.Equal("car1_Paint1", stage.Record<CarRecord>("car1").nowpaint?.key);
-        Assert.True(stage.Shown("UnLockItem"));
+        Assert.True(stage.Shown(UnLockItem.PanelTween));
         Assert.Equal("150", stage.UnlockPanel.crash!.Value);
     }
 
@@ -104,7 +104,7 @@ public class GarageNotificationTests
         Assert.Equal(10000, stage.Coins);
         Assert.False(stage.Record<ItemRecord>("car1_Paint2").isunlcok);
         Assert.Equal("car2_Paint1", stage.Record<CarRecord>("car2").nowpaint?.key);
-        Assert.False(stage.Shown("UnLockItem"));
+        Assert.False(stage.Shown(UnLockItem.PanelTween));
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public class GarageRoadTests
         RunUntil(h, () => SceneNames.Active == SceneNames.Ingame && CarParkGameRule.single is not null);
         Assert.Equal(1, Main.GetUserData().nowlevel);
         h.Advance(2);
-        Notifications.Post("MissionComplete");
+        Notifications.Post(SuccessNode.MissionCompleteNotification);
         h.Advance(6);
         CarParkGameRule.single!.OnLevelSelect();
 

@@ -17,7 +17,7 @@ public class LevelFileTests
             Setting("isParallel", "System.Boolean", "False"),
             Setting("isAutoComplete", "System.Boolean", "False"),
             Setting("isCompleteParent", "System.Boolean", "False"),
-            Setting("nodeName", "System.String", name),
+            Setting(MissionNode.NodeNameSetting, "System.String", name),
         };
         foreach (var (n, t, v) in extra) list.Add(Setting(n, t, v));
         return list;

@@ -15,7 +15,7 @@ public class SellGoodMission : Component
     /// <summary>The customer's animator triggers (and the states they lead to).</summary>
     public const string WaitTrigger = "Wait", GetGoodTrigger = "GetGood", NoGetGoodTrigger = "noGetGood";
 
-    public const string ParkedNotification = "ParkComplete";
+    public const string ParkedNotification = ParkArea.DefaultNotification;
     /// <summary>Customers stand on layer 10.</summary>
     public const int GroundLayer = 10;
     public const int GroundMask = 1 << GroundLayer;
