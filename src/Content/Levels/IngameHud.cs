@@ -86,7 +86,7 @@ internal static class IngameHud
             HudUi.Picture("Star" + (i + 1), stars, UiLook.Star, new Vector2(38f, 38f), at);
             // The stars are lost from the right: the first loss covers the third star.
             var lost = HudUi.Picture("Lost" + (i + 1), stars, UiLook.StarEmpty, new Vector2(40f, 40f), at);
-            HudUi.Pop(lost.SceneObject, "BestStar" + (3 - i), 0.3f).SetHide();
+            HudUi.Pop(lost.SceneObject, CarParkGameRule.BestStarTweens[2 - i], 0.3f).SetHide();
             lost.Transform.LocalScale = Vector3.Zero;
         }
         hud.bestTime = HudUi.Headline("BestTime", stars, "00:00", 30f, new Vector2(100f, 44f), new Vector2(64f, 1f), Palette.Navy);
@@ -343,7 +343,7 @@ internal static class IngameHud
             float x = (i - 1) * 130f, y = i == 1 ? 18f : 0f, s = i == 1 ? 120f : 100f;
             HudUi.Picture("Slot" + (i + 1), stars, UiLook.StarEmpty, new Vector2(s, s), new Vector2(x, y));
             var star = HudUi.Picture("Star" + (i + 1), stars, UiLook.Star, new Vector2(s, s), new Vector2(x, y));
-            HudUi.Pop(star.SceneObject, "Star" + (i + 1), 0.4f, 0.25f + 0.3f * i);
+            HudUi.Pop(star.SceneObject, CarParkGameRule.StarTweens[i], 0.4f, 0.25f + 0.3f * i);
             earned[i] = star.SceneObject;
         }
         rule.star1 = earned[0];

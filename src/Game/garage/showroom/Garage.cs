@@ -15,6 +15,7 @@ public class Garage : SDKComponent
     public const int MaxUpgradeLevel = 5;
     const float SpeedScale = 35f, HandlingScale = 30f;
 
+    /// <summary>The tabs' banners, shown and hidden by these tween names, and the tab buttons found by these object names.</summary>
     public const string CarBanner = "CarBanner", PaintBanner = "PaintBanner", WheelBanner = "WheelBanner", UpgradeBanner = "UpgradeBanner";
     public const string CarsButton = "CarsButton", PaintButton = "PaintButton", WheelButton = "WheelButton", UpgradeButton = "UpgradeButton";
     /// <summary>The upgrade banner's buy button, hidden at the top level; its tween carries the upgrade tab's name.</summary>

@@ -25,6 +25,10 @@ public partial class CarParkGameRule
     public const string WinRowsTween = "winOver", WinButtonsTween = "winOver1";
     /// <summary>The black cover that fades in before the scene changes.</summary>
     public const string SceneMaskTween = "maskbg";
+    /// <summary>The win panel's stars, first to third.</summary>
+    public static readonly IReadOnlyList<string> StarTweens = ["Star1", "Star2", "Star3"];
+    /// <summary>The HUD's covers over the best-time stars, lost first to third as the time runs out.</summary>
+    public static readonly IReadOnlyList<string> BestStarTweens = ["BestStar1", "BestStar2", "BestStar3"];
     public const float WinPanelDelay = 4f;
     public const float FailDelay = 1f;
     public static readonly Color MainTargetColor = new(0f, 1f, 0f, 1f);
@@ -125,13 +129,13 @@ public partial class CarParkGameRule
         }
         ShowBestTime(s3Time);
         while (time > s3Time) yield return null;
-        UITween.ShowTween("BestStar1");
+        UITween.ShowTween(BestStarTweens[0]);
         ShowBestTime(s2Time);
         while (time > s2Time) yield return null;
-        UITween.ShowTween("BestStar2");
+        UITween.ShowTween(BestStarTweens[1]);
         ShowBestTime(s1Time);
         while (time > s1Time) yield return null;
-        UITween.ShowTween("BestStar3");
+        UITween.ShowTween(BestStarTweens[2]);
     }
 
     void ShowBestTime(float seconds)
@@ -192,9 +196,7 @@ public partial class CarParkGameRule
         TimeManager.scale = 0f;
         uiCtrl?.OpenWin();
         UITween.SetTweenHide(WinRowsTween);
-        UITween.SetTweenHide("Star1");
-        UITween.SetTweenHide("Star2");
-        UITween.SetTweenHide("Star3");
+        foreach (var tween in StarTweens) UITween.SetTweenHide(tween);
         star1?.SetActive(false);
         star2?.SetActive(false);
         star3?.SetActive(false);
@@ -206,9 +208,9 @@ public partial class CarParkGameRule
             return;
         }
         var result = Score(time, record, timeBonusRate);
-        if (time > record.g1st) { star1?.SetActive(true); UITween.ShowTween("Star1"); }
-        if (time > record.g2st) { star2?.SetActive(true); UITween.ShowTween("Star2"); }
-        if (time > record.g3st) { star3?.SetActive(true); UITween.ShowTween("Star3"); }
+        if (time > record.g1st) { star1?.SetActive(true); UITween.ShowTween(StarTweens[0]); }
+        if (time > record.g2st) { star2?.SetActive(true); UITween.ShowTween(StarTweens[1]); }
+        if (time > record.g3st) { star3?.SetActive(true); UITween.ShowTween(StarTweens[2]); }
         var user = Main.GetUserData();
         // Stars, the next level and the coins are one stored change: a replay pays only for new stars,
         // so stars kept without their coins would lose those coins for good.
