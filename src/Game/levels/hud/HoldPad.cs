@@ -6,11 +6,13 @@ public class HoldPad : Component, IPointerDownHandler, IPointerUpHandler, IPoint
 {
     public AxisTouchButton? button;
     public Graphic? face;
+    /// <summary>The face's colour while held.</summary>
+    public Color heldTint = new(0.8f, 0.8f, 0.8f, 1f);
 
     public void OnPointerDown(PointerEventData data)
     {
         button?.Press();
-        if (face.IsAlive()) face!.Color = new Color(0.8f, 0.8f, 0.8f, 1f);
+        if (face.IsAlive()) face!.Color = heldTint;
     }
 
     public void OnPointerUp(PointerEventData data) => Let();
