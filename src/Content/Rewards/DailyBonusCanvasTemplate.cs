@@ -10,7 +10,7 @@ namespace Content.Rewards;
 /// <summary>The older self-claiming daily window "DailyBonusCanvas": five days of coins that pay by themselves on a new day.</summary>
 internal static class DailyBonusCanvasTemplate
 {
-    public const string Path = "DailyBonusCanvas";
+    public const string Path = DailyBonusExample.CanvasResource;
     static readonly int[] DayCoins = [20, 40, 60, 80, 120];
 
     public static SceneObject Build()

@@ -21,8 +21,8 @@ public sealed class SdkDemoTestScene : TestBench
     protected override void BuildControls(Scene scene)
     {
         var demo = new SceneObject("SDKDemoScene").AddComponent<SDKDemoScene>();
-        demo.coverSceneName = Frame.CoverScene.Name;
-        demo.gameScenName = Levels.IngameScene.Name;
+        demo.coverSceneName = SceneNames.Cover;
+        demo.gameScenName = SceneNames.Ingame;
         _demo = demo;
         var offers = demo.SceneObject.AddComponent<PromotOfferWallRewardRegister>();
         offers.OnOfferWallRewardEvent.Bind(demo, nameof(SDKDemoScene.OnOfferWallReward));
