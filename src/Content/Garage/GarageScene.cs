@@ -66,6 +66,11 @@ internal static class GarageScene
         var manager = new SceneObject("WidgetManager").AddComponent<WidgetManager>();
         manager.m_parent = canvas;
         PanelControls.Build(back.SceneObject);
+        var shots = Screenshot.ScreenshotContent.AddToScene();
+        Screenshot.ScreenshotContent.CaptureButton(canvas, shots, 76, new Vector2(280, -120));
+        var gallery = Screenshot.ScreenshotContent.GalleryButton(canvas, 84, Vector2.Zero).rootTransform!;
+        gallery.SetAnchors(Vector2.Zero, Vector2.Zero);
+        gallery.AnchoredPosition = new Vector2(78, 92);
         GarageHud.DialogLayer();
     }
 }
