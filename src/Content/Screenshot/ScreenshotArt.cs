@@ -12,7 +12,7 @@ internal static class ScreenshotArt
     static Sprite Get(string key, Func<Sprite> paint) => PaintedArt.Sprite("screenshot", key, paint);
 
     /// <summary>Width of the corner logo in picture pixels, margin included.</summary>
-    public const int LogoWidth = 232;
+    public const int LogoWidth = 200;
 
     /// <summary>A white camera with a dark lens, 96 x 96.</summary>
     public static Sprite Camera => Get("camera", () =>
