@@ -108,35 +108,33 @@ public sealed class AppServices
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (OperatingSystem.IsLinux())
-        {
-            if (XdgPictures(home) is { } xdg) return xdg;
-            return Path.Combine(home, "Pictures");
-        }
+            return LinuxPictures(home, Environment.GetEnvironmentVariable("XDG_PICTURES_DIR"), Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"));
         var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
         return string.IsNullOrEmpty(pictures) ? Path.Combine(home, "Pictures") : pictures;
     }
 
-    // The user's own choice in user-dirs.dirs ("$HOME/Bilder"), as the desktop's file manager reads it.
-    static string? XdgPictures(string home)
+    /// <summary>
+    /// The XDG pictures folder: the variable, else the user's choice in user-dirs.dirs ("$HOME/Bilder"),
+    /// as the desktop's file manager reads it; else ~/Pictures.
+    /// </summary>
+    internal static string LinuxPictures(string home, string? variable, string? configHome)
     {
-        var env = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
-        if (!string.IsNullOrWhiteSpace(env) && Path.IsPathRooted(env)) return env;
+        if (!string.IsNullOrWhiteSpace(variable) && Path.IsPathRooted(variable)) return variable;
         try
         {
-            var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-            var file = Path.Combine(string.IsNullOrEmpty(config) ? Path.Combine(home, ".config") : config, "user-dirs.dirs");
-            if (!File.Exists(file)) return null;
-            foreach (var raw in File.ReadLines(file))
-            {
-                var line = raw.Trim();
-                if (!line.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) continue;
-                var value = line["XDG_PICTURES_DIR=".Length..].Trim().Trim('"').Replace("$HOME", home, StringComparison.Ordinal);
-                // A folder equal to home means "no pictures folder" for the desktop; so it does for us.
-                if (Path.IsPathRooted(value) && Path.GetFullPath(value).TrimEnd('/') != home.TrimEnd('/')) return value;
-            }
+            var file = Path.Combine(string.IsNullOrEmpty(configHome) ? Path.Combine(home, ".config") : configHome, "user-dirs.dirs");
+            if (File.Exists(file))
+                foreach (var raw in File.ReadLines(file))
+                {
+                    var line = raw.Trim();
+                    if (!line.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) continue;
+                    var value = line["XDG_PICTURES_DIR=".Length..].Trim().Trim('"').Replace("$HOME", home, StringComparison.Ordinal);
+                    // A folder equal to home switches the pictures folder off for the desktop; we keep to ~/Pictures then.
+                    if (Path.IsPathRooted(value) && Path.GetFullPath(value).TrimEnd('/') != home.TrimEnd('/')) return value;
+                }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
-        return null;
+        return Path.Combine(home, "Pictures");
     }
 
     static string PlatformRoot()
