@@ -115,4 +115,51 @@ public class ScreenshotWindowTests(WindowFixture fixture)
             Assert.Equal("Garage", Scenes.ActiveName);
         });
     }
+
+    [WindowFact]
+    public void A_camera_capture_renders_off_screen_with_depth_upright_at_the_screen_size()
+    {
+        fixture.Run(() =>
+        {
+            Camera camera = null!;
+            using var host = fixture.Load(_ =>
+            {
+                var h = GameHost.Current!;
+                GameContent.Register(h.Scenes.Catalogue, h.Resources.Catalogue);
+                SceneObject.Instantiate(Resources.Load(MobileScreenshotManager.TemplatePath)!);
+                camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+                camera.Transform.Position = new Vector3(0, 0, -10);
+                camera.ClearMode = CameraClearMode.SolidColor;
+                camera.ClearColor = Color.Black;
+                // The near box is made first: only the depth buffer keeps the far wall from painting over it.
+                Box("Near", new Vector3(2, 2, 1), new Vector3(0, 0, -4), new Color(0.1f, 0.2f, 0.9f));
+                Box("Far", new Vector3(30, 20, 1), new Vector3(0, 0, 5), new Color(0.9f, 0.1f, 0.1f));
+                Box("Top", new Vector3(30, 2, 1), new Vector3(0, 5.5f, 4), new Color(0.2f, 0.8f, 0.2f));
+            });
+            fixture.Frames(3);
+            var manager = MobileScreenshotManager.Instance!;
+            manager.pictureFormat = "png";
+            manager.addLogo = false;
+            manager.screenshotAutoShow!.enableAutoShow = false;
+
+            var data = manager.GetScreenshot(camera, null)!;
+
+            Assert.Null(camera.TargetTexture);
+            var picture = ImageCodec.TryDecode(File.ReadAllBytes(data.path), data.path)!;
+            Assert.Equal((host.App.Screen.Width, host.App.Screen.Height), (picture.Width, picture.Height));
+            int w = picture.Width, h = picture.Height;
+            Assert.True(picture.GetPixel(w / 2, h / 2).b > 0.7f, "the near box in front: " + picture.GetPixel(w / 2, h / 2));
+            Assert.True(picture.GetPixel(w / 5, h * 3 / 4).r > 0.7f, "the far wall around it: " + picture.GetPixel(w / 5, h * 3 / 4));
+            Assert.True(picture.GetPixel(w / 2, h / 7).g > 0.6f, "the top bar at the top: " + picture.GetPixel(w / 2, h / 7));
+            Assert.False(manager.inProcess);
+        });
+    }
+
+    static void Box(string name, Vector3 size, Vector3 at, Color colour)
+    {
+        var o = new SceneObject(name);
+        o.AddComponent<MeshFilter>().Mesh = MeshBuilder.CreateBox(size, colour);
+        o.AddComponent<MeshRenderer>().Material.Unlit = true;
+        o.Transform.Position = at;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Editor;
 using Engine.Tweens;
 using Engine.UI;
 
@@ -10,7 +11,7 @@ namespace MobileScreenshot;
 /// the file and slides it away; in the automatic mode it shows for a while and flies by itself. The
 /// game's time stands still while the preview is up. Durations are real seconds.
 /// </summary>
-public class MobileScreenshotAutoShow : Component
+public class MobileScreenshotAutoShow : Component, IEditorReset
 {
     public bool enableAutoShow = true;
     public float autoHideShowDuration = 2f;
@@ -213,4 +214,6 @@ public class MobileScreenshotAutoShow : Component
             animationRoot.LocalRotation = Quaternion.Identity;
         }
     }
+
+    public void Reset() => SceneObject.Name = MobileScreenshotManager.GetShortTypeName<MobileScreenshotAutoShow>();
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Editor;
 using Engine.Storage;
 using Engine.Tweens;
 using Engine.UI;
@@ -11,7 +12,7 @@ namespace MobileScreenshot;
 /// The gallery button: opens the gallery and shows how many pictures were kept since it was last
 /// opened, as a number and a badge dot. The count is kept in the preference store across restarts.
 /// </summary>
-public class MobileScreenshotBrowerButton : Component
+public class MobileScreenshotBrowerButton : Component, IEditorReset
 {
     public const string ElementCountKey = "MobileScreenshotBrowerButton_ElementCount";
 
@@ -74,4 +75,6 @@ public class MobileScreenshotBrowerButton : Component
         else if (dotFlag!.LocalScale != Vector3.One) dotFlag.TweenScale(1f, 0.5f).SetEase(Ease.OutBack).SetRealTime();
         else dotFlag.TweenScale(1.2f, 0.2f).SetLoops(2, LoopKind.BackAndForth).SetRealTime();
     }
+
+    public void Reset() => rootTransform = Transform as RectTransform;
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Engine;
+using Engine.Editor;
 using Engine.UI;
 
 namespace MobileScreenshot;
 
 /// <summary>One page of the gallery (and the preview's picture): shows a record's picture, or the empty colour.</summary>
-public class MobileScreenshotElement : Component
+public class MobileScreenshotElement : Component, IEditorReset
 {
     public Image? image;
     public MobileScreenshotScrollView? scrollView;
@@ -59,4 +60,6 @@ public class MobileScreenshotElement : Component
     public bool ShowedFlag =>
         image.IsAlive() && scrollView.IsAlive() && scrollView!.showPosition.IsAlive()
         && MathF.Abs(image!.Transform.Position.X - scrollView.showPosition!.Position.X) <= Width / 2f;
+
+    public void Reset() => image = GetComponent<Image>();
 }

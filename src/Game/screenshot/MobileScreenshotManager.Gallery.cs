@@ -1,8 +1,9 @@
 using Engine;
+using Engine.Editor;
 
 namespace MobileScreenshot;
 
-public partial class MobileScreenshotManager
+public partial class MobileScreenshotManager : IEditorReset
 {
     /// <summary>Opens the gallery at a page (below 0: where it stood), with the folder listed afresh.</summary>
     public void Show(int index)
@@ -48,4 +49,6 @@ public partial class MobileScreenshotManager
         }
         if (records.Count > listing.Count) records.RemoveRange(listing.Count, records.Count - listing.Count);
     }
+
+    public void Reset() => SceneObject.Name = GetShortTypeName<MobileScreenshotManager>();
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Editor;
 using Engine.UI;
 
 namespace MobileScreenshot;
@@ -10,7 +11,7 @@ namespace MobileScreenshot;
 /// ways. A small pool of page elements is moved round instead of one element per picture; page p
 /// shows picture p mod N on pool element p mod E, and is centred when the strip's x is -p × d.
 /// </summary>
-public class MobileScreenshotScrollView : Component
+public class MobileScreenshotScrollView : Component, IEditorReset
 {
     public bool setTimeScale = true;
     public MobileScreenshotManager? manager;
@@ -322,4 +323,6 @@ public class MobileScreenshotScrollView : Component
     public void ReleaseTime() => TimeManager.UnFreezeTime(SceneObject);
 
     protected override void OnDisable() => ReleaseTime();
+
+    public void Reset() => SceneObject.Name = MobileScreenshotManager.GetShortTypeName<MobileScreenshotScrollView>();
 }
