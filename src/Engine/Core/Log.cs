@@ -46,7 +46,7 @@ public static class Log
         if (!ToConsole) return;
         var prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "" };
         var line = ctx is null ? prefix + message : $"{prefix}{message} ({ctx})";
-        if (level == LogLevel.Error) Console.Error.WriteLine(line); else Console.WriteLine(line);
+        ConsoleLog.WriteLine(line, level == LogLevel.Error);
     }
 
     sealed class Unsubscribe(Action undo) : IDisposable

@@ -19,7 +19,7 @@ sealed class FakeWheel : IVehicleWheel
     public float steerAngle { get; set; }
     public WheelFrictionCurve forwardFriction { get; set; } = new(0.4f, 1f, 0.8f, 0.5f, 1.25f);
     public bool isGrounded { get; set; } = true;
-    public Vector3 pose;
+    public Vector3 pose { get; set; }
     public void GetWorldPose(out Vector3 position, out Quaternion rotation)
     {
         position = pose;

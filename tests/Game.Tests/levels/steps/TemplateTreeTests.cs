@@ -13,7 +13,7 @@ public class SettingsProbe : EasyTemplateExData
     public float ratio;
     public string label = "";
     public Mode mode = Mode.Slow;
-    int hidden;
+    int hidden = 0;   // not public, so no setting may reach it
     public int Hidden => hidden;
 
     public override void GetExData()
