@@ -96,6 +96,8 @@ internal static class ScreenshotTemplate
         scroll.Vertical = false;
         scroll.Movement = ScrollMovement.Unrestricted;
         scroll.Inertia = false;
+        // Pages move by drags and the arrows; a wheel would only nudge the strip against its settling.
+        scroll.ScrollSensitivity = 0f;
         view.pageScrollRect = scroll;
         var drag = viewport.SceneObject.AddComponent<MobileScreenshotScrollRect>();
         drag.onBeginDragEvent.Bind(view, nameof(MobileScreenshotScrollView.OnBeginDrag));
