@@ -208,4 +208,18 @@ public class CaptureTests
         Assert.Equal(theirs.OrderBy(n => n, StringComparer.Ordinal), game.Files());
         Assert.True(File.Exists(Path.Combine(game.H.Host.App.PicturePath, "20261227101012.jpg")));
     }
+
+    [Fact]
+    public void A_window_resized_since_the_start_gets_pictures_of_its_own_shape_not_squashed_into_the_old_one()
+    {
+        using var game = new ShotGame();
+        game.Manager.screenshotAutoShow!.enableAutoShow = false;
+        game.Device.Size = (2000, 2000);
+        var square = ShotGame.Decode(game.Capture().path);
+        Assert.Equal((1896, 1896), (square.Width, square.Height)); // 0.95 of the side, in steps of 8
+
+        game.Device.Size = (1280, 720);
+        var wide = ShotGame.Decode(game.Capture().path);
+        Assert.Equal((1280, 720), (wide.Width, wide.Height));
+    }
 }

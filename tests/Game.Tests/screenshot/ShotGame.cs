@@ -10,13 +10,15 @@ sealed class ScreenDevice(GameHost host) : IGraphicsDevice
 {
     readonly HeadlessGraphicsDevice _inner = new(host);
     public bool Fail;
+    /// <summary>A window resized since the game started reads back at its new size.</summary>
+    public (int Width, int Height)? Size;
 
     public static readonly Color Top = new(1f, 0f, 0f), Bottom = new(0f, 0f, 1f);
 
     public Texture ReadScreen()
     {
         if (Fail) throw new InvalidOperationException("the frame buffer cannot be read");
-        var (w, h) = (host.App.Screen.Width, host.App.Screen.Height);
+        var (w, h) = Size ?? (host.App.Screen.Width, host.App.Screen.Height);
         var t = new Texture(w, h, "screen");
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
