@@ -16,15 +16,14 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        if (!RegisterContent()) return 1;
         if (cl.Help)
         {
-            RegisterContent();
             Console.WriteLine(CommandLine.UsageWith(SceneCatalogue.Default.Names));
             return 0;
         }
         if (cl.Scene is not null)
         {
-            RegisterContent();
             if (!SceneCatalogue.Default.Contains(cl.Scene))
             {
                 Console.Error.WriteLine($"Unknown scene '{cl.Scene}'. " + CommandLine.SceneList(SceneCatalogue.Default.Names));
@@ -32,11 +31,8 @@ public static class Program
             }
         }
         if (cl.Screenshot is not null && cl.Frames is null) Log.Warning("--screenshot is written after the last of --frames N; without it, no screenshot is taken.");
-        AppOptions.Level = cl.Level;
-        AppOptions.Scene = cl.Scene;
         try
         {
-            RegisterContent();
             using var host = new GameHost(new HostOptions { DataRoot = cl.DataDir });
             StartUpArt.Begin(host.App.CachePath);
             using var window = new WindowHost(new WindowOptions { Frames = cl.Frames, ScreenshotPath = cl.Screenshot }, WindowBackends.CreateAll());
@@ -57,15 +53,16 @@ public static class Program
         }
     }
 
-    static bool _registered;
-
-    /// <summary>The game's scenes, templates and image loaders; a stand-in first scene while the game has none.</summary>
-    public static void RegisterContent()
+    /// <summary>The game's scenes, templates and image loaders; false, with the cause logged, where the content does not register.</summary>
+    public static bool RegisterContent()
     {
-        if (_registered) return;
-        _registered = true;
         ImageCodec.RegisterLoaders(ResourceCatalogue.Default);
-        GameContent.Register();
-        if (SceneCatalogue.Default.Names.Count == 0) DefaultScene.Register(SceneCatalogue.Default);
+        try { GameContent.Register(); }
+        catch (ContentRegistrationException ex)
+        {
+            Log.Error($"The game could not start: {ex.Message}{Environment.NewLine}{ex.InnerException}");
+            return false;
+        }
+        return true;
     }
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Engine;
 
 namespace Content;
@@ -7,20 +6,28 @@ namespace Content;
 public static class GameContent
 {
     static readonly object Gate = new();
-    static readonly HashSet<(SceneCatalogue, ResourceCatalogue)> Done = new();
+    // A failed registration stays failed: asking again gives the same fault, never a half-filled catalogue.
+    static readonly Dictionary<(SceneCatalogue, ResourceCatalogue), ContentRegistrationException?> Done = new();
 
     public static void Register() => Register(SceneCatalogue.Default, ResourceCatalogue.Default);
 
     /// <summary>Registers into the given catalogues once; tests pass fresh ones.</summary>
+    /// <exception cref="ContentRegistrationException">A module failed, for example by taking a name another module took.</exception>
     public static void Register(SceneCatalogue scenes, ResourceCatalogue resources)
     {
         lock (Gate)
         {
-            if (!Done.Add((scenes, resources))) return;
+            if (Done.TryGetValue((scenes, resources), out var failed))
+            {
+                if (failed is not null) throw failed;
+                return;
+            }
+            Done[(scenes, resources)] = null;
             foreach (var module in Modules())
             {
+                // A half-registered game would fail later and far from the cause; stop here, naming the module.
                 try { module.Register(scenes, resources); }
-                catch (Exception ex) { Log.Error($"Content module {module.GetType().Name} failed to register: {ex}"); }
+                catch (Exception ex) { throw Done[(scenes, resources)] = new ContentRegistrationException(module.GetType().Name, ex); }
             }
         }
     }
@@ -29,6 +36,6 @@ public static class GameContent
         typeof(GameContent).Assembly.GetTypes()
             .Where(t => typeof(IContentModule).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IContentModule)Activator.CreateInstance(t)!)
-            .OrderBy(m => m.Order).ThenBy(m => m.GetType().Name, StringComparer.Ordinal)
+            .OrderBy(m => m.GetType().Name, StringComparer.Ordinal)
             .ToList();
 }

@@ -24,7 +24,7 @@ public class ProgramExitTests
         return (p.ExitCode, output.Result, errors.Result);
     }
 
-    const string SceneNames = "Splash, Cover, Garage, Shop, ingame";
+    const string SceneNames = "Splash, Cover, Garage, Loading, Help, Shop, ingame";
 
     [Fact]
     public void Help_and_an_unknown_scene_list_the_scene_names()

@@ -43,9 +43,10 @@ public class WidgetWindowTests(WindowFixture fixture)
             Shopper = new SceneObject("Shopper").AddComponent<Shopper>();
         }
 
+        /// <summary>Over the real content: this test's own panel list stands in for the game's.</summary>
         public static void Register(ResourceCatalogue resources)
         {
-            resources.RegisterAsset(WidgetManager.DatabaseResource, _ => new WidgetDatabase
+            resources.ReplaceAsset(WidgetManager.DatabaseResource, _ => new WidgetDatabase
             {
                 database =
                 [

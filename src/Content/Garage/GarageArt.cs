@@ -49,9 +49,6 @@ internal static class GarageArt
             [new(152, 32, 188, 58, 7)], [20, 46, 118, 172], 14f, [new(4, 62, 136, 86, 4)], Color.Hex("#C9D1DA")),
     };
 
-    /// <summary>The stock paint a vehicle's side view wears.</summary>
-    public static Color VehiclePaint(string toshow) => Sides.TryGetValue(toshow, out var s) ? s.Paint : Sides["bus1"].Paint;
-
     public static IEnumerable<string> VehicleNames => Sides.Keys;
 
     public static Sprite Vehicle(string toshow) => Get("vehicle_" + toshow, () => PaintVehicle(toshow, Sides.TryGetValue(toshow, out var s) ? s : Sides["bus1"]));

@@ -6,13 +6,10 @@ namespace Content.Showroom;
 
 /// <summary>
 /// The garage and its menus: the scenes "Garage" and "Shop", the panels of the catalogue (top bar,
-/// shop, settings, daily bonus, level choice), the unlock dialog and the icons under "Icon/".
+/// shop, settings, level choice), the unlock dialog and the icons under "Icon/".
 /// </summary>
 public sealed class GarageContent : IContentModule
 {
-    // Before the title's stand-in garage, and before a daily bonus module that brings its own panel.
-    public int Order => 50;
-
     public void Register(SceneCatalogue scenes, ResourceCatalogue resources)
     {
         scenes.Register(GarageScene.Name, GarageScene.Build, buildIndex: 2);
@@ -22,7 +19,6 @@ public sealed class GarageContent : IContentModule
         resources.RegisterTemplate(ShopTemplate.Path, ShopTemplate.Build);
         resources.RegisterTemplate(SettingPanelTemplate.Path, SettingPanelTemplate.Build);
         resources.RegisterTemplate(LevelPanelTemplate.Path, LevelPanelTemplate.Build);
-        if (!resources.HasTemplate(DailyPanelTemplate.Path)) resources.RegisterTemplate(DailyPanelTemplate.Path, DailyPanelTemplate.Build);
         resources.RegisterTemplate(WatchAdToUnlockItem.TemplatePath, WatchAdDialogTemplate.Build);
 
         foreach (var name in GarageArt.VehicleNames) Icon(resources, name, () => GarageArt.Vehicle(name));

@@ -52,8 +52,6 @@ internal static class DinoTemplates
         resources.RegisterTemplate(Tree, BuildTree);
     }
 
-    public static IEnumerable<string> DinosaurPaths => Kinds.Select(k => DinoPrefix + k.Name);
-
     static SceneObject BuildLoader()
     {
         var step = MissionSteps.Step<DinosaurLoader>("DinosaurLoader");

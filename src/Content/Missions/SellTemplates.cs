@@ -45,14 +45,6 @@ internal static class SellTemplates
         resources.RegisterTemplate(SellGoods, BuildSellGoods);
     }
 
-    /// <summary>The marker number whose customer wants the given good (the inverse of the marker table).</summary>
-    public static int MarkerFor(int good)
-    {
-        for (int m = 1; m <= 10; m++)
-            if (SellMissionChanger.CustomerGoodOf(m) == good) return m;
-        return 3;
-    }
-
     static SceneObject Good(string name)
     {
         var o = new SceneObject(GoodItem.ObjectName);

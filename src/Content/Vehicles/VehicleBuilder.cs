@@ -141,7 +141,7 @@ public static class VehicleBuilder
             new Material(VehicleParts.Rubber) { Name = "tyre" },
             Parts.Plain("trim"),
             Parts.Glass());
-        parts = new VehicleParts(design);
+        parts = new VehicleParts();
         design.Shape(parts);
         Parts.Mesh(root.Transform, "Body", parts.Paint, look.Body);
         Parts.Mesh(root.Transform, "Trim", parts.Trim, look.Trim);

@@ -5,9 +5,8 @@ using Engine.Rendering;
 namespace Content.Vehicles;
 
 /// <summary>The meshes and colliders a vehicle shape fills in: painted body, coloured trim, glass, collider boxes.</summary>
-public sealed class VehicleParts(VehicleSpec design)
+public sealed class VehicleParts
 {
-    public VehicleSpec Spec { get; } = design;
     /// <summary>Painted: white vertex colour under the body material's paint texture.</summary>
     public MeshBuilder Paint { get; } = new();
     public MeshBuilder Trim { get; } = new();

@@ -29,10 +29,15 @@ public sealed class HeadlessHost : IDisposable
     public ManualClock Clock { get; } = new();
     public float FrameSeconds { get; set; }
 
-    /// <summary>Builds a fixture scene from a lambda and makes it active, without touching the game's catalogue.</summary>
+    /// <summary>
+    /// Builds a fixture scene from a lambda and makes it active, without touching the game's catalogue.
+    /// A fixture may stand in for a registered scene of the same name, or for an earlier fixture.
+    /// </summary>
     public Scene LoadFixture(string name, Action<Scene> build)
     {
-        Host.Scenes.Catalogue.Register(name, build);
+        var catalogue = Host.Scenes.Catalogue;
+        if (catalogue.Contains(name)) catalogue.Replace(name, build);
+        else catalogue.Register(name, build);
         Host.Start(name);
         return Host.Scenes.Active;
     }

@@ -19,15 +19,38 @@ public sealed class ResourceCatalogue
     }
 
     /// <summary>A template: the builder makes the prototype's root; it is built once per host.</summary>
-    public void RegisterTemplate(string path, Func<SceneObject> build)
-    {
-        lock (_gate) _templates[Normalize(path)] = build;
-    }
+    /// <exception cref="DuplicateRegistrationException">The path is registered already.</exception>
+    public void RegisterTemplate(string path, Func<SceneObject> build) => Add(_templates, "template", path, build);
+
+    /// <summary>Swaps the builder of a registered template: a fixture standing in for a real one.</summary>
+    /// <exception cref="KeyNotFoundException">No template has that path.</exception>
+    public void ReplaceTemplate(string path, Func<SceneObject> build) => Swap(_templates, "template", path, build);
 
     /// <summary>A named non-object asset made by code (a procedural texture, a data table).</summary>
-    public void RegisterAsset(string path, Func<string, object?> make)
+    /// <exception cref="DuplicateRegistrationException">The path is registered already.</exception>
+    public void RegisterAsset(string path, Func<string, object?> make) => Add(_assets, "asset", path, make);
+
+    /// <summary>Swaps the maker of a registered asset: a fixture standing in for a real one.</summary>
+    /// <exception cref="KeyNotFoundException">No asset has that path.</exception>
+    public void ReplaceAsset(string path, Func<string, object?> make) => Swap(_assets, "asset", path, make);
+
+    void Add<T>(Dictionary<string, T> into, string kind, string path, T value)
     {
-        lock (_gate) _assets[Normalize(path)] = make;
+        var key = Normalize(path);
+        lock (_gate)
+        {
+            if (!into.TryAdd(key, value)) throw new DuplicateRegistrationException($"The {kind} '{key}' is registered twice.");
+        }
+    }
+
+    void Swap<T>(Dictionary<string, T> into, string kind, string path, T value)
+    {
+        var key = Normalize(path);
+        lock (_gate)
+        {
+            if (!into.ContainsKey(key)) throw new KeyNotFoundException($"No {kind} '{key}' is registered to replace.");
+            into[key] = value;
+        }
     }
 
     public void AddLoader<T>(Func<string, T?> load) where T : class

@@ -11,9 +11,9 @@ public class SceneSwitchingTests
     [Fact]
     public void The_changer_fades_on_real_time_loads_halfway_and_removes_itself()
     {
-        using var h = FrameGame.WithScenes(("Start", Empty), ("Shop", Empty));
+        using var h = FrameGame.WithScenes(("Start", Empty), ("Second", Empty));
         TimeManager.scale = 0f;
-        ChangeScene.StartChange("Shop", 2f);
+        ChangeScene.StartChange("Second", 2f);
         ChangeScene.StartChange("Start", 2f);
 
         h.Advance(0.45);
@@ -23,7 +23,7 @@ public class SceneSwitchingTests
         Assert.InRange(changer.nowalpha, 0.8f, 0.95f);
 
         h.Advance(0.1);
-        Assert.Equal("Shop", Scenes.ActiveName);
+        Assert.Equal("Second", Scenes.ActiveName);
         Assert.Equal("Start", ChangeScene.lastSceneName);
         Assert.False(changer.isOut);
 
@@ -37,16 +37,16 @@ public class SceneSwitchingTests
     [Fact]
     public void Every_running_tween_is_killed_when_the_changer_loads_those_of_kept_objects_too()
     {
-        using var h = FrameGame.WithScenes(("Start", Empty), ("Shop", Empty));
+        using var h = FrameGame.WithScenes(("Start", Empty), ("Second", Empty));
         var kept = new SceneObject("Kept");
         SceneObject.KeepAcrossScenes(kept);
         var tween = kept.Transform.TweenScale(2f, 10f).SetRealTime();
         var inScene = Tweening.DelayedCall(10f, () => { }, realTime: true);
 
-        ChangeScene.StartChange("Shop", 2f);
+        ChangeScene.StartChange("Second", 2f);
         h.Advance(0.45);
         Assert.True(tween.IsActive);
-        h.RunUntil(() => Scenes.ActiveName == "Shop");
+        h.RunUntil(() => Scenes.ActiveName == "Second");
         Assert.True(tween.IsKilled);
         Assert.True(inScene.IsKilled);
     }

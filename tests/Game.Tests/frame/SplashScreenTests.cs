@@ -9,10 +9,12 @@ namespace Game.Tests.frame;
 
 public class SplashScreenTests
 {
-    /// <summary>A build whose index 0 is a splash with the given logos, index 1 "Game", and a "FirstRun" scene.</summary>
+    const string Title = Content.Frame.CoverScene.Name;
+
+    /// <summary>A build whose index 0 is a splash with the given logos, index 1 an empty title, and a "FirstRun" scene.</summary>
     static AdsRun Build(int logos, string firstStartUpScene = "", bool startUpAd = false, bool moreGames = true) => new(scenes: s =>
     {
-        s.Register("Splash", _ =>
+        s.Replace("Splash", _ =>
         {
             var canvas = Canvas.Create("Canvas");
             var image = UiFactory.Image("Logo", canvas.RectTransform, new Vector2(400, 200));
@@ -23,8 +25,8 @@ public class SplashScreenTests
             splash.firstStartUpScene = firstStartUpScene;
             splash.showSplashLoadingAd = startUpAd;
             splash.showPromotMoreGameList = moreGames;
-        }, buildIndex: 0);
-        s.Register("Game", _ => { }, buildIndex: 1);
+        });
+        s.Replace(Title, _ => { });
         s.Register("FirstRun", _ => { });
     });
 
@@ -64,7 +66,7 @@ public class SplashScreenTests
         PromotMoreGamesList.promotServerSet = true;
         run.Headless.FrameSeconds = 0.05f;
         double took = Enter(run);
-        Assert.Equal("Game", Scenes.ActiveName);
+        Assert.Equal(Title, Scenes.ActiveName);
         Assert.InRange(took, 10.0, 11.0);
         Assert.Equal(1, run.Prefs.GetInt("splashscreen display times {0}"));
     }
@@ -76,7 +78,7 @@ public class SplashScreenTests
         run.Prefs.SetInt("hasStartUpBefore", 1);
         run.Headless.FrameSeconds = 0.05f;
         double took = Enter(run);
-        Assert.Equal("Game", Scenes.ActiveName);
+        Assert.Equal(Title, Scenes.ActiveName);
         // Three logos of 0.5 s in, 0.5 s kept and 0.5 s out, the last one staying: 4 s.
         Assert.InRange(took, 3.9, 4.5);
     }
@@ -89,7 +91,7 @@ public class SplashScreenTests
         run.Ads.Settings.LoadSeconds = 0f;
         Enter(run);
         run.Headless.Frame();
-        Assert.Equal("Game", Scenes.ActiveName);
+        Assert.Equal(Title, Scenes.ActiveName);
         Assert.Equal(AdKind.Interstitial, run.Ads.ShowingAd);
         Assert.Equal(1, run.Prefs.GetInt("SplashScreen_interstitial popup times {0}"));
     }
@@ -108,7 +110,7 @@ public class SplashScreenTests
             run.Headless.Frame();
             t += run.Headless.FrameSeconds;
         }
-        Assert.Equal("Game", Scenes.ActiveName);
+        Assert.Equal(Title, Scenes.ActiveName);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public class SmallLevelTests
     });
 
     static void UseSmallLevel(ResourceCatalogue resources) =>
-        resources.RegisterTemplate(CarParkGameRule.LevelResourcePrefix + "2", () => LevelFile.Build("small level", Text, "Level2"));
+        resources.ReplaceTemplate(CarParkGameRule.LevelResourcePrefix + "2", () => LevelFile.Build("small level", Text, "Level2"));
 
     [Fact]
     public void Its_chain_runs_to_the_win_with_the_steps_completed_in_turn()

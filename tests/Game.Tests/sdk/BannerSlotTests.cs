@@ -5,7 +5,7 @@ namespace Game.Tests.sdk;
 
 public class BannerSlotTests
 {
-    static void BannerView(ResourceCatalogue r) => r.RegisterTemplate("PromotBanner", () => new SceneObject("PromotBanner"));
+    static void BannerView(ResourceCatalogue r) => r.ReplaceTemplate("PromotBanner", () => new SceneObject("PromotBanner"));
 
     static bool PromotBannerOnScreen(AdsRun run) => run.Promot.currentPromotBannerItem is { ActiveSelf: true };
 

@@ -9,7 +9,7 @@ public class ExitDialogTests
 {
     static AdsRun Title(bool interstitial = false, string scene = "Fixture")
     {
-        var run = new AdsRun(scenes: s => s.Register("Loading", _ => ExitDialog.AddChecker()));
+        var run = new AdsRun(scenes: s => s.Replace("Loading", _ => ExitDialog.AddChecker()));
         run.Ads.Settings.InterstitialFill = interstitial;
         run.Start(_ => ExitDialog.AddChecker());
         if (scene != "Fixture")

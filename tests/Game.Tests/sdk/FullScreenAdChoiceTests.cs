@@ -9,8 +9,8 @@ public class FullScreenAdChoiceTests
     /// <summary>The promotion views as plain objects, so a test can see which one was shown.</summary>
     static void HouseViews(ResourceCatalogue r)
     {
-        r.RegisterTemplate("PromotInterstital", () => new SceneObject("PromotInterstital"));
-        r.RegisterTemplate("PromotFullScreenInterstital", () => new SceneObject("PromotFullScreenInterstital"));
+        r.ReplaceTemplate("PromotInterstital", () => new SceneObject("PromotInterstital"));
+        r.ReplaceTemplate("PromotFullScreenInterstital", () => new SceneObject("PromotFullScreenInterstital"));
     }
 
     static string Shown(AdsRun run)

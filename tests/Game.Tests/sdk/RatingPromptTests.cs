@@ -93,7 +93,7 @@ public class RatingPromptTests
     [Fact]
     public void Without_a_message_box_the_win_buttons_still_come_once()
     {
-        using var p = new Prompt(new AdsRun(r => r.RegisterTemplate(MessageBox.TemplatePath, () => new SceneObject("NoBox"))));
+        using var p = new Prompt(new AdsRun(r => r.ReplaceTemplate(MessageBox.TemplatePath, () => new SceneObject("NoBox"))));
         for (int level = 1; level <= 2; level++) p.Win(level);
         Assert.False(p.Win(3));
         Assert.Equal(3, p.WinButtons);

@@ -162,17 +162,7 @@ public class WidgetManager : wSingleton<WidgetManager>
     {
         if (debugLog) Log.Error("Pop " + id + " -> " + isPlayShowTween + " -> Time " + LogTime.Of(Time.UnscaledNow), this);
         ClearNullItems();
-        if (m_stack.Count == 0)
-        {
-            Log.Info("<color=red>There is no more item in stack:</color>");
-            return;
-        }
-        var entry = GetWidget(id);
-        if (entry is null)
-        {
-            Log.Info("<color=red>There is no Active Widget by this Id:</color> " + id);
-            return;
-        }
+        if (Stacked(id) is not { } entry) return;
         // Only taking off the top uncovers the panel beneath it; an entry lower down covers nothing.
         if (m_stack[0] == entry && m_stack.Count >= 2) Reveal(m_stack[1], isPlayShowTween);
         entry.Hide(true);
@@ -182,17 +172,7 @@ public class WidgetManager : wSingleton<WidgetManager>
 
     public void SetPopOver(WidgetName id)
     {
-        if (m_stack.Count == 0)
-        {
-            Log.Info("<color=red>There is no more item in stack:</color>");
-            return;
-        }
-        var entry = GetWidget(id);
-        if (entry is null)
-        {
-            Log.Info("<color=red>There is no Active Widget by this Id:</color> " + id);
-            return;
-        }
+        if (Stacked(id) is not { } entry) return;
         entry.Hide(false);
         if (!entry.IsPoolOnLoad)
         {
@@ -221,6 +201,19 @@ public class WidgetManager : wSingleton<WidgetManager>
     }
 
     public void UpdateWidget(WidgetName name) => GetWidget(name)?.UpdateWidget();
+
+    /// <summary>The stack's panel of the id, or null with the reason logged.</summary>
+    Widget? Stacked(WidgetName id)
+    {
+        if (m_stack.Count == 0)
+        {
+            Log.Info("<color=red>There is no more item in stack:</color>");
+            return null;
+        }
+        var entry = GetWidget(id);
+        if (entry is null) Log.Info("<color=red>There is no Active Widget by this Id:</color> " + id);
+        return entry;
+    }
 
     public Widget? GetWidget(WidgetName name) => m_stack.FirstOrDefault(w => w.IsAlive() && w.Id == name);
 

@@ -3,21 +3,12 @@ using Engine;
 using Engine.Rendering;
 
 /// <summary>Heads for a target and brakes inside the slow-down distance.</summary>
-public class SteeringForArrive : Steering
+public class SteeringForArrive : TargetSteering
 {
-    public SceneObject? target;
     public float slowDownDistance;
     public float arrivalDistance = 0.3f;
     public float characterRadios = 1.2f;
     public Mesh? mesh;
-    public Vector3 desiredVelocity;
-    public bool isPlanar = true;
-
-    protected override void Start()
-    {
-        base.Start();
-        if (vehicle is not null) isPlanar = vehicle.isPlanar;
-    }
 
     public override Vector3 Force()
     {

@@ -2,18 +2,8 @@ using System.Numerics;
 using Engine;
 
 /// <summary>Heads straight for a target at full speed.</summary>
-public class SteeringForSeek : Steering
+public class SteeringForSeek : TargetSteering
 {
-    public SceneObject? target;
-    public Vector3 desiredVelocity;
-    public bool isPlanar = true;
-
-    protected override void Start()
-    {
-        base.Start();
-        if (vehicle is not null) isPlanar = vehicle.isPlanar;
-    }
-
     public override Vector3 Force()
     {
         if (!target.IsAlive()) return Vector3.Zero;

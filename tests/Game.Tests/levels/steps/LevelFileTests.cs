@@ -104,7 +104,7 @@ public class LevelFileTests
     public void A_level_without_a_template_goes_back_to_the_level_choice()
     {
         using var log = Log.Capture();
-        using var stage = new PlayStage(5, setup: r => r.RegisterTemplate("Level/Level5", () => throw new InvalidDataException("broken")));
+        using var stage = new PlayStage(5, setup: r => r.ReplaceTemplate("Level/Level5", () => throw new InvalidDataException("broken")));
         stage.Run(4f);
         Assert.True(log.HasError("Level 5 has no level template"));
         Assert.NotEqual("ingame", stage.Host.Scenes.Active.Name);

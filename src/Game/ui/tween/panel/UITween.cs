@@ -11,7 +11,7 @@ namespace Tamsel.Widget;
 /// object switched with its state, start and over events, a one-shot over-callback and chaining by
 /// name. Enabled components sit in a registry that the statics search by tween name.
 /// </summary>
-public partial class UITween : Component
+public partial class UITween : UiTweenCore
 {
     public enum UITweenType
     {
@@ -25,36 +25,8 @@ public partial class UITween : Component
         uiColorGradient = 7,
     }
 
-    enum Stage { ShowStart, ShowTarget, Hide }
-
     public UITweenType tweenType = UITweenType.uiPosition;
-    public string tweenName = "";
-    public float showTime = 0.5f, hideTime = 0.5f;
-    public float showDelayTime, hideDelayTime;
-    public Ease showEase = Ease.Linear;
-    public bool useShowAnmation, useHideAnmation;
-    public AnimationCurve showAnimationCurve = new(), hideAnimationgCurve = new();
-    public Ease hideEase = Ease.Linear;
-    public bool ignoreTimeScale = true;
-    public int showLoopTime = 1, hideLoopTime = 1;
-    public LoopKind showLoopType = LoopKind.Restart, hideLoopType = LoopKind.Restart;
-    public bool autoPlay;
-    public bool autoPlayThisID;
-    public bool isTweening;
-    public bool isRelated;
     public bool isHideFromTarget = true;
-    public bool isTransfromPosition;
-    public bool isSprite;
-    public bool isShow, isHide;
-    public bool useTweenOverCall;
-    public string ShowOverNextIDToPlayer = "", HideOverNextIDToPlayer = "";
-    public float ShowOverNextIDToPlayerDelay, HideOverNextIDToPlayerDelay;
-    public bool showOverIsUseShow = true, HideOverIsUseShow = true;
-    public Vector3 showStartPosition, showTargetPosition, hidePosition;
-    public Vector3 showStartAngle, showTargetAngle, hideAngle;
-    public Vector3 showStartScale, showTargetScale, hideScale;
-    public Vector2 showStartSize, showTargetSize, hideSize;
-    public Color showStartColor, showTargetColor, hideColor;
     public float startAlpha, showTargetAlpha, hideAlpha;
     public float startFillAmont, showTargetFillAmont, hideFillAmont;
     public Gradient colorGradient = new();
@@ -69,11 +41,8 @@ public partial class UITween : Component
 
     [NotCloned] Tween? _lastTween;
     [NotCloned] readonly List<Tween> _running = new();
-    [NotCloned] RectTransform? _rect;
-    [NotCloned] Graphic? _graphic;
     [NotCloned] Image? _image;
     [NotCloned] CanvasGroup? _group;
-    [NotCloned] SpriteRenderer? _sprite;
 
     /// <summary>Whether an animation this component started is still running or waiting out its delay.</summary>
     public bool HasRunningTween
@@ -85,11 +54,10 @@ public partial class UITween : Component
         }
     }
 
-    RectTransform? Rect => _rect.IsAlive() ? _rect : _rect = SceneObject.Transform as RectTransform;
-    Graphic? UiGraphic => _graphic.IsAlive() ? _graphic : _graphic = GetComponent<Graphic>();
     Image? UiImage => _image.IsAlive() ? _image : _image = GetComponent<Image>();
     CanvasGroup? Group => _group.IsAlive() ? _group : _group = GetComponent<CanvasGroup>();
-    SpriteRenderer? SpriteRenderer => _sprite.IsAlive() ? _sprite : _sprite = GetComponent<SpriteRenderer>();
+
+    protected override int KindNumber => (int)tweenType;
 
     protected override void Awake()
     {
@@ -125,11 +93,10 @@ public partial class UITween : Component
         if (rootTarget.IsAlive()) rootTarget!.SetActive(true);
         isShow = true;
         isHide = false;
-        After(showDelayTime, ignoreTimeScale, SendUiMessage("ORUNAUIShow"));
+        SendAfter("ORUNAUIShow", showDelayTime, ignoreTimeScale);
         var startEvent = TweenStartEvent;
         After(showDelayTime, realTime: true, () => startEvent.Invoke());
-        Play(Stage.ShowStart, jump: !isRelated, Stage.ShowTarget, showTime, showDelayTime, showLoopTime, showLoopType,
-            useShowAnmation, showAnimationCurve, showEase);
+        Play(show: true, Stage.ShowStart, jump: !isRelated, Stage.ShowTarget);
     }
 
     public void Hide()
@@ -137,9 +104,8 @@ public partial class UITween : Component
         if (rootTarget.IsAlive()) rootTarget!.SetActive(true);
         isShow = false;
         isHide = true;
-        After(hideDelayTime, ignoreTimeScale, SendUiMessage("ORUNAUIHide"));
-        Play(Stage.ShowTarget, jump: !isRelated && isHideFromTarget, Stage.Hide, hideTime, hideDelayTime, hideLoopTime, hideLoopType,
-            useHideAnmation, hideAnimationgCurve, hideEase);
+        SendAfter("ORUNAUIHide", hideDelayTime, ignoreTimeScale);
+        Play(show: false, Stage.ShowTarget, jump: !isRelated && isHideFromTarget, Stage.Hide);
     }
 
     /// <summary>Jumps to show-start; the element then counts as hidden.</summary>
@@ -149,14 +115,6 @@ public partial class UITween : Component
         isHide = true;
         TweenStartEvent.Invoke();
         Jump(Stage.ShowStart);
-    }
-
-    /// <summary>Jumps to the shown state.</summary>
-    public void SetTarget()
-    {
-        isShow = true;
-        isHide = false;
-        Jump(Stage.ShowTarget);
     }
 
     /// <summary>Jumps to the hidden state.</summary>
@@ -177,18 +135,6 @@ public partial class UITween : Component
         isTweening = false;
     }
 
-    public void ShowAllThisName()
-    {
-        if (!isShow) ShowTween(tweenName, true);
-    }
-
-    public void HideAllThisName()
-    {
-        if (!isHide) HideTween(tweenName, true);
-    }
-
-    public void ShowUIByName() => ShowTween(tweenName, true);
-    public void HideUIByName() => HideTween(tweenName, true);
     public void SetUIShowByName() => SetTweenShow(tweenName);
     public void SetUITargetByName() => SetTweenTarget(tweenName);
     public void SetUIHideByName() => SetTweenHide(tweenName);
@@ -204,35 +150,15 @@ public partial class UITween : Component
     public void UpdateCurrentGradientColorValue() => Recolor();
     public static void UpdateCurrentGradientColorValue(List<UITween>? list) => ForEachPresent(list, t => t.UpdateCurrentGradientColorValue());
 
-    public Vector3 GetPositionValue
-    {
-        get => isTransfromPosition ? Transform.LocalPosition : Rect?.AnchoredPosition3D ?? Vector3.Zero;
-        set
-        {
-            if (isTransfromPosition) Transform.LocalPosition = value;
-            else if (Rect is { } r) r.AnchoredPosition3D = value;
-        }
-    }
+    public Vector3 GetPositionValue { get => PositionValue; set => PositionValue = value; }
 
-    public Vector2 GetUiRectSizeValue
-    {
-        get => Rect?.SizeDelta ?? Vector2.Zero;
-        set { if (Rect is { } r) r.SizeDelta = value; }
-    }
+    public Vector2 GetUiRectSizeValue { get => RectSizeValue; set => RectSizeValue = value; }
 
     public Vector3 GetRotationValue { get => Transform.LocalEulerAngles; set => Transform.LocalEulerAngles = value; }
 
     public Vector3 GetScaleValue { get => Transform.LocalScale; set => Transform.LocalScale = value; }
 
-    public Color GetColorValue
-    {
-        get => isSprite ? SpriteRenderer?.Color ?? default : UiGraphic?.Color ?? default;
-        set
-        {
-            if (isSprite) { if (SpriteRenderer is { } s) s.Color = value; }
-            else if (UiGraphic is { } g) g.Color = value;
-        }
-    }
+    public Color GetColorValue { get => ColorValue; set => ColorValue = value; }
 
     public Color uIComponentColor { get => GetColorValue; set => GetColorValue = value; }
 
@@ -325,22 +251,15 @@ public partial class UITween : Component
         target.TweenOverEvent = template.TweenOverEvent;
     }
 
-    void Play(Stage from, bool jump, Stage to, float time, float delay, int loops, LoopKind loopKind, bool useCurve,
-        AnimationCurve curve, Ease ease)
+    void Play(bool show, Stage from, bool jump, Stage to)
     {
         _running.RemoveAll(t => !t.IsActive);
-        if (!HasPart())
-        {
-            _lastTween = null;
-            return;
-        }
-        if (jump) SetValue(from);
-        var tween = MakeTween(to, time);
-        UiTweenSetup.Configure(tween, delay, loops, loopKind, ignoreTimeScale, isRelated, useCurve, curve, ease);
+        var tween = StartTween(show, from, jump, to);
+        _lastTween = tween;
+        if (tween is null) return;
         tween.OnComplete(() => Completed(tween));
         _running.Add(tween);
         isTweening = true;
-        _lastTween = tween;
     }
 
     void Completed(Tween tween)
@@ -358,32 +277,18 @@ public partial class UITween : Component
         TweenOverEvent.Invoke();
         isTweening = false;
         ApplyRootState();
-        if (!useTweenOverCall) return;
-        if (isShow && !string.IsNullOrEmpty(ShowOverNextIDToPlayer))
-            Chain(ShowOverNextIDToPlayer, ShowOverNextIDToPlayerDelay, showOverIsUseShow);
-        if (isHide && !string.IsNullOrEmpty(HideOverNextIDToPlayer))
-            Chain(HideOverNextIDToPlayer, HideOverNextIDToPlayerDelay, HideOverIsUseShow);
+        ChainNext();
     }
 
-    void Chain(string name, float delay, bool show)
+    protected override void PlayByName(string name, bool show)
     {
-        void Next()
-        {
-            if (show) ShowTween(name, true);
-            else HideTween(name, true);
-        }
-        if (delay == 0f) Next();
-        else Tweening.DelayedCall(delay, Next, ignoreTimeScale);
+        if (show) ShowTween(name, true);
+        else HideTween(name, true);
     }
 
-    void Jump(Stage stage)
+    protected override void Jump(Stage stage)
     {
-        if (HasPart())
-        {
-            KillPart();
-            SetValue(stage);
-            isTweening = false;
-        }
+        base.Jump(stage);
         ApplyRootState();
     }
 
@@ -394,74 +299,33 @@ public partial class UITween : Component
         else if (isHide) rootTarget!.SetActive(hideActive);
     }
 
-    Action SendUiMessage(string message) => () =>
+    protected override bool HasPart() => tweenType switch
     {
-        if (!IsDestroyed) SceneObject.SendMessage(message);
-    };
-
-    static void After(float delay, bool realTime, Action call)
-    {
-        if (delay <= 0f) call();
-        else Tweening.DelayedCall(delay, call, realTime);
-    }
-
-    bool HasPart() => tweenType switch
-    {
-        UITweenType.uiPosition => isTransfromPosition || Rect is not null,
-        UITweenType.uiRectTransfrom => Rect is not null,
-        UITweenType.uiColor => isSprite ? SpriteRenderer is not null : UiGraphic is not null,
         UITweenType.CanvasGroupAlpha => Group is not null,
         UITweenType.FillAmount => UiImage is not null,
-        _ => true,
+        _ => base.HasPart(),
     };
 
-    void KillPart()
+    protected override object? DrivenPart => Shared is not null ? base.DrivenPart : tweenType switch
     {
-        object? part = tweenType switch
-        {
-            UITweenType.uiPosition or UITweenType.uiRectTransfrom => isTransfromPosition && tweenType == UITweenType.uiPosition ? Transform : Rect,
-            UITweenType.uiScale or UITweenType.uiRotate => Transform,
-            UITweenType.uiColor => isSprite ? SpriteRenderer : UiGraphic,
-            UITweenType.CanvasGroupAlpha => Group,
-            UITweenType.FillAmount => UiImage,
-            _ => this,
-        };
-        Tweening.Kill(part);
-    }
-
-    static T Pick<T>(Stage stage, T start, T target, T hide) => stage switch
-    {
-        Stage.ShowStart => start,
-        Stage.ShowTarget => target,
-        _ => hide,
+        UITweenType.CanvasGroupAlpha => Group,
+        UITweenType.FillAmount => UiImage,
+        _ => this,
     };
 
-    void SetValue(Stage s)
+    protected override void SetValue(Stage s)
     {
         switch (tweenType)
         {
-            case UITweenType.uiPosition: GetPositionValue = Pick(s, showStartPosition, showTargetPosition, hidePosition); break;
-            case UITweenType.uiScale: GetScaleValue = Pick(s, showStartScale, showTargetScale, hideScale); break;
-            case UITweenType.uiRotate: GetRotationValue = Pick(s, showStartAngle, showTargetAngle, hideAngle); break;
-            case UITweenType.uiRectTransfrom: GetUiRectSizeValue = Pick(s, showStartSize, showTargetSize, hideSize); break;
-            case UITweenType.uiColor: GetColorValue = Pick(s, showStartColor, showTargetColor, hideColor); break;
             case UITweenType.CanvasGroupAlpha: AlphaValue = Pick(s, startAlpha, showTargetAlpha, hideAlpha); break;
             case UITweenType.FillAmount: FillAmountValue = Pick(s, startFillAmont, showTargetFillAmont, hideFillAmont); break;
             case UITweenType.uiColorGradient: GradientValue = Pick(s, showStartColorGradient, showTargetColorGradient, hideColorGradient); break;
+            default: base.SetValue(s); break;
         }
     }
 
-    Tween MakeTween(Stage s, float d) => tweenType switch
+    protected override Tween MakeTween(Stage s, float d) => Shared is not null ? base.MakeTween(s, d) : tweenType switch
     {
-        UITweenType.uiPosition => isTransfromPosition
-            ? Transform.TweenLocalPosition(Pick(s, showStartPosition, showTargetPosition, hidePosition), d)
-            : Rect!.TweenAnchoredPosition3D(Pick(s, showStartPosition, showTargetPosition, hidePosition), d),
-        UITweenType.uiScale => Transform.TweenScale(Pick(s, showStartScale, showTargetScale, hideScale), d),
-        UITweenType.uiRotate => Transform.TweenLocalRotation(Pick(s, showStartAngle, showTargetAngle, hideAngle), d),
-        UITweenType.uiRectTransfrom => Rect!.TweenSize(Pick(s, showStartSize, showTargetSize, hideSize), d),
-        UITweenType.uiColor => isSprite
-            ? SpriteRenderer!.TweenColor(Pick(s, showStartColor, showTargetColor, hideColor), d)
-            : UiGraphic!.TweenColor(Pick(s, showStartColor, showTargetColor, hideColor), d),
         UITweenType.CanvasGroupAlpha => Group!.TweenAlpha(Pick(s, startAlpha, showTargetAlpha, hideAlpha), d),
         UITweenType.FillAmount => UiImage!.TweenFill(Pick(s, startFillAmont, showTargetFillAmont, hideFillAmont), d),
         _ => Tweening.Float(() => currentGradient, v => GradientValue = v,
