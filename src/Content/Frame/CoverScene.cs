@@ -20,23 +20,23 @@ internal static class CoverScene
         var cover = new SceneObject("Cover").AddComponent<Cover>();
         Sdk.ExitDialog.AddChecker();
 
-        var canvas = FrameUi.Canvas("Canvas");
-        FrameUi.Backdrop(canvas);
+        var canvas = UiKit.Canvas("Canvas");
+        UiKit.Countryside(canvas);
         Sky(canvas);
         Traffic(canvas);
         Logo(canvas);
 
-        var play = FrameUi.Button("Play", canvas, "PLAY", ButtonColor.Green, new Vector2(380, 132), new Vector2(0, -20), 72, cover, nameof(Cover.OnPlayer));
-        FrameUi.Pop(play.SceneObject, CoverTween, delay: 0.35f);
-        var help = FrameUi.Button("Help", canvas, "HELP", ButtonColor.Blue, new Vector2(250, 96), new Vector2(-140, -150), 46, cover, nameof(Cover.OnHelp));
-        FrameUi.Pop(help.SceneObject, CoverTween, delay: 0.5f);
+        var play = UiKit.Button("Play", canvas, "PLAY", ButtonColor.Green, new Vector2(380, 132), new Vector2(0, -20), 72, cover, nameof(Cover.OnPlayer));
+        UiKit.Pop(play.SceneObject, CoverTween, delay: 0.35f);
+        var help = UiKit.Button("Help", canvas, "HELP", ButtonColor.Blue, new Vector2(250, 96), new Vector2(-140, -150), 46, cover, nameof(Cover.OnHelp));
+        UiKit.Pop(help.SceneObject, CoverTween, delay: 0.5f);
         var maps = cover.SceneObject.AddComponent<MapChoiceOpener>();
-        var mapButton = FrameUi.Button("Maps", canvas, "MAPS", ButtonColor.Orange, new Vector2(250, 96), new Vector2(140, -150), 46, maps, nameof(MapChoiceOpener.Open));
-        FrameUi.Pop(mapButton.SceneObject, CoverTween, delay: 0.55f);
-        var settings = FrameUi.RoundButton("SettingButton", canvas, FrameArt.Gear, ButtonColor.Purple, 104, Vector2.Zero, cover, nameof(Cover.OnSetting));
+        var mapButton = UiKit.Button("Maps", canvas, "MAPS", ButtonColor.Orange, new Vector2(250, 96), new Vector2(140, -150), 46, maps, nameof(MapChoiceOpener.Open));
+        UiKit.Pop(mapButton.SceneObject, CoverTween, delay: 0.55f);
+        var settings = UiKit.RoundButton("SettingButton", canvas, FrameArt.Gear, ButtonColor.Purple, 104, Vector2.Zero, cover, nameof(Cover.OnSetting));
         settings.RectTransform.SetAnchors(Vector2.One, Vector2.One);
         settings.RectTransform.AnchoredPosition = new Vector2(-84, -86);
-        FrameUi.Pop(settings.SceneObject, CoverTween, delay: 0.65f);
+        UiKit.Pop(settings.SceneObject, CoverTween, delay: 0.65f);
 
         SettingPanel(canvas, cover);
         new SceneObject("BGM").AddComponent<BGMStayCtrl>().MusicName = FrameAudio.TitlePlaylist;
@@ -45,7 +45,7 @@ internal static class CoverScene
     /// <summary>A cloud that drifts slowly across the sky behind the title, and round again.</summary>
     static void Sky(RectTransform canvas)
     {
-        var cloud = FrameUi.Picture("DriftCloud", canvas, FrameArt.DriftCloud, new Vector2(200, 110), new Vector2(-420, 300));
+        var cloud = UiKit.Picture("DriftCloud", canvas, FrameArt.DriftCloud, new Vector2(200, 110), new Vector2(-420, 300));
         cloud.RaycastTarget = false;
         var drift = cloud.SceneObject.AddComponent<ContentScrollAnimation>();
         drift.showArea = canvas;
@@ -55,7 +55,7 @@ internal static class CoverScene
 
     static void Traffic(RectTransform canvas)
     {
-        var truck = FrameUi.Truck("Truck", canvas, 1.5f, new Vector2(-900, -214), wheelTurnSeconds: 0.55f);
+        var truck = TitleTruck.Build("Truck", canvas, 1.5f, new Vector2(-900, -214), wheelTurnSeconds: 0.55f);
         var drive = truck.SceneObject.AddComponent<UITween>();
         drive.tweenType = UITween.UITweenType.uiPosition;
         drive.tweenName = "CoverTruck";
@@ -68,12 +68,11 @@ internal static class CoverScene
 
     static void Logo(RectTransform canvas)
     {
-        var logo = FrameUi.Group("Logo", canvas, new Vector2(1100, 260), new Vector2(0, 196));
-        FrameUi.Label("Shadow", logo, "Park & Haul", 124, new Vector2(1100, 170), new Vector2(4, 24), Palette.Navy.WithAlpha(0.35f));
-        FrameUi.Headline("Title", logo, "Park & Haul", 124, new Vector2(1100, 170), new Vector2(0, 34), Palette.Navy);
-        var ribbon = FrameUi.Picture("Ribbon", logo, UiLook.Button(ButtonColor.Orange), new Vector2(520, 70), new Vector2(0, -72));
-        FrameUi.Headline("Tagline", ribbon.Transform, "Drive · Park · Deliver", 34, new Vector2(520, 70), new Vector2(0, 3), Palette.Shade(Palette.Orange, -0.5f));
-        FrameUi.Slide(logo, CoverTween, new Vector2(0, 560), 0.8f, delay: 0.1f);
+        var logo = UiKit.Group("Logo", canvas, new Vector2(1100, 260), new Vector2(0, 196));
+        UiKit.Label("Shadow", logo, "Park & Haul", 124, new Vector2(1100, 170), new Vector2(4, 24), Palette.Navy.WithAlpha(0.35f));
+        UiKit.Headline("Title", logo, "Park & Haul", 124, new Vector2(1100, 170), new Vector2(0, 34), Palette.Navy);
+        UiKit.Ribbon(logo, "Drive · Park · Deliver", new Vector2(520, 70), new Vector2(0, -72), 34, titleName: "Tagline");
+        UiKit.Slide(logo, CoverTween, new Vector2(0, 560), 0.8f, delay: 0.1f);
     }
 
     static void SettingPanel(RectTransform canvas, Cover cover)
@@ -90,31 +89,30 @@ internal static class CoverScene
         layer.AnchoredPosition3D = away.hidePosition;
 
         // The dim layer takes the touches meant for the title behind the open panel.
-        var dim = FrameUi.Shade(layer, Palette.Dim, "Dim");
+        var dim = UiKit.Shade(layer, Palette.Dim, "Dim");
         dim.RaycastTarget = true;
-        FrameUi.Fade(dim, SettingTween, Palette.Dim.WithAlpha(0f), Palette.Dim, 0.25f);
+        UiKit.Fade(dim, SettingTween, Palette.Dim.WithAlpha(0f), Palette.Dim, 0.25f);
 
-        var panel = FrameUi.Picture("Panel", layer, UiLook.Panel, new Vector2(600, 440), Vector2.Zero);
+        var panel = UiKit.Picture("Panel", layer, UiLook.Panel, new Vector2(600, 440), Vector2.Zero);
         panel.RaycastTarget = true;
-        FrameUi.Pop(panel.SceneObject, SettingTween, from: 0.4f, time: 0.35f);
-        var header = FrameUi.Picture("Header", panel.Transform, UiLook.Button(ButtonColor.Orange), new Vector2(360, 88), new Vector2(0, 214));
-        FrameUi.Headline("Title", header.Transform, "Settings", 46, new Vector2(360, 88), new Vector2(0, 4), Palette.Shade(Palette.Orange, -0.5f));
+        UiKit.Pop(panel.SceneObject, SettingTween, from: 0.4f, time: 0.35f);
+        UiKit.Ribbon(panel.Transform, "Settings", new Vector2(360, 88), new Vector2(0, 214), 46, name: "Header");
 
         cover.sound = Row(panel.Transform, "Sound", FrameArt.Speaker, Palette.Blue, 64, cover, nameof(Cover.OnSound));
         cover.music = Row(panel.Transform, "Music", FrameArt.Note, Palette.Purple, -52, cover, nameof(Cover.OnMusic));
 
-        FrameUi.Button("Ok", panel.Transform, "OK", ButtonColor.Green, new Vector2(200, 80), new Vector2(0, -152), 40, cover, nameof(Cover.OnCloseSetting));
-        FrameUi.RoundButton("Close", panel.Transform, "✕", ButtonColor.Red, 84, new Vector2(272, 192), cover, nameof(Cover.OnCloseSetting));
-        FrameUi.Pop(SchemeChoiceCard.Build(layer, new Vector2(0, -292)).SceneObject, SettingTween, from: 0.4f, time: 0.35f);
+        UiKit.Button("Ok", panel.Transform, "OK", ButtonColor.Green, new Vector2(200, 80), new Vector2(0, -152), 40, cover, nameof(Cover.OnCloseSetting));
+        UiKit.RoundButton("Close", panel.Transform, "✕", ButtonColor.Red, 84, new Vector2(272, 192), cover, nameof(Cover.OnCloseSetting));
+        UiKit.Pop(SchemeChoiceCard.Build(layer, new Vector2(0, -292)).SceneObject, SettingTween, from: 0.4f, time: 0.35f);
     }
 
     static Toggle Row(Transform panel, string label, Engine.Rendering.Sprite icon, Color badge, float y, Cover cover, string method)
     {
-        var circle = FrameUi.Picture(label + "Badge", panel, UiLook.Circle, new Vector2(84), new Vector2(-196, y), badge);
-        FrameUi.Picture("Icon", circle.Transform, icon, new Vector2(56), new Vector2(0, 1));
-        FrameUi.Label(label + "Label", panel, label, 42, new Vector2(220, 64), new Vector2(-36, y), Palette.Ink, TextAnchor.MiddleLeft);
-        var toggle = FrameUi.Switch(label + "Switch", panel, new Vector2(176, y), cover, method);
-        FrameUi.OffMark(toggle, circle);
+        var circle = UiKit.Picture(label + "Badge", panel, UiLook.Circle, new Vector2(84), new Vector2(-196, y), badge);
+        UiKit.Picture("Icon", circle.Transform, icon, new Vector2(56), new Vector2(0, 1));
+        UiKit.Label(label + "Label", panel, label, 42, new Vector2(220, 64), new Vector2(-36, y), Palette.Ink, TextAnchor.MiddleLeft);
+        var toggle = UiKit.Switch(label + "Switch", panel, new Vector2(176, y), cover, method);
+        UiKit.OffMark(toggle, circle);
         return toggle;
     }
 }

@@ -1,3 +1,4 @@
+using Content.Look;
 using Engine;
 using Engine.UI;
 
@@ -16,8 +17,8 @@ internal static class FrameTemplates
     public static SceneObject FadeCanvas()
     {
         // Above every other canvas, and it takes the touches while it is up.
-        var canvas = FrameUi.Canvas(FadeEffect.TemplateName, sortingOrder: 1000);
-        var fader = UiFactory.Image("Fader", canvas, System.Numerics.Vector2.Zero, color: new Color(0f, 0f, 0f, 0f));
+        var canvas = UiKit.Canvas(FadeEffect.TemplateName, sortingOrder: 1000);
+        var fader = UiFactory.Image("Fader", canvas, System.Numerics.Vector2.Zero, color: Palette.Frame.FadeCanvasBlack0);
         fader.RectTransform.Stretch();
         canvas.SceneObject.AddComponent<FadeEffect>().fader = fader;
         return canvas.SceneObject;

@@ -41,19 +41,18 @@ internal static class HelpScene
         new SceneObject("SoundSetting").AddComponent<SoundSetting>();
         new SceneObject("BGM").AddComponent<BGMStayCtrl>().MusicName = FrameAudio.TitlePlaylist;
 
-        var canvas = FrameUi.Canvas("Canvas");
-        FrameUi.Backdrop(canvas);
-        FrameUi.Shade(canvas, Palette.Navy.WithAlpha(0.25f));
+        var canvas = UiKit.Canvas("Canvas");
+        UiKit.Countryside(canvas);
+        UiKit.Shade(canvas, Palette.Navy.WithAlpha(0.25f));
 
-        var page = FrameUi.Group("HelpPage", canvas, new Vector2(1180, 540), new Vector2(0, 22));
-        FrameUi.Picture("Panel", page, UiLook.Panel, new Vector2(1180, 540), Vector2.Zero);
-        var ribbon = FrameUi.Picture("Ribbon", page, UiLook.Button(ButtonColor.Orange), new Vector2(460, 96), new Vector2(0, 272));
-        FrameUi.Headline("Title", ribbon.Transform, "How to Play", 50, new Vector2(460, 96), new Vector2(0, 4), Palette.Shade(Palette.Orange, -0.5f));
-        FrameUi.Pop(page.SceneObject, HelpTween, from: 0.6f, time: 0.4f);
+        var page = UiKit.Group("HelpPage", canvas, new Vector2(1180, 540), new Vector2(0, 22));
+        UiKit.Picture("Panel", page, UiLook.Panel, new Vector2(1180, 540), Vector2.Zero);
+        UiKit.Ribbon(page, "How to Play", new Vector2(460, 96), new Vector2(0, 272), 50);
+        UiKit.Pop(page.SceneObject, HelpTween, from: 0.6f, time: 0.4f);
 
-        FrameUi.Label("ControlsHeader", page, "Controls", 38, new Vector2(520, 50), new Vector2(-290, 200), Palette.Blue);
-        FrameUi.Label("MissionsHeader", page, "Missions", 38, new Vector2(520, 50), new Vector2(290, 200), Palette.Orange);
-        FrameUi.Picture("Divider", page, UiLook.Pixel, new Vector2(4, 440), new Vector2(0, -20), Palette.Orange.WithAlpha(0.35f));
+        UiKit.Label("ControlsHeader", page, "Controls", 38, new Vector2(520, 50), new Vector2(-290, 200), Palette.Blue);
+        UiKit.Label("MissionsHeader", page, "Missions", 38, new Vector2(520, 50), new Vector2(290, 200), Palette.Orange);
+        UiKit.Picture("Divider", page, UiLook.Pixel, new Vector2(4, 440), new Vector2(0, -20), Palette.Orange.WithAlpha(0.35f));
 
         for (int i = 0; i < Controls.Length; i++) ControlRow(page, Controls[i].Keys, Controls[i].Text, FirstRow - i * RowStep);
         var missions = Missions();
@@ -61,11 +60,11 @@ internal static class HelpScene
 
         // A root made after the canvas wakes after it, so the page's tweens are ready when the controller shows them.
         var ctrl = new SceneObject("HelpCtrl").AddComponent<HelpCtrl>();
-        var back = FrameUi.Button("Back", canvas, "BACK", ButtonColor.Blue, new Vector2(240, 84), new Vector2(-150, -306), 40, ctrl, nameof(HelpCtrl.OnBack));
-        FrameUi.Pop(back.SceneObject, HelpTween, delay: 0.25f);
+        var back = UiKit.Button("Back", canvas, "BACK", ButtonColor.Blue, new Vector2(240, 84), new Vector2(-150, -306), 40, ctrl, nameof(HelpCtrl.OnBack));
+        UiKit.Pop(back.SceneObject, HelpTween, delay: 0.25f);
         BackKey.On(back);
-        var play = FrameUi.Button("Play", canvas, "PLAY", ButtonColor.Green, new Vector2(240, 84), new Vector2(150, -306), 40, ctrl, nameof(HelpCtrl.OnPlay));
-        FrameUi.Pop(play.SceneObject, HelpTween, delay: 0.35f);
+        var play = UiKit.Button("Play", canvas, "PLAY", ButtonColor.Green, new Vector2(240, 84), new Vector2(150, -306), 40, ctrl, nameof(HelpCtrl.OnPlay));
+        UiKit.Pop(play.SceneObject, HelpTween, delay: 0.35f);
     }
 
     static void ControlRow(RectTransform page, string[] keys, string text, float y)
@@ -73,23 +72,23 @@ internal static class HelpScene
         float x = -552f;
         if (keys.Length == 0)
         {
-            FrameUi.Picture("Mouse", page, FrameArt.Mouse, new Vector2(38, 50), new Vector2(x + 24, y));
+            UiKit.Picture("Mouse", page, FrameArt.Mouse, new Vector2(38, 50), new Vector2(x + 24, y));
             x += 52f;
         }
         foreach (var key in keys)
         {
             float width = key.Length > 1 ? 30f + key.Length * 16f : 48f;
-            var cap = FrameUi.Picture("Key " + key, page, FrameArt.KeyCap, new Vector2(width, 50), new Vector2(x + width / 2f, y));
-            FrameUi.Label("Label", cap.Transform, key, 25, new Vector2(width, 46), new Vector2(0, 3), Palette.Ink);
+            var cap = UiKit.Picture("Key " + key, page, FrameArt.KeyCap, new Vector2(width, 50), new Vector2(x + width / 2f, y));
+            UiKit.Label("Label", cap.Transform, key, 25, new Vector2(width, 46), new Vector2(0, 3), Palette.Ink);
             x += width + 5f;
         }
-        FrameUi.Label("Text", page, text, 27, new Vector2(290, 50), new Vector2(-158, y), Palette.Ink, TextAnchor.MiddleLeft, bold: false);
+        UiKit.Label("Text", page, text, 27, new Vector2(290, 50), new Vector2(-158, y), Palette.Ink, TextAnchor.MiddleLeft, bold: false);
     }
 
     static void MissionRow(RectTransform page, Sprite icon, string title, string text, float y)
     {
-        FrameUi.Picture(title + "Icon", page, icon, new Vector2(54), new Vector2(64, y));
-        FrameUi.Label(title, page, title, 27, new Vector2(460, 30), new Vector2(340, y + 12), Palette.Ink, TextAnchor.MiddleLeft);
-        FrameUi.Label(title + "Text", page, text, 22, new Vector2(460, 28), new Vector2(340, y - 14), Palette.Shade(Palette.Ink, 0.25f), TextAnchor.MiddleLeft, bold: false);
+        UiKit.Picture(title + "Icon", page, icon, new Vector2(54), new Vector2(64, y));
+        UiKit.Label(title, page, title, 27, new Vector2(460, 30), new Vector2(340, y + 12), Palette.Ink, TextAnchor.MiddleLeft);
+        UiKit.Label(title + "Text", page, text, 22, new Vector2(460, 28), new Vector2(340, y - 14), Palette.Shade(Palette.Ink, 0.25f), TextAnchor.MiddleLeft, bold: false);
     }
 }

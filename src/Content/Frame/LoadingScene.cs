@@ -23,12 +23,12 @@ internal static class LoadingScene
         FrameAudio.AddManager();
         new SceneObject("SoundSetting").AddComponent<SoundSetting>();
 
-        var canvas = FrameUi.Canvas("Canvas");
-        FrameUi.Backdrop(canvas);
-        FrameUi.Shade(canvas, Palette.Navy.WithAlpha(0.3f));
+        var canvas = UiKit.Canvas("Canvas");
+        UiKit.Countryside(canvas);
+        UiKit.Shade(canvas, Palette.Navy.WithAlpha(0.3f));
 
-        var box = FrameUi.Picture("Box", canvas, UiLook.PanelDark, new Vector2(820, 340), new Vector2(0, 16));
-        FrameUi.Headline("Title", box.Transform, "Loading", 58, new Vector2(700, 80), new Vector2(-20, 106), Palette.Navy);
+        var box = UiKit.Picture("Box", canvas, UiLook.PanelDark, new Vector2(820, 340), new Vector2(0, 16));
+        UiKit.Headline("Title", box.Transform, "Loading", 58, new Vector2(700, 80), new Vector2(-20, 106), Palette.Navy);
         // The dots after the title count up, one frame at a time.
         var dots = UiFactory.Element("Dots", box.Transform, new Vector2(90, 80), new Vector2(142, 106));
         var steps = dots.SceneObject.AddComponent<FrameImageAnimation>();
@@ -36,21 +36,21 @@ internal static class LoadingScene
         steps.ignoreTimeScale = true;
         foreach (var frame in new[] { ".", "..", "..." })
         {
-            var step = FrameUi.Headline("Dots" + frame.Length, dots, frame, 58, new Vector2(90, 80), Vector2.Zero, Palette.Navy);
+            var step = UiKit.Headline("Dots" + frame.Length, dots, frame, 58, new Vector2(90, 80), Vector2.Zero, Palette.Navy);
             step.Alignment = TextAnchor.MiddleLeft;
             steps.frames.Add(step.Transform);
         }
-        var truck = FrameUi.Truck("Truck", box.Transform, 0.9f, new Vector2(0, 12), wheelTurnSeconds: 0.45f);
-        FrameUi.Picture("Road", box.Transform, UiLook.Rounded, new Vector2(300, 10), new Vector2(0, -52), Palette.Grey.WithAlpha(0.5f));
+        var truck = TitleTruck.Build("Truck", box.Transform, 0.9f, new Vector2(0, 12), wheelTurnSeconds: 0.45f);
+        UiKit.Picture("Road", box.Transform, UiLook.Rounded, new Vector2(300, 10), new Vector2(0, -52), Palette.Grey.WithAlpha(0.5f));
 
-        var track = FrameUi.Picture("Bar", box.Transform, UiLook.Rounded, new Vector2(664, 56), new Vector2(0, -104), Color.Hex("#3B4C7A"));
-        var fill = FrameUi.Picture("Fill", track.Transform, FrameArt.LoadingFill, new Vector2(640, 44), Vector2.Zero);
+        var track = UiKit.Picture("Bar", box.Transform, UiLook.Rounded, new Vector2(664, 56), new Vector2(0, -104), Palette.Frame.LoadingSteelBlue);
+        var fill = UiKit.Picture("Fill", track.Transform, FrameArt.LoadingFill, new Vector2(640, 44), Vector2.Zero);
         fill.Kind = ImageKind.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
 
-        var tip = FrameUi.Picture("TipBox", canvas, UiLook.Rounded, new Vector2(1080, 64), new Vector2(0, -204), Palette.Navy.WithAlpha(0.7f));
-        var tipText = FrameUi.Label("Tip", tip.Transform, Tips[0], 28, new Vector2(1040, 60), Vector2.Zero, Palette.Cream);
+        var tip = UiKit.Picture("TipBox", canvas, UiLook.Rounded, new Vector2(1080, 64), new Vector2(0, -204), Palette.Navy.WithAlpha(0.7f));
+        var tipText = UiKit.Label("Tip", tip.Transform, Tips[0], 28, new Vector2(1040, 60), Vector2.Zero, Palette.Cream);
         var tips = tipText.SceneObject.AddComponent<ChangeText>();
         tips.strs = Tips;
         tips.changetime = 2.5f;

@@ -17,16 +17,16 @@ public static class SchemeChoiceCard
 
     public static RectTransform Build(Transform parent, Vector2 position)
     {
-        var card = FrameUi.Picture("ControlsCard", parent, UiLook.Panel, new Vector2(600, 112), position);
+        var card = UiKit.Picture("ControlsCard", parent, UiLook.Panel, new Vector2(600, 112), position);
         card.RaycastTarget = true;
         var choose = card.SceneObject.AddComponent<CtrlChoose>();
-        FrameUi.Label("ControlsLabel", card.Transform, "CONTROLS", 28, new Vector2(150, 50), new Vector2(-212, 0), Palette.Ink);
+        UiKit.Label("ControlsLabel", card.Transform, "CONTROLS", 28, new Vector2(150, 50), new Vector2(-212, 0), Palette.Ink);
         var marks = new SceneObject[Schemes.Length];
         for (int i = 0; i < Schemes.Length; i++)
         {
-            var button = FrameUi.Button("Scheme" + (i + 1), card.Transform, Schemes[i].Label, ButtonColor.Blue, new Vector2(128, 70),
+            var button = UiKit.Button("Scheme" + (i + 1), card.Transform, Schemes[i].Label, ButtonColor.Blue, new Vector2(128, 70),
                 new Vector2(-60 + i * 138, 2), 24, choose, Schemes[i].Method);
-            var mark = FrameUi.Picture("Chosen", button.Transform, UiLook.Check, new Vector2(34), new Vector2(52, 26));
+            var mark = UiKit.Picture("Chosen", button.Transform, UiLook.Check, new Vector2(34), new Vector2(52, 26));
             marks[i] = mark.SceneObject;
             mark.SceneObject.SetActive(false);
         }

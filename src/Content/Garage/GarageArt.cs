@@ -16,9 +16,6 @@ internal static class GarageArt
     const float S = 2f;
     static Sprite Get(string key, Func<Sprite> paint) => PaintedArt.Sprite("garage", key, paint);
 
-    static readonly Color Outline = Color.Hex("#2B2D42");
-    static readonly Color Glass = Color.Hex("#BDE7FF");
-    static readonly Color Tyre = Color.Hex("#2E3138");
 
     // --- vehicles: 200x120 pixels, 100x60 units, facing right ---
 
@@ -37,16 +34,16 @@ internal static class GarageArt
         ["bus2"] = new(Stock("Paint_Blue"), [new(120, 50, 190, 94, 14), new(12, 22, 158, 94, 16)],
             [new(22, 32, 62, 56, 6), new(68, 32, 108, 56, 6), new(114, 32, 150, 56, 6)], [50, 156]),
         ["bus3"] = new(Stock("Paint_Yellow"), [new(8, 60, 190, 94, 12), new(100, 30, 162, 66, 14)],
-            [new(110, 37, 154, 60, 7)], [46, 156], 16f, [new(10, 48, 94, 62, 4)], Color.Hex("#B8860B")),
+            [new(110, 37, 154, 60, 7)], [46, 156], 16f, [new(10, 48, 94, 62, 4)], Palette.Garage.StockDarkGoldenrod),
         ["bus4"] = new(Stock("Paint_Green"), [new(6, 22, 194, 94, 13)],
             [new(14, 32, 38, 56, 5), new(44, 32, 68, 56, 5), new(74, 32, 98, 56, 5), new(104, 32, 128, 56, 5), new(134, 32, 158, 56, 5), new(166, 32, 188, 62, 5)],
-            [42, 160], 15f, [new(6, 68, 194, 74, 0)], Color.Hex("#2B2D42")),
+            [42, 160], 15f, [new(6, 68, 194, 74, 0)], Palette.Ink),
         ["bus5"] = new(Stock("Paint_Orange"), [new(132, 28, 192, 94, 12), new(6, 70, 134, 88, 4)],
-            [new(146, 36, 184, 60, 7)], [32, 92, 162], 15f, [new(12, 34, 124, 70, 5)], Color.Hex("#B7793E")),
+            [new(146, 36, 184, 60, 7)], [32, 92, 162], 15f, [new(12, 34, 124, 70, 5)], Palette.Garage.StockPeru),
         ["bus6"] = new(Stock("Paint_Purple"), [new(6, 18, 194, 94, 22)],
-            [new(16, 28, 184, 58, 10)], [40, 72, 162], 15f, [new(6, 66, 194, 72, 0)], Color.Hex("#F4F4F4")),
+            [new(16, 28, 184, 58, 10)], [40, 72, 162], 15f, [new(6, 66, 194, 72, 0)], Palette.Garage.StockWhiteSmoke),
         ["bus7"] = new(Stock("Paint_White"), [new(140, 24, 196, 94, 12)],
-            [new(152, 32, 188, 58, 7)], [20, 46, 118, 172], 14f, [new(4, 62, 136, 86, 4)], Color.Hex("#C9D1DA")),
+            [new(152, 32, 188, 58, 7)], [20, 46, 118, 172], 14f, [new(4, 62, 136, 86, 4)], Palette.Garage.StockLightGray),
     };
 
     public static IEnumerable<string> VehicleNames => Sides.Keys;
@@ -76,7 +73,7 @@ internal static class GarageArt
         float Mask(Vector2 p) => Math.Max(Math.Max(Union(p, side.Body), -Union(p, side.Windows)),
             Math.Max(Math.Max(-Wheels(p), -Union(p, side.Extra ?? [])), -Shapes.RoundedBox(p, new(lamp.X1 - 6, 72), new(lamp.X1 - 1, 80), 2)));
         return new SpritePainter(200, 120, "icon_mask_" + toshow)
-            .Layer(Mask, SpritePainter.Vertical(Color.White, Color.Hex("#CFCFCF"), 20, 96))
+            .Layer(Mask, SpritePainter.Vertical(Palette.White, Palette.Garage.MaskLightGray, 20, 96))
             .ToSprite(default, S);
     });
 
@@ -97,16 +94,16 @@ internal static class GarageArt
             return d;
         }
         var painter = new SpritePainter(200, 120, "icon_" + name)
-            .Layer(p => Shapes.RoundedBox(p, new(8, 108), new(192, 116), 4), Color.Black.WithAlpha(0.18f))
-            .Layer(p => Math.Min(Union(p, side.Body), Union(p, extra)) - 3f, Outline)
+            .Layer(p => Shapes.RoundedBox(p, new(8, 108), new(192, 116), 4), Palette.Black.WithAlpha(0.18f))
+            .Layer(p => Math.Min(Union(p, side.Body), Union(p, extra)) - 3f, Palette.Ink)
             .Layer(p => Union(p, side.Body), SpritePainter.Vertical(Palette.Shade(side.Paint, 0.25f), Palette.Shade(side.Paint, -0.15f), 20, 96));
         if (extra.Length > 0) painter.Layer(p => Union(p, extra), side.ExtraColor ?? Palette.Grey);
         painter
-            .Layer(p => Union(p, side.Windows), SpritePainter.Vertical(Color.White, Glass, 28, 62))
-            .Layer(p => Shapes.RoundedBox(p, new(side.Body[0].X1 - 6, 72), new(side.Body[0].X1 - 1, 80), 2), Color.Hex("#FFF3A0"))
-            .Layer(p => Wheels(p, r + 3f), Outline)
-            .Layer(p => Wheels(p, r), Tyre)
-            .Layer(p => Wheels(p, r * 0.5f), Color.Hex("#D5DCE3"));
+            .Layer(p => Union(p, side.Windows), SpritePainter.Vertical(Palette.White, Palette.Garage.Glass, 28, 62))
+            .Layer(p => Shapes.RoundedBox(p, new(side.Body[0].X1 - 6, 72), new(side.Body[0].X1 - 1, 80), 2), Palette.Garage.WheelsKhaki)
+            .Layer(p => Wheels(p, r + 3f), Palette.Ink)
+            .Layer(p => Wheels(p, r), Palette.Garage.Tyre)
+            .Layer(p => Wheels(p, r * 0.5f), Palette.Garage.WheelsGainsboro);
         return painter.ToSprite(default, S);
     }
 
@@ -114,10 +111,10 @@ internal static class GarageArt
 
     /// <summary>A white paint blob with drips, tinted by the item's paint colour.</summary>
     public static Sprite PaintBlob => Get("paint_blob", () => new SpritePainter(128, 128, "paint_blob")
-        .Layer(Blob, Color.White.WithAlpha(0.001f))
-        .Layer(p => Blob(p + new Vector2(0, -4)) - 1f, Color.Hex("#C8C8C8"))
-        .Layer(Blob, Color.White)
-        .Layer(p => Shapes.Circle(p, new(46, 44), 11), Color.White.WithAlpha(0.9f))
+        .Layer(Blob, Palette.White.WithAlpha(0.001f))
+        .Layer(p => Blob(p + new Vector2(0, -4)) - 1f, Palette.Garage.BlobSilver)
+        .Layer(Blob, Palette.White)
+        .Layer(p => Shapes.Circle(p, new(46, 44), 11), Palette.White.WithAlpha(0.9f))
         .ToSprite(default, S));
 
     static float Blob(Vector2 p) => Math.Min(Math.Min(Shapes.Circle(p, new(64, 58), 42),
@@ -125,19 +122,12 @@ internal static class GarageArt
 
     /// <summary>A coloured paint drop, the icon a paint item names.</summary>
     public static Sprite PaintIcon(string name, Color colour) => Get("paint_" + name, () => new SpritePainter(128, 128, "icon_" + name)
-        .Layer(p => Blob(p) - 4f, Outline)
+        .Layer(p => Blob(p) - 4f, Palette.Ink)
         .Layer(Blob, SpritePainter.Vertical(Palette.Shade(colour, 0.3f), colour, 16, 116))
-        .Layer(p => Shapes.Circle(p, new(46, 44), 10), Color.White.WithAlpha(0.7f))
+        .Layer(p => Shapes.Circle(p, new(46, 44), 10), Palette.White.WithAlpha(0.7f))
         .ToSprite(default, S));
 
-    static readonly (string Name, Color Metal, Color Accent, int Spokes)[] Rims =
-    [
-        ("Wheel_1", new(0.82f, 0.84f, 0.88f), new(0.55f, 0.58f, 0.62f), 5),
-        ("Wheel_2", new(0.95f, 0.78f, 0.25f), new(0.75f, 0.55f, 0.1f), 10),
-        ("Wheel_3", new(0.9f, 0.18f, 0.16f), new(0.98f, 0.96f, 0.94f), 0),
-        ("Wheel_4", new(0.2f, 0.5f, 0.95f), new(0.95f, 0.95f, 1f), 6),
-        ("Wheel_5", new(0.15f, 0.15f, 0.17f), new(0.3f, 0.95f, 0.4f), 3),
-    ];
+    static (string Name, Color Metal, Color Accent, int Spokes)[] Rims => Palette.Vehicle.Rims;
 
     public static IEnumerable<string> WheelNames => Rims.Select(r => r.Name);
 
@@ -158,24 +148,24 @@ internal static class GarageArt
             return best;
         }
         return new SpritePainter(128, 128, "icon_" + name)
-            .Layer(p => Shapes.Circle(p, c, 62), Outline)
-            .Layer(p => Shapes.Circle(p, c, 58), Tyre)
-            .Layer(p => Shapes.Stroke(Shapes.Circle(p, c, 52), 3f), Color.Hex("#4A4F5A"))
+            .Layer(p => Shapes.Circle(p, c, 62), Palette.Ink)
+            .Layer(p => Shapes.Circle(p, c, 58), Palette.Garage.Tyre)
+            .Layer(p => Shapes.Stroke(Shapes.Circle(p, c, 52), 3f), Palette.Garage.SpokeDarkSlateGray)
             .Layer(p => Shapes.Circle(p, c, 42), rim.Spokes == 0 ? rim.Metal : Palette.Shade(rim.Accent, -0.4f))
             .Layer(Spoke, rim.Spokes == 0 ? rim.Accent : rim.Metal)
             .Layer(p => Shapes.Circle(p, c, 13), rim.Accent)
-            .Layer(p => Shapes.Circle(p, c, 6), Color.Hex("#3A3F48"))
-            .Layer(p => Shapes.Circle(p, new(48, 44), 8), Color.White.WithAlpha(0.35f))
+            .Layer(p => Shapes.Circle(p, c, 6), Palette.Garage.SpokeDarkSlateGray2)
+            .Layer(p => Shapes.Circle(p, new(48, 44), 8), Palette.White.WithAlpha(0.35f))
             .ToSprite(default, S);
     });
 
     static readonly (string Name, Color Rail, Color Post)[] Rails =
     [
-        ("Board_1", Color.Hex("#C9D1DA"), Color.Hex("#8893A0")),
-        ("Board_2", Color.Hex("#FFCF3F"), Color.Hex("#C58F00")),
-        ("Board_3", Color.Hex("#3A3F48"), Color.Hex("#70C1FF")),
-        ("Board_4", Color.Hex("#FF5A4E"), Color.Hex("#FFFFFF")),
-        ("Board_5", Color.Hex("#39B6FF"), Color.Hex("#1E6FB8")),
+        ("Board_1", Palette.Garage.StockLightGray, Palette.Garage.GarageLightSlateGray),
+        ("Board_2", Palette.Garage.GarageGold2, Palette.Garage.GarageDarkGoldenrod),
+        ("Board_3", Palette.Garage.SpokeDarkSlateGray2, Palette.Garage.GarageLightSkyBlue),
+        ("Board_4", Palette.Garage.GarageTomato2, Palette.White),
+        ("Board_5", Palette.Garage.GarageDeepSkyBlue, Palette.Garage.GarageSteelBlue),
     ];
 
     public static IEnumerable<string> BoardNames => Rails.Select(r => r.Name);
@@ -188,7 +178,7 @@ internal static class GarageArt
     });
 
     /// <summary>A plain side rail, the face of a side board that is for sale.</summary>
-    public static Sprite Board => Get("board", () => PaintRail("board", Color.Hex("#C9D1DA"), Color.Hex("#8893A0")));
+    public static Sprite Board => Get("board", () => PaintRail("board", Palette.Garage.StockLightGray, Palette.Garage.GarageLightSlateGray));
 
     static Sprite PaintRail(string name, Color railColour, Color postColour)
     {
@@ -197,7 +187,7 @@ internal static class GarageArt
             Math.Min(Math.Min(Shapes.RoundedBox(p, new(16, 28), new(28, 100), 5), Shapes.RoundedBox(p, new(58, 28), new(70, 100), 5)),
                 Shapes.RoundedBox(p, new(100, 28), new(112, 100), 5)));
         return new SpritePainter(128, 128, name)
-            .Layer(p => Rail(p) - 4f, Outline)
+            .Layer(p => Rail(p) - 4f, Palette.Ink)
             .Layer(Rail, SpritePainter.Vertical(Palette.Shade(railColour, 0.35f), railColour, 28, 100))
             .Layer(p => Math.Min(Math.Min(Shapes.RoundedBox(p, new(19, 31), new(25, 97), 3), Shapes.RoundedBox(p, new(61, 31), new(67, 97), 3)),
                 Shapes.RoundedBox(p, new(103, 31), new(109, 97), 3)), postColour)
@@ -210,9 +200,9 @@ internal static class GarageArt
         Vector2 a = new(36, 66), b = new(56, 86), c = new(94, 44);
         float Mark(Vector2 p, float w) => Math.Min(Shapes.Segment(p, a, b, w), Shapes.Segment(p, b, c, w));
         return new SpritePainter(128, 128, "tick")
-            .Layer(p => Shapes.Circle(p, new(64, 64), 60), Color.Hex("#1E8C3A"))
-            .Layer(p => Shapes.Circle(p, new(64, 64), 53), SpritePainter.Vertical(Color.Hex("#8AF59B"), Color.Hex("#35C04F"), 12, 116))
-            .Layer(p => Mark(p, 14f), Color.White)
+            .Layer(p => Shapes.Circle(p, new(64, 64), 60), Palette.Garage.MarkForestGreen)
+            .Layer(p => Shapes.Circle(p, new(64, 64), 53), SpritePainter.Vertical(Palette.Garage.MarkLightGreen, Palette.Garage.MarkLimeGreen, 12, 116))
+            .Layer(p => Mark(p, 14f), Palette.White)
             .ToSprite(default, S);
     });
 
@@ -222,11 +212,11 @@ internal static class GarageArt
         Vector2 a = new(58, 78), b = new(76, 96), c = new(108, 58);
         float Tick(Vector2 p, float w) => Math.Min(Shapes.Segment(p, a, b, w), Shapes.Segment(p, b, c, w));
         return new SpritePainter(128, 128, "icon_installed")
-            .Layer(p => Shapes.RoundedBox(p, new(8, 30), new(88, 44), 7) - 4f, Outline)
-            .Layer(p => Shapes.RoundedBox(p, new(8, 30), new(88, 44), 7), Color.Hex("#C9D1DA"))
-            .Layer(p => Shapes.Circle(p, new(82, 78), 36), Color.Hex("#1E8C3A"))
-            .Layer(p => Shapes.Circle(p, new(82, 78), 31), SpritePainter.Vertical(Color.Hex("#8AF59B"), Color.Hex("#35C04F"), 46, 110))
-            .Layer(p => Tick(p, 12f), Color.White)
+            .Layer(p => Shapes.RoundedBox(p, new(8, 30), new(88, 44), 7) - 4f, Palette.Ink)
+            .Layer(p => Shapes.RoundedBox(p, new(8, 30), new(88, 44), 7), Palette.Garage.StockLightGray)
+            .Layer(p => Shapes.Circle(p, new(82, 78), 36), Palette.Garage.MarkForestGreen)
+            .Layer(p => Shapes.Circle(p, new(82, 78), 31), SpritePainter.Vertical(Palette.Garage.MarkLightGreen, Palette.Garage.MarkLimeGreen, 46, 110))
+            .Layer(p => Tick(p, 12f), Palette.White)
             .ToSprite(default, S);
     });
 
@@ -235,8 +225,8 @@ internal static class GarageArt
     {
         int w = Math.Max(8, width) * 2, h = Math.Max(8, height) * 2;
         return new SpritePainter(w, h, "bar_fill")
-            .Layer(p => Shapes.RoundedBox(p, new(0, 0), new(w, h), h / 2f), SpritePainter.Vertical(Color.White, Color.Hex("#C8D0D8"), 0, h))
-            .Layer(p => Shapes.RoundedBox(p, new(h * 0.3f, h * 0.16f), new(w - h * 0.3f, h * 0.42f), h * 0.12f), Color.White.WithAlpha(0.55f))
+            .Layer(p => Shapes.RoundedBox(p, new(0, 0), new(w, h), h / 2f), SpritePainter.Vertical(Palette.White, Palette.Garage.GarageLightGray, 0, h))
+            .Layer(p => Shapes.RoundedBox(p, new(h * 0.3f, h * 0.16f), new(w - h * 0.3f, h * 0.42f), h * 0.12f), Palette.White.WithAlpha(0.55f))
             .ToSprite(default, S);
     });
 
@@ -244,39 +234,39 @@ internal static class GarageArt
 
     /// <summary>A bright yellow rounded frame around a selected item, sliced.</summary>
     public static Sprite SelectFrame => Get("select_frame", () => new SpritePainter(128, 128, "select_frame")
-        .Layer(p => Shapes.Stroke(Shapes.RoundedBox(p, new(6, 6), new(122, 122), 30), 10f), Color.Hex("#FFE14D"))
-        .Layer(p => Shapes.Stroke(Shapes.RoundedBox(p, new(6, 6), new(122, 122), 30), 3f), Color.White)
+        .Layer(p => Shapes.Stroke(Shapes.RoundedBox(p, new(6, 6), new(122, 122), 30), 10f), Palette.Garage.SelectFrameGold)
+        .Layer(p => Shapes.Stroke(Shapes.RoundedBox(p, new(6, 6), new(122, 122), 30), 3f), Palette.White)
         .ToSprite(new Vector4(40, 40, 40, 40), S));
 
     /// <summary>A red round marker with an exclamation mark.</summary>
     public static Sprite Marker => Get("marker", () => new SpritePainter(64, 64, "marker")
-        .Layer(p => Shapes.Circle(p, new(32, 32), 30), Color.White)
-        .Layer(p => Shapes.Circle(p, new(32, 32), 25), Color.Hex("#FF3B4E"))
-        .Layer(p => Math.Min(Shapes.Segment(p, new(32, 16), new(32, 36), 8f), Shapes.Circle(p, new(32, 46), 4.5f)), Color.White)
+        .Layer(p => Shapes.Circle(p, new(32, 32), 30), Palette.White)
+        .Layer(p => Shapes.Circle(p, new(32, 32), 25), Palette.Garage.MarkerCrimson)
+        .Layer(p => Math.Min(Shapes.Segment(p, new(32, 16), new(32, 36), 8f), Shapes.Circle(p, new(32, 46), 4.5f)), Palette.White)
         .ToSprite(default, S));
 
     /// <summary>A red "NEW" ribbon badge.</summary>
     public static Sprite NewBadge => Get("new_badge", () => new SpritePainter(96, 48, "new_badge")
-        .Layer(p => Shapes.RoundedBox(p, new(2, 2), new(94, 46), 18), Color.Hex("#B3122A"))
-        .Layer(p => Shapes.RoundedBox(p, new(4, 4), new(92, 40), 16), Color.Hex("#FF3B4E"))
+        .Layer(p => Shapes.RoundedBox(p, new(2, 2), new(94, 46), 18), Palette.Garage.NewBadgeFireBrick)
+        .Layer(p => Shapes.RoundedBox(p, new(4, 4), new(92, 40), 16), Palette.Garage.MarkerCrimson)
         .ToSprite(default, S));
 
     public static Sprite DotOn => Get("dot_on", () => new SpritePainter(52, 52, "dot_on")
         .Layer(p => Shapes.Circle(p, new(26, 26), 25), Palette.Shade(Palette.Orange, -0.35f))
-        .Layer(p => Shapes.Circle(p, new(26, 26), 20), SpritePainter.Vertical(Color.Hex("#FFE36E"), Palette.Orange, 6, 46))
+        .Layer(p => Shapes.Circle(p, new(26, 26), 20), SpritePainter.Vertical(Palette.Garage.DotOnKhaki, Palette.Orange, 6, 46))
         .ToSprite(default, S));
 
     public static Sprite DotOff => Get("dot_off", () => new SpritePainter(32, 32, "dot_off")
         .Layer(p => Shapes.Circle(p, new(16, 16), 15), Palette.Navy.WithAlpha(0.35f))
-        .Layer(p => Shapes.Circle(p, new(16, 16), 11), Color.White.WithAlpha(0.85f))
+        .Layer(p => Shapes.Circle(p, new(16, 16), 11), Palette.White.WithAlpha(0.85f))
         .ToSprite(default, S));
 
     // --- glyphs (white, drawn over coloured buttons) ---
 
     static Sprite Glyph(string name, Func<Vector2, float> shape) => new SpritePainter(128, 128, "glyph_" + name)
-        .Layer(p => shape(p + new Vector2(0, -4)) - 2f, Color.Black.WithAlpha(0.22f))
-        .Layer(p => shape(p) - 3f, Outline.WithAlpha(0.55f))
-        .Layer(shape, Color.White)
+        .Layer(p => shape(p + new Vector2(0, -4)) - 2f, Palette.Black.WithAlpha(0.22f))
+        .Layer(p => shape(p) - 3f, Palette.Ink.WithAlpha(0.55f))
+        .Layer(shape, Palette.White)
         .ToSprite(default, S);
 
     public static Sprite CarGlyph => Get("g_car", () => Glyph("car", p => Math.Min(
@@ -334,8 +324,8 @@ internal static class GarageArt
         var painter = new SpritePainter(128, 128, name)
             .Layer(p => Camera(p) - 4f, Palette.Shade(colour, -0.5f))
             .Layer(Camera, SpritePainter.Vertical(Palette.Shade(colour, 0.35f), colour, 30, 100))
-            .Layer(p => Shapes.Polygon(p, [new(36, 48), new(66, 66), new(36, 84)]) - 2f, Color.White);
-        if (struck) painter.Layer(p => Shapes.Segment(p, new(14, 112), new(116, 18), 12), Color.Hex("#FF3B4E"));
+            .Layer(p => Shapes.Polygon(p, [new(36, 48), new(66, 66), new(36, 84)]) - 2f, Palette.White);
+        if (struck) painter.Layer(p => Shapes.Segment(p, new(14, 112), new(116, 18), 12), Palette.Garage.MarkerCrimson);
         return painter.ToSprite(default, S);
     }
 
@@ -347,12 +337,12 @@ internal static class GarageArt
         float Lid(Vector2 p) => Shapes.RoundedBox(p, new(14, 38 - lift), new(114, 62 - lift), 8);
         float Bow(Vector2 p) => Math.Min(Shapes.Circle(p, new(50, 26 - lift), 14), Shapes.Circle(p, new(78, 26 - lift), 14));
         var painter = new SpritePainter(160, 160, open ? "gift_open" : "gift");
-        if (open) painter.Layer(p => Shapes.Circle(p, new(80, 80), 78), Color.Hex("#FFF3A0").WithAlpha(0.55f));
+        if (open) painter.Layer(p => Shapes.Circle(p, new(80, 80), 78), Palette.Garage.WheelsKhaki.WithAlpha(0.55f));
         return painter
-            .Layer(p => Math.Min(Math.Min(Box(p - new Vector2(16, 16)), Lid(p - new Vector2(16, 16))), Bow(p - new Vector2(16, 16))) - 4f, Outline)
-            .Layer(p => Box(p - new Vector2(16, 16)), SpritePainter.Vertical(Color.Hex("#FF6B7A"), Color.Hex("#E8384F"), 70, 130))
-            .Layer(p => Lid(p - new Vector2(16, 16)), Color.Hex("#FF8A96"))
-            .Layer(p => Math.Min(Shapes.RoundedBox(p - new Vector2(16, 16), new(56, 38 - lift), new(72, 116), 3), Bow(p - new Vector2(16, 16)) + 4f), Color.Hex("#FFD23F"))
+            .Layer(p => Math.Min(Math.Min(Box(p - new Vector2(16, 16)), Lid(p - new Vector2(16, 16))), Bow(p - new Vector2(16, 16))) - 4f, Palette.Ink)
+            .Layer(p => Box(p - new Vector2(16, 16)), SpritePainter.Vertical(Palette.Garage.BowLightCoral, Palette.Garage.BowCrimson, 70, 130))
+            .Layer(p => Lid(p - new Vector2(16, 16)), Palette.Garage.BowLightCoral2)
+            .Layer(p => Math.Min(Shapes.RoundedBox(p - new Vector2(16, 16), new(56, 38 - lift), new(72, 116), 3), Bow(p - new Vector2(16, 16)) + 4f), Palette.Yellow)
             .ToSprite(default, S);
     });
 
@@ -365,59 +355,59 @@ internal static class GarageArt
     static Sprite PaintGood(string name)
     {
         var painter = new SpritePainter(96, 96, "good_" + name);
-        void Part(Func<Vector2, float> shape, Color colour) => painter.Layer(p => shape(p) - 3f, Outline).Layer(shape, colour);
+        void Part(Func<Vector2, float> shape, Color colour) => painter.Layer(p => shape(p) - 3f, Palette.Ink).Layer(shape, colour);
         switch (name)
         {
             case "Apple":
-                Part(p => Shapes.Segment(p, new(48, 30), new(54, 12), 6), Color.Hex("#7A4B00"));
-                Part(p => Math.Min(Shapes.Circle(p, new(38, 56), 26), Shapes.Circle(p, new(58, 56), 26)), Color.Hex("#FF3B3B"));
-                Part(p => Shapes.RoundedBox(p, new(56, 14), new(78, 26), 6), Color.Hex("#4CC35A"));
+                Part(p => Shapes.Segment(p, new(48, 30), new(54, 12), 6), Palette.Garage.GarageSaddleBrown);
+                Part(p => Math.Min(Shapes.Circle(p, new(38, 56), 26), Shapes.Circle(p, new(58, 56), 26)), Palette.Garage.GarageTomato);
+                Part(p => Shapes.RoundedBox(p, new(56, 14), new(78, 26), 6), Palette.Garage.GarageLightGreen);
                 break;
             case "Banana":
-                Part(p => Math.Max(Shapes.Circle(p, new(40, 30), 50), -Shapes.Circle(p, new(30, 18), 46)), Color.Hex("#FFD93D"));
+                Part(p => Math.Max(Shapes.Circle(p, new(40, 30), 50), -Shapes.Circle(p, new(30, 18), 46)), Palette.Garage.GarageGold);
                 break;
             case "Watermelon":
-                Part(p => Math.Max(Shapes.Circle(p, new(48, 30), 42), 30f - p.Y), Color.Hex("#3BA55C"));
-                painter.Layer(p => Math.Max(Shapes.Circle(p, new(48, 30), 34), 30f - p.Y), Color.Hex("#FF4D5E"));
-                foreach (var x in new[] { 34f, 48f, 62f }) painter.Layer(p => Shapes.Circle(p, new(x, 46 + (x == 48f ? 6 : 0)), 3f), Color.Hex("#2B2D42"));
+                Part(p => Math.Max(Shapes.Circle(p, new(48, 30), 42), 30f - p.Y), Palette.Garage.GarageMediumSeaGreen);
+                painter.Layer(p => Math.Max(Shapes.Circle(p, new(48, 30), 34), 30f - p.Y), Palette.Red);
+                foreach (var x in new[] { 34f, 48f, 62f }) painter.Layer(p => Shapes.Circle(p, new(x, 46 + (x == 48f ? 6 : 0)), 3f), Palette.Ink);
                 break;
             case "Orange":
-                Part(p => Shapes.Circle(p, new(48, 52), 34), Color.Hex("#FF9F1C"));
-                painter.Layer(p => Shapes.RoundedBox(p, new(44, 14), new(62, 24), 5), Color.Hex("#4CC35A"));
-                painter.Layer(p => Shapes.Circle(p, new(36, 42), 7), Color.White.WithAlpha(0.5f));
+                Part(p => Shapes.Circle(p, new(48, 52), 34), Palette.Orange);
+                painter.Layer(p => Shapes.RoundedBox(p, new(44, 14), new(62, 24), 5), Palette.Garage.GarageLightGreen);
+                painter.Layer(p => Shapes.Circle(p, new(36, 42), 7), Palette.White.WithAlpha(0.5f));
                 break;
             case "Grapes":
                 foreach (var c in new Vector2[] { new(34, 34), new(54, 34), new(74, 34), new(44, 52), new(64, 52), new(54, 70) })
-                    Part(p => Shapes.Circle(p, c, 12), Color.Hex("#9B5DE5"));
-                painter.Layer(p => Shapes.Segment(p, new(54, 22), new(60, 8), 5), Color.Hex("#7A4B00"));
+                    Part(p => Shapes.Circle(p, c, 12), Palette.Purple);
+                painter.Layer(p => Shapes.Segment(p, new(54, 22), new(60, 8), 5), Palette.Garage.GarageSaddleBrown);
                 break;
             case "Pumpkin":
-                Part(p => Math.Min(Math.Min(Shapes.Circle(p, new(30, 56), 22), Shapes.Circle(p, new(66, 56), 22)), Shapes.Circle(p, new(48, 54), 26)), Color.Hex("#FF8C1A"));
-                painter.Layer(p => Math.Min(Shapes.Segment(p, new(38, 40), new(38, 74), 3), Shapes.Segment(p, new(58, 40), new(58, 74), 3)), Color.Hex("#D96A00"));
-                Part(p => Shapes.RoundedBox(p, new(44, 18), new(54, 32), 3), Color.Hex("#4CC35A"));
+                Part(p => Math.Min(Math.Min(Shapes.Circle(p, new(30, 56), 22), Shapes.Circle(p, new(66, 56), 22)), Shapes.Circle(p, new(48, 54), 26)), Palette.Garage.GarageDarkOrange);
+                painter.Layer(p => Math.Min(Shapes.Segment(p, new(38, 40), new(38, 74), 3), Shapes.Segment(p, new(58, 40), new(58, 74), 3)), Palette.Garage.GarageChocolate);
+                Part(p => Shapes.RoundedBox(p, new(44, 18), new(54, 32), 3), Palette.Garage.GarageLightGreen);
                 break;
             case "Milk":
-                Part(p => Math.Min(Shapes.RoundedBox(p, new(26, 32), new(70, 88), 4), Shapes.Polygon(p, [new(26, 32), new(38, 12), new(58, 12), new(70, 32)])), Color.White);
-                painter.Layer(p => Shapes.RoundedBox(p, new(26, 50), new(70, 72), 2), Color.Hex("#2D9CDB"));
+                Part(p => Math.Min(Shapes.RoundedBox(p, new(26, 32), new(70, 88), 4), Shapes.Polygon(p, [new(26, 32), new(38, 12), new(58, 12), new(70, 32)])), Palette.White);
+                painter.Layer(p => Shapes.RoundedBox(p, new(26, 50), new(70, 72), 2), Palette.Blue);
                 break;
             case "Bread":
-                Part(p => Math.Min(Shapes.RoundedBox(p, new(12, 44), new(84, 80), 14), Shapes.Circle(p, new(48, 46), 30) + 6f), Color.Hex("#E0A458"));
-                foreach (var x in new[] { 32f, 48f, 64f }) painter.Layer(p => Shapes.Segment(p, new(x - 5, 34), new(x + 5, 48), 4), Color.Hex("#B5742E"));
+                Part(p => Math.Min(Shapes.RoundedBox(p, new(12, 44), new(84, 80), 14), Shapes.Circle(p, new(48, 46), 30) + 6f), Palette.Garage.GarageSandyBrown);
+                foreach (var x in new[] { 32f, 48f, 64f }) painter.Layer(p => Shapes.Segment(p, new(x - 5, 34), new(x + 5, 48), 4), Palette.Garage.GaragePeru);
                 break;
             case "Fish":
                 Part(p => Math.Min(Math.Max(Shapes.Circle(p, new(40, 48), 30), Shapes.Circle(p, new(48, 48), 30)),
-                    Shapes.Polygon(p, [new(62, 48), new(88, 28), new(88, 68)])), Color.Hex("#2D9CDB"));
-                painter.Layer(p => Shapes.Circle(p, new(30, 42), 5), Color.White).Layer(p => Shapes.Circle(p, new(30, 42), 2.5f), Outline);
+                    Shapes.Polygon(p, [new(62, 48), new(88, 28), new(88, 68)])), Palette.Blue);
+                painter.Layer(p => Shapes.Circle(p, new(30, 42), 5), Palette.White).Layer(p => Shapes.Circle(p, new(30, 42), 2.5f), Palette.Ink);
                 break;
             default:
                 for (int i = 0; i < 5; i++)
                 {
                     float a = i * MathF.Tau / 5f - MathF.PI / 2f;
                     var c = new Vector2(48, 42) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 18f;
-                    Part(p => Shapes.Circle(p, c, 13), Color.Hex("#FF7EB6"));
+                    Part(p => Shapes.Circle(p, c, 13), Palette.Garage.GarageHotPink);
                 }
-                painter.Layer(p => Shapes.Circle(p, new(48, 42), 10), Color.Hex("#FFD23F"));
-                Part(p => Shapes.Segment(p, new(48, 62), new(48, 90), 6), Color.Hex("#4CC35A"));
+                painter.Layer(p => Shapes.Circle(p, new(48, 42), 10), Palette.Yellow);
+                Part(p => Shapes.Segment(p, new(48, 62), new(48, 90), 6), Palette.Garage.GarageLightGreen);
                 break;
         }
         return painter.ToSprite(default, S);
@@ -431,9 +421,9 @@ internal static class GarageArt
         foreach (var (x, y) in coins)
         {
             var c = new Vector2(x, y);
-            painter.Layer(p => Shapes.Circle(p, c, 34), Color.Hex("#D98E00"))
-                .Layer(p => Shapes.Circle(p, c - new Vector2(0, 2), 29), SpritePainter.Vertical(Color.Hex("#FFE36E"), Color.Hex("#FFB800"), y - 30, y + 30))
-                .Layer(p => Shapes.Polygon(p, Shapes.StarPoints(c - new Vector2(0, 2), 13, 5.5f)), Color.Hex("#FFF3B0"));
+            painter.Layer(p => Shapes.Circle(p, c, 34), Palette.Garage.CoinPileGoldenrod)
+                .Layer(p => Shapes.Circle(p, c - new Vector2(0, 2), 29), SpritePainter.Vertical(Palette.Garage.DotOnKhaki, Palette.Garage.CoinPileOrange, y - 30, y + 30))
+                .Layer(p => Shapes.Polygon(p, Shapes.StarPoints(c - new Vector2(0, 2), 13, 5.5f)), Palette.Garage.CoinPilePaleGoldenrod);
         }
         return painter.ToSprite(default, S);
     });

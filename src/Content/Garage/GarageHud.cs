@@ -21,11 +21,10 @@ internal static class GarageHud
     public static Button Header(RectTransform canvas, Garage garage)
     {
         var corner = UiFactory.Element("Header", canvas, new Vector2(420, 110), new Vector2(220, -60), anchor: new Vector2(0f, 1f));
-        var back = GarageUi.RoundButton("Back", corner, UiLook.ArrowLeft, ButtonColor.Blue, 84, new Vector2(-150, 0));
+        var back = UiKit.RoundButton("Back", corner, UiLook.ArrowLeft, ButtonColor.Blue, 84, new Vector2(-150, 0));
         back.OnClick.Bind(garage, nameof(Garage.OnBack));
         BackKey.On(back);
-        var ribbon = GarageUi.Picture("Title", corner, UiLook.Button(ButtonColor.Orange), new Vector2(250, 74), new Vector2(40, 2));
-        GarageUi.Headline("Label", ribbon.Transform, "GARAGE", 44, new Vector2(250, 74), new Vector2(0, 4), Palette.Shade(Palette.Orange, -0.5f));
+        UiKit.Ribbon(corner, "GARAGE", new Vector2(250, 74), new Vector2(40, 2), 44, name: "Title", titleName: "Label");
         return back;
     }
 
@@ -42,24 +41,24 @@ internal static class GarageHud
     static SceneObject Tab(RectTransform column, string name, string label, Sprite glyph, float y, Garage garage, string method)
     {
         var button = UiFactory.Button(name, column, new Vector2(124, 100), UiLook.Button(ButtonColor.Blue), position: new Vector2(0, y));
-        GarageUi.Pressable(button);
+        UiKit.Pressable(button);
         button.OnClick.Bind(garage, method);
-        GarageUi.Picture("Icon", button.Transform, glyph, new Vector2(54), new Vector2(0, 16));
-        GarageUi.Headline("Label", button.Transform, label, 20, new Vector2(120, 30), new Vector2(0, -26), Palette.Navy);
+        UiKit.Picture("Icon", button.Transform, glyph, new Vector2(54), new Vector2(0, 16));
+        UiKit.Headline("Label", button.Transform, label, 20, new Vector2(120, 30), new Vector2(0, -26), Palette.Navy);
         var state = button.SceneObject.AddComponent<GarageButtonStateCtrl>();
         state.bg = button.GetComponent<Image>();
         state.activeBg = UiLook.Button(ButtonColor.Orange);
         state.noActiveBg = UiLook.Button(ButtonColor.Blue);
-        var marker = GarageUi.Marker("Marker", button.Transform, new Vector2(52, 40));
+        var marker = UiKit.Marker("Marker", button.Transform, new Vector2(52, 40));
         marker.SceneObject.SetActive(false);
         return marker.SceneObject;
     }
 
     public static void Arrows(RectTransform canvas, Garage garage)
     {
-        var left = GarageUi.RoundButton("Left", canvas, UiLook.ArrowLeft, ButtonColor.Yellow, 92, new Vector2(-430, 10));
+        var left = UiKit.RoundButton("Left", canvas, UiLook.ArrowLeft, ButtonColor.Yellow, 92, new Vector2(-430, 10));
         left.OnClick.Bind(garage, nameof(Garage.OnLeft));
-        var right = GarageUi.RoundButton("Right", canvas, UiLook.ArrowRight, ButtonColor.Yellow, 92, new Vector2(280, 10));
+        var right = UiKit.RoundButton("Right", canvas, UiLook.ArrowRight, ButtonColor.Yellow, 92, new Vector2(280, 10));
         right.OnClick.Bind(garage, nameof(Garage.OnRight));
         // Each arrow's face nudges the way it leads.
         Nudge(left.Transform.Find("Icon")!, -7f);
@@ -85,7 +84,7 @@ internal static class GarageHud
 
     public static void Play(RectTransform canvas, Garage garage, UnlockTypePanel lockCard)
     {
-        var play = GarageUi.IconButton("Play", canvas, GarageArt.PlayGlyph, "PLAY", ButtonColor.Green, new Vector2(250, 124), Vector2.Zero, 58);
+        var play = UiKit.IconButton("Play", canvas, GarageArt.PlayGlyph, "PLAY", ButtonColor.Green, new Vector2(250, 124), Vector2.Zero, 58);
         play.RectTransform.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
         play.RectTransform.AnchoredPosition = new Vector2(-145, 88);
         play.OnClick.Bind(garage, nameof(Garage.Play));
@@ -103,11 +102,11 @@ internal static class GarageHud
     static void PlayCover(RectTransform canvas, UnlockTypePanel lockCard)
     {
         var size = new Vector2(250, 124);
-        var body = GarageUi.Appearing("PlayLock", canvas, size, Vector2.Zero, "CarLock");
+        var body = UiKit.Appearing("PlayLock", canvas, size, Vector2.Zero, "CarLock");
         var outer = (RectTransform)body.Parent!;
         outer.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
         outer.AnchoredPosition = new Vector2(-145, 88);
-        var cover = GarageUi.IconButton("Locked", body, UiLook.Lock, "LOCKED", ButtonColor.Grey, size, Vector2.Zero, 38);
+        var cover = UiKit.IconButton("Locked", body, UiLook.Lock, "LOCKED", ButtonColor.Grey, size, Vector2.Zero, 38);
         var shake = cover.SceneObject.AddComponent<UnlockAnimate>();
         shake.list = [lockCard.Transform, lockCard.unlockTypesRoot!.Transform];
         cover.OnClick.Bind(shake, nameof(UnlockAnimate.shake));
@@ -116,10 +115,10 @@ internal static class GarageHud
     /// <summary>The goods the shown vehicle carries, ten goods in two rows.</summary>
     public static FruitsBar Cargo(RectTransform canvas)
     {
-        var card = GarageUi.Card("Cargo", canvas, new Vector2(290, 196), Vector2.Zero, dark: true);
+        var card = UiKit.Panel("Cargo", canvas, new Vector2(290, 196), Vector2.Zero, dark: true);
         card.RectTransform.SetAnchors(Vector2.One, Vector2.One);
         card.RectTransform.AnchoredPosition = new Vector2(-160, -232);
-        GarageUi.Label("Title", card.Transform, "CARGO", 26, new Vector2(240, 32), new Vector2(0, 72), Palette.Cream);
+        UiKit.Label("Title", card.Transform, "CARGO", 26, new Vector2(240, 32), new Vector2(0, 72), Palette.Cream);
         var bar = card.SceneObject.AddComponent<FruitsBar>();
         var icons = new List<FruitsIcon>();
         for (int i = 0; i < GarageArt.GoodNames.Length; i++)
@@ -129,8 +128,8 @@ internal static class GarageHud
             var cell = UiFactory.Element(good, card.Transform, new Vector2(52, 66), at);
             var icon = cell.SceneObject.AddComponent<FruitsIcon>();
             icon.goodsName = good;
-            icon.img_icon = GarageUi.Picture("Icon", cell, GarageArt.Good(good), new Vector2(44), new Vector2(0, 8));
-            icon.txt_number = GarageUi.Label("Count", cell, "x0", 20, new Vector2(52, 24), new Vector2(0, -24), Color.White);
+            icon.img_icon = UiKit.Picture("Icon", cell, GarageArt.Good(good), new Vector2(44), new Vector2(0, 8));
+            icon.txt_number = UiKit.Label("Count", cell, "x0", 20, new Vector2(52, 24), new Vector2(0, -24), Palette.White);
             icons.Add(icon);
         }
         bar.icons = icons.ToArray();
@@ -140,18 +139,18 @@ internal static class GarageHud
     /// <summary>The offer to unlock every vehicle at once, with its own coin route.</summary>
     public static UnlockAllItems_Cars UnlockAll(RectTransform canvas, Garage garage)
     {
-        var card = GarageUi.Card("UnlockAll", canvas, new Vector2(290, 170), Vector2.Zero);
+        var card = UiKit.Panel("UnlockAll", canvas, new Vector2(290, 170), Vector2.Zero);
         card.RectTransform.SetAnchors(Vector2.One, Vector2.One);
         card.RectTransform.AnchoredPosition = new Vector2(-160, -430);
-        GarageUi.Label("Title", card.Transform, "ALL VEHICLES", 28, new Vector2(260, 34), new Vector2(0, 56));
-        GarageUi.Label("Info", card.Transform, "Unlock every vehicle now", 20, new Vector2(260, 28), new Vector2(0, 26), Palette.Ink.WithAlpha(0.7f));
+        UiKit.Label("Title", card.Transform, "ALL VEHICLES", 28, new Vector2(260, 34), new Vector2(0, 56));
+        UiKit.Label("Info", card.Transform, "Unlock every vehicle now", 20, new Vector2(260, 28), new Vector2(0, 26), Palette.Ink.WithAlpha(0.7f));
         var offer = card.SceneObject.AddComponent<UnlockAllItems_Cars>();
         offer.analyticsKeyWord = "AllCars";
         offer.targetGarage = garage;
         var panel = card.SceneObject.AddComponent<UnlockTypePanel>();
         panel.coin = 30000;
-        var buy = GarageUi.Button("CoinRoute", card.Transform, "", ButtonColor.Green, new Vector2(210, 78), new Vector2(0, -34), 30);
-        panel.coinPriceText = GarageUi.CoinAmount("Price", buy.Transform, "", 32, new Vector2(0, 4), 170f);
+        var buy = UiKit.Button("CoinRoute", card.Transform, "", ButtonColor.Green, new Vector2(210, 78), new Vector2(0, -34), 30);
+        panel.coinPriceText = UiKit.CoinAmount("Price", buy.Transform, "", 32, new Vector2(0, 4), 170f);
         buy.OnClick.Bind(panel, nameof(UnlockTypePanel.UnLockByCashBuy));
         panel.coinUnlockRoot = buy.SceneObject;
         offer.unlockTypePanel = panel;
@@ -161,13 +160,13 @@ internal static class GarageHud
     /// <summary>The card over a locked vehicle, with the buttons of the routes its record allows.</summary>
     public static UnlockTypePanel LockCard(RectTransform canvas, Garage garage)
     {
-        var body = GarageUi.Appearing("CarLock", canvas, new Vector2(500, 136), Vector2.Zero, "CarLock");
+        var body = UiKit.Appearing("CarLock", canvas, new Vector2(500, 136), Vector2.Zero, "CarLock");
         var outer = (RectTransform)body.Parent!;
         outer.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         outer.AnchoredPosition = new Vector2(0, -164);
-        var card = GarageUi.Card("Card", body, new Vector2(500, 136), Vector2.Zero);
-        GarageUi.Picture("Lock", card.Transform, UiLook.Lock, new Vector2(62, 72), new Vector2(-200, 0));
-        var title = GarageUi.Label("Title", card.Transform, "LOCKED", 32, new Vector2(300, 40), new Vector2(36, 40));
+        var card = UiKit.Panel("Card", body, new Vector2(500, 136), Vector2.Zero);
+        UiKit.Picture("Lock", card.Transform, UiLook.Lock, new Vector2(62, 72), new Vector2(-200, 0));
+        var title = UiKit.Label("Title", card.Transform, "LOCKED", 32, new Vector2(300, 40), new Vector2(36, 40));
         var glow = title.SceneObject.AddComponent<ColorAnimation>();
         glow.item = title;
         glow.colorGradient = new Gradient([new(Palette.Ink, 0f), new(Palette.Shade(Palette.Red, -0.2f), 1f)], [new(1f, 0f), new(1f, 1f)]);
@@ -184,13 +183,13 @@ internal static class GarageHud
         row.Spacing = 14f;
         row.ChildAlignment = TextAnchor.MiddleCenter;
 
-        var coin = GarageUi.Button("CoinRoute", routes, "", ButtonColor.Green, new Vector2(188, 76), Vector2.Zero, 30);
-        panel.coinPriceText = GarageUi.CoinAmount("Price", coin.Transform, "", 32, new Vector2(0, 4), 170f);
+        var coin = UiKit.Button("CoinRoute", routes, "", ButtonColor.Green, new Vector2(188, 76), Vector2.Zero, 30);
+        panel.coinPriceText = UiKit.CoinAmount("Price", coin.Transform, "", 32, new Vector2(0, 4), 170f);
         coin.OnClick.Bind(panel, nameof(UnlockTypePanel.UnLockByCashBuy));
-        var video = GarageUi.IconButton("VideoRoute", routes, GarageArt.VideoReady, "FREE", ButtonColor.Purple, new Vector2(172, 76), Vector2.Zero, 34);
+        var video = UiKit.IconButton("VideoRoute", routes, GarageArt.VideoReady, "FREE", ButtonColor.Purple, new Vector2(172, 76), Vector2.Zero, 34);
         video.OnClick.Bind(panel, nameof(UnlockTypePanel.UnLockByWatchAd));
         // What a gift grants is the screen's to decide: here it hands the vehicle over for its coin price.
-        var gift = GarageUi.IconButton("GiftRoute", routes, GarageArt.Gift(true), "", ButtonColor.Orange, new Vector2(200, 76), Vector2.Zero, 32);
+        var gift = UiKit.IconButton("GiftRoute", routes, GarageArt.Gift(true), "", ButtonColor.Orange, new Vector2(200, 76), Vector2.Zero, 32);
         // It says the coins it takes, as the vehicle strip does.
         var giftPrice = gift.SceneObject.AddComponent<RoutePrice>();
         giftPrice.panel = panel;
@@ -209,36 +208,36 @@ internal static class GarageHud
     /// <summary>The card that offers a locked paint, wheel or rail for coins or a video.</summary>
     public static void UnlockItem(RectTransform canvas)
     {
-        var body = GarageUi.Appearing(UnLockItem.PanelTween, canvas, new Vector2(520, 120), Vector2.Zero, UnLockItem.PanelTween);
+        var body = UiKit.Appearing(UnLockItem.PanelTween, canvas, new Vector2(520, 120), Vector2.Zero, UnLockItem.PanelTween);
         var outer = (RectTransform)body.Parent!;
         outer.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         outer.AnchoredPosition = new Vector2(-80, 240);
-        var card = GarageUi.Card("Card", body, new Vector2(520, 120), Vector2.Zero);
+        var card = UiKit.Panel("Card", body, new Vector2(520, 120), Vector2.Zero);
         var unlock = outer.SceneObject.AddComponent<UnLockItem>();
         outer.SceneObject.AddComponent<ShopOpener>();
-        GarageUi.Label("Title", card.Transform, "UNLOCK", 30, new Vector2(150, 40), new Vector2(-168, 0));
+        UiKit.Label("Title", card.Transform, "UNLOCK", 30, new Vector2(150, 40), new Vector2(-168, 0));
 
-        var buy = GarageUi.Button("BuyCash", card.Transform, "", ButtonColor.Green, new Vector2(170, 80), new Vector2(-10, 0), 30);
-        unlock.crash = GarageUi.CoinAmount("Price", buy.Transform, "0", 32, new Vector2(0, 4), 140f);
+        var buy = UiKit.Button("BuyCash", card.Transform, "", ButtonColor.Green, new Vector2(170, 80), new Vector2(-10, 0), 30);
+        unlock.crash = UiKit.CoinAmount("Price", buy.Transform, "0", 32, new Vector2(0, 4), 140f);
         buy.OnClick.Bind(unlock, nameof(UnLockItem.UnlockByCash));
-        var video = GarageUi.Button("Video", card.Transform, "", ButtonColor.Purple, new Vector2(130, 80), new Vector2(150, 0), 30);
-        unlock.adImage = GarageUi.Picture("Face", video.Transform, GarageArt.VideoReady, new Vector2(56), new Vector2(0, 4));
+        var video = UiKit.Button("Video", card.Transform, "", ButtonColor.Purple, new Vector2(130, 80), new Vector2(150, 0), 30);
+        unlock.adImage = UiKit.Picture("Face", video.Transform, GarageArt.VideoReady, new Vector2(56), new Vector2(0, 4));
         unlock.havead = GarageArt.VideoReady;
         unlock.noad = GarageArt.VideoNone;
         video.OnClick.Bind(unlock, nameof(UnLockItem.OnWatchAd));
-        GarageUi.RoundButton("Close", card.Transform, GarageArt.CrossGlyph, ButtonColor.Red, 60, new Vector2(250, 52))
+        UiKit.RoundButton("Close", card.Transform, GarageArt.CrossGlyph, ButtonColor.Red, 60, new Vector2(250, 52))
             .OnClick.Bind(outer.SceneObject.GetComponent<UITween>()!, nameof(UITween.HideUIByName));
     }
 
     /// <summary>The coins a reward adds, popping up under the coin counter.</summary>
     public static SceneObject CoinsWon(RectTransform canvas)
     {
-        var body = GarageUi.Appearing("animoney", canvas, new Vector2(120, 64), Vector2.Zero, "animoney");
+        var body = UiKit.Appearing("animoney", canvas, new Vector2(120, 64), Vector2.Zero, "animoney");
         var outer = (RectTransform)body.Parent!;
         outer.SetAnchors(Vector2.One, Vector2.One);
         outer.AnchoredPosition = new Vector2(-390, -130);
-        GarageUi.Picture("Coin", body, UiLook.Coin, new Vector2(56), new Vector2(20, 0));
-        GarageUi.Headline("Plus", body, "+", 48, new Vector2(60, 60), new Vector2(-24, 2), Palette.Shade(Palette.Gold, -0.6f));
+        UiKit.Picture("Coin", body, UiLook.Coin, new Vector2(56), new Vector2(20, 0));
+        UiKit.Headline("Plus", body, "+", 48, new Vector2(60, 60), new Vector2(-24, 2), Palette.Shade(Palette.Gold, -0.6f));
         outer.SceneObject.SetActive(false);
         return outer.SceneObject;
     }
@@ -246,7 +245,7 @@ internal static class GarageHud
     /// <summary>A second canvas above everything for the dialogs, with the object "FWindow" they open under.</summary>
     public static void DialogLayer()
     {
-        var canvas = FrameUi.Canvas("DialogCanvas", sortingOrder: 20);
+        var canvas = UiKit.Canvas("DialogCanvas", sortingOrder: 20);
         RectTransform.Create(InfoWindowsCtrl.ParentName, canvas).Stretch();
     }
 

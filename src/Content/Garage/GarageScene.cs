@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Frame;
+using Content.Look;
 using Engine;
 using Engine.UI;
 using Tamsel.Widget;
@@ -34,9 +35,9 @@ internal static class GarageScene
         plane.distanceThreshold = 0.05f;
         plane.moveActionSpeed = 0.12f;
 
-        var canvas = FrameUi.Canvas("Canvas");
+        var canvas = UiKit.Canvas("Canvas");
         canvas.SceneObject.Tag = "Parent";
-        var pad = UiFactory.Image("ShowroomPad", canvas, Vector2.Zero, Look.UiLook.Pixel, Color.White.WithAlpha(0f));
+        var pad = UiFactory.Image("ShowroomPad", canvas, Vector2.Zero, Look.UiLook.Pixel, Palette.White.WithAlpha(0f));
         pad.RectTransform.Stretch();
         pad.SceneObject.AddComponent<ShowroomDragPad>();
 
@@ -60,7 +61,7 @@ internal static class GarageScene
         check.paintUnlockAvailable = markers.Paint;
         check.tyreUnlockAvailable = markers.Wheel;
         check.upgradeAvailable = markers.Upgrade;
-        var daily = GarageUi.Marker("DailyMarker", top.DailyCorner, new Vector2(30, 30));
+        var daily = UiKit.Marker("DailyMarker", top.DailyCorner, new Vector2(30, 30));
         check.dailyRed1 = daily.SceneObject;
 
         var manager = new SceneObject("WidgetManager").AddComponent<WidgetManager>();

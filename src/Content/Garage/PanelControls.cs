@@ -20,13 +20,13 @@ internal static class PanelControls
     public static void Build(SceneObject garageBack)
     {
         // Between the garage's canvas (with its panels) and the dialogs.
-        var layer = FrameUi.Canvas(CanvasName, sortingOrder: 10);
+        var layer = UiKit.Canvas(CanvasName, sortingOrder: 10);
 
         // Its face is scaled to nothing while hidden, so it gets no press dip that would fight that.
         var back = UiFactory.Button("PanelBack", layer, new Vector2(84, 84 * 104f / 96f), UiLook.RoundButton(ButtonColor.Blue));
         back.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
         back.RectTransform.AnchoredPosition = new Vector2(70, -60);
-        GarageUi.Picture("Icon", back.Transform, UiLook.ArrowLeft, new Vector2(84 * 0.58f), new Vector2(0f, 84 * 0.05f));
+        UiKit.Picture("Icon", back.Transform, UiLook.ArrowLeft, new Vector2(84 * 0.58f), new Vector2(0f, 84 * 0.05f));
         back.SceneObject.AddComponent<ClickSound>();
         back.RectTransform.LocalScale = Vector3.Zero;
         var main = back.SceneObject.AddComponent<MainBackButton>();
@@ -41,7 +41,7 @@ internal static class PanelControls
         look.AnchoredPosition = new Vector2(46, 52);
         look.LocalScale = Vector3.Zero;
         look.SceneObject.AddComponent<ShownWithPanels>().face = look;
-        var eye = GarageUi.RoundButton("LookButton", look, GarageArt.EyeGlyph, ButtonColor.Purple, 76, Vector2.Zero);
+        var eye = UiKit.RoundButton("LookButton", look, GarageArt.EyeGlyph, ButtonColor.Purple, 76, Vector2.Zero);
         eye.SceneObject.AddComponent<WidgetPopAndCacheButton>().button = eye;
     }
 }

@@ -15,19 +15,16 @@ internal static class SettingPanelTemplate
 
     public static SceneObject Build()
     {
-        var panel = PanelParts.Root<SettingPanel>("SettingPanel");
-        var root = (RectTransform)panel.Transform;
-        PanelParts.Backdrop(root);
-        var card = PanelParts.Card(panel, root, CardSize, Vector2.Zero);
-        PanelParts.Ribbon(card.Transform, "SETTINGS", CardSize.Y, 360f);
+        var (panel, card) = UiKit.PanelWithCard<SettingPanel>("SettingPanel", CardSize, Vector2.Zero);
+        UiKit.CardRibbon(card.Transform, "SETTINGS", CardSize, 360f);
         var toggle = card.SceneObject.AddComponent<SettingBtn>();
-        PanelParts.Close(card.Transform, CardSize).OnClick.Bind(toggle, nameof(SettingBtn.settingClick));
+        UiKit.CardClose(card.Transform, CardSize).OnClick.Bind(toggle, nameof(SettingBtn.settingClick));
 
         var music = card.SceneObject.AddComponent<Music>();
         music.sound = Row(card.Transform, "Sound", FrameArt.Speaker, Palette.Blue, 100, music, nameof(Music.OnSound));
         music.music = Row(card.Transform, "Music", FrameArt.Note, Palette.Purple, -4, music, nameof(Music.OnMusic));
         Links(card.Transform);
-        GarageUi.Button("Ok", card.Transform, "OK", ButtonColor.Green, new Vector2(200, 80), new Vector2(0, -196), 40)
+        UiKit.Button("Ok", card.Transform, "OK", ButtonColor.Green, new Vector2(200, 80), new Vector2(0, -196), 40)
             .OnClick.Bind(toggle, nameof(SettingBtn.settingClick));
         return panel.SceneObject;
     }
@@ -37,11 +34,11 @@ internal static class SettingPanelTemplate
     {
         var row = UiFactory.Element("Links", card, new Vector2(520, 70), new Vector2(0, -104));
         var size = new Vector2(120, 64);
-        GarageUi.Button("Rate", row, "RATE US", ButtonColor.Orange, size, new Vector2(-195, 0), 22).SceneObject.AddComponent<RatemeButton>();
-        GarageUi.Button("Follow", row, "FOLLOW", ButtonColor.Blue, size, new Vector2(-65, 0), 22).SceneObject.AddComponent<TwitterButton>();
-        GarageUi.Button("Like", row, "LIKE US", ButtonColor.Blue, size, new Vector2(65, 0), 22).SceneObject.AddComponent<FaceBookButton>();
+        UiKit.Button("Rate", row, "RATE US", ButtonColor.Orange, size, new Vector2(-195, 0), 22).SceneObject.AddComponent<RatemeButton>();
+        UiKit.Button("Follow", row, "FOLLOW", ButtonColor.Blue, size, new Vector2(-65, 0), 22).SceneObject.AddComponent<TwitterButton>();
+        UiKit.Button("Like", row, "LIKE US", ButtonColor.Blue, size, new Vector2(65, 0), 22).SceneObject.AddComponent<FaceBookButton>();
         // Shown only while a full-screen ad is ready to show.
-        var games = GarageUi.Button("Games", row, "GAMES", ButtonColor.Purple, size, new Vector2(195, 0), 22);
+        var games = UiKit.Button("Games", row, "GAMES", ButtonColor.Purple, size, new Vector2(195, 0), 22);
         var state = row.SceneObject.AddComponent<InterstitialAdStateButton>();
         state.availableStateItems.Add(games.SceneObject);
         games.OnClick.Bind(state, nameof(InterstitialAdStateButton.ShowInterstitialAds));
@@ -49,11 +46,11 @@ internal static class SettingPanelTemplate
 
     static Toggle Row(Transform card, string label, Sprite icon, Color badge, float y, Component target, string method)
     {
-        var circle = GarageUi.Picture(label + "Badge", card, UiLook.Circle, new Vector2(84), new Vector2(-180, y), badge);
-        GarageUi.Picture("Icon", circle.Transform, icon, new Vector2(56), new Vector2(0, 1));
-        GarageUi.Label(label + "Label", card, label, 42, new Vector2(220, 64), new Vector2(-20, y), alignment: TextAnchor.MiddleLeft);
-        var toggle = FrameUi.Switch(label + "Switch", card, new Vector2(170, y), target, method);
-        FrameUi.OffMark(toggle, circle);
+        var circle = UiKit.Picture(label + "Badge", card, UiLook.Circle, new Vector2(84), new Vector2(-180, y), badge);
+        UiKit.Picture("Icon", circle.Transform, icon, new Vector2(56), new Vector2(0, 1));
+        UiKit.Label(label + "Label", card, label, 42, new Vector2(220, 64), new Vector2(-20, y), alignment: TextAnchor.MiddleLeft);
+        var toggle = UiKit.Switch(label + "Switch", card, new Vector2(170, y), target, method);
+        UiKit.OffMark(toggle, circle);
         return toggle;
     }
 }

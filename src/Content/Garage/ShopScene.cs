@@ -18,15 +18,15 @@ internal static class ShopScene
         new SceneObject("SoundSetting").AddComponent<SoundSetting>();
         new SceneObject("BGM").AddComponent<BGMStayCtrl>().MusicName = FrameAudio.TitlePlaylist;
 
-        var canvas = FrameUi.Canvas("Canvas");
+        var canvas = UiKit.Canvas("Canvas");
         canvas.SceneObject.Tag = "Parent";
-        FrameUi.Backdrop(canvas);
-        FrameUi.Shade(canvas, Palette.Navy.WithAlpha(0.25f));
+        UiKit.Countryside(canvas);
+        UiKit.Shade(canvas, Palette.Navy.WithAlpha(0.25f));
         var shop = canvas.SceneObject.AddComponent<Shop>();
-        var card = GarageUi.Card("Card", canvas, ShopTemplate.CardSize, new Vector2(0, -10));
+        var card = UiKit.Panel("Card", canvas, ShopTemplate.CardSize, new Vector2(0, -10));
         ShopTemplate.Fill(card.Transform, shop);
 
-        var back = GarageUi.RoundButton("Back", canvas, UiLook.ArrowLeft, ButtonColor.Blue, 84, Vector2.Zero);
+        var back = UiKit.RoundButton("Back", canvas, UiLook.ArrowLeft, ButtonColor.Blue, 84, Vector2.Zero);
         back.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
         back.RectTransform.AnchoredPosition = new Vector2(70, -60);
         back.OnClick.Bind(shop, nameof(Shop.Back));

@@ -26,28 +26,28 @@ internal static class TopBarTemplate
         var bar = rt.SceneObject.AddComponent<TopBarW>();
         var corner = UiFactory.Element("Corner", rt, new Vector2(440, 110), new Vector2(-230, -60), anchor: Vector2.One);
 
-        var box = GarageUi.Card("CoinBox", corner, new Vector2(236, 68), new Vector2(-100, 0), dark: true);
-        GarageUi.Picture("Coin", box.Transform, UiLook.Coin, new Vector2(52), new Vector2(-86, 1));
-        var amount = GarageUi.Label("Amount", box.Transform, "0", 34, new Vector2(120, 50), new Vector2(4, 0), Color.White, TextAnchor.MiddleLeft);
+        var box = UiKit.Panel("CoinBox", corner, new Vector2(236, 68), new Vector2(-100, 0), dark: true);
+        UiKit.Picture("Coin", box.Transform, UiLook.Coin, new Vector2(52), new Vector2(-86, 1));
+        var amount = UiKit.Label("Amount", box.Transform, "0", 34, new Vector2(120, 50), new Vector2(4, 0), Palette.White, TextAnchor.MiddleLeft);
         var coins = box.SceneObject.AddComponent<Coins>();
         coins.text = amount;
         var openShop = UiFactory.Button("CoinsButton", box.Transform, new Vector2(236, 68), UiLook.Pixel);
-        openShop.Image().Color = Color.White.WithAlpha(0f);
+        openShop.Image().Color = Palette.White.WithAlpha(0f);
         openShop.UseColorTint = false;
         openShop.OnClick.Bind(coins, nameof(Coins.OnShop));
-        var plus = GarageUi.RoundButton("ShopButton", box.Transform, GarageArt.PlusGlyph, ButtonColor.Green, 56, new Vector2(100, 0));
+        var plus = UiKit.RoundButton("ShopButton", box.Transform, GarageArt.PlusGlyph, ButtonColor.Green, 56, new Vector2(100, 0));
         plus.OnClick.Bind(plus.SceneObject.AddComponent<ShopBtn>(), nameof(ShopBtn.shopClick));
 
-        GarageUi.Picture("DailyPlate", corner, UiLook.RoundButton(ButtonColor.Orange), new Vector2(88, 95), new Vector2(72, -2));
+        UiKit.Picture("DailyPlate", corner, UiLook.RoundButton(ButtonColor.Orange), new Vector2(88, 95), new Vector2(72, -2));
         var daily = UiFactory.Image("DailyButton", corner, new Vector2(80, 80), GarageArt.Gift(false), position: new Vector2(72, 2));
         var dailyClick = daily.SceneObject.AddComponent<Button>();
         dailyClick.TargetGraphic = daily;
-        GarageUi.Pressable(dailyClick);
+        UiKit.Pressable(dailyClick);
         var dailyFace = daily.SceneObject.AddComponent<ButtonWithTwoState>();
         dailyFace.iconOn = GarageArt.Gift(true);
         dailyFace.iconOff = GarageArt.Gift(false);
 
-        GarageUi.Picture("SettingPlate", corner, UiLook.RoundButton(ButtonColor.Purple), new Vector2(88, 95), new Vector2(172, -2));
+        UiKit.Picture("SettingPlate", corner, UiLook.RoundButton(ButtonColor.Purple), new Vector2(88, 95), new Vector2(172, -2));
         var gear = UiFactory.Image("SettingButton", corner, new Vector2(56, 56), FrameArt.Gear, position: new Vector2(172, 2));
         var gearClick = gear.SceneObject.AddComponent<Button>();
         gearClick.TargetGraphic = gear;

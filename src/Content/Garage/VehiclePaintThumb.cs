@@ -1,3 +1,4 @@
+using Content.Look;
 using Engine;
 using Engine.UI;
 
@@ -18,8 +19,8 @@ internal sealed class VehiclePaintThumb : Component
             _shape = car.toshow;
             paint!.Sprite = GarageArt.VehicleBodyMask(car.toshow ?? "");
         }
-        var worn = car.nowpaint?.paintcolor ?? Color.White;
-        var dim = item.paintColor.IsAlive() ? item.paintColor!.Color : Color.White;
+        var worn = car.nowpaint?.paintcolor ?? Palette.White;
+        var dim = item.paintColor.IsAlive() ? item.paintColor!.Color : Palette.White;
         var tint = new Color(worn.r * dim.r, worn.g * dim.g, worn.b * dim.b, 1f);
         if (paint!.Color != tint) paint.Color = tint;
     }

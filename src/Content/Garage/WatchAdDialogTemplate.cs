@@ -15,21 +15,21 @@ internal static class WatchAdDialogTemplate
     {
         var root = RectTransform.Create(WatchAdToUnlockItem.TemplatePath).Stretch();
         var dialog = root.SceneObject.AddComponent<WatchAdToUnlockItem>();
-        DialogParts.Backdrop(root);
-        var card = GarageUi.Card("Card", root, CardSize, Vector2.Zero);
-        DialogParts.PopIn(card.SceneObject);
+        UiKit.Dim(root);
+        var card = UiKit.Panel("Card", root, CardSize, Vector2.Zero);
+        UiKit.PopIn(card.SceneObject);
         dialog.body = card.Transform;
-        dialog.info = GarageUi.Label("Info", card.Transform, "", 38, new Vector2(520, 150), new Vector2(0, 70));
-        var close = PanelParts.Close(card.Transform, CardSize);
+        dialog.info = UiKit.Label("Info", card.Transform, "", 38, new Vector2(520, 150), new Vector2(0, 70));
+        var close = UiKit.CardClose(card.Transform, CardSize);
         close.OnClick.Bind(dialog, nameof(WatchAdToUnlockItem.Close));
 
-        var buy = GarageUi.Button("Buy", card.Transform, "", ButtonColor.Green, new Vector2(240, 100), new Vector2(-135, -100), 36);
-        dialog.itembuyText = GarageUi.CoinAmount("Price", buy.Transform, "0", 38, new Vector2(0, 6), 190f);
+        var buy = UiKit.Button("Buy", card.Transform, "", ButtonColor.Green, new Vector2(240, 100), new Vector2(-135, -100), 36);
+        dialog.itembuyText = UiKit.CoinAmount("Price", buy.Transform, "0", 38, new Vector2(0, 6), 190f);
         buy.OnClick.Bind(dialog, nameof(WatchAdToUnlockItem.OnBuy));
 
-        var watch = GarageUi.Button("Watch", card.Transform, "", ButtonColor.Purple, new Vector2(240, 100), new Vector2(135, -100), 36);
-        dialog.buttonimage = GarageUi.Picture("Video", watch.Transform, GarageArt.VideoReady, new Vector2(62), new Vector2(-66, 6));
-        GarageUi.Headline("Free", watch.Transform, "FREE", 40, new Vector2(140, 80), new Vector2(34, 6), Palette.Shade(Palette.Purple, -0.5f));
+        var watch = UiKit.Button("Watch", card.Transform, "", ButtonColor.Purple, new Vector2(240, 100), new Vector2(135, -100), 36);
+        dialog.buttonimage = UiKit.Picture("Video", watch.Transform, GarageArt.VideoReady, new Vector2(62), new Vector2(-66, 6));
+        UiKit.Headline("Free", watch.Transform, "FREE", 40, new Vector2(140, 80), new Vector2(34, 6), Palette.Shade(Palette.Purple, -0.5f));
         dialog.havead = GarageArt.VideoReady;
         dialog.noad = GarageArt.VideoNone;
         watch.OnClick.Bind(dialog, nameof(WatchAdToUnlockItem.OnWatchAd));

@@ -57,7 +57,7 @@ internal static class FeatureTemplates
     {
         var step = StepTemplates.Step<SetCarPositionNode>("SetCarPosition");
         var view = LevelArt.Child(step.SceneObject.Transform, "view", Vector3.Zero);
-        LevelArt.Show(view, MeshBuilder.CreateBox(new Vector3(2f, 0.1f, 4f), Color.Hex("#B388FF")), still: false);
+        LevelArt.Show(view, MeshBuilder.CreateBox(new Vector3(2f, 0.1f, 4f), Palette.Level.SetCarPositionMediumPurple), still: false);
         step.view = view;
         return step.SceneObject;
     }
@@ -84,7 +84,7 @@ internal static class FeatureTemplates
         var line = new MeshBuilder();
         for (int i = 0; i < 8; i++)
             for (int j = 0; j < 2; j++)
-                line.Box(new Vector3(1f, 0.02f, 1f), (i + j) % 2 == 0 ? Color.White : Color.Hex("#222222"), MeshBuilder.At(new Vector3(-3.5f + i, 0.03f, -0.5f + j), Vector3.Zero));
+                line.Box(new Vector3(1f, 0.02f, 1f), (i + j) % 2 == 0 ? Palette.White : Palette.Level.FinishLineBlack, MeshBuilder.At(new Vector3(-3.5f + i, 0.03f, -0.5f + j), Vector3.Zero));
         LevelArt.Show(root, line.Build("finish line"));
         LevelArt.Trigger(root, new Vector3(0f, 1.5f, 0f), new Vector3(8f, 3f, 2f));
         root.AddComponent<EndTriger>();
@@ -102,8 +102,8 @@ internal static class FeatureTemplates
         var panel = UiFactory.Image("Panel", canvas.RectTransform, new Vector2(190f, 52f), UiLook.PanelDark).RectTransform;
         panel.AnchorMin = panel.AnchorMax = new Vector2(0f, 1f);
         panel.AnchoredPosition = new Vector2(220f, -124f);
-        HudUi.Picture("Flag", panel, UiLook.Circle, new Vector2(26f, 26f), new Vector2(-64f, 1f), LevelArt.GuideGreen);
-        var text = HudUi.Headline("Count", panel, "0/0", 30f, new Vector2(130f, 48f), new Vector2(14f, 1f), Palette.Navy);
+        UiKit.Picture("Flag", panel, UiLook.Circle, new Vector2(26f, 26f), new Vector2(-64f, 1f), Palette.Level.GuideGreen);
+        var text = UiKit.Headline("Count", panel, "0/0", 30f, new Vector2(130f, 48f), new Vector2(14f, 1f), Palette.Navy, outlineWidth: UiKit.ThickOutline);
         var counter = root.AddComponent<NodeCalculate>();
         counter.showtext = text;
         root.AddComponent<CheckpointCounter>();

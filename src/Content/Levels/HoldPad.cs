@@ -1,3 +1,4 @@
+using Content.Look;
 using Engine;
 using Engine.UI;
 
@@ -12,7 +13,7 @@ public class HoldPad : Component, IPointerDownHandler, IPointerUpHandler, IPoint
     public void OnPointerDown(PointerEventData data)
     {
         button?.Press();
-        if (face.IsAlive()) face!.Color = new Color(0.8f, 0.8f, 0.8f, 1f);
+        if (face.IsAlive()) face!.Color = Palette.Level.HoldPadLightGray;
     }
 
     public void OnPointerUp(PointerEventData data) => Let();
@@ -21,6 +22,6 @@ public class HoldPad : Component, IPointerDownHandler, IPointerUpHandler, IPoint
     void Let()
     {
         if (button is { IsPressed: true }) button.Release();
-        if (face.IsAlive()) face!.Color = Color.White;
+        if (face.IsAlive()) face!.Color = Palette.White;
     }
 }

@@ -24,7 +24,7 @@ internal static class HudCabin
 
     static Button Round(string name, RectTransform canvas, string glyph, ButtonColor color, Vector2 at)
     {
-        var button = HudUi.RoundButton(name, canvas, glyph, color, Size, Vector2.Zero, 22f, null, null);
+        var button = UiKit.RoundButton(name, canvas, glyph, color, Size, Vector2.Zero, null, null, fontSize: 22f, click: false, labelName: "Glyph", outlineWidth: UiKit.ThickOutline);
         var rt = button.RectTransform;
         rt.AnchorMin = rt.AnchorMax = TopLeft;
         rt.AnchoredPosition = at;
@@ -35,7 +35,7 @@ internal static class HudCabin
     static void Headlights(RectTransform canvas, Vector2 at)
     {
         var button = Round("LightButton", canvas, "LIGHT", ButtonColor.Yellow, at);
-        var on = HudUi.Picture("On", button.Transform, UiLook.Circle, new Vector2(18f, 18f), new Vector2(24f, 24f), Color.Hex("#FFF59D"));
+        var on = UiKit.Picture("On", button.Transform, UiLook.Circle, new Vector2(18f, 18f), new Vector2(24f, 24f), Palette.Level.HeadlightsKhaki);
         var control = button.SceneObject.AddComponent<LightButton>();
         control.freash = on.Transform;
         control.light = HeadLamps();
@@ -52,7 +52,7 @@ internal static class HudCabin
             lamp.Transform.LocalPosition = new Vector3(side, 1.4f, 2.2f);
             lamp.Transform.LocalEulerAngles = new Vector3(16f, 0f, 0f);
             var beam = lamp.AddComponent<LightProjector>();
-            beam.Color = Color.Hex("#FFF3C4");
+            beam.Color = Palette.Level.HeadLampsLemonChiffon;
             beam.Intensity = 1.3f;
             beam.Radius = 3.2f;
             beam.Distance = 16f;
@@ -66,12 +66,12 @@ internal static class HudCabin
         var button = Round("HazardButton", canvas, "", ButtonColor.Red, at);
         var lamps = new[] { -1f, 1f }.Select(side =>
         {
-            var lamp = HudUi.Picture(side < 0 ? "LampLeft" : "LampRight", button.Transform, side < 0 ? UiLook.ArrowLeft : UiLook.ArrowRight,
-                new Vector2(28f, 28f), new Vector2(side * 16f, 2f), Color.Hex("#FFD54F"));
+            var lamp = UiKit.Picture(side < 0 ? "LampLeft" : "LampRight", button.Transform, side < 0 ? UiLook.ArrowLeft : UiLook.ArrowRight,
+                new Vector2(28f, 28f), new Vector2(side * 16f, 2f), Palette.Level.HazardsGoldenrod);
             lamp.Enabled = false;
             return lamp;
         }).ToArray();
-        HudUi.Picture("Mark", button.Transform, UiLook.Circle, new Vector2(14f, 14f), new Vector2(0f, 2f), Palette.Shade(Palette.Red, -0.5f));
+        UiKit.Picture("Mark", button.Transform, UiLook.Circle, new Vector2(14f, 14f), new Vector2(0f, 2f), Palette.Shade(Palette.Red, -0.5f));
         button.SceneObject.AddComponent<WarningLight>().warningLights = lamps;
     }
 
@@ -86,7 +86,7 @@ internal static class HudCabin
         var bars = new RectTransform[5];
         for (int i = 0; i < bars.Length; i++)
         {
-            var bar = HudUi.Picture("Bar" + i, panel, UiLook.Pixel, new Vector2(15f, 0f), Vector2.Zero, Palette.Purple.WithAlpha(0.9f));
+            var bar = UiKit.Picture("Bar" + i, panel, UiLook.Pixel, new Vector2(15f, 0f), Vector2.Zero, Palette.Purple.WithAlpha(0.9f));
             var rt = bar.RectTransform;
             // Bars grow upward from a common base line.
             rt.Pivot = new Vector2(0.5f, 0f);
@@ -125,7 +125,7 @@ internal static class HudHint
         bubble.AnchorMin = bubble.AnchorMax = new Vector2(1f, 1f);
         bubble.AnchoredPosition = new Vector2(-405f, -206f);
         bubble.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
-        HudUi.Label("Text", bubble, "Follow the green arrow!", 22f, new Vector2(304f, 48f), Vector2.Zero, Palette.Ink);
+        UiKit.Label("Text", bubble, "Follow the green arrow!", 22f, new Vector2(304f, 48f), Vector2.Zero, Palette.Ink);
         bubble.SceneObject.SetActive(false);
         canvas.SceneObject.AddComponent<TopToSell>().obj = bubble.SceneObject;
     }

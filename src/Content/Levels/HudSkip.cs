@@ -14,8 +14,8 @@ internal static class HudSkip
         holder.SizeDelta = new Vector2(360f, 78f);
         holder.AnchoredPosition = at;
         var button = UiFactory.Button("WatchToSkip", holder, new Vector2(360f, 78f), UiLook.Button(ButtonColor.Yellow));
-        var ready = HudUi.Headline("Ready", button.Transform, "WATCH VIDEO: SKIP", 28f, new Vector2(350f, 74f), new Vector2(0f, 4f), Palette.Shade(Palette.Yellow, -0.6f));
-        var none = HudUi.Headline("NoAd", button.Transform, "NO VIDEO YET", 28f, new Vector2(350f, 74f), new Vector2(0f, 4f), Palette.Shade(Palette.Grey, -0.6f));
+        var ready = UiKit.Headline("Ready", button.Transform, "WATCH VIDEO: SKIP", 28f, new Vector2(350f, 74f), new Vector2(0f, 4f), Palette.Shade(Palette.Yellow, -0.6f), outlineWidth: UiKit.ThickOutline);
+        var none = UiKit.Headline("NoAd", button.Transform, "NO VIDEO YET", 28f, new Vector2(350f, 74f), new Vector2(0f, 4f), Palette.Shade(Palette.Grey, -0.6f), outlineWidth: UiKit.ThickOutline);
         var video = button.SceneObject.AddComponent<RewardWatchAdButton>();
         video.adStateAvailableText = ready;
         video.adStateNoAvailableText = none;

@@ -40,9 +40,9 @@ internal static class IngameControls
 
         var ink = Palette.Shade(Palette.Orange, -0.6f);
         var box = new Vector2(native.X, native.Y * 0.3f);
-        control.label = HudUi.Headline("Action", face.Transform, control.lowerText, native.X * 0.2f, box, new Vector2(0f, native.Y * 0.17f), ink);
-        HudUi.Headline("Name", face.Transform, "PLOUGH", native.X * 0.17f, box, new Vector2(0f, -native.Y * 0.05f), ink);
-        HudUi.Headline("Key", face.Transform, "(P)", native.X * 0.14f, box, new Vector2(0f, -native.Y * 0.25f), ink);
+        control.label = UiKit.Headline("Action", face.Transform, control.lowerText, native.X * 0.2f, box, new Vector2(0f, native.Y * 0.17f), ink, outlineWidth: UiKit.ThickOutline);
+        UiKit.Headline("Name", face.Transform, "PLOUGH", native.X * 0.17f, box, new Vector2(0f, -native.Y * 0.05f), ink, outlineWidth: UiKit.ThickOutline);
+        UiKit.Headline("Key", face.Transform, "(P)", native.X * 0.14f, box, new Vector2(0f, -native.Y * 0.25f), ink, outlineWidth: UiKit.ThickOutline);
 
         control.toggle = toggle;
         control.shown = face.SceneObject;

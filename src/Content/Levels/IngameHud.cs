@@ -27,11 +27,11 @@ internal static class IngameHud
         hud.ctrls = [ArrowControls(canvas), SmoothControls(canvas), TiltControls(canvas), DinosaurStick(canvas)];
         // Only the chosen scheme may claim its axes; the HUD shows it at its first frame.
         foreach (var c in hud.ctrls) c.SetActive(false);
-        var camera = HudUi.RoundButton("CameraButton", canvas, "VIEW", ButtonColor.Purple, 92f, Vector2.Zero, 24f, rule, nameof(CarParkGameRule.CameraNextChange));
+        var camera = UiKit.RoundButton("CameraButton", canvas, "VIEW", ButtonColor.Purple, 92f, Vector2.Zero, rule, nameof(CarParkGameRule.CameraNextChange), fontSize: 24f, click: false, labelName: "Glyph", outlineWidth: UiKit.ThickOutline);
         Place(camera.RectTransform, TopRight, new Vector2(-70f, -390f));
 
-        hud.infoText = HudUi.Headline("Info", canvas, "", 84f, new Vector2(1000f, 140f), new Vector2(0f, 90f), Palette.Red.WithAlpha(0.9f));
-        hud.goodText = HudUi.Headline("Goods", canvas, "", 30f, new Vector2(500f, 50f), Vector2.Zero, Palette.Navy);
+        hud.infoText = UiKit.Headline("Info", canvas, "", 84f, new Vector2(1000f, 140f), new Vector2(0f, 90f), Palette.Red.WithAlpha(0.9f), outlineWidth: UiKit.ThickOutline);
+        hud.goodText = UiKit.Headline("Goods", canvas, "", 30f, new Vector2(500f, 50f), Vector2.Zero, Palette.Navy, outlineWidth: UiKit.ThickOutline);
         Place(hud.goodText.RectTransform, Top, new Vector2(0f, -190f));
         CompleteBanner(canvas);
         PloughBar(canvas, hud);
@@ -69,31 +69,31 @@ internal static class IngameHud
 
     static void TopBar(RectTransform canvas, CarParkGameRule rule, CarParkUICtrl hud)
     {
-        var pause = HudUi.RoundButton("PauseButton", canvas, "II", ButtonColor.Blue, 92f, Vector2.Zero, 40f, rule, nameof(CarParkGameRule.ShowPause));
+        var pause = UiKit.RoundButton("PauseButton", canvas, "II", ButtonColor.Blue, 92f, Vector2.Zero, rule, nameof(CarParkGameRule.ShowPause), fontSize: 40f, click: false, labelName: "Glyph", outlineWidth: UiKit.ThickOutline);
         Place(pause.RectTransform, TopLeft, new Vector2(68f, -62f));
 
         var level = Panel("LevelBadge", canvas, UiLook.PanelDark, new Vector2(190f, 64f), TopLeft, new Vector2(220f, -60f));
-        var levelText = HudUi.Headline("Level", level, "LEVEL 1", 32f, new Vector2(180f, 60f), Vector2.Zero, Palette.Navy);
+        var levelText = UiKit.Headline("Level", level, "LEVEL 1", 32f, new Vector2(180f, 60f), Vector2.Zero, Palette.Navy, outlineWidth: UiKit.ThickOutline);
         level.SceneObject.AddComponent<HudLevelLabel>().label = levelText;
 
         var timer = Panel("Timer", canvas, UiLook.PanelDark, new Vector2(250f, 92f), Top, new Vector2(0f, -60f));
-        hud.gameTimeText = HudUi.Headline("Time", timer, "00:00", 56f, new Vector2(240f, 84f), new Vector2(0f, 2f), Palette.Navy);
+        hud.gameTimeText = UiKit.Headline("Time", timer, "00:00", 56f, new Vector2(240f, 84f), new Vector2(0f, 2f), Palette.Navy, outlineWidth: UiKit.ThickOutline);
 
         var stars = Panel("Stars", canvas, UiLook.PanelDark, new Vector2(250f, 58f), Top, new Vector2(0f, -136f));
         for (int i = 0; i < 3; i++)
         {
             var at = new Vector2(-86f + i * 40f, 1f);
-            HudUi.Picture("Star" + (i + 1), stars, UiLook.Star, new Vector2(38f, 38f), at);
+            UiKit.Picture("Star" + (i + 1), stars, UiLook.Star, new Vector2(38f, 38f), at);
             // The stars are lost from the right: the first loss covers the third star.
-            var lost = HudUi.Picture("Lost" + (i + 1), stars, UiLook.StarEmpty, new Vector2(40f, 40f), at);
-            HudUi.Pop(lost.SceneObject, "BestStar" + (3 - i), 0.3f).SetHide();
+            var lost = UiKit.Picture("Lost" + (i + 1), stars, UiLook.StarEmpty, new Vector2(40f, 40f), at);
+            UiKit.Pop(lost.SceneObject, "BestStar" + (3 - i), time: 0.3f, startSmall: false).SetHide();
             lost.Transform.LocalScale = Vector3.Zero;
         }
-        hud.bestTime = HudUi.Headline("BestTime", stars, "00:00", 30f, new Vector2(100f, 44f), new Vector2(64f, 1f), Palette.Navy);
+        hud.bestTime = UiKit.Headline("BestTime", stars, "00:00", 30f, new Vector2(100f, 44f), new Vector2(64f, 1f), Palette.Navy, outlineWidth: UiKit.ThickOutline);
 
         var coins = Panel("Coins", canvas, UiLook.PanelDark, new Vector2(210f, 64f), TopRight, new Vector2(-125f, -60f));
-        HudUi.Picture("Coin", coins, UiLook.Coin, new Vector2(48f, 48f), new Vector2(-70f, 1f));
-        var amount = HudUi.Headline("Amount", coins, "0", 32f, new Vector2(140f, 56f), new Vector2(22f, 1f), Palette.Navy);
+        UiKit.Picture("Coin", coins, UiLook.Coin, new Vector2(48f, 48f), new Vector2(-70f, 1f));
+        var amount = UiKit.Headline("Amount", coins, "0", 32f, new Vector2(140f, 56f), new Vector2(22f, 1f), Palette.Navy, outlineWidth: UiKit.ThickOutline);
         coins.SceneObject.AddComponent<HudCoins>().amount = amount;
         hud.effextMovetarget = coins;
     }
@@ -102,9 +102,9 @@ internal static class IngameHud
     {
         const float size = 200f;
         var frame = Panel("MiniMap", canvas, UiLook.Circle, new Vector2(size + 12f, size + 12f), TopRight, new Vector2(-125f, -210f));
-        frame.SceneObject.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.9f);
-        var back = HudUi.Picture("Back", frame, UiLook.Circle, new Vector2(size, size), Vector2.Zero, Palette.Navy.WithAlpha(0.85f));
-        HudUi.Picture("Ring", back.Transform, UiLook.Circle, new Vector2(size * 0.55f, size * 0.55f), Vector2.Zero, Color.White.WithAlpha(0.08f));
+        frame.SceneObject.GetComponent<Image>()!.Color = Palette.White.WithAlpha(0.9f);
+        var back = UiKit.Picture("Back", frame, UiLook.Circle, new Vector2(size, size), Vector2.Zero, Palette.Navy.WithAlpha(0.85f));
+        UiKit.Picture("Ring", back.Transform, UiLook.Circle, new Vector2(size * 0.55f, size * 0.55f), Vector2.Zero, Palette.White.WithAlpha(0.08f));
         var center = RectTransform.Create("Center", back.Transform);
         center.SizeDelta = new Vector2(size, size);
         var map = RectTransform.Create("Map", center);
@@ -142,9 +142,9 @@ internal static class IngameHud
     static SceneObject SmoothControls(RectTransform canvas)
     {
         var group = RectTransform.Create("SmoothControls", canvas).Stretch();
-        var left = HudUi.RoundButton("SteerLeft", group, "<", ButtonColor.Orange, 128f, Vector2.Zero, 56f, null, null);
+        var left = UiKit.RoundButton("SteerLeft", group, "<", ButtonColor.Orange, 128f, Vector2.Zero, null, null, fontSize: 56f, click: false, labelName: "Glyph", outlineWidth: UiKit.ThickOutline);
         Place(left.RectTransform, BottomLeft, new Vector2(100f, 100f));
-        var right = HudUi.RoundButton("SteerRight", group, ">", ButtonColor.Orange, 128f, Vector2.Zero, 56f, null, null);
+        var right = UiKit.RoundButton("SteerRight", group, ">", ButtonColor.Orange, 128f, Vector2.Zero, null, null, fontSize: 56f, click: false, labelName: "Glyph", outlineWidth: UiKit.ThickOutline);
         Place(right.RectTransform, BottomLeft, new Vector2(250f, 100f));
         var steer = group.SceneObject.AddComponent<MobileButtonDirHandle>();
         steer.addButton = right;
@@ -159,7 +159,7 @@ internal static class IngameHud
         var group = RectTransform.Create("TiltControls", canvas).Stretch();
         group.SceneObject.AddComponent<AccelerometerAxis>();
         // A desktop has nothing to tilt: the keys steer there.
-        var hint = HudUi.Headline("TiltHint", group, "TILT OR ← → TO STEER", 28f, new Vector2(420f, 50f), Vector2.Zero, Palette.Navy);
+        var hint = UiKit.Headline("TiltHint", group, "TILT OR ← → TO STEER", 28f, new Vector2(420f, 50f), Vector2.Zero, Palette.Navy, outlineWidth: UiKit.ThickOutline);
         Place(hint.RectTransform, BottomLeft, new Vector2(240f, 60f));
         Pedals(group);
         return group.SceneObject;
@@ -169,7 +169,7 @@ internal static class IngameHud
     {
         var ring = UiFactory.Image("DinosaurStick", canvas, new Vector2(220f, 220f), UiLook.Circle, Palette.Navy.WithAlpha(0.55f));
         Place(ring.RectTransform, BottomLeft, new Vector2(170f, 170f));
-        var knob = HudUi.Picture("Knob", ring.Transform, UiLook.RoundButton(ButtonColor.Green), new Vector2(96f, 104f), Vector2.Zero);
+        var knob = UiKit.Picture("Knob", ring.Transform, UiLook.RoundButton(ButtonColor.Green), new Vector2(96f, 104f), Vector2.Zero);
         var stick = ring.SceneObject.AddComponent<Engine.Vehicles.OnScreenStick>();
         stick.HorizontalAxis = DinosaursContral.HorizontalAxis;
         stick.VerticalAxis = DinosaursContral.VerticalAxis;
@@ -187,9 +187,8 @@ internal static class IngameHud
     static void Pad(RectTransform group, string name, string glyph, ButtonColor color, Vector2 anchor, Vector2 at, string axis, float value,
         float fontSize = 56f, float size = 128f)
     {
-        var face = UiFactory.Image(name, group, new Vector2(size, size * 1.08f), UiLook.RoundButton(color));
+        var face = UiKit.RoundFace(name, group, glyph, color, size, Vector2.Zero, fontSize, "Glyph", UiKit.ThickOutline);
         Place(face.RectTransform, anchor, at);
-        HudUi.Headline("Glyph", face.Transform, glyph, fontSize, new Vector2(size, size), new Vector2(0f, size * 0.06f), Palette.Shade(UiLook.Base(color), -0.55f));
         var hold = face.SceneObject.AddComponent<AxisTouchButton>();
         hold.AxisName = axis;
         hold.AxisValue = value;
@@ -205,8 +204,8 @@ internal static class IngameHud
         var banner = UiFactory.Image("CompleteTipPanel", canvas, new Vector2(620f, 110f), UiLook.Button(ButtonColor.Green));
         banner.RaycastTarget = false;
         Place(banner.RectTransform, Middle, new Vector2(0f, 150f));
-        HudUi.Headline("Text", banner.Transform, "MISSION COMPLETE!", 56f, new Vector2(600f, 100f), new Vector2(0f, 6f), Palette.Shade(Palette.Green, -0.55f));
-        HudUi.Pop(banner.SceneObject, "CompleteTipPanel", 0.4f).SetHide();
+        UiKit.Headline("Text", banner.Transform, "MISSION COMPLETE!", 56f, new Vector2(600f, 100f), new Vector2(0f, 6f), Palette.Shade(Palette.Green, -0.55f), outlineWidth: UiKit.ThickOutline);
+        UiKit.Pop(banner.SceneObject, "CompleteTipPanel", time: 0.4f, startSmall: false).SetHide();
         banner.Transform.LocalScale = Vector3.Zero;
     }
 
@@ -219,7 +218,7 @@ internal static class IngameHud
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         hud.ploughPessentImage = fill;
-        hud.ploughText = HudUi.Headline("Percent", back.Transform, "0%", 24f, new Vector2(120f, 34f), Vector2.Zero, Palette.Navy);
+        hud.ploughText = UiKit.Headline("Percent", back.Transform, "0%", 24f, new Vector2(120f, 34f), Vector2.Zero, Palette.Navy, outlineWidth: UiKit.ThickOutline);
         back.SceneObject.SetActive(false);
         // The ploughed share shows while a field is ploughed, in place of the map.
         if (hud.gameRule is { } rule) rule.PloughObj = back.SceneObject;
@@ -230,35 +229,35 @@ internal static class IngameHud
         var coins = new Image[5];
         for (int i = 0; i < coins.Length; i++)
         {
-            coins[i] = HudUi.Picture("FlyingCoin" + i, canvas, UiLook.Coin, new Vector2(44f, 44f), new Vector2(0f, -900f), Color.White.WithAlpha(0f));
+            coins[i] = UiKit.Picture("FlyingCoin" + i, canvas, UiLook.Coin, new Vector2(44f, 44f), new Vector2(0f, -900f), Palette.White.WithAlpha(0f));
         }
         hud.moneyEffectIamges = coins;
     }
 
     static void SceneMask(RectTransform canvas)
     {
-        var mask = UiFactory.Image("maskbg", canvas, Vector2.Zero, UiLook.Pixel, Color.Black.WithAlpha(0f));
+        var mask = UiFactory.Image("maskbg", canvas, Vector2.Zero, UiLook.Pixel, Palette.Black.WithAlpha(0f));
         mask.RectTransform.Stretch();
         mask.RaycastTarget = false;
         var fade = mask.SceneObject.AddComponent<UITween>();
         fade.tweenType = UITween.UITweenType.uiColor;
         fade.tweenName = "maskbg";
-        fade.showStartColor = Color.Black.WithAlpha(0f);
-        fade.showTargetColor = Color.Black;
-        fade.hideColor = Color.Black.WithAlpha(0f);
+        fade.showStartColor = Palette.Black.WithAlpha(0f);
+        fade.showTargetColor = Palette.Black;
+        fade.hideColor = Palette.Black.WithAlpha(0f);
         fade.showTime = 0.4f;
     }
 
     /// <summary>A black cover over the first second of the level, fading out while the level builds.</summary>
     static SceneObject BlackCover(RectTransform canvas)
     {
-        var cover = UiFactory.Image("BlackMask", canvas, Vector2.Zero, UiLook.Pixel, Color.Black);
+        var cover = UiFactory.Image("BlackMask", canvas, Vector2.Zero, UiLook.Pixel, Palette.Black);
         cover.RectTransform.Stretch();
         cover.RaycastTarget = false;
         var fade = cover.SceneObject.AddComponent<UITween>();
         fade.tweenType = UITween.UITweenType.uiColor;
-        fade.showStartColor = Color.Black;
-        fade.showTargetColor = Color.Black.WithAlpha(0f);
+        fade.showStartColor = Palette.Black;
+        fade.showTargetColor = Palette.Black.WithAlpha(0f);
         fade.showTime = 0.8f;
         fade.showDelayTime = 0.1f;
         fade.autoPlay = true;
@@ -271,18 +270,15 @@ internal static class IngameHud
     {
         var root = RectTransform.Create(name, canvas).Stretch();
         root.SceneObject.AddComponent<Canvas>().SortingOrder = order;
-        var dim = UiFactory.Image("Dim", root, Vector2.Zero, UiLook.Pixel, Palette.Dim);
-        dim.RectTransform.Stretch();
+        UiKit.Dim(root, "Dim");
         return root;
     }
 
     static RectTransform Card(RectTransform overlay, string tween, Vector2 size, string title, ButtonColor ribbon)
     {
-        var card = UiFactory.Image("Card", overlay, size, UiLook.Panel).RectTransform;
-        HudUi.Pop(card.SceneObject, tween, 0.35f);
-        var band = UiFactory.Image("Ribbon", card, new Vector2(size.X * 0.7f, 90f), UiLook.Button(ribbon), position: new Vector2(0f, size.Y / 2f - 10f));
-        band.RaycastTarget = false;
-        HudUi.Headline("Title", band.Transform, title, 48f, new Vector2(size.X * 0.7f, 84f), new Vector2(0f, 6f), Palette.Shade(UiLook.Base(ribbon), -0.55f));
+        var card = UiKit.Panel("Card", overlay, size).RectTransform;
+        UiKit.Pop(card.SceneObject, tween, time: 0.35f, startSmall: false);
+        UiKit.Ribbon(card, title, new Vector2(size.X * 0.7f, 90f), new Vector2(0f, size.Y / 2f - 10f), 48f, ribbon, UiKit.ThickOutline);
         return card;
     }
 
@@ -292,12 +288,12 @@ internal static class IngameHud
         var card = Card(overlay, "Pause", new Vector2(560f, 470f), "PAUSED", ButtonColor.Blue);
         // A picture of the level itself, without the pause panel over it.
         Screenshot.ScreenshotContent.CameraCaptureButton(card, shots, 76f, new Vector2(236f, 192f));
-        HudUi.Button("Resume", card, "RESUME", ButtonColor.Green, new Vector2(360f, 92f), new Vector2(0f, 120f), 40f, rule, nameof(CarParkGameRule.HidePause));
-        HudUi.Button("Retry", card, "RETRY", ButtonColor.Orange, new Vector2(360f, 84f), new Vector2(0f, 30f), 36f, rule, nameof(CarParkGameRule.OnReset));
-        HudUi.Button("Levels", card, "GARAGE", ButtonColor.Purple, new Vector2(172f, 80f), new Vector2(-94f, -60f), 30f, rule, nameof(CarParkGameRule.OnLevelSelect));
-        HudUi.Button("Menu", card, "MENU", ButtonColor.Blue, new Vector2(172f, 80f), new Vector2(94f, -60f), 30f, rule, nameof(CarParkGameRule.OnMenu));
+        UiKit.Button("Resume", card, "RESUME", ButtonColor.Green, new Vector2(360f, 92f), new Vector2(0f, 120f), 40f, rule, nameof(CarParkGameRule.HidePause), click: false, outlineWidth: UiKit.ThickOutline);
+        UiKit.Button("Retry", card, "RETRY", ButtonColor.Orange, new Vector2(360f, 84f), new Vector2(0f, 30f), 36f, rule, nameof(CarParkGameRule.OnReset), click: false, outlineWidth: UiKit.ThickOutline);
+        UiKit.Button("Levels", card, "GARAGE", ButtonColor.Purple, new Vector2(172f, 80f), new Vector2(-94f, -60f), 30f, rule, nameof(CarParkGameRule.OnLevelSelect), click: false, outlineWidth: UiKit.ThickOutline);
+        UiKit.Button("Menu", card, "MENU", ButtonColor.Blue, new Vector2(172f, 80f), new Vector2(94f, -60f), 30f, rule, nameof(CarParkGameRule.OnMenu), click: false, outlineWidth: UiKit.ThickOutline);
         HudSkip.OnPause(card, new Vector2(0f, -152f));
-        HudUi.Pop(Content.Frame.SchemeChoiceCard.Build(overlay, new Vector2(0f, -300f)).SceneObject, "Pause", 0.35f);
+        UiKit.Pop(Content.Frame.SchemeChoiceCard.Build(overlay, new Vector2(0f, -300f)).SceneObject, "Pause", time: 0.35f, startSmall: false);
         overlay.SceneObject.SetActive(false);
         return overlay.SceneObject;
     }
@@ -306,9 +302,9 @@ internal static class IngameHud
     {
         var overlay = Overlay(canvas, "FailPanel", 22);
         var card = Card(overlay, "Fail", new Vector2(600f, 480f), "TIME OUT", ButtonColor.Red);
-        HudUi.Label("Message", card, "Out of time!\nHave another go?", 36f, new Vector2(520f, 110f), new Vector2(0f, 100f));
-        HudUi.Button("Retry", card, "RETRY", ButtonColor.Green, new Vector2(360f, 92f), new Vector2(0f, -10f), 40f, rule, nameof(CarParkGameRule.OnReset));
-        HudUi.Button("Menu", card, "MENU", ButtonColor.Blue, new Vector2(172f, 80f), new Vector2(-94f, -118f), 30f, rule, nameof(CarParkGameRule.OnMenu));
+        UiKit.Label("Message", card, "Out of time!\nHave another go?", 36f, new Vector2(520f, 110f), new Vector2(0f, 100f));
+        UiKit.Button("Retry", card, "RETRY", ButtonColor.Green, new Vector2(360f, 92f), new Vector2(0f, -10f), 40f, rule, nameof(CarParkGameRule.OnReset), click: false, outlineWidth: UiKit.ThickOutline);
+        UiKit.Button("Menu", card, "MENU", ButtonColor.Blue, new Vector2(172f, 80f), new Vector2(-94f, -118f), 30f, rule, nameof(CarParkGameRule.OnMenu), click: false, outlineWidth: UiKit.ThickOutline);
         SkipButton(card, new Vector2(94f, -118f));
         overlay.SceneObject.SetActive(false);
         return overlay.SceneObject;
@@ -323,8 +319,8 @@ internal static class IngameHud
         var control = holder.SceneObject.AddComponent<WatchAdToSkipLevelControl>();
         var button = UiFactory.Button("Skip", holder, new Vector2(172f, 80f), UiLook.Button(ButtonColor.Yellow));
         var two = button.SceneObject.AddComponent<WatchAdButtonWithTwoStates>();
-        var ready = HudUi.Headline("Ready", button.Transform, "SKIP >", 30f, new Vector2(172f, 76f), new Vector2(0f, 4f), Palette.Shade(Palette.Yellow, -0.6f));
-        var none = HudUi.Headline("NoAd", button.Transform, "NO VIDEO", 24f, new Vector2(172f, 76f), new Vector2(0f, 4f), Palette.Shade(Palette.Grey, -0.6f));
+        var ready = UiKit.Headline("Ready", button.Transform, "SKIP >", 30f, new Vector2(172f, 76f), new Vector2(0f, 4f), Palette.Shade(Palette.Yellow, -0.6f), outlineWidth: UiKit.ThickOutline);
+        var none = UiKit.Headline("NoAd", button.Transform, "NO VIDEO", 24f, new Vector2(172f, 76f), new Vector2(0f, 4f), Palette.Shade(Palette.Grey, -0.6f), outlineWidth: UiKit.ThickOutline);
         two.availableObject = ready.SceneObject;
         two.noAvailableObject = none.SceneObject;
         two.analyticsKeyWord = "skip level";
@@ -343,9 +339,9 @@ internal static class IngameHud
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 130f, y = i == 1 ? 18f : 0f, s = i == 1 ? 120f : 100f;
-            HudUi.Picture("Slot" + (i + 1), stars, UiLook.StarEmpty, new Vector2(s, s), new Vector2(x, y));
-            var star = HudUi.Picture("Star" + (i + 1), stars, UiLook.Star, new Vector2(s, s), new Vector2(x, y));
-            HudUi.Pop(star.SceneObject, "Star" + (i + 1), 0.4f, 0.25f + 0.3f * i);
+            UiKit.Picture("Slot" + (i + 1), stars, UiLook.StarEmpty, new Vector2(s, s), new Vector2(x, y));
+            var star = UiKit.Picture("Star" + (i + 1), stars, UiLook.Star, new Vector2(s, s), new Vector2(x, y));
+            UiKit.Pop(star.SceneObject, "Star" + (i + 1), delay: 0.25f + 0.3f * i, time: 0.4f, startSmall: false);
             earned[i] = star.SceneObject;
         }
         rule.star1 = earned[0];
@@ -355,22 +351,22 @@ internal static class IngameHud
         var rows = RectTransform.Create("Rows", card);
         rows.SizeDelta = new Vector2(600f, 240f);
         rows.AnchoredPosition = new Vector2(0f, -20f);
-        HudUi.Pop(rows.SceneObject, "winOver", 0.35f);
+        UiKit.Pop(rows.SceneObject, "winOver", time: 0.35f, startSmall: false);
         (hud.starInfo, hud.starBonue) = Row(rows, 75f, UiLook.Star, "Stars");
         (hud.timeInfo, hud.timeBonus) = Row(rows, 25f, UiLook.Coin, "Coins");
         (hud.otherInfo, hud.otherBonus) = Row(rows, -25f, null, "Time");
         var total = UiFactory.Image("Total", rows, new Vector2(560f, 64f), UiLook.Rounded, Palette.Orange.WithAlpha(0.18f), new Vector2(0f, -90f));
         total.RaycastTarget = false;
-        HudUi.Label("Label", total.Transform, "TOTAL", 34f, new Vector2(200f, 60f), new Vector2(-160f, 0f), Palette.Ink);
-        HudUi.Picture("Coin", total.Transform, UiLook.Coin, new Vector2(48f, 48f), new Vector2(90f, 0f));
-        hud.totalBonus = HudUi.Label("Amount", total.Transform, "0", 40f, new Vector2(180f, 60f), new Vector2(200f, 0f), Palette.Shade(Palette.Orange, -0.35f));
+        UiKit.Label("Label", total.Transform, "TOTAL", 34f, new Vector2(200f, 60f), new Vector2(-160f, 0f), Palette.Ink);
+        UiKit.Picture("Coin", total.Transform, UiLook.Coin, new Vector2(48f, 48f), new Vector2(90f, 0f));
+        hud.totalBonus = UiKit.Label("Amount", total.Transform, "0", 40f, new Vector2(180f, 60f), new Vector2(200f, 0f), Palette.Shade(Palette.Orange, -0.35f));
 
         var buttons = RectTransform.Create("Buttons", card);
         buttons.AnchoredPosition = new Vector2(0f, -230f);
-        HudUi.Pop(buttons.SceneObject, "winOver1", 0.35f);
-        HudUi.Button("Menu", buttons, "MENU", ButtonColor.Blue, new Vector2(180f, 84f), new Vector2(-220f, 0f), 32f, rule, nameof(CarParkGameRule.OnMenu));
-        HudUi.Button("Retry", buttons, "RETRY", ButtonColor.Orange, new Vector2(180f, 84f), new Vector2(-20f, 0f), 32f, rule, nameof(CarParkGameRule.OnReset));
-        HudUi.Button("Next", buttons, "NEXT", ButtonColor.Green, new Vector2(200f, 96f), new Vector2(200f, 4f), 40f, rule, nameof(CarParkGameRule.OnNextLevel));
+        UiKit.Pop(buttons.SceneObject, "winOver1", time: 0.35f, startSmall: false);
+        UiKit.Button("Menu", buttons, "MENU", ButtonColor.Blue, new Vector2(180f, 84f), new Vector2(-220f, 0f), 32f, rule, nameof(CarParkGameRule.OnMenu), click: false, outlineWidth: UiKit.ThickOutline);
+        UiKit.Button("Retry", buttons, "RETRY", ButtonColor.Orange, new Vector2(180f, 84f), new Vector2(-20f, 0f), 32f, rule, nameof(CarParkGameRule.OnReset), click: false, outlineWidth: UiKit.ThickOutline);
+        UiKit.Button("Next", buttons, "NEXT", ButtonColor.Green, new Vector2(200f, 96f), new Vector2(200f, 4f), 40f, rule, nameof(CarParkGameRule.OnNextLevel), click: false, outlineWidth: UiKit.ThickOutline);
         buttons.LocalScale = Vector3.Zero;
         overlay.SceneObject.SetActive(false);
         return overlay.SceneObject;
@@ -381,11 +377,11 @@ internal static class IngameHud
         var row = RectTransform.Create(label + "Row", rows);
         row.SizeDelta = new Vector2(560f, 46f);
         row.AnchoredPosition = new Vector2(0f, y);
-        if (icon is not null) HudUi.Picture("Icon", row, icon, new Vector2(40f, 40f), new Vector2(-250f, 0f));
-        else HudUi.Label("Icon", row, "+", 38f, new Vector2(40f, 40f), new Vector2(-250f, 0f), Palette.Blue);
-        HudUi.Label("Name", row, label, 30f, new Vector2(140f, 44f), new Vector2(-150f, 0f), Palette.Ink, TextAnchor.MiddleLeft);
-        var info = HudUi.Label("Info", row, "", 28f, new Vector2(200f, 44f), new Vector2(30f, 0f), Palette.Ink.WithAlpha(0.75f));
-        var amount = HudUi.Label("Amount", row, "0", 32f, new Vector2(140f, 44f), new Vector2(210f, 0f), Palette.Shade(Palette.Orange, -0.35f), TextAnchor.MiddleRight);
+        if (icon is not null) UiKit.Picture("Icon", row, icon, new Vector2(40f, 40f), new Vector2(-250f, 0f));
+        else UiKit.Label("Icon", row, "+", 38f, new Vector2(40f, 40f), new Vector2(-250f, 0f), Palette.Blue);
+        UiKit.Label("Name", row, label, 30f, new Vector2(140f, 44f), new Vector2(-150f, 0f), Palette.Ink, TextAnchor.MiddleLeft);
+        var info = UiKit.Label("Info", row, "", 28f, new Vector2(200f, 44f), new Vector2(30f, 0f), Palette.Ink.WithAlpha(0.75f));
+        var amount = UiKit.Label("Amount", row, "0", 32f, new Vector2(140f, 44f), new Vector2(210f, 0f), Palette.Shade(Palette.Orange, -0.35f), TextAnchor.MiddleRight);
         return (info, amount);
     }
 }

@@ -34,7 +34,7 @@ internal static class IngameScene
         var sun = new SceneObject("Directional light");
         var light = sun.AddComponent<Light>();
         light.Intensity = 1.05f;
-        light.Color = Color.Hex("#FFF4DE");
+        light.Color = Palette.Level.IngamePapayaWhip;
         sun.Transform.EulerAngles = new Vector3(48f, 35f, 0f);
         RenderSettings.Current.Sun = light;
         rule.light = sun;
@@ -56,12 +56,12 @@ internal static class IngameScene
     static void Sky(Scene scene)
     {
         var s = RenderSettings.For(scene);
-        s.SkyColor = Color.Hex("#5BB4F5");
-        s.SkyHorizonColor = Color.Hex("#CDEBFF");
-        s.AmbientColor = Color.Hex("#9AA9C4");
+        s.SkyColor = Palette.Level.SkyDeepSkyBlue;
+        s.SkyHorizonColor = Palette.Level.SkyLightBlue;
+        s.AmbientColor = Palette.Level.SkyLightSteelBlue;
         s.AmbientIntensity = 0.95f;
         s.FogEnabled = true;
-        s.FogColor = Color.Hex("#CDEBFF");
+        s.FogColor = Palette.Level.SkyLightBlue;
         s.FogStart = 160f;
         s.FogEnd = FogEnd;
     }
@@ -70,7 +70,7 @@ internal static class IngameScene
     {
         var ground = new SceneObject("Ground");
         // In tiles, so the cameras draw only the grass they can see.
-        var grass = new MeshBuilder().Grid(new Vector2(200f, 200f), 4, 4, LevelArt.Grass, LevelArt.GrassDark).Build("ground");
+        var grass = new MeshBuilder().Grid(new Vector2(200f, 200f), 4, 4, Palette.Level.Grass, Palette.Level.GrassDark).Build("ground");
         for (int x = 0; x < 8; x++)
             for (int z = 0; z < 8; z++)
             {
@@ -95,7 +95,7 @@ internal static class IngameScene
         var o = new SceneObject("MissionArrow");
         var model = LevelArt.Child(o.Transform, "Model", new Vector3(0f, 3f, 0f));
         model.Transform.LocalScale = new Vector3(0.6f);
-        var material = new Material(new Color(0f, 1f, 0f, 1f)) { Name = "arrow" };
+        var material = new Material(Palette.Level.ArrowLime) { Name = "arrow" };
         LevelArt.Show(model, LevelArt.Arrow(), material, still: false);
         var arrow = o.AddComponent<MissionArrow>();
         arrow.arrowMat = material;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
@@ -11,13 +12,6 @@ internal static class LevelArt
     public const float RoadWidth = 8f;
     public const float RoadTile = 10f;
 
-    public static readonly Color Asphalt = Color.Hex("#4A4F5A");
-    public static readonly Color Paint = Color.Hex("#F4F1E6");
-    public static readonly Color Kerb = Color.Hex("#C9CDD3");
-    public static readonly Color Grass = Color.Hex("#7BC950");
-    public static readonly Color GrassDark = Color.Hex("#6DBB45");
-    public static readonly Color GuideGreen = Color.Hex("#38F27A");
-    public static readonly Color ZoneBlue = Color.Hex("#2FA8FF");
 
     static Matrix4x4 At(float x, float y, float z, float ex = 0, float ey = 0, float ez = 0) =>
         MeshBuilder.At(new Vector3(x, y, z), new Vector3(ex, ey, ez));
@@ -33,7 +27,7 @@ internal static class LevelArt
     {
         o.AddComponent<MeshFilter>().Mesh = mesh;
         var r = o.AddComponent<MeshRenderer>();
-        r.Material = material ?? new Material(Color.White);
+        r.Material = material ?? new Material(Palette.White);
         r.IsStatic = still;
         return r;
     }
@@ -62,20 +56,20 @@ internal static class LevelArt
     {
         float length = RoadTile * tiles;
         var b = new MeshBuilder()
-            .Plane(new Vector2(RoadWidth, length), Asphalt, At(0, 0.02f, 0))
-            .Plane(new Vector2(0.18f, length), Paint, At(-RoadWidth / 2 + 0.35f, 0.03f, 0))
-            .Plane(new Vector2(0.18f, length), Paint, At(RoadWidth / 2 - 0.35f, 0.03f, 0));
+            .Plane(new Vector2(RoadWidth, length), Palette.Level.Asphalt, At(0, 0.02f, 0))
+            .Plane(new Vector2(0.18f, length), Palette.Level.Paint, At(-RoadWidth / 2 + 0.35f, 0.03f, 0))
+            .Plane(new Vector2(0.18f, length), Palette.Level.Paint, At(RoadWidth / 2 - 0.35f, 0.03f, 0));
         for (int i = 0; i < tiles * 2; i++)
-            b.Plane(new Vector2(0.2f, 3f), Color.Hex("#FFD23F"), At(0, 0.03f, -length / 2 + 2.5f + 5f * i));
+            b.Plane(new Vector2(0.2f, 3f), Palette.Yellow, At(0, 0.03f, -length / 2 + 2.5f + 5f * i));
         return b.Build("road" + tiles);
     }
 
     static readonly Lazy<Mesh> CrossMesh = new(() => new MeshBuilder()
-        .Plane(new Vector2(RoadWidth, RoadWidth), Asphalt, At(0, 0.02f, 0))
+        .Plane(new Vector2(RoadWidth, RoadWidth), Palette.Level.Asphalt, At(0, 0.02f, 0))
         .Build("road_cross"));
 
     static readonly Lazy<Mesh> LotMesh = new(() => new MeshBuilder()
-        .Plane(new Vector2(30f, 20f), Color.Hex("#5A606B"), At(0, 0.015f, 0))
+        .Plane(new Vector2(30f, 20f), Palette.Level.LotMeshDimGray, At(0, 0.015f, 0))
         .Build("parking_lot"));
 
     public static Mesh Cross => CrossMesh.Value;
@@ -87,54 +81,54 @@ internal static class LevelArt
     {
         const float line = 0.22f, y = 0.045f;
         var b = new MeshBuilder()
-            .Plane(new Vector2(width, length), ZoneBlue, At(0, 0.04f, 0))
-            .Plane(new Vector2(width + line, line), Paint, At(0, y, length / 2))
-            .Plane(new Vector2(width + line, line), Paint, At(0, y, -length / 2))
-            .Plane(new Vector2(line, length), Paint, At(width / 2, y, 0))
-            .Plane(new Vector2(line, length), Paint, At(-width / 2, y, 0));
+            .Plane(new Vector2(width, length), Palette.Level.ZoneBlue, At(0, 0.04f, 0))
+            .Plane(new Vector2(width + line, line), Palette.Level.Paint, At(0, y, length / 2))
+            .Plane(new Vector2(width + line, line), Palette.Level.Paint, At(0, y, -length / 2))
+            .Plane(new Vector2(line, length), Palette.Level.Paint, At(width / 2, y, 0))
+            .Plane(new Vector2(line, length), Palette.Level.Paint, At(-width / 2, y, 0));
         // The letter P painted on the floor, readable from the bay's entrance.
-        b.Plane(new Vector2(0.3f, 2.2f), Paint, At(-0.45f, y, 0))
-         .Plane(new Vector2(1.0f, 0.3f), Paint, At(0f, y, 0.95f))
-         .Plane(new Vector2(1.0f, 0.3f), Paint, At(0f, y, 0.05f))
-         .Plane(new Vector2(0.3f, 1.2f), Paint, At(0.45f, y, 0.5f));
+        b.Plane(new Vector2(0.3f, 2.2f), Palette.Level.Paint, At(-0.45f, y, 0))
+         .Plane(new Vector2(1.0f, 0.3f), Palette.Level.Paint, At(0f, y, 0.95f))
+         .Plane(new Vector2(1.0f, 0.3f), Palette.Level.Paint, At(0f, y, 0.05f))
+         .Plane(new Vector2(0.3f, 1.2f), Palette.Level.Paint, At(0.45f, y, 0.5f));
         return b.Build("bay");
     }
 
     /// <summary>A see-through wall around the bay that glows while the zone waits.</summary>
     public static Mesh BayGlow(float width, float length) => new MeshBuilder()
-        .Box(new Vector3(width, 1.2f, 0.06f), Color.White, At(0, 0.6f, length / 2))
-        .Box(new Vector3(width, 1.2f, 0.06f), Color.White, At(0, 0.6f, -length / 2))
-        .Box(new Vector3(0.06f, 1.2f, length), Color.White, At(width / 2, 0.6f, 0))
-        .Box(new Vector3(0.06f, 1.2f, length), Color.White, At(-width / 2, 0.6f, 0))
+        .Box(new Vector3(width, 1.2f, 0.06f), Palette.White, At(0, 0.6f, length / 2))
+        .Box(new Vector3(width, 1.2f, 0.06f), Palette.White, At(0, 0.6f, -length / 2))
+        .Box(new Vector3(0.06f, 1.2f, length), Palette.White, At(width / 2, 0.6f, 0))
+        .Box(new Vector3(0.06f, 1.2f, length), Palette.White, At(-width / 2, 0.6f, 0))
         .Build("bay_glow");
 
     static readonly Lazy<Mesh> MarkerDiscMesh = new(() => new MeshBuilder()
-        .Cylinder(3.4f, 0.06f, Color.White, 20, At(0, 0.06f, 0))
+        .Cylinder(3.4f, 0.06f, Palette.White, 20, At(0, 0.06f, 0))
         .Build("guide_disc"));
 
     static readonly Lazy<Mesh> MarkerBeamMesh = new(() => new MeshBuilder()
-        .Frustum(1.3f, 0.25f, 7f, Color.White, 16, At(0, 3.5f, 0))
+        .Frustum(1.3f, 0.25f, 7f, Palette.White, 16, At(0, 3.5f, 0))
         .Build("guide_beam"));
 
     public static Mesh MarkerDisc => MarkerDiscMesh.Value;
     public static Mesh MarkerBeam => MarkerBeamMesh.Value;
 
     static readonly Lazy<Mesh> ConeMesh = new(() => new MeshBuilder()
-        .Box(new Vector3(0.55f, 0.06f, 0.55f), Color.Hex("#2B2D42"), At(0, 0.03f, 0))
-        .Frustum(0.24f, 0.04f, 0.72f, Color.Hex("#FF7A1A"), 8, At(0, 0.42f, 0))
-        .Frustum(0.185f, 0.13f, 0.14f, Color.White, 8, At(0, 0.44f, 0))
+        .Box(new Vector3(0.55f, 0.06f, 0.55f), Palette.Ink, At(0, 0.03f, 0))
+        .Frustum(0.24f, 0.04f, 0.72f, Palette.Level.ConeMeshDarkOrange, 8, At(0, 0.42f, 0))
+        .Frustum(0.185f, 0.13f, 0.14f, Palette.White, 8, At(0, 0.44f, 0))
         .Build("cone"));
 
     static readonly Lazy<Mesh> BarrierMesh = new(() =>
     {
         var b = new MeshBuilder()
-            .Box(new Vector3(0.14f, 1.0f, 0.14f), Color.Hex("#D5DCE3"), At(-1.35f, 0.5f, 0))
-            .Box(new Vector3(0.14f, 1.0f, 0.14f), Color.Hex("#D5DCE3"), At(1.35f, 0.5f, 0))
-            .Box(new Vector3(0.5f, 0.08f, 0.6f), Color.Hex("#6B7785"), At(-1.35f, 0.04f, 0))
-            .Box(new Vector3(0.5f, 0.08f, 0.6f), Color.Hex("#6B7785"), At(1.35f, 0.04f, 0));
-        b.Box(new Vector3(3f, 0.36f, 0.1f), Color.White, At(0, 0.8f, 0));
+            .Box(new Vector3(0.14f, 1.0f, 0.14f), Palette.Level.BarrierMeshGainsboro, At(-1.35f, 0.5f, 0))
+            .Box(new Vector3(0.14f, 1.0f, 0.14f), Palette.Level.BarrierMeshGainsboro, At(1.35f, 0.5f, 0))
+            .Box(new Vector3(0.5f, 0.08f, 0.6f), Palette.Level.BarrierMeshSlateGray, At(-1.35f, 0.04f, 0))
+            .Box(new Vector3(0.5f, 0.08f, 0.6f), Palette.Level.BarrierMeshSlateGray, At(1.35f, 0.04f, 0));
+        b.Box(new Vector3(3f, 0.36f, 0.1f), Palette.White, At(0, 0.8f, 0));
         for (int i = 0; i < 3; i++)
-            b.Box(new Vector3(0.5f, 0.38f, 0.12f), Color.Hex("#FF4D5E"), At(-1.0f + i * 1.0f, 0.8f, 0));
+            b.Box(new Vector3(0.5f, 0.38f, 0.12f), Palette.Red, At(-1.0f + i * 1.0f, 0.8f, 0));
         return b.Build("barrier");
     });
 
@@ -146,12 +140,12 @@ internal static class LevelArt
         var far = new MeshBuilder();
         foreach (var (x, z, s) in new[] { (-1.8f, -1.2f, 1.1f), (1.9f, -0.6f, 0.9f), (0.1f, 1.9f, 1.25f) })
         {
-            b.Box(new Vector3(0.35f, 1.6f * s, 0.35f), Color.Hex("#8B5A2B"), At(x, 0.8f * s, z));
-            b.Sphere(1.4f * s, Color.Hex("#3FAE49"), 7, 5, At(x, 2.5f * s, z));
-            b.Sphere(0.9f * s, Color.Hex("#52C45A"), 6, 4, At(x + 0.45f * s, 3.3f * s, z + 0.25f * s));
-            far.Box(new Vector3(0.35f, 1.6f * s, 0.35f), Color.Hex("#8B5A2B"), At(x, 0.8f * s, z));
-            far.Sphere(1.4f * s, Color.Hex("#3FAE49"), 5, 3, At(x, 2.5f * s, z));
-            far.Sphere(0.9f * s, Color.Hex("#52C45A"), 4, 3, At(x + 0.45f * s, 3.3f * s, z + 0.25f * s));
+            b.Box(new Vector3(0.35f, 1.6f * s, 0.35f), Palette.Level.TreeMeshSaddleBrown, At(x, 0.8f * s, z));
+            b.Sphere(1.4f * s, Palette.Level.TreeMeshForestGreen, 7, 5, At(x, 2.5f * s, z));
+            b.Sphere(0.9f * s, Palette.Level.TreeMeshLightGreen, 6, 4, At(x + 0.45f * s, 3.3f * s, z + 0.25f * s));
+            far.Box(new Vector3(0.35f, 1.6f * s, 0.35f), Palette.Level.TreeMeshSaddleBrown, At(x, 0.8f * s, z));
+            far.Sphere(1.4f * s, Palette.Level.TreeMeshForestGreen, 5, 3, At(x, 2.5f * s, z));
+            far.Sphere(0.9f * s, Palette.Level.TreeMeshLightGreen, 4, 3, At(x + 0.45f * s, 3.3f * s, z + 0.25f * s));
         }
         var trees = b.Build("trees");
         trees.FarDetail = far.Build("trees far");
@@ -159,11 +153,11 @@ internal static class LevelArt
     });
 
     static readonly Lazy<Mesh> HouseMesh = new(() => new MeshBuilder()
-        .Box(new Vector3(8f, 5f, 7f), Color.Hex("#FFE6B3"), At(0, 2.5f, 0))
-        .Extrude([new(-4.6f, 0), new(4.6f, 0), new(0, 2.6f)], 7.6f, Color.Hex("#E8574A"), At(0, 5f, 0))
-        .Box(new Vector3(1.4f, 2.2f, 0.1f), Color.Hex("#8B5A2B"), At(0, 1.1f, 3.52f))
-        .Box(new Vector3(1.4f, 1.2f, 0.1f), Color.Hex("#8FD3FF"), At(-2.4f, 3f, 3.52f))
-        .Box(new Vector3(1.4f, 1.2f, 0.1f), Color.Hex("#8FD3FF"), At(2.4f, 3f, 3.52f))
+        .Box(new Vector3(8f, 5f, 7f), Palette.Level.HouseMeshMoccasin, At(0, 2.5f, 0))
+        .Extrude([new(-4.6f, 0), new(4.6f, 0), new(0, 2.6f)], 7.6f, Palette.Level.HouseMeshTomato, At(0, 5f, 0))
+        .Box(new Vector3(1.4f, 2.2f, 0.1f), Palette.Level.TreeMeshSaddleBrown, At(0, 1.1f, 3.52f))
+        .Box(new Vector3(1.4f, 1.2f, 0.1f), Palette.Level.HouseMeshLightSkyBlue, At(-2.4f, 3f, 3.52f))
+        .Box(new Vector3(1.4f, 1.2f, 0.1f), Palette.Level.HouseMeshLightSkyBlue, At(2.4f, 3f, 3.52f))
         .Build("house"));
 
     public static Mesh Cone => ConeMesh.Value;
@@ -174,20 +168,20 @@ internal static class LevelArt
     /// <summary>A parked hatchback, 1.8 m wide and 4.2 m long, in the given paint.</summary>
     public static Mesh ParkedCar(Color paint)
     {
-        var tyre = Color.Hex("#22252B");
+        var tyre = Palette.Level.ParkedCarBlack;
         var b = new MeshBuilder()
             .RoundedBox(new Vector3(1.8f, 0.7f, 4.2f), 0.18f, paint, 1, At(0, 0.65f, 0))
-            .RoundedBox(new Vector3(1.6f, 0.62f, 2.2f), 0.16f, Palette(paint), 1, At(0, 1.26f, -0.25f))
-            .Box(new Vector3(1.5f, 0.46f, 0.05f), Color.Hex("#9FD8FF"), At(0, 1.27f, 0.87f, -18f))
-            .Box(new Vector3(1.5f, 0.46f, 0.05f), Color.Hex("#9FD8FF"), At(0, 1.27f, -1.37f, 18f))
-            .Box(new Vector3(0.3f, 0.14f, 0.05f), Color.Hex("#FFF3B0"), At(-0.6f, 0.75f, 2.11f))
-            .Box(new Vector3(0.3f, 0.14f, 0.05f), Color.Hex("#FFF3B0"), At(0.6f, 0.75f, 2.11f));
+            .RoundedBox(new Vector3(1.6f, 0.62f, 2.2f), 0.16f, Darker(paint), 1, At(0, 1.26f, -0.25f))
+            .Box(new Vector3(1.5f, 0.46f, 0.05f), Palette.Level.ParkedCarLightSkyBlue, At(0, 1.27f, 0.87f, -18f))
+            .Box(new Vector3(1.5f, 0.46f, 0.05f), Palette.Level.ParkedCarLightSkyBlue, At(0, 1.27f, -1.37f, 18f))
+            .Box(new Vector3(0.3f, 0.14f, 0.05f), Palette.Level.ParkedCarPaleGoldenrod, At(-0.6f, 0.75f, 2.11f))
+            .Box(new Vector3(0.3f, 0.14f, 0.05f), Palette.Level.ParkedCarPaleGoldenrod, At(0.6f, 0.75f, 2.11f));
         foreach (var (x, z) in new[] { (-0.85f, 1.35f), (0.85f, 1.35f), (-0.85f, -1.35f), (0.85f, -1.35f) })
             b.Cylinder(0.34f, 0.26f, tyre, 8, At(x, 0.34f, z, 0, 0, 90));
         return b.Build("parked_car");
     }
 
-    static Color Palette(Color paint) => new(paint.r * 0.85f, paint.g * 0.85f, paint.b * 0.85f);
+    static Color Darker(Color paint) => new(paint.r * 0.85f, paint.g * 0.85f, paint.b * 0.85f);
 
     /// <summary>The guidance arrow: a chunky flat arrow pointing along +Z.</summary>
     /// <summary>A slim arrow pointing along +z, white faces on a darker rim so its outline reads once tinted.</summary>
@@ -196,8 +190,8 @@ internal static class LevelArt
         Vector2[] outline = [new(-0.28f, -1f), new(0.28f, -1f), new(0.28f, 0.15f), new(0.8f, 0.15f), new(0f, 1.1f), new(-0.8f, 0.15f), new(-0.28f, 0.15f)];
         var rim = outline.Select(p => p * 1.14f + new Vector2(0f, -0.02f)).ToArray();
         return new MeshBuilder()
-            .Extrude(outline, 0.2f, Color.White, MeshBuilder.At(new Vector3(0f, 0.06f, 0f), new Vector3(90f, 0f, 0f)))
-            .Extrude(rim, 0.16f, Color.Hex("#3A3A3A"), MeshBuilder.At(Vector3.Zero, new Vector3(90f, 0f, 0f)))
+            .Extrude(outline, 0.2f, Palette.White, MeshBuilder.At(new Vector3(0f, 0.06f, 0f), new Vector3(90f, 0f, 0f)))
+            .Extrude(rim, 0.16f, Palette.Level.OutlineDarkSlateGray, MeshBuilder.At(Vector3.Zero, new Vector3(90f, 0f, 0f)))
             .Build("mission_arrow");
     }
 }

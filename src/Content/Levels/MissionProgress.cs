@@ -28,7 +28,7 @@ public class MissionProgress : Component
         panel.RaycastTarget = false;
         panel.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
         panel.RectTransform.AnchoredPosition = new Vector2(268f, -132f);
-        var text = HudUi.Headline("Text", panel.Transform, "", 24f, new Vector2(450f, 46f), Vector2.Zero, Palette.Navy);
+        var text = UiKit.Headline("Text", panel.Transform, "", 24f, new Vector2(450f, 46f), Vector2.Zero, Palette.Navy, outlineWidth: UiKit.ThickOutline);
         var progress = canvas.SceneObject.AddComponent<MissionProgress>();
         progress.label = text;
         progress.badge = panel.SceneObject;

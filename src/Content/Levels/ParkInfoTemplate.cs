@@ -16,7 +16,7 @@ internal static class ParkInfoTemplate
         var info = rt.SceneObject.AddComponent<ParkInfo>();
         var panel = UiFactory.Image("Panel", rt, new Vector2(420f, 110f), UiLook.PanelDark, position: new Vector2(0f, -170f));
         panel.RaycastTarget = false;
-        HudUi.Headline("Label", panel.Transform, "PARKING...", 30f, new Vector2(400f, 44f), new Vector2(0f, 24f), Palette.Navy);
+        UiKit.Headline("Label", panel.Transform, "PARKING...", 30f, new Vector2(400f, 44f), new Vector2(0f, 24f), Palette.Navy, outlineWidth: UiKit.ThickOutline);
         var back = UiFactory.Image("Back", panel.Transform, new Vector2(360f, 34f), UiLook.BarBack, position: new Vector2(0f, -20f));
         back.RaycastTarget = false;
         var fill = UiFactory.Image("Fill", back.Transform, new Vector2(352f, 26f), UiLook.BarFill);

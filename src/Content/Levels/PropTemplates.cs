@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Engine;
 using Engine.Rendering;
 
@@ -21,11 +22,11 @@ internal static class PropTemplates
 
     public static readonly (string Name, Color Paint)[] CarPaints =
     [
-        ("Red", Color.Hex("#E8424F")),
-        ("Blue", Color.Hex("#3A7BEA")),
-        ("Yellow", Color.Hex("#F7C531")),
-        ("White", Color.Hex("#EEF1F4")),
-        ("Green", Color.Hex("#3CB371")),
+        ("Red", Palette.Level.PropCrimson),
+        ("Blue", Palette.Level.PropDodgerBlue),
+        ("Yellow", Palette.Level.PropGoldenrod),
+        ("White", Palette.Level.PropWhiteSmoke),
+        ("Green", Palette.Level.PropMediumSeaGreen),
     ];
 
     public static void Register(ResourceCatalogue resources)

@@ -1,3 +1,4 @@
+using Content.Look;
 using Engine;
 using Engine.Rendering;
 using Engine.Splines;
@@ -19,8 +20,8 @@ internal static class SplineTemplates
     {
         resources.RegisterTemplate(Path, () => Node("SplinePath", o => o.AddComponent<SplinePath>()));
         resources.RegisterTemplate(Point, () => Node("Point", o => o.AddComponent<SplineControlPoint>()));
-        resources.RegisterTemplate(Fence, () => Node("Fence", o => Maker<SplineFenceMaker>(o, Color.Hex("#C9A66B"))));
-        resources.RegisterTemplate(Plate, () => Node("Plate", o => Maker<SplinePlaneMaker>(o, Color.Hex("#8D99AE"))));
+        resources.RegisterTemplate(Fence, () => Node("Fence", o => Maker<SplineFenceMaker>(o, Palette.Level.SplineBurlyWood)));
+        resources.RegisterTemplate(Plate, () => Node("Plate", o => Maker<SplinePlaneMaker>(o, Palette.Level.SplineLightSlateGray)));
     }
 
     static SceneObject Node(string name, Action<SceneObject> dress)

@@ -63,9 +63,9 @@ internal static class StepTemplates
         var loader = Step<LoaderCar>("LoaderCar");
         var root = loader.SceneObject;
         // Markers of the spawn pose for authoring; the step hides both when it loads the vehicle.
-        LevelArt.Show(root, MeshBuilder.CreateBox(new Vector3(2f, 0.1f, 4f), Color.Hex("#FFD23F")), still: false);
+        LevelArt.Show(root, MeshBuilder.CreateBox(new Vector3(2f, 0.1f, 4f), Palette.Yellow), still: false);
         var dire = LevelArt.Child(root.Transform, "dire", new Vector3(0, 0.2f, 2.6f));
-        LevelArt.Show(dire, MeshBuilder.CreateCone(0.6f, 1f, Color.Hex("#FF9F1C")), still: false).Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        LevelArt.Show(dire, MeshBuilder.CreateCone(0.6f, 1f, Palette.Orange), still: false).Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         loader.dire = dire;
         return root;
     }
@@ -77,12 +77,12 @@ internal static class StepTemplates
         var root = step.SceneObject;
         LevelArt.Trigger(root, new Vector3(0, 1.5f, 0), new Vector3(7f, 3f, 7f));
         var view = LevelArt.Child(root.Transform, "view", Vector3.Zero);
-        LevelArt.Show(view, LevelArt.MarkerDisc, LevelArt.Glow(LevelArt.GuideGreen, 0.55f), still: false);
+        LevelArt.Show(view, LevelArt.MarkerDisc, LevelArt.Glow(Palette.Level.GuideGreen, 0.55f), still: false);
         var beam = LevelArt.Child(view.Transform, "beam", Vector3.Zero);
-        LevelArt.Show(beam, LevelArt.MarkerBeam, LevelArt.Glow(LevelArt.GuideGreen, 0.28f), still: false);
+        LevelArt.Show(beam, LevelArt.MarkerBeam, LevelArt.Glow(Palette.Level.GuideGreen, 0.28f), still: false);
         var point = view.AddComponent<MiniMapPoint>();
         point.pointSptite = UiLook.Circle;
-        point.uiColor = LevelArt.GuideGreen;
+        point.uiColor = Palette.Level.GuideGreen;
         point.width = point.height = 22f;
         step.view = view;
         return root;
@@ -100,7 +100,7 @@ internal static class StepTemplates
         var view = LevelArt.Child(root.Transform, "view", Vector3.Zero);
         var paint = LevelArt.Show(view, LevelArt.Bay(3.6f, 6.5f), still: false);
         var glow = LevelArt.Child(view.Transform, "glow", Vector3.Zero);
-        var glowRenderer = LevelArt.Show(glow, LevelArt.BayGlow(3.6f, 6.5f), LevelArt.Glow(LevelArt.ZoneBlue, 0.45f), still: false);
+        var glowRenderer = LevelArt.Show(glow, LevelArt.BayGlow(3.6f, 6.5f), LevelArt.Glow(Palette.Level.ZoneBlue, 0.45f), still: false);
         glow.AddComponent<Pai>();
         var area = view.AddComponent<ParkArea>();
         area.ParkCompleteSendMessge = ZoneParked;
@@ -115,7 +115,7 @@ internal static class StepTemplates
         fitter.area = area;
         var point = view.AddComponent<MiniMapPoint>();
         point.pointSptite = UiLook.Rounded;
-        point.uiColor = LevelArt.ZoneBlue;
+        point.uiColor = Palette.Level.ZoneBlue;
         point.width = 22f;
         point.height = 30f;
         step.view = view;
@@ -145,16 +145,13 @@ internal static class StepTemplates
         canvas.SortingOrder = 40;
         canvas.RectTransform.SetParent(parent, false);
         var rt = canvas.RectTransform;
-        var dim = UiFactory.Image("Dim", rt, Vector2.Zero, UiLook.Pixel, Palette.Dim);
-        dim.RectTransform.Stretch();
-        var card = UiFactory.Image("Card", rt, new Vector2(720, 380), UiLook.Panel);
-        HudUi.Headline("Title", card.Transform, title, 48, new Vector2(640, 70), new Vector2(0, 128), Palette.Orange);
-        var text = UiFactory.Text("Body", card.Transform, body, 32, new Vector2(640, 180), new Vector2(0, 10));
-        text.Color = Palette.Ink;
-        text.Bold = true;
+        UiKit.Dim(rt, "Dim");
+        var card = UiKit.Panel("Card", rt, new Vector2(720, 380));
+        UiKit.Headline("Title", card.Transform, title, 48, new Vector2(640, 70), new Vector2(0, 128), Palette.Orange, outlineWidth: UiKit.ThickOutline);
+        var text = UiKit.Label("Body", card.Transform, body, 32, new Vector2(640, 180), new Vector2(0, 10));
         text.LineSpacing = 1.15f;
         var tap = UiFactory.Image("Tap", card.Transform, new Vector2(360, 72), UiLook.Button(ButtonColor.Green), position: new Vector2(0, -130));
-        HudUi.Headline("Label", tap.Transform, "TAP TO GO", 34, new Vector2(360, 72), new Vector2(0, 4), Palette.Shade(Palette.Green, -0.5f));
+        UiKit.Headline("Label", tap.Transform, "TAP TO GO", 34, new Vector2(360, 72), new Vector2(0, 4), Palette.Shade(Palette.Green, -0.5f), outlineWidth: UiKit.ThickOutline);
         rt.SceneObject.SetActive(false);
         return rt.SceneObject;
     }

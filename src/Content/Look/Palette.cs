@@ -3,7 +3,7 @@ using Engine;
 namespace Content.Look;
 
 /// <summary>The bright colours of the game's screens.</summary>
-public static class Palette
+public static partial class Palette
 {
     public static readonly Color Green = Color.Hex("#4CD964");
     public static readonly Color Orange = Color.Hex("#FF9F1C");
@@ -18,6 +18,9 @@ public static class Palette
     /// <summary>Text on light panels.</summary>
     public static readonly Color Ink = Color.Hex("#2B2D42");
     public static readonly Color White = Color.White;
+    public static readonly Color Black = Color.Black;
+    /// <summary>Nothing at all: fully see-through.</summary>
+    public static readonly Color Clear = Color.Clear;
     /// <summary>A see-through dark backdrop behind dialogs.</summary>
     public static readonly Color Dim = new(0.05f, 0.07f, 0.15f, 0.6f);
 

@@ -18,12 +18,12 @@ public static class UiLook
     static Sprite Get(string key, Func<Sprite> paint) => PaintedArt.Sprite("ui", key, paint);
 
     /// <summary>A cream panel with an orange border, 64x64 units, sliced.</summary>
-    public static Sprite Panel => Get("panel", () => PaintPanel("ui_panel", Color.Hex("#E8890C"), Palette.Cream, Color.Hex("#FFE6B3")));
+    public static Sprite Panel => Get("panel", () => PaintPanel("ui_panel", Palette.Ui.PanelDarkOrange, Palette.Cream, Palette.Ui.PanelMoccasin));
     /// <summary>A deep blue see-through panel with a light border, for overlays and HUD boxes.</summary>
-    public static Sprite PanelDark => Get("panel_dark", () => PaintPanel("ui_panel_dark", Color.Hex("#5B8BD0"), Palette.Navy.WithAlpha(0.92f), Color.Hex("#15203A").WithAlpha(0.92f)));
+    public static Sprite PanelDark => Get("panel_dark", () => PaintPanel("ui_panel_dark", Palette.Ui.PanelDarkCornflowerBlue, Palette.Navy.WithAlpha(0.92f), Palette.Ui.PanelDarkBlack.WithAlpha(0.92f)));
     /// <summary>A plain white rounded rectangle to tint with the image colour, sliced.</summary>
     public static Sprite Rounded => Get("rounded", () => new SpritePainter(128, 128, "ui_rounded")
-        .Layer(p => Shapes.RoundedBox(p, new(0, 0), new(128, 128), 40), Color.White)
+        .Layer(p => Shapes.RoundedBox(p, new(0, 0), new(128, 128), 40), Palette.White)
         .ToSprite(new Vector4(44, 44, 44, 44), S));
 
     /// <summary>A rectangular button of the given colour, 64x72 units with its lip, sliced.</summary>
@@ -31,9 +31,9 @@ public static class UiLook
     /// <summary>A round button of the given colour, 96x104 units with its lip.</summary>
     public static Sprite RoundButton(ButtonColor color) => Get("round_" + color, () => PaintRoundButton(color));
 
-    public static Sprite Star => Get("star", () => PaintStar("ui_star", Color.Hex("#C77700"), Color.Hex("#FFE680"), Color.Hex("#FFB300"), shine: true));
+    public static Sprite Star => Get("star", () => PaintStar("ui_star", Palette.Ui.StarChocolate, Palette.Ui.StarKhaki, Palette.Ui.StarOrange, shine: true));
     /// <summary>A star not yet earned.</summary>
-    public static Sprite StarEmpty => Get("star_empty", () => PaintStar("ui_star_empty", Color.Hex("#6B7785"), Color.Hex("#D5DCE3"), Color.Hex("#AAB4BF"), shine: false));
+    public static Sprite StarEmpty => Get("star_empty", () => PaintStar("ui_star_empty", Palette.Ui.StarEmptySlateGray, Palette.Ui.StarEmptyGainsboro, Palette.Ui.StarEmptyDarkGray, shine: false));
     public static Sprite Coin => Get("coin", PaintCoin);
     public static Sprite Lock => Get("lock", PaintLock);
     public static Sprite Check => Get("check", PaintCheck);
@@ -44,20 +44,20 @@ public static class UiLook
     /// <summary>The dark track of a progress bar, 64x24 units, sliced.</summary>
     public static Sprite BarBack => Get("bar_back", () => new SpritePainter(128, 48, "ui_bar_back")
         .Layer(p => Shapes.RoundedBox(p, new(0, 0), new(128, 48), 24), Palette.Navy.WithAlpha(0.8f))
-        .Layer(p => Math.Max(Shapes.RoundedBox(p, new(4, 4), new(124, 44), 20), 22f - p.Y), Color.Black.WithAlpha(0.12f))
+        .Layer(p => Math.Max(Shapes.RoundedBox(p, new(4, 4), new(124, 44), 20), 22f - p.Y), Palette.Black.WithAlpha(0.12f))
         .ToSprite(new Vector4(24, 22, 24, 22), S));
     /// <summary>The green filling of a progress bar, 64x24 units, sliced; tint it for other colours.</summary>
     public static Sprite BarFill => Get("bar_fill", () => new SpritePainter(128, 48, "ui_bar_fill")
-        .Layer(p => Shapes.RoundedBox(p, new(4, 4), new(124, 44), 20), SpritePainter.Vertical(Color.Hex("#9CF59C"), Color.Hex("#2EB82E"), 4, 44))
-        .Layer(p => Shapes.RoundedBox(p, new(14, 9), new(114, 20), 6), Color.White.WithAlpha(0.4f))
+        .Layer(p => Shapes.RoundedBox(p, new(4, 4), new(124, 44), 20), SpritePainter.Vertical(Palette.Ui.BarFillLightGreen, Palette.Ui.BarFillLimeGreen, 4, 44))
+        .Layer(p => Shapes.RoundedBox(p, new(14, 9), new(114, 20), 6), Palette.White.WithAlpha(0.4f))
         .ToSprite(new Vector4(24, 20, 24, 20), S));
     /// <summary>A white disc to tint (dots, badges, radial timers).</summary>
     public static Sprite Circle => Get("circle", () => new SpritePainter(64, 64, "ui_circle")
-        .Layer(p => Shapes.Circle(p, new(32, 32), 31), Color.White)
+        .Layer(p => Shapes.Circle(p, new(32, 32), 31), Palette.White)
         .ToSprite(default, S));
     /// <summary>A white square for plain fills and lines.</summary>
     public static Sprite Pixel => Get("pixel", () => new SpritePainter(4, 4, "ui_pixel")
-        .Layer(_ => -1f, Color.White)
+        .Layer(_ => -1f, Palette.White)
         .ToSprite(default, 1f));
 
     public static Color Base(ButtonColor color) => color switch
@@ -72,7 +72,7 @@ public static class UiLook
     };
 
     static Sprite PaintPanel(string name, Color border, Color top, Color bottom) => new SpritePainter(128, 128, name)
-        .Layer(p => Shapes.RoundedBox(p, new(4, 10), new(124, 127), 44), Color.Black.WithAlpha(0.18f))
+        .Layer(p => Shapes.RoundedBox(p, new(4, 10), new(124, 127), 44), Palette.Black.WithAlpha(0.18f))
         .Layer(p => Shapes.RoundedBox(p, new(2, 2), new(126, 122), 44), border)
         .Layer(p => Shapes.RoundedBox(p, new(12, 12), new(116, 112), 34), SpritePainter.Vertical(top, bottom, 12, 112))
         .ToSprite(new Vector4(48, 52, 48, 48), S);
@@ -84,7 +84,7 @@ public static class UiLook
             .Layer(p => Shapes.RoundedBox(p, new(2, 2), new(126, 142), 46), Palette.Shade(c, -0.45f))
             .Layer(p => Shapes.RoundedBox(p, new(6, 14), new(122, 138), 42), Palette.Shade(c, -0.28f))
             .Layer(p => Shapes.RoundedBox(p, new(6, 6), new(122, 124), 42), SpritePainter.Vertical(Palette.Shade(c, 0.3f), c, 6, 124))
-            .Layer(p => Shapes.RoundedBox(p, new(22, 14), new(106, 50), 18), SpritePainter.Vertical(Color.White.WithAlpha(0.5f), Color.White.WithAlpha(0.08f), 14, 50))
+            .Layer(p => Shapes.RoundedBox(p, new(22, 14), new(106, 50), 18), SpritePainter.Vertical(Palette.White.WithAlpha(0.5f), Palette.White.WithAlpha(0.08f), 14, 50))
             .ToSprite(new Vector4(52, 60, 52, 52), S);
     }
 
@@ -95,7 +95,7 @@ public static class UiLook
             .Layer(p => Math.Min(Shapes.Circle(p, new(96, 96), 92), Shapes.Circle(p, new(96, 110), 92)), Palette.Shade(c, -0.45f))
             .Layer(p => Shapes.Circle(p, new(96, 110), 86), Palette.Shade(c, -0.28f))
             .Layer(p => Shapes.Circle(p, new(96, 96), 86), SpritePainter.Vertical(Palette.Shade(c, 0.3f), c, 10, 182))
-            .Layer(p => Shapes.RoundedBox(p, new(54, 26), new(138, 70), 22), SpritePainter.Vertical(Color.White.WithAlpha(0.5f), Color.White.WithAlpha(0.06f), 26, 70))
+            .Layer(p => Shapes.RoundedBox(p, new(54, 26), new(138, 70), 22), SpritePainter.Vertical(Palette.White.WithAlpha(0.5f), Palette.White.WithAlpha(0.06f), 26, 70))
             .ToSprite(default, S);
     }
 
@@ -106,7 +106,7 @@ public static class UiLook
         var painter = new SpritePainter(128, 128, name)
             .Layer(p => Star(p) - 5f, outline)
             .Layer(p => Star(p) + 1f, SpritePainter.Vertical(top, bottom, 10, 120));
-        if (shine) painter.Layer(p => Math.Max(Shapes.Circle(p, new(50, 52), 11), Star(p) + 4f), Color.White.WithAlpha(0.55f));
+        if (shine) painter.Layer(p => Math.Max(Shapes.Circle(p, new(50, 52), 11), Star(p) + 4f), Palette.White.WithAlpha(0.55f));
         return painter.ToSprite(default, S);
     }
 
@@ -128,22 +128,22 @@ public static class UiLook
         Vector2 Face(Vector2 p) => new((p.X - half) / squash * k + 48f, p.Y * k);
         float Rim(Vector2 p, Vector2 c, float r) => Shapes.Circle(Face(p), c, r) / k * squash;
         var painter = new SpritePainter(px, px, $"ui_coin_turn{units}_{frame}")
-            .Layer(p => Rim(p, new(48, 48), 46), Color.Hex("#D98E00"))
+            .Layer(p => Rim(p, new(48, 48), 46), Palette.Ui.RimGoldenrod)
             .Layer(p => Rim(p, new(48, 46), 40), SpritePainter.Vertical(
-                back ? Color.Hex("#F2C040") : Color.Hex("#FFE36E"), back ? Color.Hex("#D99A00") : Color.Hex("#FFB800"), 6 / k, 86 / k));
+                back ? Palette.Ui.RimGoldenrod2 : Palette.Ui.RimKhaki, back ? Palette.Ui.RimGoldenrod3 : Palette.Ui.RimOrange, 6 / k, 86 / k));
         if (squash > 0.3f)
             painter = painter
-                .Layer(p => Shapes.Stroke(Rim(p, new(48, 46), 30), 4f / k), Color.Hex("#E09A00"))
-                .Layer(p => Shapes.Polygon(Face(p), Shapes.StarPoints(new Vector2(48, 47), 17, 7.5f)) / k * squash, Color.Hex("#FFF3B0"));
+                .Layer(p => Shapes.Stroke(Rim(p, new(48, 46), 30), 4f / k), Palette.Ui.RimGoldenrod4)
+                .Layer(p => Shapes.Polygon(Face(p), Shapes.StarPoints(new Vector2(48, 47), 17, 7.5f)) / k * squash, Palette.Ui.RimPaleGoldenrod);
         return painter.ToSprite(default, S);
     });
 
     static Sprite PaintCoin() => new SpritePainter(96, 96, "ui_coin")
-        .Layer(p => Shapes.Circle(p, new(48, 48), 46), Color.Hex("#D98E00"))
-        .Layer(p => Shapes.Circle(p, new(48, 46), 40), SpritePainter.Vertical(Color.Hex("#FFE36E"), Color.Hex("#FFB800"), 6, 86))
-        .Layer(p => Shapes.Stroke(Shapes.Circle(p, new(48, 46), 30), 4f), Color.Hex("#E09A00"))
-        .Layer(p => Shapes.Polygon(p, Shapes.StarPoints(new Vector2(48, 47), 17, 7.5f)), Color.Hex("#FFF3B0"))
-        .Layer(p => Math.Max(Shapes.Circle(p, new(32, 28), 8), Shapes.Circle(p, new(48, 46), 38)), Color.White.WithAlpha(0.5f))
+        .Layer(p => Shapes.Circle(p, new(48, 48), 46), Palette.Ui.RimGoldenrod)
+        .Layer(p => Shapes.Circle(p, new(48, 46), 40), SpritePainter.Vertical(Palette.Ui.RimKhaki, Palette.Ui.RimOrange, 6, 86))
+        .Layer(p => Shapes.Stroke(Shapes.Circle(p, new(48, 46), 30), 4f), Palette.Ui.RimGoldenrod4)
+        .Layer(p => Shapes.Polygon(p, Shapes.StarPoints(new Vector2(48, 47), 17, 7.5f)), Palette.Ui.RimPaleGoldenrod)
+        .Layer(p => Math.Max(Shapes.Circle(p, new(32, 28), 8), Shapes.Circle(p, new(48, 46), 38)), Palette.White.WithAlpha(0.5f))
         .ToSprite(default, S);
 
     static Sprite PaintLock()
@@ -151,12 +151,12 @@ public static class UiLook
         static float Shackle(Vector2 p, float width) => Math.Max(Shapes.Stroke(Shapes.Circle(p, new(48, 46), 24), width), p.Y - 58f);
         static float Keyhole(Vector2 p) => Math.Min(Shapes.Circle(p, new(48, 74), 8), Shapes.RoundedBox(p, new(44, 74), new(52, 92), 3));
         return new SpritePainter(96, 112, "ui_lock")
-            .Layer(p => Shackle(p, 18f), Color.Hex("#5B6670"))
-            .Layer(p => Shackle(p, 11f), SpritePainter.Vertical(Color.Hex("#E4E9EE"), Color.Hex("#98A3AE"), 16, 60))
-            .Layer(p => Shapes.RoundedBox(p, new(12, 48), new(84, 108), 14), Color.Hex("#9C6500"))
-            .Layer(p => Shapes.RoundedBox(p, new(16, 52), new(80, 104), 11), SpritePainter.Vertical(Color.Hex("#FFD54A"), Color.Hex("#F2A900"), 52, 104))
-            .Layer(p => Shapes.RoundedBox(p, new(22, 56), new(74, 64), 4), Color.White.WithAlpha(0.35f))
-            .Layer(Keyhole, Color.Hex("#7A4B00"))
+            .Layer(p => Shackle(p, 18f), Palette.Ui.KeyholeDimGray)
+            .Layer(p => Shackle(p, 11f), SpritePainter.Vertical(Palette.Ui.KeyholeAliceBlue, Palette.Ui.KeyholeDarkGray, 16, 60))
+            .Layer(p => Shapes.RoundedBox(p, new(12, 48), new(84, 108), 14), Palette.Ui.KeyholeDarkGoldenrod)
+            .Layer(p => Shapes.RoundedBox(p, new(16, 52), new(80, 104), 11), SpritePainter.Vertical(Palette.Ui.KeyholeGold, Palette.Ui.KeyholeOrange, 52, 104))
+            .Layer(p => Shapes.RoundedBox(p, new(22, 56), new(74, 64), 4), Palette.White.WithAlpha(0.35f))
+            .Layer(Keyhole, Palette.Ui.KeyholeSaddleBrown)
             .ToSprite(default, S);
     }
 
@@ -165,9 +165,9 @@ public static class UiLook
         Vector2 a = new(18, 50), b = new(39, 71), c = new(79, 27);
         float Mark(Vector2 p, float width) => Math.Min(Shapes.Segment(p, a, b, width), Shapes.Segment(p, b, c, width));
         return new SpritePainter(96, 96, "ui_check")
-            .Layer(p => Mark(p - new Vector2(0, 3), 24f), Color.Black.WithAlpha(0.2f))
-            .Layer(p => Mark(p, 23f), Color.Hex("#1E8C3A"))
-            .Layer(p => Mark(p, 14f), SpritePainter.Vertical(Color.Hex("#8AF59B"), Color.Hex("#35C04F"), 20, 80))
+            .Layer(p => Mark(p - new Vector2(0, 3), 24f), Palette.Black.WithAlpha(0.2f))
+            .Layer(p => Mark(p, 23f), Palette.Ui.MarkForestGreen)
+            .Layer(p => Mark(p, 14f), SpritePainter.Vertical(Palette.Ui.MarkLightGreen, Palette.Ui.MarkLimeGreen, 20, 80))
             .ToSprite(default, S);
     }
 
@@ -181,9 +181,9 @@ public static class UiLook
             return Math.Min(Shapes.RoundedBox(q, new(14, 38), new(52, 58), 5), Shapes.Polygon(q, head) - 3f);
         }
         return new SpritePainter(96, 96, name)
-            .Layer(p => Arrow(p - new Vector2(0, 4)) - 2f, Color.Black.WithAlpha(0.25f))
+            .Layer(p => Arrow(p - new Vector2(0, 4)) - 2f, Palette.Black.WithAlpha(0.25f))
             .Layer(p => Arrow(p) - 3f, Palette.Ink.WithAlpha(0.55f))
-            .Layer(Arrow, Color.White)
+            .Layer(Arrow, Palette.White)
             .ToSprite(default, S);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Levels;
+using Content.Look;
 using Engine;
 using Engine.Animation;
 using Engine.Audio;
@@ -28,13 +29,13 @@ internal static class DinoTemplates
 
     static readonly Kind[] Kinds =
     [
-        new("Rex", MissionArt.Hex("#E8574A"), MissionArt.Hex("#FFD1A1"), true, 3.2f, 2.4f, "jaw"),
-        new("Trike", MissionArt.Hex("#4CAF50"), MissionArt.Hex("#C8E6A0"), false, 3.2f, 1.7f, "horns"),
-        new("Stego", MissionArt.Hex("#8E6CC8"), MissionArt.Hex("#E3D4FF"), false, 3.4f, 1.9f, "plates"),
-        new("Bronto", MissionArt.Hex("#3A8DDE"), MissionArt.Hex("#BFE0FF"), false, 3.6f, 2.2f, "neck"),
-        new("Raptor", MissionArt.Hex("#1FB5A5"), MissionArt.Hex("#C2F2EA"), true, 2.6f, 1.7f, "claws"),
-        new("Anky", MissionArt.Hex("#B07A3C"), MissionArt.Hex("#F1D9B0"), false, 3.2f, 1.4f, "club"),
-        new("Para", MissionArt.Hex("#F2B632"), MissionArt.Hex("#FFF0C2"), true, 3f, 2.3f, "crest"),
+        new("Rex", Palette.Mission.KindsTomato, Palette.Mission.KindsNavajoWhite, true, 3.2f, 2.4f, "jaw"),
+        new("Trike", Palette.Mission.KindsForestGreen, Palette.Mission.KindsPaleGoldenrod, false, 3.2f, 1.7f, "horns"),
+        new("Stego", Palette.Mission.KindsMediumPurple, Palette.Mission.KindsThistle, false, 3.4f, 1.9f, "plates"),
+        new("Bronto", Palette.Mission.KindsCornflowerBlue, Palette.Mission.KindsLightSteelBlue, false, 3.6f, 2.2f, "neck"),
+        new("Raptor", Palette.Mission.KindsLightSeaGreen, Palette.Mission.KindsPaleTurquoise, true, 2.6f, 1.7f, "claws"),
+        new("Anky", Palette.Mission.KindsPeru, Palette.Mission.KindsWheat, false, 3.2f, 1.4f, "club"),
+        new("Para", Palette.Mission.KindsGoldenrod, Palette.Mission.KindsLemonChiffon, true, 3f, 2.3f, "crest"),
     ];
 
     public static void Register(ResourceCatalogue resources)
@@ -68,17 +69,17 @@ internal static class DinoTemplates
         var gate = MissionArt.Child(step.Transform, "Destination", Vector3.Zero);
         MissionArt.Box(gate, new Vector3(0f, 2f, 0f), new Vector3(12f, 4f, 12f), trigger: true);
         gate.AddComponent<CarParkTrigger>().dcp = step;
-        var pad = MissionArt.Hex("#9B5DE5");
-        MissionArt.Show(gate, MissionArt.Bay(11f, 11f, pad * 0.7f + Color.White * 0.3f), still: true);
+        var pad = Palette.Purple;
+        MissionArt.Show(gate, MissionArt.Bay(11f, 11f, pad * 0.7f + Palette.White * 0.3f), still: true);
         MissionArt.Show(MissionArt.Child(gate.Transform, "Beam", Vector3.Zero),
-            new MeshBuilder().Frustum(5f, 4f, 8f, Color.White, 24, MissionArt.At(0f, 4f, 0f)).Build("park beam"), MissionArt.Glow(pad, 0.14f));
-        var wood = MissionArt.Hex("#8B5A2B");
+            new MeshBuilder().Frustum(5f, 4f, 8f, Palette.White, 24, MissionArt.At(0f, 4f, 0f)).Build("park beam"), MissionArt.Glow(pad, 0.14f));
+        var wood = Palette.Mission.ParkSaddleBrown;
         MissionArt.Show(MissionArt.Child(gate.Transform, "Gate", new Vector3(0f, 0f, 6.5f)), new MeshBuilder()
             .Box(new Vector3(0.5f, 5f, 0.5f), wood, MissionArt.At(-6f, 2.5f, 0f))
             .Box(new Vector3(0.5f, 5f, 0.5f), wood, MissionArt.At(6f, 2.5f, 0f))
-            .Box(new Vector3(13f, 1.1f, 0.4f), MissionArt.Hex("#4CAF50"), MissionArt.At(0f, 5.2f, 0f))
-            .Sphere(0.5f, MissionArt.Hex("#FFD23F"), 10, 6, MissionArt.At(-6f, 5.9f, 0f))
-            .Sphere(0.5f, MissionArt.Hex("#FFD23F"), 10, 6, MissionArt.At(6f, 5.9f, 0f))
+            .Box(new Vector3(13f, 1.1f, 0.4f), Palette.Mission.KindsForestGreen, MissionArt.At(0f, 5.2f, 0f))
+            .Sphere(0.5f, Palette.Yellow, 10, 6, MissionArt.At(-6f, 5.9f, 0f))
+            .Sphere(0.5f, Palette.Yellow, 10, 6, MissionArt.At(6f, 5.9f, 0f))
             .Build("park gate"), still: true);
         MissionSteps.MapPoint(gate, pad, 28f);
         return step.SceneObject;
@@ -92,15 +93,15 @@ internal static class DinoTemplates
         MissionArt.Box(meat, new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f), trigger: true);
         meat.AddComponent<DinosaurMeatTrigger>();
         MissionArt.Show(meat, new MeshBuilder()
-            .Cylinder(0.9f, 0.1f, MissionArt.Hex("#F4F1E6"), 18, MissionArt.At(0f, 0.05f, 0f))
-            .RoundedBox(new Vector3(0.9f, 0.34f, 0.6f), 0.14f, MissionArt.Hex("#D64550"), at: MissionArt.At(0f, 0.3f, 0f))
-            .Cylinder(0.09f, 0.9f, MissionArt.Hex("#FFF6E0"), 8, MissionArt.At(0.55f, 0.3f, 0f, 0f, 0f, 90f))
-            .Sphere(0.13f, MissionArt.Hex("#FFF6E0"), 8, 6, MissionArt.At(1.02f, 0.36f, 0f))
-            .Sphere(0.13f, MissionArt.Hex("#FFF6E0"), 8, 6, MissionArt.At(1.02f, 0.24f, 0f))
+            .Cylinder(0.9f, 0.1f, Palette.Mission.BaitLinen, 18, MissionArt.At(0f, 0.05f, 0f))
+            .RoundedBox(new Vector3(0.9f, 0.34f, 0.6f), 0.14f, Palette.Mission.BaitIndianRed, at: MissionArt.At(0f, 0.3f, 0f))
+            .Cylinder(0.09f, 0.9f, Palette.Cream, 8, MissionArt.At(0.55f, 0.3f, 0f, 0f, 0f, 90f))
+            .Sphere(0.13f, Palette.Cream, 8, 6, MissionArt.At(1.02f, 0.36f, 0f))
+            .Sphere(0.13f, Palette.Cream, 8, 6, MissionArt.At(1.02f, 0.24f, 0f))
             .Build("bait"));
         MissionArt.Show(MissionArt.Child(meat.Transform, "Beam", Vector3.Zero),
-            new MeshBuilder().Frustum(1.2f, 0.3f, 7f, Color.White, 16, MissionArt.At(0f, 3.5f, 0f)).Build("bait beam"), MissionArt.Glow(MissionArt.Hex("#FF4D5E"), 0.3f));
-        MissionSteps.MapPoint(meat, MissionArt.Hex("#FF4D5E"), 22f);
+            new MeshBuilder().Frustum(1.2f, 0.3f, 7f, Palette.White, 16, MissionArt.At(0f, 3.5f, 0f)).Build("bait beam"), MissionArt.Glow(Palette.Red, 0.3f));
+        MissionSteps.MapPoint(meat, Palette.Red, 22f);
         return root;
     }
 
@@ -113,12 +114,12 @@ internal static class DinoTemplates
         var root = MissionSteps.Prop("KnockTree");
         root.Layer = TreeLayer;
         var tree = root.AddComponent<TreeControl>();
-        var material = new Material(Color.White) { Name = "tree" };
+        var material = new Material(Palette.White) { Name = "tree" };
         MissionArt.Show(MissionArt.Child(root.Transform, "Model", Vector3.Zero), new MeshBuilder()
-            .Cylinder(0.25f, 2.4f, MissionArt.Hex("#8B5A2B"), 8, MissionArt.At(0f, 1.2f, 0f))
-            .Cone(1.6f, 2.6f, MissionArt.Hex("#2E8B57"), 9, MissionArt.At(0f, 3f, 0f))
-            .Cone(1.25f, 2.2f, MissionArt.Hex("#3CB371"), 9, MissionArt.At(0f, 4.1f, 0f))
-            .Cone(0.85f, 1.7f, MissionArt.Hex("#52C45A"), 9, MissionArt.At(0f, 5.1f, 0f))
+            .Cylinder(0.25f, 2.4f, Palette.Mission.ParkSaddleBrown, 8, MissionArt.At(0f, 1.2f, 0f))
+            .Cone(1.6f, 2.6f, Palette.Mission.TreeSeaGreen, 9, MissionArt.At(0f, 3f, 0f))
+            .Cone(1.25f, 2.2f, Palette.Mission.TreeMediumSeaGreen, 9, MissionArt.At(0f, 4.1f, 0f))
+            .Cone(0.85f, 1.7f, Palette.Mission.TreeLightGreen, 9, MissionArt.At(0f, 5.1f, 0f))
             .Build("knock tree"), material);
         tree.material = material;
         MissionArt.Box(root, new Vector3(0f, 2.6f, 0f), new Vector3(0.8f, 5.2f, 0.8f));
@@ -167,7 +168,7 @@ internal static class DinoTemplates
     /// <summary>A chunky young dinosaur facing +z with its feet at the origin: body, head, tail and legs that animate.</summary>
     static void Build(Transform model, Kind k)
     {
-        var m = new Material(Color.White) { Name = "dinosaur" };
+        var m = new Material(Palette.White) { Name = "dinosaur" };
         float h = k.Height, l = k.Length;
         float hip = k.Biped ? h * 0.45f : h * 0.42f;
         var body = MissionArt.Mesh(model, "Body", new MeshBuilder()
@@ -181,7 +182,7 @@ internal static class DinoTemplates
         _ = head;
         MissionArt.Mesh(body.Transform, "Tail", new MeshBuilder()
             .Cone(0.32f, l * 0.55f, k.Skin, 10, MissionArt.At(0f, 0f, -l * 0.27f, -90f))
-            .Merge(k.Feature == "club" ? new MeshBuilder().Sphere(0.28f, MissionArt.Hex("#6B4A1E"), 10, 6, MissionArt.At(0f, 0f, -l * 0.55f)).Build("club") : new Mesh("none"), null, Matrix4x4.Identity),
+            .Merge(k.Feature == "club" ? new MeshBuilder().Sphere(0.28f, Palette.Mission.LongNeckSaddleBrown, 10, 6, MissionArt.At(0f, 0f, -l * 0.55f)).Build("club") : new Mesh("none"), null, Matrix4x4.Identity),
             new Vector3(0f, 0.05f, -l * 0.3f), material: m);
 
         float side = k.Biped ? 0.32f : 0.38f;
@@ -215,22 +216,22 @@ internal static class DinoTemplates
         var top = new Vector3(0f, neck * 0.9f, longNeck ? 0.45f : 0.3f);
         float size = k.Name == "Rex" ? 0.42f : 0.32f;
         b.Sphere(size, k.Skin, 12, 8, MeshBuilder.At(top, null, new Vector3(0.9f, 0.8f, 1.35f)))
-         .Sphere(0.08f, Color.White, 8, 6, MeshBuilder.At(top + new Vector3(-size * 0.55f, size * 0.35f, size * 0.4f)))
-         .Sphere(0.08f, Color.White, 8, 6, MeshBuilder.At(top + new Vector3(size * 0.55f, size * 0.35f, size * 0.4f)))
-         .Sphere(0.045f, MissionArt.Hex("#1B1B1B"), 6, 4, MeshBuilder.At(top + new Vector3(-size * 0.6f, size * 0.36f, size * 0.47f)))
-         .Sphere(0.045f, MissionArt.Hex("#1B1B1B"), 6, 4, MeshBuilder.At(top + new Vector3(size * 0.6f, size * 0.36f, size * 0.47f)));
+         .Sphere(0.08f, Palette.White, 8, 6, MeshBuilder.At(top + new Vector3(-size * 0.55f, size * 0.35f, size * 0.4f)))
+         .Sphere(0.08f, Palette.White, 8, 6, MeshBuilder.At(top + new Vector3(size * 0.55f, size * 0.35f, size * 0.4f)))
+         .Sphere(0.045f, Palette.Mission.MissionIconBlack, 6, 4, MeshBuilder.At(top + new Vector3(-size * 0.6f, size * 0.36f, size * 0.47f)))
+         .Sphere(0.045f, Palette.Mission.MissionIconBlack, 6, 4, MeshBuilder.At(top + new Vector3(size * 0.6f, size * 0.36f, size * 0.47f)));
         switch (k.Feature)
         {
             case "jaw":
-                b.Box(new Vector3(size * 1.2f, 0.05f, size * 1.1f), Color.White, MissionArt.At(top.X, top.Y - size * 0.3f, top.Z + size * 0.7f));
+                b.Box(new Vector3(size * 1.2f, 0.05f, size * 1.1f), Palette.White, MissionArt.At(top.X, top.Y - size * 0.3f, top.Z + size * 0.7f));
                 break;
             case "horns":
-                b.Cone(0.07f, 0.45f, MissionArt.Hex("#FFF6E0"), 6, MissionArt.At(-0.14f, top.Y + 0.22f, top.Z + 0.2f, 50f))
-                 .Cone(0.07f, 0.45f, MissionArt.Hex("#FFF6E0"), 6, MissionArt.At(0.14f, top.Y + 0.22f, top.Z + 0.2f, 50f))
-                 .Cylinder(0.55f, 0.08f, MissionArt.Hex("#FF9F1C"), 14, MissionArt.At(0f, top.Y + 0.1f, top.Z - 0.25f, 70f));
+                b.Cone(0.07f, 0.45f, Palette.Cream, 6, MissionArt.At(-0.14f, top.Y + 0.22f, top.Z + 0.2f, 50f))
+                 .Cone(0.07f, 0.45f, Palette.Cream, 6, MissionArt.At(0.14f, top.Y + 0.22f, top.Z + 0.2f, 50f))
+                 .Cylinder(0.55f, 0.08f, Palette.Orange, 14, MissionArt.At(0f, top.Y + 0.1f, top.Z - 0.25f, 70f));
                 break;
             case "crest":
-                b.Cone(0.12f, 0.8f, MissionArt.Hex("#E8574A"), 8, MissionArt.At(0f, top.Y + 0.35f, top.Z - 0.35f, -55f));
+                b.Cone(0.12f, 0.8f, Palette.Mission.KindsTomato, 8, MissionArt.At(0f, top.Y + 0.35f, top.Z - 0.35f, -55f));
                 break;
         }
         return b;
@@ -243,14 +244,14 @@ internal static class DinoTemplates
         {
             case "plates":
                 for (int i = 0; i < 5; i++)
-                    b.Cone(0.22f, 0.5f, MissionArt.Hex("#FF9F1C"), 4, MissionArt.At(0f, 0.48f, -0.6f + i * 0.3f));
+                    b.Cone(0.22f, 0.5f, Palette.Orange, 4, MissionArt.At(0f, 0.48f, -0.6f + i * 0.3f));
                 break;
             case "club":
                 for (int i = 0; i < 4; i++)
-                    b.Cone(0.1f, 0.24f, MissionArt.Hex("#6B4A1E"), 5, MissionArt.At((i % 2 == 0 ? -0.3f : 0.3f), 0.38f, -0.4f + i * 0.25f));
+                    b.Cone(0.1f, 0.24f, Palette.Mission.LongNeckSaddleBrown, 5, MissionArt.At((i % 2 == 0 ? -0.3f : 0.3f), 0.38f, -0.4f + i * 0.25f));
                 break;
             case "claws":
-                b.Box(new Vector3(0.5f, 0.06f, 0.9f), MissionArt.Hex("#0E7C70"), MissionArt.At(0f, 0.55f, 0f));
+                b.Box(new Vector3(0.5f, 0.06f, 0.9f), Palette.Mission.FeatureTeal, MissionArt.At(0f, 0.55f, 0f));
                 break;
             default:
                 for (int i = 0; i < 4; i++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
@@ -15,14 +16,14 @@ internal static class Figures
 
     public static readonly Look[] People =
     [
-        new(MissionArt.Hex("#FF6B6B"), MissionArt.Hex("#2E4A7D"), MissionArt.Hex("#FFD7B5"), MissionArt.Hex("#3B2414")),
-        new(MissionArt.Hex("#4ECDC4"), MissionArt.Hex("#3D3D3D"), MissionArt.Hex("#E0AC7E"), MissionArt.Hex("#1B1B1B"), 0.95f),
-        new(MissionArt.Hex("#FFD23F"), MissionArt.Hex("#5C4B8A"), MissionArt.Hex("#F1C6A0"), MissionArt.Hex("#B5651D"), 1.05f),
-        new(MissionArt.Hex("#9B5DE5"), MissionArt.Hex("#26547C"), MissionArt.Hex("#8D5B3E"), MissionArt.Hex("#111111")),
-        new(MissionArt.Hex("#06D6A0"), MissionArt.Hex("#7A4E2D"), MissionArt.Hex("#FFE0C2"), MissionArt.Hex("#E6C15A"), 0.9f),
-        new(MissionArt.Hex("#FF9F1C"), MissionArt.Hex("#1E2A4A"), MissionArt.Hex("#C68A5E"), MissionArt.Hex("#2B1A10"), 1.02f),
-        new(MissionArt.Hex("#EF476F"), MissionArt.Hex("#073B4C"), MissionArt.Hex("#FFD1B0"), MissionArt.Hex("#6B3E26"), 0.97f),
-        new(MissionArt.Hex("#118AB2"), MissionArt.Hex("#4A4E69"), MissionArt.Hex("#E8B48C"), MissionArt.Hex("#000000")),
+        new(Palette.Mission.PeopleSalmon, Palette.Mission.PeopleDarkSlateBlue, Palette.Mission.PeoplePeachPuff, Palette.Mission.PeopleBlack),
+        new(Palette.Mission.PeopleMediumTurquoise, Palette.Mission.PeopleDarkSlateGray, Palette.Mission.PeopleBurlyWood, Palette.Mission.MissionIconBlack, 0.95f),
+        new(Palette.Yellow, Palette.Mission.PeopleDarkSlateBlue2, Palette.Mission.PeoplePeachPuff2, Palette.Mission.PeopleChocolate, 1.05f),
+        new(Palette.Purple, Palette.Mission.PeopleSteelBlue, Palette.Mission.PeopleSienna, Palette.Mission.PeopleBlack2),
+        new(Palette.Mission.PeopleMediumSeaGreen, Palette.Mission.PeopleSienna2, Palette.Mission.PeopleBisque, Palette.Mission.PeopleGoldenrod, 0.9f),
+        new(Palette.Orange, Palette.Navy, Palette.Mission.PeopleDarkSalmon, Palette.Mission.PeopleBlack3, 1.02f),
+        new(Palette.Mission.PeopleCrimson, Palette.Mission.PeopleDarkSlateGray2, Palette.Mission.PeoplePeachPuff3, Palette.Mission.PeopleSaddleBrown, 0.97f),
+        new(Palette.Mission.PeopleSteelBlue2, Palette.Mission.PeopleDimGray, Palette.Mission.PeopleBurlyWood2, Palette.Black),
     ];
 
     public const string Hips = "Hips";
@@ -33,18 +34,18 @@ internal static class Figures
     public static SceneObject Build(Transform parent, string name, Look look)
     {
         var root = MissionArt.Child(parent, name, Vector3.Zero);
-        var body = new Material(Color.White) { Name = "figure" };
+        var body = new Material(Palette.White) { Name = "figure" };
         var hips = MissionArt.Mesh(root.Transform, "Hips", new MeshBuilder()
             .RoundedBox(new Vector3(0.36f, 0.2f, 0.22f), 0.06f, look.Trousers), new Vector3(0f, 0.86f, 0f), material: body);
         var torso = MissionArt.Mesh(hips.Transform, "Torso", new MeshBuilder()
             .RoundedBox(new Vector3(0.42f, 0.5f, 0.25f), 0.09f, look.Shirt, at: MissionArt.At(0f, 0.27f, 0f))
-            .Box(new Vector3(0.12f, 0.06f, 0.02f), Color.White, MissionArt.At(0.1f, 0.38f, 0.13f)), new Vector3(0f, 0.08f, 0f), material: body);
+            .Box(new Vector3(0.12f, 0.06f, 0.02f), Palette.White, MissionArt.At(0.1f, 0.38f, 0.13f)), new Vector3(0f, 0.08f, 0f), material: body);
         MissionArt.Mesh(torso.Transform, "Head", new MeshBuilder()
             .Sphere(0.16f, look.Skin, 12, 8, MissionArt.At(0f, 0.13f, 0f))
             .Sphere(0.165f, look.Hair, 12, 8, MeshBuilder.At(new Vector3(0f, 0.18f, -0.03f), null, new Vector3(1f, 0.7f, 1f)))
-            .Box(new Vector3(0.04f, 0.05f, 0.02f), MissionArt.Hex("#1B1B1B"), MissionArt.At(-0.055f, 0.15f, 0.15f))
-            .Box(new Vector3(0.04f, 0.05f, 0.02f), MissionArt.Hex("#1B1B1B"), MissionArt.At(0.055f, 0.15f, 0.15f))
-            .Box(new Vector3(0.08f, 0.02f, 0.02f), MissionArt.Hex("#C0392B"), MissionArt.At(0f, 0.07f, 0.155f)), new Vector3(0f, 0.55f, 0f), material: body);
+            .Box(new Vector3(0.04f, 0.05f, 0.02f), Palette.Mission.MissionIconBlack, MissionArt.At(-0.055f, 0.15f, 0.15f))
+            .Box(new Vector3(0.04f, 0.05f, 0.02f), Palette.Mission.MissionIconBlack, MissionArt.At(0.055f, 0.15f, 0.15f))
+            .Box(new Vector3(0.08f, 0.02f, 0.02f), Palette.Mission.FigureFireBrick, MissionArt.At(0f, 0.07f, 0.155f)), new Vector3(0f, 0.55f, 0f), material: body);
         Arm(torso.Transform, "L", -0.27f, look, body);
         Arm(torso.Transform, "R", 0.27f, look, body);
         Leg(hips.Transform, "L", -0.1f, look, body);
@@ -66,7 +67,7 @@ internal static class Figures
     {
         var leg = MissionArt.Mesh(hips, "Leg" + side, new MeshBuilder()
             .RoundedBox(new Vector3(0.14f, 0.78f, 0.15f), 0.05f, look.Trousers, at: MissionArt.At(0f, -0.4f, 0f))
-            .RoundedBox(new Vector3(0.15f, 0.09f, 0.26f), 0.03f, MissionArt.Hex("#2B2D42"), at: MissionArt.At(0f, -0.82f, 0.05f)), new Vector3(x, -0.04f, 0f), material: body);
+            .RoundedBox(new Vector3(0.15f, 0.09f, 0.26f), 0.03f, Palette.Ink, at: MissionArt.At(0f, -0.82f, 0.05f)), new Vector3(x, -0.04f, 0f), material: body);
         _ = leg;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Engine;
 using Engine.Rendering;
 
@@ -17,16 +18,16 @@ internal static class GoodModels
 
     public static Color Tint(string name) => name switch
     {
-        "Apple" => Color.Hex("#E8424F"),
-        "Banana" => Color.Hex("#FFD23F"),
-        "Watermelon" => Color.Hex("#2E9E44"),
-        "Orange" => Color.Hex("#FF9F1C"),
-        "Grapes" => Color.Hex("#8E44AD"),
-        "Pumpkin" => Color.Hex("#FF8C1A"),
-        "Milk" => Color.Hex("#F4F7FB"),
-        "Bread" => Color.Hex("#D9964B"),
-        "Fish" => Color.Hex("#4DA8DA"),
-        _ => Color.Hex("#FF6FB5"),
+        "Apple" => Palette.Mission.TintCrimson,
+        "Banana" => Palette.Yellow,
+        "Watermelon" => Palette.Mission.TintForestGreen,
+        "Orange" => Palette.Orange,
+        "Grapes" => Palette.Mission.TintMediumOrchid,
+        "Pumpkin" => Palette.Mission.TintDarkOrange,
+        "Milk" => Palette.Mission.TintGhostWhite,
+        "Bread" => Palette.Mission.TintPeru,
+        "Fish" => Palette.Mission.TintDeepSkyBlue,
+        _ => Palette.Mission.TintHotPink,
     };
 
     static Mesh Make(string name)
@@ -40,23 +41,23 @@ internal static class GoodModels
                 break;
             case "Pumpkin":
                 b.Sphere(0.26f, c, 12, 8, MeshBuilder.At(new Vector3(0f, 0.2f, 0f), null, new Vector3(1.2f, 0.8f, 1.2f)))
-                 .Cylinder(0.04f, 0.12f, Color.Hex("#4C8C2B"), 6, At(0f, 0.44f, 0f));
+                 .Cylinder(0.04f, 0.12f, Palette.Mission.GoodModelForestGreen, 6, At(0f, 0.44f, 0f));
                 break;
             case "Milk":
                 b.Box(new Vector3(0.24f, 0.4f, 0.24f), c, At(0f, 0.2f, 0f))
-                 .Box(new Vector3(0.25f, 0.1f, 0.25f), Color.Hex("#2D9CDB"), At(0f, 0.22f, 0f))
-                 .Cylinder(0.06f, 0.08f, Color.Hex("#2D9CDB"), 8, At(0f, 0.44f, 0f));
+                 .Box(new Vector3(0.25f, 0.1f, 0.25f), Palette.Blue, At(0f, 0.22f, 0f))
+                 .Cylinder(0.06f, 0.08f, Palette.Blue, 8, At(0f, 0.44f, 0f));
                 break;
             case "Bread":
                 b.RoundedBox(new Vector3(0.3f, 0.2f, 0.46f), 0.08f, c, at: At(0f, 0.1f, 0f));
                 break;
             case "Fish":
                 b.Sphere(0.16f, c, 10, 6, MeshBuilder.At(new Vector3(0f, 0.12f, 0f), null, new Vector3(0.6f, 0.7f, 1.8f)))
-                 .Cone(0.12f, 0.18f, Color.Hex("#2D7FB8"), 6, At(0f, 0.12f, -0.34f, -90f));
+                 .Cone(0.12f, 0.18f, Palette.Mission.GoodModelSteelBlue, 6, At(0f, 0.12f, -0.34f, -90f));
                 break;
             default:
                 // A small wooden box of loose fruit or flowers.
-                b.Box(new Vector3(0.42f, 0.18f, 0.32f), Color.Hex("#B57A45"), At(0f, 0.09f, 0f));
+                b.Box(new Vector3(0.42f, 0.18f, 0.32f), Palette.Mission.GoodModelPeru, At(0f, 0.09f, 0f));
                 for (int i = 0; i < 6; i++)
                     b.Sphere(0.075f, c, 8, 6, At(-0.13f + (i % 3) * 0.13f, 0.2f, i < 3 ? -0.07f : 0.07f));
                 break;
@@ -66,8 +67,8 @@ internal static class GoodModels
 
     static Mesh Crate(string name)
     {
-        var wood = Color.Hex("#C48A52");
-        var dark = Color.Hex("#8B5A2B");
+        var wood = Palette.Mission.CratePeru;
+        var dark = Palette.Mission.ParkSaddleBrown;
         var b = new MeshBuilder()
             .Box(new Vector3(0.5f, 0.34f, 0.4f), wood)
             .Box(new Vector3(0.52f, 0.05f, 0.42f), dark, At(0f, 0.1f, 0f))

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
@@ -27,7 +28,7 @@ internal static class MissionArt
     {
         o.AddComponent<MeshFilter>().Mesh = mesh;
         var r = o.AddComponent<MeshRenderer>();
-        r.Material = material ?? new Material(Color.White);
+        r.Material = material ?? new Material(Palette.White);
         r.IsStatic = still;
         return r;
     }
@@ -50,18 +51,16 @@ internal static class MissionArt
 
     public static Material Glow(Color c, float alpha) => new(c.WithAlpha(alpha)) { Blend = BlendMode.Transparent, Unlit = true, Name = "glow" };
 
-    public static Color Hex(string hex) => Color.Hex(hex);
-
     /// <summary>A flat painted bay on the ground: a tinted floor inside a white frame.</summary>
     public static Mesh Bay(float width, float length, Color floor)
     {
         const float line = 0.18f;
         return new MeshBuilder()
             .Box(new Vector3(width, 0.02f, length), floor, At(0f, 0.03f, 0f))
-            .Box(new Vector3(width + line, 0.025f, line), Color.White, At(0f, 0.045f, length / 2f))
-            .Box(new Vector3(width + line, 0.025f, line), Color.White, At(0f, 0.045f, -length / 2f))
-            .Box(new Vector3(line, 0.025f, length), Color.White, At(width / 2f, 0.045f, 0f))
-            .Box(new Vector3(line, 0.025f, length), Color.White, At(-width / 2f, 0.045f, 0f))
+            .Box(new Vector3(width + line, 0.025f, line), Palette.White, At(0f, 0.045f, length / 2f))
+            .Box(new Vector3(width + line, 0.025f, line), Palette.White, At(0f, 0.045f, -length / 2f))
+            .Box(new Vector3(line, 0.025f, length), Palette.White, At(width / 2f, 0.045f, 0f))
+            .Box(new Vector3(line, 0.025f, length), Palette.White, At(-width / 2f, 0.045f, 0f))
             .Build("bay");
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Engine;
 using Engine.Rendering;
 using Engine.Vehicles;
@@ -39,9 +40,6 @@ internal static class PloughTemplates
     static (int x, int z)[] Grid(int w, int h) =>
         Enumerable.Range(0, w).SelectMany(x => Enumerable.Range(0, h).Select(z => (x, z))).ToArray();
 
-    static readonly Color Crop = MissionArt.Hex("#D9C24A");
-    static readonly Color CropDark = MissionArt.Hex("#B8A12E");
-    static readonly Color Earth = MissionArt.Hex("#7A4E2D");
 
     public static void Register(ResourceCatalogue resources)
     {
@@ -61,7 +59,7 @@ internal static class PloughTemplates
     {
         var o = new SceneObject("PloughTrack");
         var marks = o.AddComponent<SkidMarks>();
-        marks.Tint = new Color(0.36f, 0.22f, 0.12f, 0.85f);
+        marks.Tint = Palette.Mission.TrackSaddleBrown85;
         marks.Capacity = 2048;
         marks.GroundOffset = 0.05f;
         return o;
@@ -71,12 +69,12 @@ internal static class PloughTemplates
     {
         var root = new SceneObject("Plough");
         var plough = root.AddComponent<PlantationClearer>();
-        var metal = new Material(Color.White) { Name = "plough" };
+        var metal = new Material(Palette.White) { Name = "plough" };
         MissionArt.Show(root, new MeshBuilder()
-            .Box(new Vector3(0.25f, 0.2f, 1.6f), MissionArt.Hex("#2B2D42"), MissionArt.At(0f, 0f, -0.8f))
-            .Box(new Vector3(3.1f, 0.22f, 0.3f), MissionArt.Hex("#E8424F"), MissionArt.At(0f, 0f, -1.6f))
-            .Cylinder(0.2f, 0.2f, MissionArt.Hex("#2B2D42"), 10, MissionArt.At(-1.45f, -0.2f, -1.2f, 0f, 0f, 90f))
-            .Cylinder(0.2f, 0.2f, MissionArt.Hex("#2B2D42"), 10, MissionArt.At(1.45f, -0.2f, -1.2f, 0f, 0f, 90f))
+            .Box(new Vector3(0.25f, 0.2f, 1.6f), Palette.Ink, MissionArt.At(0f, 0f, -0.8f))
+            .Box(new Vector3(3.1f, 0.22f, 0.3f), Palette.Mission.TintCrimson, MissionArt.At(0f, 0f, -1.6f))
+            .Cylinder(0.2f, 0.2f, Palette.Ink, 10, MissionArt.At(-1.45f, -0.2f, -1.2f, 0f, 0f, 90f))
+            .Cylinder(0.2f, 0.2f, Palette.Ink, 10, MissionArt.At(1.45f, -0.2f, -1.2f, 0f, 0f, 90f))
             .Build("plough frame"), metal);
 
         // The colter hangs from the beam and swings up out of the ground when the plough is raised.
@@ -85,8 +83,8 @@ internal static class PloughTemplates
         for (int i = 0; i < 4; i++)
         {
             float x = -1.2f + i * 0.8f;
-            discs.Box(new Vector3(0.08f, 0.45f, 0.08f), MissionArt.Hex("#2B2D42"), MissionArt.At(x, -0.22f, 0f))
-                 .Cylinder(0.24f, 0.05f, MissionArt.Hex("#C9CDD3"), 14, MissionArt.At(x, -0.45f, 0f, 0f, 0f, 90f));
+            discs.Box(new Vector3(0.08f, 0.45f, 0.08f), Palette.Ink, MissionArt.At(x, -0.22f, 0f))
+                 .Cylinder(0.24f, 0.05f, Palette.Mission.PloughLightGray, 14, MissionArt.At(x, -0.45f, 0f, 0f, 0f, 90f));
         }
         MissionArt.Show(colter, discs.Build("colter"), metal);
         var joint = colter.AddComponent<RotateLocalItem>();
@@ -119,14 +117,14 @@ internal static class PloughTemplates
         earth.PlayOnAwake = false;
         earth.Looping = true;
         earth.EmissionRate = 30f;
-        earth.StartColor = Earth;
+        earth.StartColor = Palette.Mission.Earth;
         earth.StartSize = (0.12f, 0.26f);
         earth.StartSpeed = (1.5f, 3f);
         earth.StartLifetime = (0.4f, 0.8f);
         earth.GravityModifier = 1f;
         earth.ShapeAngle = 35f;
         earth.ShapeRadius = 1.3f;
-        earth.Material = new Material(Earth) { Name = "earth" };
+        earth.Material = new Material(Palette.Mission.Earth) { Name = "earth" };
         plough.particlesRoot = spray.Transform;
         plough.particles = [earth];
         return root;
@@ -137,7 +135,7 @@ internal static class PloughTemplates
     {
         var root = new SceneObject("Square") { Layer = MissionArt.IgnoreRays };
         var patch = root.AddComponent<PlantationMission>();
-        var crop = new Material(Color.White) { Name = "crop" };
+        var crop = new Material(Palette.White) { Name = "crop" };
         for (int x = 0; x < PatchCells; x++)
             for (int z = 0; z < PatchCells; z++)
             {
@@ -153,9 +151,9 @@ internal static class PloughTemplates
 
     static readonly Lazy<Mesh> CellMesh = new(() =>
     {
-        var b = new MeshBuilder().Box(new Vector3(Cell, 0.12f, Cell), Crop, MissionArt.At(0f, 0.07f, 0f));
+        var b = new MeshBuilder().Box(new Vector3(Cell, 0.12f, Cell), Palette.Mission.Crop, MissionArt.At(0f, 0.07f, 0f));
         for (int i = 0; i < 3; i++)
-            b.Box(new Vector3(Cell * 0.9f, 0.32f, 0.22f), i % 2 == 0 ? CropDark : Crop, MissionArt.At(0f, 0.28f, -Cell / 3f + i * Cell / 3f));
+            b.Box(new Vector3(Cell * 0.9f, 0.32f, 0.22f), i % 2 == 0 ? Palette.Mission.CropDark : Palette.Mission.Crop, MissionArt.At(0f, 0.28f, -Cell / 3f + i * Cell / 3f));
         return b.Build("crop cell");
     });
 
@@ -166,8 +164,8 @@ internal static class PloughTemplates
         var offset = Offset(patches);
         var soil = new MeshBuilder();
         foreach (var (x, z) in patches)
-            soil.Box(new Vector3(PatchSize, 0.06f, PatchSize), Earth, MissionArt.At(offset.X + (x + 0.5f) * PatchSize, 0.035f, offset.Z + (z + 0.5f) * PatchSize));
-        MissionArt.Show(root, soil.Build("soil " + name), new Material(Color.White) { Name = "soil" }, still: true);
+            soil.Box(new Vector3(PatchSize, 0.06f, PatchSize), Palette.Mission.Earth, MissionArt.At(offset.X + (x + 0.5f) * PatchSize, 0.035f, offset.Z + (z + 0.5f) * PatchSize));
+        MissionArt.Show(root, soil.Build("soil " + name), new Material(Palette.White) { Name = "soil" }, still: true);
         return root;
     }
 
@@ -210,7 +208,7 @@ internal static class PloughTemplates
         Fence(view.Transform, w * PatchSize + 4f, h * PatchSize + 4f);
         step.view = view;
         var point = MissionArt.Child(root.Transform, "mapPoint", Vector3.Zero);
-        MissionSteps.MapPoint(point, Crop, 30f);
+        MissionSteps.MapPoint(point, Palette.Mission.Crop, 30f);
         step.mapPoint = point;
 
         var fitting = root.AddComponent<VehicleFitting>();
@@ -222,7 +220,7 @@ internal static class PloughTemplates
     /// <summary>A low wooden fence round the field with a wide gate on the near side.</summary>
     static void Fence(Transform parent, float width, float length)
     {
-        var wood = MissionArt.Hex("#B57A45");
+        var wood = Palette.Mission.GoodModelPeru;
         var b = new MeshBuilder();
         void Side(Vector3 from, Vector3 to, bool gate)
         {
@@ -247,6 +245,6 @@ internal static class PloughTemplates
         Side(new(-x, 0, z), new(x, 0, z), gate: false);
         Side(new(-x, 0, -z), new(-x, 0, z), gate: false);
         Side(new(x, 0, -z), new(x, 0, z), gate: false);
-        MissionArt.Show(MissionArt.Child(parent, "Fence", Vector3.Zero), b.Build("field fence"), new Material(Color.White), still: true);
+        MissionArt.Show(MissionArt.Child(parent, "Fence", Vector3.Zero), b.Build("field fence"), new Material(Palette.White), still: true);
     }
 }

@@ -20,7 +20,6 @@ internal static class SellTemplates
     public const string GoodPrefix = "Mission/Good/";
     public const string SellGoods = "Mission/SellGoods";
 
-    static readonly Color SpotGreen = MissionArt.Hex("#4CD964");
 
     public static void Register(ResourceCatalogue resources)
     {
@@ -48,7 +47,7 @@ internal static class SellTemplates
     static SceneObject Good(string name)
     {
         var o = new SceneObject(GoodItem.ObjectName);
-        MissionArt.Show(o, GoodModels.LooseMesh(name), new Material(Color.White) { Name = "good" });
+        MissionArt.Show(o, GoodModels.LooseMesh(name), new Material(Palette.White) { Name = "good" });
         MissionArt.Box(o, new Vector3(0f, 0.18f, 0f), new Vector3(0.42f, 0.36f, 0.42f));
         var body = o.AddComponent<RigidBody>();
         body.Mass = 8f;
@@ -83,16 +82,16 @@ internal static class SellTemplates
         // The spot lies along the road in front of the customer.
         var spot = MissionArt.Child(root.Transform, "Spot", new Vector3(0f, 0f, 5.5f), new Vector3(0f, 90f, 0f));
         MissionArt.Box(spot, new Vector3(0f, 1.5f, 0f), new Vector3(4.4f, 3f, 8f), trigger: true);
-        MissionArt.Show(spot, MissionArt.Bay(3.8f, 7.5f, SpotGreen * 0.8f + Color.White * 0.2f));
+        MissionArt.Show(spot, MissionArt.Bay(3.8f, 7.5f, Palette.Green * 0.8f + Palette.White * 0.2f));
         customer.parkTriger = spot.AddComponent<EasyParkTrigger>();
-        MissionSteps.MapPoint(root, SpotGreen, 24f);
+        MissionSteps.MapPoint(root, Palette.Green, 24f);
 
         // A small stall beside the customer, so the place reads as a shop from the road.
         MissionArt.Show(MissionArt.Child(root.Transform, "Stall", new Vector3(-1.8f, 0f, -0.6f)), new MeshBuilder()
-            .Box(new Vector3(1.6f, 0.9f, 0.8f), MissionArt.Hex("#C48A52"), MissionArt.At(0f, 0.45f, 0f))
-            .Box(new Vector3(1.8f, 0.08f, 1f), MissionArt.Hex("#FF4D5E"), MissionArt.At(0f, 2f, 0f))
-            .Box(new Vector3(0.08f, 2f, 0.08f), MissionArt.Hex("#FFFFFF"), MissionArt.At(-0.8f, 1f, -0.4f))
-            .Box(new Vector3(0.08f, 2f, 0.08f), MissionArt.Hex("#FFFFFF"), MissionArt.At(0.8f, 1f, -0.4f))
+            .Box(new Vector3(1.6f, 0.9f, 0.8f), Palette.Mission.CratePeru, MissionArt.At(0f, 0.45f, 0f))
+            .Box(new Vector3(1.8f, 0.08f, 1f), Palette.Red, MissionArt.At(0f, 2f, 0f))
+            .Box(new Vector3(0.08f, 2f, 0.08f), Palette.White, MissionArt.At(-0.8f, 1f, -0.4f))
+            .Box(new Vector3(0.08f, 2f, 0.08f), Palette.White, MissionArt.At(0.8f, 1f, -0.4f))
             .Build("stall"));
 
         var burst = MissionArt.Child(root.Transform, "Joy", new Vector3(0f, 2f, 0.3f)).AddComponent<ParticleSystem>();
@@ -102,7 +101,7 @@ internal static class SellTemplates
         burst.EmissionRate = 0f;
         burst.Bursts.Add(new Engine.Rendering.ParticleBurst(0f, 40));
         burst.StartColor = Palette.Gold;
-        burst.ColorOverLifetime = (Color.White, Color.White.WithAlpha(0f));
+        burst.ColorOverLifetime = (Palette.White, Palette.White.WithAlpha(0f));
         burst.StartSpeed = (3f, 6f);
         burst.StartSize = (0.12f, 0.22f);
         burst.StartLifetime = (0.6f, 1.1f);
@@ -134,7 +133,7 @@ internal static class SellTemplates
                     2 => (x % 8 - 4) * (x % 8 - 4) + (y % 8 - 4) * (y % 8 - 4) < 5,
                     _ => false,
                 };
-                t.SetPixel(x, y, mark ? new Color(0.82f, 0.86f, 0.92f) : Color.White);
+                t.SetPixel(x, y, mark ? Palette.Mission.SellLavender : Palette.White);
             }
         t.Apply();
         return t;
@@ -154,9 +153,7 @@ internal static class SellTemplates
         var bar = UiFactory.Image("SellBar", rt, new Vector2(760f, 170f), UiLook.PanelDark);
         bar.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         bar.RectTransform.AnchoredPosition = new Vector2(0f, 110f);
-        var title = UiFactory.Text("Title", bar.Transform, "TAP A GOOD TO SELL IT", 26f, new Vector2(700f, 40f), new Vector2(0f, 56f));
-        title.Color = Palette.Yellow;
-        title.Bold = true;
+        UiKit.Label("Title", bar.Transform, "TAP A GOOD TO SELL IT", 26f, new Vector2(700f, 40f), new Vector2(0f, 56f), Palette.Yellow);
         var row = UiFactory.Element("Row", bar.Transform, new Vector2(720f, 110f), new Vector2(0f, -14f));
         var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 14f;
@@ -172,9 +169,7 @@ internal static class SellTemplates
 
         var lost = UiFactory.Image("LostGoods", rt, new Vector2(560f, 110f), UiLook.Panel);
         lost.RectTransform.AnchoredPosition = new Vector2(0f, 150f);
-        var lostText = UiFactory.Text("Text", lost.Transform, "You lost some goods!", 36f, new Vector2(520f, 90f));
-        lostText.Color = Palette.Red;
-        lostText.Bold = true;
+        UiKit.Label("Text", lost.Transform, "You lost some goods!", 36f, new Vector2(520f, 90f), color: Palette.Red);
         var warn = lost.SceneObject.AddComponent<UITween>();
         warn.tweenName = GoodTriger.LostTween;
         warn.tweenType = UITween.UITweenType.uiScale;

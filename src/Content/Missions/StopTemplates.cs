@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Levels;
+using Content.Look;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
@@ -16,8 +17,6 @@ internal static class StopTemplates
     public const string BusStop = "Mission/BusStop";
     public const string CarryStop = "Mission/CarryStop";
 
-    static readonly Color BayBlue = MissionArt.Hex("#2FA8FF");
-    static readonly Color CarryOrange = MissionArt.Hex("#FF9F1C");
 
     public static void Register(ResourceCatalogue resources)
     {
@@ -39,9 +38,9 @@ internal static class StopTemplates
         var center = MissionArt.Child(stop.Transform, "center", Vector3.Zero);
         MissionArt.Box(center, new Vector3(0f, 1.5f, 0f), new Vector3(4.6f, 3f, 11f), trigger: true);
         area.center = center.AddComponent<ParkTriger>();
-        MissionArt.Show(MissionArt.Child(stop.Transform, "Bay", Vector3.Zero), MissionArt.Bay(4f, 10.5f, colour.WithAlpha(1f) * 0.85f + Color.White * 0.15f));
+        MissionArt.Show(MissionArt.Child(stop.Transform, "Bay", Vector3.Zero), MissionArt.Bay(4f, 10.5f, colour.WithAlpha(1f) * 0.85f + Palette.White * 0.15f));
         var beam = MissionArt.Child(view.Transform, "Beam", Vector3.Zero);
-        MissionArt.Show(beam, new MeshBuilder().Frustum(2.4f, 1.6f, 6f, Color.White, 20, MissionArt.At(0f, 3f, 0f)).Build("stop beam"), MissionArt.Glow(colour, 0.16f));
+        MissionArt.Show(beam, new MeshBuilder().Frustum(2.4f, 1.6f, 6f, Palette.White, 20, MissionArt.At(0f, 3f, 0f)).Build("stop beam"), MissionArt.Glow(colour, 0.16f));
         // Nothing of the stop runs before its step shows it.
         view.SetActive(false);
         return (step, view, stop);
@@ -49,7 +48,7 @@ internal static class StopTemplates
 
     static SceneObject BuildBusStop()
     {
-        var (step, view, stop) = Stop("BusStop", BayBlue);
+        var (step, view, stop) = Stop("BusStop", Palette.Mission.BayBlue);
         Shelter(view.Transform, new Vector3(4.6f, 0f, 1f));
         var mission = stop.AddComponent<BusParkMission>();
         for (int i = 0; i < 8; i++)
@@ -69,7 +68,7 @@ internal static class StopTemplates
 
     static SceneObject BuildCarryStop()
     {
-        var (step, view, stop) = Stop("CarryStop", CarryOrange);
+        var (step, view, stop) = Stop("CarryStop", Palette.Orange);
         Stack(view.Transform, new Vector3(5.6f, 0f, 2.5f));
         var mission = stop.AddComponent<CarryMission>();
         for (int i = 0; i < 3; i++)
@@ -98,7 +97,7 @@ internal static class StopTemplates
             MissionArt.Child(heights.Transform, "Middle", new Vector3(0f, 1.05f, 0.4f)).Transform,
             MissionArt.Child(heights.Transform, "Top", new Vector3(0f, 1.7f, 0.4f)).Transform,
         ];
-        var material = new Material(Color.White) { Name = "crate" };
+        var material = new Material(Palette.White) { Name = "crate" };
         foreach (var name in MissionIcons.GoodNames)
         {
             var good = MissionArt.Child(figure.Transform, "Crate" + name, new Vector3(0f, 0.75f, 0.4f));
@@ -117,30 +116,30 @@ internal static class StopTemplates
 
     static void Shelter(Transform parent, Vector3 at)
     {
-        var glass = new Material(new Color(0.7f, 0.9f, 1f, 0.35f)) { Blend = BlendMode.Transparent, Name = "shelter glass" };
-        var frame = MissionArt.Hex("#2B6CB0");
+        var glass = new Material(Palette.Mission.ShelterLightBlue35) { Blend = BlendMode.Transparent, Name = "shelter glass" };
+        var frame = Palette.Mission.ShelterSteelBlue;
         var b = new MeshBuilder()
-            .Box(new Vector3(1.6f, 0.12f, 3.6f), MissionArt.Hex("#D5DCE3"), MissionArt.At(0.3f, 2.55f, 0f))
+            .Box(new Vector3(1.6f, 0.12f, 3.6f), Palette.Mission.ShelterGainsboro, MissionArt.At(0.3f, 2.55f, 0f))
             .Box(new Vector3(0.1f, 2.5f, 0.1f), frame, MissionArt.At(1f, 1.25f, 1.7f))
             .Box(new Vector3(0.1f, 2.5f, 0.1f), frame, MissionArt.At(1f, 1.25f, -1.7f))
             .Box(new Vector3(0.1f, 2.5f, 0.1f), frame, MissionArt.At(-0.4f, 1.25f, 1.7f))
             .Box(new Vector3(0.1f, 2.5f, 0.1f), frame, MissionArt.At(-0.4f, 1.25f, -1.7f))
-            .Box(new Vector3(0.5f, 0.08f, 2.6f), MissionArt.Hex("#B57A45"), MissionArt.At(0.7f, 0.5f, 0f))
+            .Box(new Vector3(0.5f, 0.08f, 2.6f), Palette.Mission.GoodModelPeru, MissionArt.At(0.7f, 0.5f, 0f))
             .Box(new Vector3(0.08f, 0.5f, 0.08f), frame, MissionArt.At(0.7f, 0.25f, 1.1f))
             .Box(new Vector3(0.08f, 0.5f, 0.08f), frame, MissionArt.At(0.7f, 0.25f, -1.1f))
             .Cylinder(0.06f, 3f, frame, 8, MissionArt.At(-0.6f, 1.5f, -2.3f))
-            .Cylinder(0.45f, 0.1f, MissionArt.Hex("#FFD23F"), 16, MissionArt.At(-0.6f, 3.1f, -2.3f, 0f, 0f, 90f))
-            .Box(new Vector3(0.12f, 0.5f, 0.4f), MissionArt.Hex("#1E2A4A"), MissionArt.At(-0.6f, 3.1f, -2.3f));
-        MissionArt.Show(MissionArt.Child(parent, "Shelter", at), b.Build("bus shelter"), new Material(Color.White));
+            .Cylinder(0.45f, 0.1f, Palette.Yellow, 16, MissionArt.At(-0.6f, 3.1f, -2.3f, 0f, 0f, 90f))
+            .Box(new Vector3(0.12f, 0.5f, 0.4f), Palette.Navy, MissionArt.At(-0.6f, 3.1f, -2.3f));
+        MissionArt.Show(MissionArt.Child(parent, "Shelter", at), b.Build("bus shelter"), new Material(Palette.White));
         MissionArt.Show(MissionArt.Child(parent, "ShelterGlass", at), new MeshBuilder()
-            .Box(new Vector3(0.05f, 2f, 3.3f), Color.White, MissionArt.At(1f, 1.4f, 0f)).Build("shelter glass"), glass);
+            .Box(new Vector3(0.05f, 2f, 3.3f), Palette.White, MissionArt.At(1f, 1.4f, 0f)).Build("shelter glass"), glass);
     }
 
     static void Stack(Transform parent, Vector3 at)
     {
-        var b = new MeshBuilder().Box(new Vector3(1.4f, 0.12f, 1.2f), MissionArt.Hex("#8B5A2B"), MissionArt.At(0f, 0.06f, 0f));
+        var b = new MeshBuilder().Box(new Vector3(1.4f, 0.12f, 1.2f), Palette.Mission.ParkSaddleBrown, MissionArt.At(0f, 0.06f, 0f));
         for (int i = 0; i < 5; i++)
             b.Merge(GoodModels.CrateMesh(MissionIcons.GoodNames[i * 2]), null, MissionArt.At(-0.3f + (i % 2) * 0.6f, 0.3f + (i / 2) * 0.36f, (i % 3 - 1) * 0.3f));
-        MissionArt.Show(MissionArt.Child(parent, "Crates", at), b.Build("crate stack"), new Material(Color.White));
+        MissionArt.Show(MissionArt.Child(parent, "Crates", at), b.Build("crate stack"), new Material(Palette.White));
     }
 }

@@ -32,14 +32,14 @@ internal static class DailyPanelTemplate
         var root = RectTransform.Create("DailyPanel").Stretch();
         root.SceneObject.AddComponent<CanvasGroup>();
         root.SceneObject.AddComponent<DailyPanel>();
-        Fade(root.SceneObject);
+        UiKit.PanelFade(root.SceneObject, hideTime: 0.15f);
         var closer = root.SceneObject.AddComponent<DailyPanelCloser>();
-        RewardUi.Dim(root);
+        UiKit.Dim(root, "Dim");
 
-        var card = RewardUi.Panel("Card", root, new Vector2(1040, 600), new Vector2(0, -14));
-        DialogParts.PopIn(card.SceneObject);
-        RewardUi.Ribbon(card.Transform, "DAILY BONUS", 460, new Vector2(0, 300));
-        var hint = FrameUi.Label("Hint", card.Transform, "Come back every day: the coins grow!", 30, new Vector2(600, 48), new Vector2(-130, 208), Palette.Ink);
+        var card = UiKit.Panel("Card", root, new Vector2(1040, 600), new Vector2(0, -14));
+        UiKit.PopIn(card.SceneObject);
+        UiKit.Ribbon(card.Transform, "DAILY BONUS", new Vector2(460, 92), new Vector2(0, 300), 50);
+        var hint = UiKit.Label("Hint", card.Transform, "Come back every day: the coins grow!", 30, new Vector2(600, 48), new Vector2(-130, 208), Palette.Ink);
         // The line types itself out each time the panel opens, from its left end.
         hint.Alignment = TextAnchor.MiddleLeft;
         var typing = hint.SceneObject.AddComponent<TextAnimation>();
@@ -68,31 +68,20 @@ internal static class DailyPanelTemplate
         move.offset_XX = Visible / 2 * (CellW + Gap) + CellW / 2f;
 
         // What a claim leaves behind once its button has gone.
-        FrameUi.Label("Collected", card.Transform, "COLLECTED!", 34, new Vector2(300, 60), ClaimAt, Palette.Shade(Palette.Green, -0.35f));
-        var tomorrow = FrameUi.Label("Tomorrow", card.Transform, "SEE YOU TOMORROW", 30, new Vector2(250, 60), VideoAt, Palette.Shade(Palette.Blue, -0.35f));
+        UiKit.Label("Collected", card.Transform, "COLLECTED!", 34, new Vector2(300, 60), ClaimAt, Palette.Shade(Palette.Green, -0.35f));
+        var tomorrow = UiKit.Label("Tomorrow", card.Transform, "SEE YOU TOMORROW", 30, new Vector2(250, 60), VideoAt, Palette.Shade(Palette.Blue, -0.35f));
         tomorrow.BestFit = true;
         tomorrow.MaxSize = 30;
         // Shown and hidden by their scale, so neither dips when pressed.
-        var claim = RewardUi.Button("Claim", card.Transform, "CLAIM", ButtonColor.Green, new Vector2(300, 104), ClaimAt, 50, dip: false);
+        var claim = UiKit.Button("Claim", card.Transform, "CLAIM", ButtonColor.Green, new Vector2(300, 104), ClaimAt, 50, dip: false);
         control.getRewardButton = claim;
         control.watchAdToGetMoreReward = VideoButton(card.Transform, VideoAt);
 
         // Over the cells and the buttons while it counts; the wallet it counts into stays in sight above it.
         popup.Transform.SetAsLastSibling();
         wallet.Transform.SetAsLastSibling();
-        BackKey.On(RewardUi.Button("Close", card.Transform, "X", ButtonColor.Red, new Vector2(84, 90), new Vector2(492, 276), 42, closer, nameof(DailyPanelCloser.Close)));
+        BackKey.On(UiKit.Button("Close", card.Transform, "X", ButtonColor.Red, new Vector2(84, 90), new Vector2(492, 276), 42, closer, nameof(DailyPanelCloser.Close)));
         return root.SceneObject;
-    }
-
-    static void Fade(SceneObject o)
-    {
-        var fade = o.AddComponent<PanelTween>();
-        fade.tweenType = PanelTween.UITweenType.CanvasGroupAlpha;
-        fade.startAlpha = 0f;
-        fade.showTargetAlpha = 1f;
-        fade.hideAlpha = 0f;
-        fade.showTime = 0.2f;
-        fade.hideTime = 0.15f;
     }
 
     /// <summary>
@@ -128,7 +117,7 @@ internal static class DailyPanelTemplate
     {
         float width = Visible * CellW + (Visible - 1) * Gap;
         var view = UiFactory.Element("Days", card, new Vector2(width + 24, CellH + 24), new Vector2(0, 14));
-        RewardUi.Box("Tray", view, new Vector2(width + 24, CellH + 24), Vector2.Zero, Palette.Orange.WithAlpha(0.16f));
+        UiKit.Plate("Tray", view, new Vector2(width + 24, CellH + 24), Vector2.Zero, Palette.Orange.WithAlpha(0.16f));
         var scroll = view.SceneObject.AddComponent<ScrollRect>();
         scroll.Vertical = false;
         var viewport = UiFactory.Element("Viewport", view, new Vector2(width, CellH + 12));
@@ -150,25 +139,25 @@ internal static class DailyPanelTemplate
     static CoinItem Cell(RectTransform row, int day, int coins, RewardResponses plainClaim, RewardResponsesWatchAD videoClaim)
     {
         bool week = day == DayCoins.Length;
-        var face = UiFactory.Image("Day" + day, row, new Vector2(CellW, CellH), UiLook.Rounded, week ? Color.Hex("#FFE9A6") : Color.Hex("#E4F3FF"));
-        var header = RewardUi.Box("Header", face.Transform, new Vector2(CellW - 14, 46), new Vector2(0, 76), week ? Palette.Orange : Palette.Blue);
-        var dayText = FrameUi.Headline("Day", header.Transform, "DAY " + day.ToString(CultureInfo.InvariantCulture), 30, new Vector2(CellW - 20, 44), new Vector2(0, 2), Palette.Navy.WithAlpha(0.6f));
+        var face = UiFactory.Image("Day" + day, row, new Vector2(CellW, CellH), UiLook.Rounded, week ? Palette.Map.WeekPaleGoldenrod : Palette.Map.DayAliceBlue);
+        var header = UiKit.Plate("Header", face.Transform, new Vector2(CellW - 14, 46), new Vector2(0, 76), week ? Palette.Orange : Palette.Blue);
+        var dayText = UiKit.Headline("Day", header.Transform, "DAY " + day.ToString(CultureInfo.InvariantCulture), 30, new Vector2(CellW - 20, 44), new Vector2(0, 2), Palette.Navy.WithAlpha(0.6f));
 
-        var pile = FrameUi.Group("Coins", face.Transform, new Vector2(120, 100), new Vector2(0, 6));
+        var pile = UiKit.Group("Coins", face.Transform, new Vector2(120, 100), new Vector2(0, 6));
         int count = day <= 2 ? 1 : day <= 5 ? 2 : day == 6 ? 3 : 4;
         for (int i = 0; i < count; i++)
         {
             float x = (i - (count - 1) / 2f) * (count > 3 ? 20f : 26f), y = (i % 2) * 10f - 4f;
-            FrameUi.Picture("Coin" + i, pile, UiLook.Coin, new Vector2(week ? 74 : 70), new Vector2(x, y));
+            UiKit.Picture("Coin" + i, pile, UiLook.Coin, new Vector2(week ? 74 : 70), new Vector2(x, y));
         }
-        FrameUi.Label("Amount", face.Transform, "+" + coins.ToString(CultureInfo.InvariantCulture), 36, new Vector2(CellW, 48), new Vector2(0, -66), Palette.Shade(Palette.Orange, -0.4f));
+        UiKit.Label("Amount", face.Transform, "+" + coins.ToString(CultureInfo.InvariantCulture), 36, new Vector2(CellW, 48), new Vector2(0, -66), Palette.Shade(Palette.Orange, -0.4f));
 
-        var badge = RewardUi.Box("VideoOpen", face.Transform, new Vector2(86, 40), new Vector2(44, 24), Palette.Purple);
-        FrameUi.Picture("Video", badge.Transform, Content.Showroom.GarageArt.VideoReady, new Vector2(34, 34), Vector2.Zero);
+        var badge = UiKit.Plate("VideoOpen", face.Transform, new Vector2(86, 40), new Vector2(44, 24), Palette.Purple);
+        UiKit.Picture("Video", badge.Transform, Content.Showroom.GarageArt.VideoReady, new Vector2(34, 34), Vector2.Zero);
         badge.SceneObject.SetActive(false);
 
-        var got = RewardUi.Box("Claimed", face.Transform, new Vector2(CellW, CellH), Vector2.Zero, Color.White.WithAlpha(0.7f));
-        FrameUi.Picture("Check", got.Transform, UiLook.Check, new Vector2(96, 96), new Vector2(0, 8));
+        var got = UiKit.Plate("Claimed", face.Transform, new Vector2(CellW, CellH), Vector2.Zero, Palette.White.WithAlpha(0.7f));
+        UiKit.Picture("Check", got.Transform, UiLook.Check, new Vector2(96, 96), new Vector2(0, 8));
 
         var cell = face.SceneObject.AddComponent<CoinItem>();
         cell.dayText = dayText;
@@ -197,16 +186,16 @@ internal static class DailyPanelTemplate
 
     static RewardWatchAdButtonItem VideoButton(Transform card, Vector2 at)
     {
-        var button = RewardUi.Button("Video", card, "", ButtonColor.Purple, new Vector2(300, 104), at, 40, dip: false);
+        var button = UiKit.Button("Video", card, "", ButtonColor.Purple, new Vector2(300, 104), at, 40, dip: false);
         var video = button.SceneObject.AddComponent<RewardWatchAdButtonItem>();
         var face = button.GetComponent<Image>()!;
         video.adStateImage = face;
         video.availableSprite = UiLook.Button(ButtonColor.Purple);
         video.noAvailableSprite = UiLook.Button(ButtonColor.Grey);
         // A video claims today's cell once more; the plain claim stays open beside it.
-        video.adStateAvailableText = FrameUi.Headline("Ready", button.Transform, "WATCH", 42, new Vector2(300, 56), new Vector2(0, 16), Palette.Shade(Palette.Purple, -0.5f));
-        FrameUi.Label("What", video.adStateAvailableText.Transform, "for one more claim", 24, new Vector2(290, 32), new Vector2(0, -38), Color.White);
-        video.adStateNoAvailableText = FrameUi.Headline("NoVideo", button.Transform, "NO VIDEO", 40, new Vector2(300, 96), new Vector2(0, 5), Palette.Shade(Palette.Grey, -0.5f));
+        video.adStateAvailableText = UiKit.Headline("Ready", button.Transform, "WATCH", 42, new Vector2(300, 56), new Vector2(0, 16), Palette.Shade(Palette.Purple, -0.5f));
+        UiKit.Label("What", video.adStateAvailableText.Transform, "for one more claim", 24, new Vector2(290, 32), new Vector2(0, -38), Palette.White);
+        video.adStateNoAvailableText = UiKit.Headline("NoVideo", button.Transform, "NO VIDEO", 40, new Vector2(300, 96), new Vector2(0, 5), Palette.Shade(Palette.Grey, -0.5f));
         button.OnClick.Bind(video, nameof(RewardWatchAdButtonItem.OnClickWatchVideo));
         return video;
     }
@@ -215,10 +204,10 @@ internal static class DailyPanelTemplate
     static RewardResponses RewardPopup(Transform card)
     {
         var layer = UiFactory.Element("RewardPopup", card, Vector2.Zero).Stretch();
-        RewardUi.Box("Veil", layer, new Vector2(1010, 570), Vector2.Zero, Palette.Cream.WithAlpha(0.94f)).RaycastTarget = true;
-        var body = FrameUi.Group("Body", layer, new Vector2(600, 420), new Vector2(0, 10));
-        FrameUi.Picture("Glow", body, UiLook.Circle, new Vector2(300, 300), new Vector2(0, 40), Palette.Yellow.WithAlpha(0.45f));
-        var big = FrameUi.Picture("BigCoin", body, UiLook.Coin, new Vector2(170, 170), new Vector2(0, 40));
+        UiKit.Plate("Veil", layer, new Vector2(1010, 570), Vector2.Zero, Palette.Cream.WithAlpha(0.94f)).RaycastTarget = true;
+        var body = UiKit.Group("Body", layer, new Vector2(600, 420), new Vector2(0, 10));
+        UiKit.Picture("Glow", body, UiLook.Circle, new Vector2(300, 300), new Vector2(0, 40), Palette.Yellow.WithAlpha(0.45f));
+        var big = UiKit.Picture("BigCoin", body, UiLook.Coin, new Vector2(170, 170), new Vector2(0, 40));
         // The coin turns twice while the count runs up.
         var turn = big.SceneObject.AddComponent<UiAnimation>();
         turn.aotoPlay = false;
@@ -226,7 +215,7 @@ internal static class DailyPanelTemplate
         turn.loop = 1;
         for (int i = 0; i < UiLook.CoinTurnFrames; i++) turn.lSprites.Add(UiLook.CoinTurn(i, 170));
         big.SceneObject.AddComponent<TurnOnShow>().turn = turn;
-        var flying = FrameUi.Picture("FlyingCoin", body, UiLook.Coin, new Vector2(90, 90), new Vector2(0, 40));
+        var flying = UiKit.Picture("FlyingCoin", body, UiLook.Coin, new Vector2(90, 90), new Vector2(0, 40));
         var fly = flying.SceneObject.AddComponent<UITween>();
         fly.tweenType = UITween.UITweenType.uiPosition;
         fly.showStartPosition = fly.showTargetPosition = new Vector3(0, 40, 0);
@@ -234,13 +223,13 @@ internal static class DailyPanelTemplate
         fly.hideTime = 0.4f;
         fly.hideEase = Ease.InQuad;
         flying.SceneObject.SetActive(false);
-        FrameUi.Headline("Caption", body, "YOU GOT", 46, new Vector2(500, 64), new Vector2(0, 200), Palette.Shade(Palette.Orange, -0.5f));
-        var count = FrameUi.Headline("Count", body, "0", 96, new Vector2(500, 110), new Vector2(0, -120), Palette.Shade(Palette.Orange, -0.5f));
+        UiKit.Headline("Caption", body, "YOU GOT", 46, new Vector2(500, 64), new Vector2(0, 200), Palette.Shade(Palette.Orange, -0.5f));
+        var count = UiKit.Headline("Count", body, "0", 96, new Vector2(500, 110), new Vector2(0, -120), Palette.Shade(Palette.Orange, -0.5f));
         count.Color = Palette.Gold;
-        FrameUi.Label("Unit", body, "COINS", 34, new Vector2(300, 48), new Vector2(0, -190), Palette.Ink);
-        var plus = FrameUi.Headline("Plus", layer, "", 40, new Vector2(200, 56), WalletAt + new Vector2(0, -62), Palette.Shade(Palette.Green, -0.5f));
+        UiKit.Label("Unit", body, "COINS", 34, new Vector2(300, 48), new Vector2(0, -190), Palette.Ink);
+        var plus = UiKit.Headline("Plus", layer, "", 40, new Vector2(200, 56), WalletAt + new Vector2(0, -62), Palette.Shade(Palette.Green, -0.5f));
         plus.Color = Palette.Green;
-        FrameUi.Pop(body.SceneObject, "", from: 0.6f, time: 0.3f).autoPlay = true;
+        UiKit.Pop(body.SceneObject, "", from: 0.6f, time: 0.3f).autoPlay = true;
 
         var reward = layer.SceneObject.AddComponent<RewardResponses>();
         reward.MoneyImage = flying.SceneObject;
@@ -253,10 +242,10 @@ internal static class DailyPanelTemplate
     /// <summary>The player's coins, counted up by both claims; a video claim's "+" flies off it.</summary>
     static RewardResponsesWatchAD Wallet(Transform card)
     {
-        var amount = RewardUi.CoinPill("Wallet", card, WalletAt);
+        var amount = UiKit.CoinPill("Wallet", card, WalletAt);
         var pill = amount.Transform.Parent!.SceneObject;
         pill.AddComponent<WalletLabel>().text = amount;
-        var plus = FrameUi.Headline("Plus", pill.Transform, "", 40, new Vector2(200, 56), new Vector2(0, -76), Palette.Shade(Palette.Green, -0.5f));
+        var plus = UiKit.Headline("Plus", pill.Transform, "", 40, new Vector2(200, 56), new Vector2(0, -76), Palette.Shade(Palette.Green, -0.5f));
         plus.Color = Palette.Green;
         var fly = plus.SceneObject.AddComponent<GetRewardAnim>();
         fly.targetText = plus.Transform;
@@ -278,11 +267,11 @@ internal static class DailyPanelTemplate
     {
         var size = ((RectTransform)pill).SizeDelta;
         var tap = UiFactory.Button("ShopButton", pill, size, UiLook.Pixel);
-        tap.GetComponent<Image>()!.Color = Color.White.WithAlpha(0f);
+        tap.GetComponent<Image>()!.Color = Palette.White.WithAlpha(0f);
         tap.UseColorTint = false;
         tap.SceneObject.AddComponent<ClickSound>();
-        var plus = FrameUi.Picture("RedPoint", tap.Transform, UiLook.RoundButton(ButtonColor.Green), new Vector2(52, 56), new Vector2(size.X / 2f - 8f, 0));
-        FrameUi.Picture("Glyph", plus.Transform, Content.Showroom.GarageArt.PlusGlyph, new Vector2(30), new Vector2(0, 3));
+        var plus = UiKit.Picture("RedPoint", tap.Transform, UiLook.RoundButton(ButtonColor.Green), new Vector2(52, 56), new Vector2(size.X / 2f - 8f, 0));
+        UiKit.Picture("Glyph", plus.Transform, Content.Showroom.GarageArt.PlusGlyph, new Vector2(30), new Vector2(0, 3));
         var mark = tap.SceneObject.AddComponent<ThreeStateButton>();
         mark._button = tap;
         mark.redPoint = plus;

@@ -25,47 +25,47 @@ internal static class MapChoiceScene
         new SceneObject("BGM").AddComponent<BGMStayCtrl>().MusicName = FrameAudio.TitlePlaylist;
         var select = new SceneObject("SceneSelect").AddComponent<SceneSelect>();
 
-        var canvas = FrameUi.Canvas("Canvas");
-        FrameUi.Backdrop(canvas);
-        FrameUi.Shade(canvas, Palette.Navy.WithAlpha(0.2f));
-        RewardUi.Ribbon(canvas, "CHOOSE YOUR MAP", 560, new Vector2(0, 300));
-        var back = RewardUi.Button("Back", canvas, "<", ButtonColor.Blue, new Vector2(96, 104), new Vector2(-572, 298), 56, select, nameof(SceneSelect.OnBack));
-        FrameUi.Pop(back.SceneObject, "", 0.1f).autoPlay = true;
+        var canvas = UiKit.Canvas("Canvas");
+        UiKit.Countryside(canvas);
+        UiKit.Shade(canvas, Palette.Navy.WithAlpha(0.2f));
+        UiKit.Ribbon(canvas, "CHOOSE YOUR MAP", new Vector2(560, 92), new Vector2(0, 300), 50);
+        var back = UiKit.Button("Back", canvas, "<", ButtonColor.Blue, new Vector2(96, 104), new Vector2(-572, 298), 56, select, nameof(SceneSelect.OnBack));
+        UiKit.Pop(back.SceneObject, "", 0.1f).autoPlay = true;
         // Escape leads back to the title, as the back button does: the exit dialog belongs to the title.
         BackKey.On(back);
-        new SceneObject("CoinCounter", canvas).AddComponent<Coins>().text = RewardUi.CoinPill("Coins", canvas, new Vector2(500, 298));
+        new SceneObject("CoinCounter", canvas).AddComponent<Coins>().text = UiKit.CoinPill("Coins", canvas, new Vector2(500, 298));
 
-        RewardUi.Panel("MapsPanel", canvas, new Vector2(720, 560), GridAt);
+        UiKit.Panel("MapsPanel", canvas, new Vector2(720, 560), GridAt);
         select.info = Preview(canvas, select);
         // The cards come last, so a chosen map's buy button, which moves next to the play button, is drawn over the preview.
         select.sceneCreator = Grid(canvas);
 
-        var dialogs = FrameUi.Canvas("DialogCanvas", sortingOrder: 60);
+        var dialogs = UiKit.Canvas("DialogCanvas", sortingOrder: 60);
         RectTransform.Create(InfoWindowsCtrl.ParentName, dialogs).Stretch();
     }
 
     static Text Preview(RectTransform canvas, SceneSelect select)
     {
-        var panel = RewardUi.Panel("PreviewPanel", canvas, new Vector2(500, 560), PreviewAt);
+        var panel = UiKit.Panel("PreviewPanel", canvas, new Vector2(500, 560), PreviewAt);
         var preview = panel.SceneObject.AddComponent<MapViewInfo>();
-        RewardUi.Box("Frame", panel.Transform, new Vector2(452, 290), new Vector2(0, 118), Palette.Orange);
-        preview.view = FrameUi.Picture("View", panel.Transform, MapArt.Get(MapArt.Names[0])!, new Vector2(436, 272), new Vector2(0, 118));
+        UiKit.Plate("Frame", panel.Transform, new Vector2(452, 290), new Vector2(0, 118), Palette.Orange);
+        preview.view = UiKit.Picture("View", panel.Transform, MapArt.Get(MapArt.Names[0])!, new Vector2(436, 272), new Vector2(0, 118));
         preview.view.PreserveAspect = true;
         preview.view.Sprite = null;
         preview.view.Color = Palette.Cream;
-        preview.lockImage = FrameUi.Picture("Lock", panel.Transform, UiLook.Lock, new Vector2(110, 128), new Vector2(0, 118));
+        preview.lockImage = UiKit.Picture("Lock", panel.Transform, UiLook.Lock, new Vector2(110, 128), new Vector2(0, 118));
         preview.lockImage.Enabled = false;
-        preview.name = FrameUi.Headline("Name", panel.Transform, "", 44, new Vector2(460, 60), new Vector2(0, -56), Palette.Shade(Palette.Orange, -0.5f));
-        var info = FrameUi.Label("Info", panel.Transform, "", 28, new Vector2(420, 80), new Vector2(0, -122), Palette.Ink, bold: false);
+        preview.name = UiKit.Headline("Name", panel.Transform, "", 44, new Vector2(460, 60), new Vector2(0, -56), Palette.Shade(Palette.Orange, -0.5f));
+        var info = UiKit.Label("Info", panel.Transform, "", 28, new Vector2(420, 80), new Vector2(0, -122), Palette.Ink, bold: false);
 
         UiFactory.Element(SceneButton.BuyPositionName, panel.Transform, new Vector2(200, 96), ButtonsAt + new Vector2(-112, 0));
-        var play = RewardUi.Button("Next", panel.Transform, "PLAY", ButtonColor.Green, new Vector2(210, 100), ButtonsAt + new Vector2(112, 0), 48, select, nameof(SceneSelect.OnNext));
-        FrameUi.Pop(play.SceneObject, "", 0.3f).autoPlay = true;
+        var play = UiKit.Button("Next", panel.Transform, "PLAY", ButtonColor.Green, new Vector2(210, 100), ButtonsAt + new Vector2(112, 0), 48, select, nameof(SceneSelect.OnNext));
+        UiKit.Pop(play.SceneObject, "", 0.3f).autoPlay = true;
 
         // Covers the play button while the chosen map is locked; a tap shakes that map's buy button.
-        var locked = RewardUi.Button("Locked", panel.Transform, "", ButtonColor.Grey, new Vector2(210, 100), ButtonsAt + new Vector2(112, 0), 40, select, nameof(SceneSelect.Sake));
-        FrameUi.Picture("Lock", locked.Transform, UiLook.Lock, new Vector2(46, 54), new Vector2(-62, 6));
-        FrameUi.Headline("Label", locked.Transform, "LOCKED", 36, new Vector2(140, 90), new Vector2(26, 5), Palette.Shade(Palette.Grey, -0.5f));
+        var locked = UiKit.Button("Locked", panel.Transform, "", ButtonColor.Grey, new Vector2(210, 100), ButtonsAt + new Vector2(112, 0), 40, select, nameof(SceneSelect.Sake));
+        UiKit.Picture("Lock", locked.Transform, UiLook.Lock, new Vector2(46, 54), new Vector2(-62, 6));
+        UiKit.Headline("Label", locked.Transform, "LOCKED", 36, new Vector2(140, 90), new Vector2(26, 5), Palette.Shade(Palette.Grey, -0.5f));
         var cover = locked.SceneObject.AddComponent<UITween>();
         cover.tweenType = UITween.UITweenType.uiScale;
         cover.tweenName = SceneButton.LockTweenName;
@@ -103,14 +103,14 @@ internal static class MapChoiceScene
         var face = UiFactory.Button("Face", card, new Vector2(CardSize, CardSize), UiLook.Rounded);
         face.OnClick.Bind(button, nameof(SceneButton.OnClick));
         face.SceneObject.AddComponent<ClickSound>();
-        button.view = FrameUi.Picture("View", face.Transform, MapArt.Get(MapArt.Names[0])!, new Vector2(184, 126), new Vector2(0, 26));
+        button.view = UiKit.Picture("View", face.Transform, MapArt.Get(MapArt.Names[0])!, new Vector2(184, 126), new Vector2(0, 26));
         button.view.PreserveAspect = true;
-        button.lockImage = FrameUi.Picture("Lock", face.Transform, UiLook.Lock, new Vector2(54, 62), new Vector2(62, 56));
-        button.sceneName = FrameUi.Label("Name", face.Transform, "", 26, new Vector2(190, 44), new Vector2(0, -68), Palette.Ink);
+        button.lockImage = UiKit.Picture("Lock", face.Transform, UiLook.Lock, new Vector2(54, 62), new Vector2(62, 56));
+        button.sceneName = UiKit.Label("Name", face.Transform, "", 26, new Vector2(190, 44), new Vector2(0, -68), Palette.Ink);
 
-        var buy = RewardUi.Button("Buy", card, "", ButtonColor.Yellow, new Vector2(210, 100), new Vector2(0, -150), 40, button, nameof(SceneButton.OnBuy));
-        FrameUi.Picture("Coin", buy.Transform, UiLook.Coin, new Vector2(54, 54), new Vector2(-64, 6));
-        button.needCoin = FrameUi.Headline("Price", buy.Transform, "0", 38, new Vector2(130, 90), new Vector2(24, 5), Palette.Shade(Palette.Yellow, -0.55f));
+        var buy = UiKit.Button("Buy", card, "", ButtonColor.Yellow, new Vector2(210, 100), new Vector2(0, -150), 40, button, nameof(SceneButton.OnBuy));
+        UiKit.Picture("Coin", buy.Transform, UiLook.Coin, new Vector2(54, 54), new Vector2(-64, 6));
+        button.needCoin = UiKit.Headline("Price", buy.Transform, "0", 38, new Vector2(130, 90), new Vector2(24, 5), Palette.Shade(Palette.Yellow, -0.55f));
         buy.SceneObject.SetActive(false);
         button.buyButton = buy.SceneObject;
 

@@ -19,12 +19,12 @@ internal static class ScreenshotArt
     {
         var lens = new Vector2(48, 54);
         return new SpritePainter(96, 96, "shot_camera")
-            .Layer(p => Camera(p - new Vector2(0, 4)) - 2f, Color.Black.WithAlpha(0.25f))
+            .Layer(p => Camera(p - new Vector2(0, 4)) - 2f, Palette.Black.WithAlpha(0.25f))
             .Layer(p => Camera(p) - 3f, Palette.Ink.WithAlpha(0.55f))
-            .Layer(Camera, Color.White)
+            .Layer(Camera, Palette.White)
             .Layer(p => Shapes.Circle(p, lens, 17), Palette.Navy)
             .Layer(p => Shapes.Circle(p, lens, 10), Palette.Blue)
-            .Layer(p => Shapes.Circle(p, lens + new Vector2(-4, -4), 4), Color.White.WithAlpha(0.8f))
+            .Layer(p => Shapes.Circle(p, lens + new Vector2(-4, -4), 4), Palette.White.WithAlpha(0.8f))
             .ToSprite(default, 2f);
 
         static float Camera(Vector2 p) => Math.Min(
@@ -40,9 +40,9 @@ internal static class ScreenshotArt
         float Inside(Vector2 p) => Shapes.RoundedBox(p, min + new Vector2(7), max - new Vector2(7), 3);
         float Hills(Vector2 p) => Math.Max(Inside(p), Math.Min(Shapes.Circle(p, new(36, 88), 26), Shapes.Circle(p, new(64, 92), 24)));
         return new SpritePainter(96, 96, "shot_gallery")
-            .Layer(p => Frame(p - new Vector2(0, 4)) - 2f, Color.Black.WithAlpha(0.25f))
+            .Layer(p => Frame(p - new Vector2(0, 4)) - 2f, Palette.Black.WithAlpha(0.25f))
             .Layer(p => Frame(p) - 3f, Palette.Ink.WithAlpha(0.55f))
-            .Layer(Frame, Color.White)
+            .Layer(Frame, Palette.White)
             .Layer(Inside, Palette.Blue)
             .Layer(p => Math.Max(Inside(p), Shapes.Circle(p, new(62, 42), 7)), Palette.Yellow)
             .Layer(Hills, Palette.Green)
@@ -51,7 +51,7 @@ internal static class ScreenshotArt
 
     /// <summary>A ring with a gap, to spin while a picture loads, 64 x 64.</summary>
     public static Sprite Loading => Get("loading", () => new SpritePainter(128, 128, "shot_loading")
-        .Layer(p => Math.Max(Shapes.Stroke(Shapes.Circle(p, new(64, 64), 44), 14), -(p.X - 64) - (p.Y - 64) * 0.2f), Color.White)
+        .Layer(p => Math.Max(Shapes.Stroke(Shapes.Circle(p, new(64, 64), 44), 14), -(p.X - 64) - (p.Y - 64) * 0.2f), Palette.White)
         .ToSprite(default, 2f));
 
     /// <summary>
@@ -84,7 +84,7 @@ internal static class ScreenshotArt
                 r += c.r * c.a; g += c.g * c.a; b += c.b * c.a; a += c.a;
                 n++;
             }
-        if (n == 0 || a <= 0f) return Color.Clear;
+        if (n == 0 || a <= 0f) return Palette.Clear;
         return new Color(r / a, g / a, b / a, a / n);
     }
 }

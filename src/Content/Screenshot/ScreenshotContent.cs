@@ -1,5 +1,4 @@
 using System.Numerics;
-using Content.Frame;
 using Content.Look;
 using Engine;
 using Engine.Rendering;
@@ -32,7 +31,7 @@ public sealed class ScreenshotContent : IContentModule
     /// <summary>A round camera button that takes a picture of the whole screen.</summary>
     public static Button CaptureButton(Transform parent, MobileScreenshotDemo handler, float size, Vector2 position)
     {
-        var button = FrameUi.RoundButton("ScreenshotButton", parent, ScreenshotArt.Camera, ButtonColor.Blue, size, position, handler, nameof(MobileScreenshotDemo.GetScreenshot));
+        var button = UiKit.RoundButton("ScreenshotButton", parent, ScreenshotArt.Camera, ButtonColor.Blue, size, position, handler, nameof(MobileScreenshotDemo.GetScreenshot));
         handler.screenshotUIButton = button;
         return button;
     }
@@ -42,7 +41,7 @@ public sealed class ScreenshotContent : IContentModule
     {
         var capture = handler.SceneObject.GetComponent<MainCameraCapture>() ?? handler.SceneObject.AddComponent<MainCameraCapture>();
         capture.handler = handler;
-        var button = FrameUi.RoundButton("ScreenshotButton", parent, ScreenshotArt.Camera, ButtonColor.Blue, size, position, capture, nameof(MainCameraCapture.Capture));
+        var button = UiKit.RoundButton("ScreenshotButton", parent, ScreenshotArt.Camera, ButtonColor.Blue, size, position, capture, nameof(MainCameraCapture.Capture));
         handler.screenshotCameraListButton = button;
         return button;
     }
@@ -50,18 +49,13 @@ public sealed class ScreenshotContent : IContentModule
     /// <summary>The round gallery button with its badge of pictures kept since the gallery was last opened.</summary>
     public static MobileScreenshotBrowerButton GalleryButton(Transform parent, float size, Vector2 position)
     {
-        var button = UiFactory.Button("GalleryButton", parent, new Vector2(size, size * 104f / 96f), UiLook.RoundButton(ButtonColor.Purple), null, position);
-        FrameUi.Picture("Icon", button.Transform, ScreenshotArt.Gallery, new Vector2(size * 0.6f), new Vector2(0f, size * 0.05f));
-        button.SceneObject.AddComponent<ClickSound>();
-        var dip = button.SceneObject.AddComponent<ButtonScaleTween>();
-        dip.scaleTarget = new Vector3(0.92f);
-        dip.tweenTime = 0.12f;
+        // The counter binds the click itself when it starts.
+        var button = UiKit.RoundButton("GalleryButton", parent, ScreenshotArt.Gallery, ButtonColor.Purple, size, position);
         var counter = button.SceneObject.AddComponent<MobileScreenshotBrowerButton>();
         counter.rootTransform = button.RectTransform;
-        var dot = UiFactory.Image("Badge", button.Transform, new Vector2(40f), UiLook.Circle, Palette.Red, new Vector2(size * 0.36f, size * 0.4f));
-        dot.RaycastTarget = false;
+        var dot = UiKit.Picture("Badge", button.Transform, UiLook.Circle, new Vector2(40f), new Vector2(size * 0.36f, size * 0.4f), Palette.Red);
         counter.dotFlag = dot.Transform;
-        counter.targetElementCountText = FrameUi.Headline("Count", dot.Transform, "0", 24f, new Vector2(40f), new Vector2(0f, 1f), Palette.Shade(Palette.Red, -0.5f));
+        counter.targetElementCountText = UiKit.Headline("Count", dot.Transform, "0", 24f, new Vector2(40f), new Vector2(0f, 1f), UiKit.LabelOutline(ButtonColor.Red));
         return counter;
     }
 }

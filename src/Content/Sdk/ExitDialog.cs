@@ -20,18 +20,18 @@ public static class ExitDialog
 
     internal static SceneObject Build()
     {
-        var root = SdkUi.Canvas(SdkContent.ExitDialogTemplate, SortingOrder);
+        var root = UiKit.Canvas(SdkContent.ExitDialogTemplate, SortingOrder);
         var exit = root.SceneObject.AddComponent<ExitGame>();
-        SdkUi.Backdrop(root);
-        var panel = SdkUi.Panel("Panel", root, new Vector2(700, 430));
-        SdkUi.PopIn(panel.SceneObject);
-        SdkUi.Header(panel.Transform, "Leaving?", 430);
-        SdkUi.Label("Message", panel.Transform, "Do you really want to stop driving?", 40f, new Vector2(580, 130), new Vector2(0, 60));
-        SdkUi.Button("Exit", panel.Transform, "Exit", ButtonColor.Red, new Vector2(230, 92), new Vector2(-135, -52), exit, nameof(ExitGame.Yes));
-        SdkUi.Button("Stay", panel.Transform, "Stay", ButtonColor.Green, new Vector2(230, 92), new Vector2(135, -52), exit, nameof(ExitGame.No));
-        SdkUi.Button("MoreGames", panel.Transform, "More Games", ButtonColor.Blue, new Vector2(300, 80), new Vector2(0, -150), exit, nameof(ExitGame.ShowMoreGame), 32f);
+        UiKit.Dim(root);
+        var panel = UiKit.Panel("Panel", root, new Vector2(700, 430));
+        UiKit.PopIn(panel.SceneObject);
+        UiKit.Ribbon(panel.Transform, "Leaving?", new Vector2(420, 92), new Vector2(0, 430 / 2f - 6f), 44);
+        UiKit.Label("Message", panel.Transform, "Do you really want to stop driving?", 40f, new Vector2(580, 130), new Vector2(0, 60));
+        UiKit.Button("Exit", panel.Transform, "Exit", ButtonColor.Red, new Vector2(230, 92), new Vector2(-135, -52), 38f, exit, nameof(ExitGame.Yes), click: false);
+        UiKit.Button("Stay", panel.Transform, "Stay", ButtonColor.Green, new Vector2(230, 92), new Vector2(135, -52), 38f, exit, nameof(ExitGame.No), click: false);
+        UiKit.Button("MoreGames", panel.Transform, "More Games", ButtonColor.Blue, new Vector2(300, 80), new Vector2(0, -150), 32f, exit, nameof(ExitGame.ShowMoreGame), click: false);
         // A second Back closes the dialog again, as on a phone.
-        Content.Frame.BackKey.On(SdkUi.Close(panel.Transform, new Vector2(318, 184), exit, nameof(ExitGame.No)));
+        UiKit.Close("Close", panel.Transform, new Vector2(318, 184), 80, exit, nameof(ExitGame.No));
         return root.SceneObject;
     }
 }

@@ -11,16 +11,16 @@ internal static class InfoContactTemplate
 
     public static SceneObject Build()
     {
-        var root = SdkUi.Canvas(FillInfo.TemplateName, 46);
+        var root = UiKit.Canvas(FillInfo.TemplateName, 46);
         var info = root.SceneObject.AddComponent<FillInfo>();
-        SdkUi.Backdrop(root);
-        var panel = SdkUi.Panel("Panel", root, new Vector2(640, 380));
-        SdkUi.PopIn(panel.SceneObject);
-        SdkUi.Header(panel.Transform, "Contact us", 380);
-        SdkUi.Label("Hint", panel.Transform, "Questions or ideas? Write to " + SdkTemplates.PublisherName + ":", 30f, new Vector2(560, 80), new Vector2(0, 70));
-        info.contactText = SdkUi.Label("Contact", panel.Transform, ContactAddress, 40f, new Vector2(560, 70), new Vector2(0, 0), Palette.Blue);
-        SdkUi.Button("Copy", panel.Transform, "Copy", ButtonColor.Green, new Vector2(230, 88), new Vector2(0, -110), info, nameof(FillInfo.CopyToBoard));
-        SdkUi.Close(panel.Transform, new Vector2(292, 160), info, nameof(FillInfo.ClosePanel));
+        UiKit.Dim(root);
+        var panel = UiKit.Panel("Panel", root, new Vector2(640, 380));
+        UiKit.PopIn(panel.SceneObject);
+        UiKit.Ribbon(panel.Transform, "Contact us", new Vector2(420, 92), new Vector2(0, 380 / 2f - 6f), 44);
+        UiKit.Label("Hint", panel.Transform, "Questions or ideas? Write to " + SdkTemplates.PublisherName + ":", 30f, new Vector2(560, 80), new Vector2(0, 70));
+        info.contactText = UiKit.Label("Contact", panel.Transform, ContactAddress, 40f, new Vector2(560, 70), new Vector2(0, 0), Palette.Blue);
+        UiKit.Button("Copy", panel.Transform, "Copy", ButtonColor.Green, new Vector2(230, 88), new Vector2(0, -110), 38f, info, nameof(FillInfo.CopyToBoard), click: false);
+        UiKit.Close("Close", panel.Transform, new Vector2(292, 160), 80, info, nameof(FillInfo.ClosePanel), backKey: false);
         return root.SceneObject;
     }
 }

@@ -16,16 +16,16 @@ internal static class MoreGamesListTemplate
 
     public static SceneObject Build()
     {
-        var root = SdkUi.Canvas(PromotMoreGamesList.TemplateName, SortingOrder);
+        var root = UiKit.Canvas(PromotMoreGamesList.TemplateName, SortingOrder);
         var list = root.SceneObject.AddComponent<PromotMoreGamesList>();
 
-        var (items, freezer) = SdkUi.ModalRoot("RootItem", root);
+        var (items, freezer) = UiKit.Modal("RootItem", root);
         list.rootItem = items.SceneObject;
         list.timeFreezer = freezer;
-        var panel = SdkUi.Panel("Panel", items, new Vector2(900, 600));
-        SdkUi.PopIn(panel.SceneObject);
-        SdkUi.Header(panel.Transform, "More Games", 600);
-        var title = SdkUi.Label("GameTitle", panel.Transform, "", 30f, new Vector2(760, 50), new Vector2(0, 220), Palette.Shade(Palette.Ink, 0.25f));
+        var panel = UiKit.Panel("Panel", items, new Vector2(900, 600));
+        UiKit.PopIn(panel.SceneObject);
+        UiKit.Ribbon(panel.Transform, "More Games", new Vector2(420, 92), new Vector2(0, 600 / 2f - 6f), 44);
+        var title = UiKit.Label("GameTitle", panel.Transform, "", 30f, new Vector2(760, 50), new Vector2(0, 220), Palette.Shade(Palette.Ink, 0.25f));
         list.gameTitles.Add(title);
         var back = UiFactory.Image("ListBack", panel.Transform, new Vector2(820, 420), UiLook.Rounded, Palette.Navy.WithAlpha(0.08f), new Vector2(0, -50));
         back.RaycastTarget = false;
@@ -37,7 +37,7 @@ internal static class MoreGamesListTemplate
         drift.actionIntervalAfterPointUp = 3f;
         drift.actionIntervalAfterPreAction = 2.5f;
         drift.moveLoopType = EmptyTouchAutoActionDeal.LoopType.Yoyo;
-        var close = SdkUi.Close(panel.Transform, new Vector2(418, 262), list, nameof(PromotMoreGamesList.CloseGameList));
+        var close = UiKit.Close("Close", panel.Transform, new Vector2(418, 262), 80, list, nameof(PromotMoreGamesList.CloseGameList), backKey: false);
         Frame.BackKey.On(close);
         items.SceneObject.SetActive(false);
         return root.SceneObject;

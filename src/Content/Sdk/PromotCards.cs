@@ -13,7 +13,7 @@ namespace Content.Sdk;
 /// </summary>
 internal static class PromotCards
 {
-    static readonly Color CardFace = Color.White;
+    static readonly Color CardFace = Palette.White;
     static readonly Color Muted = Palette.Shade(Palette.Ink, 0.35f);
 
     /// <summary>A list row: icon on the left, texts in the middle, the download button on the right.</summary>
@@ -85,7 +85,7 @@ internal static class PromotCards
         float w = size.X, h = size.Y;
         var frame = UiFactory.Image("PictureBack", card.Transform, new Vector2(w - 20f, h - 120f), UiLook.Rounded, Palette.Navy.WithAlpha(0.12f), new Vector2(0, 50f));
         frame.RaycastTarget = false;
-        var art = UiFactory.Image("Picture", frame.Transform, new Vector2(w - 28f, h - 128f), null, Color.White);
+        var art = UiFactory.Image("Picture", frame.Transform, new Vector2(w - 28f, h - 128f), null, Palette.White);
         art.RaycastTarget = false;
         card.imageInfos.Add(new PromotDetailFillItem.ImageInfo { resourceType = picture, image = art });
         float icon = 80f;
@@ -118,7 +118,7 @@ internal static class PromotCards
     {
         var back = UiFactory.Image("IconBack", card.Transform, size + new Vector2(6, 6), UiLook.Rounded, Palette.Navy.WithAlpha(0.10f), position);
         back.RaycastTarget = false;
-        var icon = UiFactory.Image("Icon", back.Transform, size, null, Color.White);
+        var icon = UiFactory.Image("Icon", back.Transform, size, null, Palette.White);
         icon.RaycastTarget = false;
         card.imageInfos.Add(new PromotDetailFillItem.ImageInfo { resourceType = PromotResourceType.Icon, image = icon });
     }
@@ -134,7 +134,7 @@ internal static class PromotCards
             UiFactory.Image("Star" + i, empty, new Vector2(star, star), UiLook.StarEmpty, position: p).RaycastTarget = false;
         }
         // A bar as wide as the rating clips the row of gold stars.
-        var bar = UiFactory.Image("Fill", fill, size, UiLook.Pixel, Color.White.WithAlpha(0f));
+        var bar = UiFactory.Image("Fill", fill, size, UiLook.Pixel, Palette.White.WithAlpha(0f));
         bar.Kind = ImageKind.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.RaycastTarget = false;
@@ -165,12 +165,8 @@ internal static class PromotCards
 
     static SceneObject Pill(string name, Transform parent, string label, ButtonColor color, Vector2 size, Vector2 position, float fontSize)
     {
-        var face = UiFactory.Image(name, parent, size, UiLook.Button(color), position: position);
-        face.RaycastTarget = false;
-        var text = Text("Label", face.Transform, fontSize, size, new Vector2(0, 3), Color.White, bold: true, centred: true);
-        text.Value = label;
-        text.Effect = TextEffect.Outline;
-        text.EffectColor = Palette.Shade(UiLook.Base(color), -0.55f);
+        var face = UiKit.Picture(name, parent, UiLook.Button(color), size, position);
+        UiKit.Headline("Label", face.Transform, label, fontSize, size, new Vector2(0, 3), UiKit.LabelOutline(color)).Wrap = false;
         return face.SceneObject;
     }
 

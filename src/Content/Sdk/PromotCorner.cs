@@ -64,9 +64,9 @@ internal static class PromotCorner
         UiFactory.Image("Coin", content, new Vector2(50, 50), UiLook.Coin, position: new Vector2(0, 4)).RaycastTarget = false;
         Caption(content, "Free Coins", 18f, new Vector2(130, 26), new Vector2(0, -56));
         var open = UiFactory.Button("Open", content, new Vector2(84, 88), UiLook.Pixel);
-        open.GetComponent<Image>()!.Color = Color.White.WithAlpha(0f);
+        open.GetComponent<Image>()!.Color = Palette.White.WithAlpha(0f);
         open.OnClick.Bind(owner, nameof(PromotOfferWallButton.ShowOfferWall));
-        var claim = SdkUi.Button("Claim", content, "Claim!", ButtonColor.Green, new Vector2(110, 50), new Vector2(0, -86), owner, nameof(PromotOfferWallButton.TryClaimOfferWallReward), 26f);
+        var claim = UiKit.Button("Claim", content, "Claim!", ButtonColor.Green, new Vector2(110, 50), new Vector2(0, -86), 26f, owner, nameof(PromotOfferWallButton.TryClaimOfferWallReward), click: false);
         owner.waitCliamRewardStateItems.Add(claim.SceneObject);
         var receiver = face.SceneObject.AddComponent<PromotOfferWallRewardRegister>();
         var coins = face.SceneObject.AddComponent<OfferWallCoins>();
@@ -86,16 +86,16 @@ internal static class PromotCorner
         var panel = root.SceneObject.AddComponent<InterstitalHouseAdPanel>();
         var items = RectTransform.Create("ItemRoot", root).Stretch();
         panel.itemRoot = items.SceneObject;
-        SdkUi.Backdrop(items);
-        var frame = SdkUi.Panel("Panel", items, new Vector2(700, 460));
-        SdkUi.Header(frame.Transform, "New Game", 460);
+        UiKit.Dim(items);
+        var frame = UiKit.Panel("Panel", items, new Vector2(700, 460));
+        UiKit.Ribbon(frame.Transform, "New Game", new Vector2(420, 92), new Vector2(0, 460 / 2f - 6f), 44);
         var picture = UiFactory.Image("Picture", frame.Transform, new Vector2(600, 300), UiLook.Rounded, Palette.Navy.WithAlpha(0.12f), new Vector2(0, 10));
         panel.newGamePanelImage = picture;
-        var notReady = SdkUi.Label("NotReady", frame.Transform, "No new game to show right now.", 30f, new Vector2(600, 60), new Vector2(0, 10), Palette.Shade(Palette.Ink, 0.3f));
+        var notReady = UiKit.Label("NotReady", frame.Transform, "No new game to show right now.", 30f, new Vector2(600, 60), new Vector2(0, 10), Palette.Shade(Palette.Ink, 0.3f));
         panel.newGameNoReadyItems.Add(notReady.SceneObject);
-        var play = SdkUi.Button("Play", frame.Transform, "Play", ButtonColor.Green, new Vector2(220, 76), new Vector2(0, -176), panel, nameof(InterstitalHouseAdPanel.OnClickNewGame));
+        var play = UiKit.Button("Play", frame.Transform, "Play", ButtonColor.Green, new Vector2(220, 76), new Vector2(0, -176), 38f, panel, nameof(InterstitalHouseAdPanel.OnClickNewGame), click: false);
         panel.newGameReadyItems.Add(play.SceneObject);
-        var close = SdkUi.Close(frame.Transform, new Vector2(336, 214), panel, nameof(InterstitalHouseAdPanel.CloseNewGamesPanel));
+        var close = UiKit.Close("Close", frame.Transform, new Vector2(336, 214), 80, panel, nameof(InterstitalHouseAdPanel.CloseNewGamesPanel), backKey: false);
         Frame.BackKey.On(close);
     }
 
@@ -112,21 +112,19 @@ internal static class PromotCorner
         panel.itemRoot = face.SceneObject;
         var tap = face.SceneObject.AddComponent<Button>();
         tap.OnClick.Bind(panel, nameof(PromotBroadcast.OnClickBroadcast));
-        var picture = UiFactory.Image("Picture", face.Transform, new Vector2(96, 96), UiLook.Rounded, Color.White, new Vector2(-105, 0));
+        var picture = UiFactory.Image("Picture", face.Transform, new Vector2(96, 96), UiLook.Rounded, Palette.White, new Vector2(-105, 0));
         picture.RaycastTarget = false;
         panel.imageInfos.Add(new PromotDetailFillItem.ImageInfo { resourceType = PromotResourceType.Icon, image = picture });
         var textRoot = UiFactory.Element("TextRoot", face.Transform, new Vector2(200, 100), new Vector2(50, 0));
         panel.textInfoRoot = textRoot.SceneObject;
-        var news = SdkUi.Label("News", textRoot, "", 20f, new Vector2(200, 100), Vector2.Zero, Color.White);
+        var news = UiKit.Label("News", textRoot, "", 20f, new Vector2(200, 100), Vector2.Zero, Palette.White);
         news.Alignment = TextAnchor.MiddleLeft;
         panel.m_textInfo = news;
-        var close = UiFactory.Button("Close", face.Transform, new Vector2(44, 46), UiLook.RoundButton(ButtonColor.Red), "x", new Vector2(160, 56), 22f);
-        close.GetComponentInChildren<Text>(includeInactive: true)!.Color = Color.White;
-        panel.closeButton = close;
+        panel.closeButton = UiKit.RoundButton("Close", face.Transform, "x", ButtonColor.Red, 44, new Vector2(160, 56), fontSize: 22f, click: false);
         var wait = UiFactory.Image("CloseWait", face.Transform, new Vector2(40, 40), UiLook.Circle, Palette.Navy, new Vector2(160, 56));
         wait.RaycastTarget = false;
         panel.closeDelayRoot = wait.SceneObject;
-        panel.m_txtCloseDelayLeft = SdkUi.Label("Seconds", wait.Transform, "", 20f, new Vector2(40, 40), Vector2.Zero, Color.White);
+        panel.m_txtCloseDelayLeft = UiKit.Label("Seconds", wait.Transform, "", 20f, new Vector2(40, 40), Vector2.Zero, Palette.White);
         face.SceneObject.SetActive(false);
     }
 
@@ -143,7 +141,7 @@ internal static class PromotCorner
 
     static void Caption(Transform parent, string text, float size, Vector2 box, Vector2? position = null)
     {
-        var t = SdkUi.Label("Caption", parent, text, size, box, position ?? Vector2.Zero, Color.White);
+        var t = UiKit.Label("Caption", parent, text, size, box, position ?? Vector2.Zero, Palette.White);
         t.Alignment = TextAnchor.MiddleCenter;
         t.Effect = TextEffect.Outline;
         t.EffectColor = Palette.Shade(Palette.Ink, 0.1f);

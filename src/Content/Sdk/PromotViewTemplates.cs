@@ -39,14 +39,14 @@ internal static class PromotViewTemplates
             list.isOfferWallRewardItem = true;
             list.cullEmptyOfferWallReward = true;
         }
-        var empty = SdkUi.Label("Empty", view, offerWall ? "No reward games right now." : "Loading games...", 30f, new Vector2(size.X - 40, 60), Vector2.Zero, Palette.Shade(Palette.Ink, 0.35f));
+        var empty = UiKit.Label("Empty", view, offerWall ? "No reward games right now." : "Loading games...", 30f, new Vector2(size.X - 40, 60), Vector2.Zero, Palette.Shade(Palette.Ink, 0.35f));
         list.emptyItemFlags.Add(empty.SceneObject);
         return list;
     }
 
     public static SceneObject Banner()
     {
-        var root = SdkUi.Canvas(nameof(PromotBanner), BannerOrder);
+        var root = UiKit.Canvas(nameof(PromotBanner), BannerOrder);
         var banner = root.SceneObject.AddComponent<PromotBanner>();
         var items = RectTransform.Create("ItemRoot", root).Stretch();
         banner.itemRoot = items.SceneObject;
@@ -66,17 +66,17 @@ internal static class PromotViewTemplates
 
     static SceneObject Interstitial<T>(Vector2 size, PromotResourceType picture, string? title) where T : PromotItem, new()
     {
-        var root = SdkUi.Canvas(typeof(T).Name, InterstitialOrder);
+        var root = UiKit.Canvas(typeof(T).Name, InterstitialOrder);
         var view = root.SceneObject.AddComponent<T>();
-        var (items, _) = SdkUi.ModalRoot("ItemRoot", root);
+        var (items, _) = UiKit.Modal("ItemRoot", root);
         view.itemRoot = items.SceneObject;
-        var frame = SdkUi.Panel("Panel", items, size + new Vector2(24, 24));
-        SdkUi.PopIn(frame.SceneObject);
+        var frame = UiKit.Panel("Panel", items, size + new Vector2(24, 24));
+        UiKit.PopIn(frame.SceneObject);
         var card = PromotCards.Poster("Card", frame.Transform, size, picture);
         view.detailItem = card;
-        if (title is not null) SdkUi.Header(frame.Transform, title, size.Y + 24f);
+        if (title is not null) UiKit.Ribbon(frame.Transform, title, new Vector2(420, 92), new Vector2(0, size.Y + 24f / 2f - 6f), 44);
         // The close control hides the view; the Back key presses it, and that press does nothing else.
-        var close = SdkUi.Close(frame.Transform, new Vector2(size.X / 2f - 6f, size.Y / 2f - 6f), view, nameof(PromotItem.CloseItem));
+        var close = UiKit.Close("Close", frame.Transform, new Vector2(size.X / 2f - 6f, size.Y / 2f - 6f), 80, view, nameof(PromotItem.CloseItem), backKey: false);
         Frame.BackKey.On(close);
         items.SceneObject.SetActive(false);
         return root.SceneObject;
@@ -84,12 +84,12 @@ internal static class PromotViewTemplates
 
     public static SceneObject Moregames()
     {
-        var root = SdkUi.Canvas(PromotMoregames.TemplateName, 72);
+        var root = UiKit.Canvas(PromotMoregames.TemplateName, 72);
         var view = root.SceneObject.AddComponent<PromotMoregames>();
-        var (items, _) = SdkUi.ModalRoot("RootItem", root);
-        var panel = SdkUi.Panel("Panel", items, new Vector2(1000, 640));
-        SdkUi.PopIn(panel.SceneObject);
-        SdkUi.Header(panel.Transform, "More Games", 640);
+        var (items, _) = UiKit.Modal("RootItem", root);
+        var panel = UiKit.Panel("Panel", items, new Vector2(1000, 640));
+        UiKit.PopIn(panel.SceneObject);
+        UiKit.Ribbon(panel.Transform, "More Games", new Vector2(420, 92), new Vector2(0, 640 / 2f - 6f), 44);
         var windows = UiFactory.Element("Windows", panel.Transform, new Vector2(940, 470), new Vector2(0, -50));
         windows.SceneObject.AddComponent<RectMask>();
         view.leftSideHideTransform = UiFactory.Element("LeftSide", windows, Vector2.One, new Vector2(-1000, 0));
@@ -119,7 +119,7 @@ internal static class PromotViewTemplates
             view.taps.Add(tap);
             if (i == 0) view.currentTap = tap;
         }
-        var close = SdkUi.Close(panel.Transform, new Vector2(468, 292), view, nameof(PromotMoregames.Close));
+        var close = UiKit.Close("Close", panel.Transform, new Vector2(468, 292), 80, view, nameof(PromotMoregames.Close), backKey: false);
         Frame.BackKey.On(close);
         return root.SceneObject;
     }
@@ -135,7 +135,7 @@ internal static class PromotViewTemplates
         tab.onStateSprite = UiLook.Button(ButtonColor.Orange);
         tab.offStateSprite = UiLook.Button(ButtonColor.Grey);
         tab.stateLable = text;
-        tab.onStateLableColor = Color.White;
+        tab.onStateLableColor = Palette.White;
         tab.offStateLableColor = Palette.Shade(Palette.Ink, 0.2f);
         face.OnClick.Bind(tab, nameof(PromotMoregameTapButton.InvokeClickEvent));
         return tab;
@@ -143,17 +143,17 @@ internal static class PromotViewTemplates
 
     public static SceneObject OfferWall()
     {
-        var root = SdkUi.Canvas(PromotOfferWallList.TemplateName, 72);
+        var root = UiKit.Canvas(PromotOfferWallList.TemplateName, 72);
         var wall = root.SceneObject.AddComponent<PromotOfferWallList>();
         var items = RectTransform.Create("RootItem", root).Stretch();
         wall.rootItem = items.SceneObject;
-        SdkUi.Backdrop(items);
-        var panel = SdkUi.Panel("Panel", items, new Vector2(960, 620));
-        SdkUi.PopIn(panel.SceneObject);
-        SdkUi.Header(panel.Transform, "Free Coins", 620);
-        SdkUi.Label("Hint", panel.Transform, "Install a game below, play it, then come back for your coins.", 24f, new Vector2(880, 40), new Vector2(0, 226), Palette.Shade(Palette.Ink, 0.25f));
+        UiKit.Dim(items);
+        var panel = UiKit.Panel("Panel", items, new Vector2(960, 620));
+        UiKit.PopIn(panel.SceneObject);
+        UiKit.Ribbon(panel.Transform, "Free Coins", new Vector2(420, 92), new Vector2(0, 620 / 2f - 6f), 44);
+        UiKit.Label("Hint", panel.Transform, "Install a game below, play it, then come back for your coins.", 24f, new Vector2(880, 40), new Vector2(0, 226), Palette.Shade(Palette.Ink, 0.25f));
         CardGrid<PromotScrollList_PromotGames>("Games", panel.Transform, new Vector2(900, 430), new Vector2(0, -50), new Vector2(430, 124), rows: true, offerWall: true);
-        var close = SdkUi.Close(panel.Transform, new Vector2(458, 282), wall, nameof(PromotOfferWallList.Close));
+        var close = UiKit.Close("Close", panel.Transform, new Vector2(458, 282), 80, wall, nameof(PromotOfferWallList.Close), backKey: false);
         Frame.BackKey.On(close);
         items.SceneObject.SetActive(false);
         return root.SceneObject;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Engine;
 using Engine.Rendering;
 
@@ -10,28 +11,9 @@ namespace Content.Vehicles;
 /// </summary>
 public static class CarTextures
 {
-    public static readonly IReadOnlyDictionary<string, Color> Paints = new Dictionary<string, Color>
-    {
-        ["Paint_Red"] = new(0.93f, 0.22f, 0.2f),
-        ["Paint_Blue"] = new(0.18f, 0.45f, 0.9f),
-        ["Paint_Yellow"] = new(1f, 0.8f, 0.1f),
-        ["Paint_Green"] = new(0.25f, 0.75f, 0.3f),
-        ["Paint_Orange"] = new(1f, 0.55f, 0.12f),
-        ["Paint_Purple"] = new(0.58f, 0.3f, 0.85f),
-        ["Paint_White"] = new(0.95f, 0.95f, 0.95f),
-        ["Paint_Pink"] = new(1f, 0.45f, 0.7f),
-        ["Paint_Teal"] = new(0.1f, 0.7f, 0.7f),
-    };
+    public static IReadOnlyDictionary<string, Color> Paints => Palette.Vehicle.Paints;
 
-    /// <summary>Rim designs: metal colour, accent colour and spoke count.</summary>
-    static readonly (string name, Color metal, Color accent, int spokes)[] Rims =
-    [
-        ("Wheel_1", new(0.82f, 0.84f, 0.88f), new(0.55f, 0.58f, 0.62f), 5),
-        ("Wheel_2", new(0.95f, 0.78f, 0.25f), new(0.75f, 0.55f, 0.1f), 10),
-        ("Wheel_3", new(0.9f, 0.18f, 0.16f), new(0.98f, 0.96f, 0.94f), 0),
-        ("Wheel_4", new(0.2f, 0.5f, 0.95f), new(0.95f, 0.95f, 1f), 6),
-        ("Wheel_5", new(0.15f, 0.15f, 0.17f), new(0.3f, 0.95f, 0.4f), 3),
-    ];
+    static (string name, Color metal, Color accent, int spokes)[] Rims => Palette.Vehicle.Rims;
 
     public static IEnumerable<string> Names => Paints.Keys.Concat(Rims.Select(r => r.name));
 
@@ -65,8 +47,8 @@ public static class CarTextures
     {
         const int size = 128;
         var t = new Texture(size, size, name);
-        var hub = new Color(0.3f, 0.3f, 0.32f);
-        var tyre = new Color(0.12f, 0.12f, 0.13f);
+        var hub = Palette.Vehicle.CarTextureDimGray;
+        var tyre = Palette.Vehicle.CarTextureBlack;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
@@ -57,22 +58,22 @@ public static class DriveTestScene
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(size, 1f, size);
         var look = new MeshBuilder()
-            .Grid(new Vector2(size, size), 40, 40, new Color(0.42f, 0.76f, 0.36f), new Color(0.38f, 0.7f, 0.33f), Parts.At(0f, 0.5f, 0f))
-            .Box(new Vector3(9f, 0.02f, size), new Color(0.33f, 0.34f, 0.38f), Parts.At(0f, 0.51f, 0f))
-            .Box(new Vector3(size, 0.02f, 9f), new Color(0.33f, 0.34f, 0.38f), Parts.At(0f, 0.512f, 40f));
+            .Grid(new Vector2(size, size), 40, 40, Palette.Vehicle.GroundLightGreen, Palette.Vehicle.GroundMediumSeaGreen, Parts.At(0f, 0.5f, 0f))
+            .Box(new Vector3(9f, 0.02f, size), Palette.Vehicle.GroundDimGray, Parts.At(0f, 0.51f, 0f))
+            .Box(new Vector3(size, 0.02f, 9f), Palette.Vehicle.GroundDimGray, Parts.At(0f, 0.512f, 40f));
         for (float z = -size / 2f + 2f; z < size / 2f; z += 6f)
-            look.Box(new Vector3(0.2f, 0.02f, 3f), Color.White, Parts.At(0f, 0.53f, z));
+            look.Box(new Vector3(0.2f, 0.02f, 3f), Palette.White, Parts.At(0f, 0.53f, z));
         Parts.Show(ground, look.Build("ground"), Parts.Plain("ground"));
         if (props) Props();
     }
 
     static void Props()
     {
-        var orange = new Color(1f, 0.5f, 0.1f);
+        var orange = Palette.Vehicle.PropsDarkOrange;
         var cone = new MeshBuilder()
             .Cone(0.28f, 0.7f, orange, 12, Parts.At(0f, 0.4f, 0f))
             .Box(new Vector3(0.5f, 0.06f, 0.5f), orange, Parts.At(0f, 0.03f, 0f))
-            .Cylinder(0.2f, 0.1f, Color.White, 12, Parts.At(0f, 0.42f, 0f))
+            .Cylinder(0.2f, 0.1f, Palette.White, 12, Parts.At(0f, 0.42f, 0f))
             .Build("cone");
         for (int i = 0; i < 10; i++)
         {
@@ -87,6 +88,6 @@ public static class DriveTestScene
         var wall = new SceneObject("Wall");
         wall.Transform.Position = new Vector3(14f, 1f, 30f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 20f);
-        Parts.Show(wall, new MeshBuilder().RoundedBox(new Vector3(1f, 2f, 20f), 0.15f, new Color(0.95f, 0.85f, 0.7f)).Build("wall"), Parts.Plain("wall"));
+        Parts.Show(wall, new MeshBuilder().RoundedBox(new Vector3(1f, 2f, 20f), 0.15f, Palette.Vehicle.PropsWheat).Build("wall"), Parts.Plain("wall"));
     }
 }

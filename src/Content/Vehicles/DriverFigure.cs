@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
@@ -20,8 +21,8 @@ public static class DriverFigure
     {
         var man = Parts.Child(parent, "Driver", seat);
         man.Transform.LocalScale = new Vector3(scale);
-        var skin = Parts.Rgb(1f, 0.8f, 0.62f);
-        var trousers = Parts.Rgb(0.2f, 0.28f, 0.55f);
+        var skin = Palette.Vehicle.Skin;
+        var trousers = Palette.Vehicle.Trousers;
         var material = Parts.Plain("driver");
 
         var torso = Parts.Mesh(man.Transform, "Torso", new MeshBuilder()
@@ -32,9 +33,9 @@ public static class DriverFigure
 
         var head = Parts.Mesh(torso.Transform, "Head", new MeshBuilder()
             .Sphere(0.15f, skin, 12, 8, Parts.At(0f, 0.12f, 0f))
-            .Sphere(0.155f, Parts.Rgb(0.35f, 0.22f, 0.12f), 12, 8, MeshBuilder.At(new Vector3(0f, 0.16f, -0.02f), null, new Vector3(1f, 0.7f, 1f)))
-            .Box(new Vector3(0.04f, 0.04f, 0.02f), Parts.Rgb(0.1f, 0.1f, 0.1f), Parts.At(-0.05f, 0.14f, 0.14f))
-            .Box(new Vector3(0.04f, 0.04f, 0.02f), Parts.Rgb(0.1f, 0.1f, 0.1f), Parts.At(0.05f, 0.14f, 0.14f)), material,
+            .Sphere(0.155f, Palette.Vehicle.DriverHair, 12, 8, MeshBuilder.At(new Vector3(0f, 0.16f, -0.02f), null, new Vector3(1f, 0.7f, 1f)))
+            .Box(new Vector3(0.04f, 0.04f, 0.02f), Palette.Vehicle.DriverEyes, Parts.At(-0.05f, 0.14f, 0.14f))
+            .Box(new Vector3(0.04f, 0.04f, 0.02f), Palette.Vehicle.DriverEyes, Parts.At(0.05f, 0.14f, 0.14f)), material,
             new Vector3(0f, 0.52f, 0f));
         _ = head;
 
@@ -42,10 +43,10 @@ public static class DriverFigure
         Arm(torso.Transform, "ArmR", 0.25f, shirt, skin, material);
 
         Parts.Mesh(man.Transform, "Wheel", new MeshBuilder()
-            .Cylinder(0.2f, 0.04f, Parts.Rgb(0.15f, 0.15f, 0.17f), 16, Parts.At(0f, 0f, 0f, 90f))
-            .Cylinder(0.16f, 0.05f, Parts.Rgb(0.5f, 0.5f, 0.55f), 16, Parts.At(0f, 0f, 0f, 90f))
-            .Box(new Vector3(0.34f, 0.04f, 0.03f), Parts.Rgb(0.15f, 0.15f, 0.17f), Parts.At(0f, 0f, -0.02f))
-            .Box(new Vector3(0.04f, 0.18f, 0.03f), Parts.Rgb(0.15f, 0.15f, 0.17f), Parts.At(0f, -0.09f, -0.02f)), material,
+            .Cylinder(0.2f, 0.04f, Palette.Vehicle.SteeringWheel, 16, Parts.At(0f, 0f, 0f, 90f))
+            .Cylinder(0.16f, 0.05f, Palette.Vehicle.SteeringHub, 16, Parts.At(0f, 0f, 0f, 90f))
+            .Box(new Vector3(0.34f, 0.04f, 0.03f), Palette.Vehicle.SteeringWheel, Parts.At(0f, 0f, -0.02f))
+            .Box(new Vector3(0.04f, 0.18f, 0.03f), Palette.Vehicle.SteeringWheel, Parts.At(0f, -0.09f, -0.02f)), material,
             new Vector3(0f, 0.34f, 0.46f), new Vector3(-35f, 0f, 0f));
 
         var animator = man.AddComponent<Animator>();

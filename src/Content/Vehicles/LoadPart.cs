@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
@@ -15,10 +16,6 @@ internal static class LoadPart
 {
     public sealed record Fittings(RigidBody Body, TruckTrailer Trailer, SceneObject Ladder, SceneObject Food, SceneObject PlayerFood, Transform DinosaurPosition);
 
-    static readonly Color Wood = new(0.72f, 0.5f, 0.3f);
-    static readonly Color Bars = new(1f, 0.78f, 0.18f);
-    static readonly Color Meat = new(0.85f, 0.25f, 0.3f);
-    static readonly Color Bone = new(0.97f, 0.94f, 0.86f);
 
     public static Fittings Build(Transform root, VehicleSpec design, VehicleBuilder.Look look, VehicleParts parts)
     {
@@ -53,9 +50,9 @@ internal static class LoadPart
         float slope = MathF.Atan2(h, run) * Euler.Rad2Deg;
         float length = MathF.Sqrt(h * h + run * run);
         var ladder = Parts.Child(cargo.Transform, "Ladder", new Vector3(0f, 0f, -size.Z / 2f), new Vector3(-slope, 0f, 0f));
-        var ramp = new MeshBuilder().Box(new Vector3(size.X * 0.7f, 0.06f, length), Wood, Parts.At(0f, -0.03f, -length / 2f));
+        var ramp = new MeshBuilder().Box(new Vector3(size.X * 0.7f, 0.06f, length), Palette.Vehicle.Wood, Parts.At(0f, -0.03f, -length / 2f));
         for (float s = 0.4f; s < length; s += 0.45f)
-            ramp.Box(new Vector3(size.X * 0.7f, 0.05f, 0.06f), Bars, Parts.At(0f, 0.02f, -s));
+            ramp.Box(new Vector3(size.X * 0.7f, 0.05f, 0.06f), Palette.Vehicle.Bars, Parts.At(0f, 0.02f, -s));
         Parts.Show(ladder, ramp.Build("ramp"), look.Trim);
         ladder.SetActive(false);
         var playerFood = Parts.Mesh(cargo.Transform, "PlayerFood", Steak(), look.Trim, new Vector3(0f, -h + 0.12f, -size.Z / 2f - run - 0.6f));
@@ -82,44 +79,44 @@ internal static class LoadPart
         foreach (var (z, x) in TrailerWheels(design))
         {
             var w = Parts.Child(cargo.Transform, "TrailerWheel Model", new Vector3(x, design.WheelRadius - design.LoadFloor.Y, z));
-            Parts.Show(w, new MeshBuilder().Cylinder(design.WheelRadius, design.WheelWidth, Color.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f)).Build("tyre"), look.Tyre);
+            Parts.Show(w, new MeshBuilder().Cylinder(design.WheelRadius, design.WheelWidth, Palette.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f)).Build("tyre"), look.Tyre);
         }
     }
 
     static void Cage(Transform cargo, Vector3 size, VehicleBuilder.Look look, bool closedDoor, out SceneObject door)
     {
         float w = size.X, hgt = size.Y, l = size.Z;
-        var frame = new MeshBuilder().Box(new Vector3(w, 0.1f, l), Wood, Parts.At(0f, -0.05f, 0f));
+        var frame = new MeshBuilder().Box(new Vector3(w, 0.1f, l), Palette.Vehicle.Wood, Parts.At(0f, -0.05f, 0f));
         for (float z = -l / 2f; z <= l / 2f + 1e-3f; z += l / Math.Max(1, MathF.Round(l / 0.7f)))
             foreach (float x in new[] { -w / 2f, w / 2f })
-                frame.Cylinder(0.035f, hgt, Bars, 8, Parts.At(x, hgt / 2f, z));
+                frame.Cylinder(0.035f, hgt, Palette.Vehicle.Bars, 8, Parts.At(x, hgt / 2f, z));
         for (float x = -w / 2f; x <= w / 2f + 1e-3f; x += w / Math.Max(1, MathF.Round(w / 0.6f)))
-            frame.Cylinder(0.035f, hgt, Bars, 8, Parts.At(x, hgt / 2f, l / 2f));
+            frame.Cylinder(0.035f, hgt, Palette.Vehicle.Bars, 8, Parts.At(x, hgt / 2f, l / 2f));
         foreach (float x in new[] { -w / 2f, w / 2f })
         {
-            frame.Box(new Vector3(0.07f, 0.07f, l), Bars, Parts.At(x, hgt, 0f));
-            frame.Box(new Vector3(0.05f, 0.05f, l), Bars, Parts.At(x, hgt * 0.45f, 0f));
+            frame.Box(new Vector3(0.07f, 0.07f, l), Palette.Vehicle.Bars, Parts.At(x, hgt, 0f));
+            frame.Box(new Vector3(0.05f, 0.05f, l), Palette.Vehicle.Bars, Parts.At(x, hgt * 0.45f, 0f));
         }
-        frame.Box(new Vector3(w, 0.07f, 0.07f), Bars, Parts.At(0f, hgt, l / 2f));
-        frame.Box(new Vector3(w, 0.07f, 0.07f), Bars, Parts.At(0f, hgt, -l / 2f));
+        frame.Box(new Vector3(w, 0.07f, 0.07f), Palette.Vehicle.Bars, Parts.At(0f, hgt, l / 2f));
+        frame.Box(new Vector3(w, 0.07f, 0.07f), Palette.Vehicle.Bars, Parts.At(0f, hgt, -l / 2f));
         Parts.Mesh(cargo, "Cage", frame, look.Trim);
 
         // The door swings out about its left post; the tween opens it to the side.
         door = Parts.Child(cargo, "CageDoor", new Vector3(-w / 2f, 0f, -l / 2f));
         var panel = new MeshBuilder();
         int bars = Math.Max(2, (int)MathF.Round(w / 0.3f));
-        for (int i = 0; i <= bars; i++) panel.Cylinder(0.03f, hgt * 0.95f, Bars, 8, Parts.At(w * i / bars, hgt * 0.5f, 0f));
-        panel.Box(new Vector3(w, 0.06f, 0.06f), Bars, Parts.At(w / 2f, hgt * 0.95f, 0f));
-        panel.Box(new Vector3(w, 0.06f, 0.06f), Bars, Parts.At(w / 2f, 0.08f, 0f));
+        for (int i = 0; i <= bars; i++) panel.Cylinder(0.03f, hgt * 0.95f, Palette.Vehicle.Bars, 8, Parts.At(w * i / bars, hgt * 0.5f, 0f));
+        panel.Box(new Vector3(w, 0.06f, 0.06f), Palette.Vehicle.Bars, Parts.At(w / 2f, hgt * 0.95f, 0f));
+        panel.Box(new Vector3(w, 0.06f, 0.06f), Palette.Vehicle.Bars, Parts.At(w / 2f, 0.08f, 0f));
         Parts.Show(door, panel.Build("cage door"), look.Trim);
         _ = closedDoor;
     }
 
     static MeshBuilder Steak() => new MeshBuilder()
-        .RoundedBox(new Vector3(0.5f, 0.16f, 0.34f), 0.07f, Meat, at: Parts.At(0f, 0f, 0f))
-        .Cylinder(0.05f, 0.5f, Bone, 8, Parts.At(0.3f, 0f, 0f, 0f, 0f, 90f))
-        .Sphere(0.07f, Bone, 8, 6, Parts.At(0.56f, 0.03f, 0f))
-        .Sphere(0.07f, Bone, 8, 6, Parts.At(0.56f, -0.03f, 0f));
+        .RoundedBox(new Vector3(0.5f, 0.16f, 0.34f), 0.07f, Palette.Vehicle.Meat, at: Parts.At(0f, 0f, 0f))
+        .Cylinder(0.05f, 0.5f, Palette.Vehicle.Bone, 8, Parts.At(0.3f, 0f, 0f, 0f, 0f, 90f))
+        .Sphere(0.07f, Palette.Vehicle.Bone, 8, 6, Parts.At(0.56f, 0.03f, 0f))
+        .Sphere(0.07f, Palette.Vehicle.Bone, 8, 6, Parts.At(0.56f, -0.03f, 0f));
 
     static IEnumerable<(float z, float x)> TrailerWheels(VehicleSpec design)
     {
@@ -133,15 +130,15 @@ internal static class LoadPart
     {
         var s = design.LoadSize;
         var paint = new MeshBuilder()
-            .RoundedBox(new Vector3(s.X + 0.1f, 0.3f, s.Z + 0.1f), 0.06f, Color.White, 2, Parts.At(0f, -0.25f, 0f));
+            .RoundedBox(new Vector3(s.X + 0.1f, 0.3f, s.Z + 0.1f), 0.06f, Palette.White, 2, Parts.At(0f, -0.25f, 0f));
         Parts.Mesh(cargo, "TrailerBody", paint, look.Body);
         var trim = new MeshBuilder()
-            .Box(new Vector3(0.5f, 0.5f, 0.5f), VehicleParts.Dark, Parts.At(0f, -0.6f, s.Z / 2f - 1f))
-            .Box(new Vector3(s.X - 0.2f, 0.2f, 0.2f), VehicleParts.Dark, Parts.At(0f, -0.5f, -s.Z / 2f + 0.1f))
-            .Box(new Vector3(0.3f, 0.14f, 0.06f), VehicleParts.Tail, Parts.At(-s.X / 2f + 0.25f, -0.3f, -s.Z / 2f - 0.05f))
-            .Box(new Vector3(0.3f, 0.14f, 0.06f), VehicleParts.Tail, Parts.At(s.X / 2f - 0.25f, -0.3f, -s.Z / 2f - 0.05f))
-            .Box(new Vector3(0.1f, 0.45f, 0.1f), VehicleParts.Dark, Parts.At(-0.8f, -0.6f, s.Z / 2f - 2.2f))
-            .Box(new Vector3(0.1f, 0.45f, 0.1f), VehicleParts.Dark, Parts.At(0.8f, -0.6f, s.Z / 2f - 2.2f));
+            .Box(new Vector3(0.5f, 0.5f, 0.5f), Palette.Vehicle.Dark, Parts.At(0f, -0.6f, s.Z / 2f - 1f))
+            .Box(new Vector3(s.X - 0.2f, 0.2f, 0.2f), Palette.Vehicle.Dark, Parts.At(0f, -0.5f, -s.Z / 2f + 0.1f))
+            .Box(new Vector3(0.3f, 0.14f, 0.06f), Palette.Vehicle.Tail, Parts.At(-s.X / 2f + 0.25f, -0.3f, -s.Z / 2f - 0.05f))
+            .Box(new Vector3(0.3f, 0.14f, 0.06f), Palette.Vehicle.Tail, Parts.At(s.X / 2f - 0.25f, -0.3f, -s.Z / 2f - 0.05f))
+            .Box(new Vector3(0.1f, 0.45f, 0.1f), Palette.Vehicle.Dark, Parts.At(-0.8f, -0.6f, s.Z / 2f - 2.2f))
+            .Box(new Vector3(0.1f, 0.45f, 0.1f), Palette.Vehicle.Dark, Parts.At(0.8f, -0.6f, s.Z / 2f - 2.2f));
         Parts.Mesh(cargo, "TrailerTrim", trim, look.Trim);
     }
 
@@ -168,9 +165,9 @@ internal static class LoadPart
             side.Stiffness = 1.3f;
             wc.SidewaysFriction = side;
             var model = Parts.Child(cargo.Transform, o.Name + " Model", new Vector3(x, design.WheelRadius - design.LoadFloor.Y, z));
-            Parts.Show(model, new MeshBuilder().Cylinder(design.WheelRadius, design.WheelWidth, Color.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f)).Build("tyre"), look.Tyre);
+            Parts.Show(model, new MeshBuilder().Cylinder(design.WheelRadius, design.WheelWidth, Palette.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f)).Build("tyre"), look.Tyre);
             var rim = Parts.Child(model.Transform, "Rim", Vector3.Zero);
-            Parts.Show(rim, new MeshBuilder().Cylinder(design.WheelRadius * 0.68f, design.WheelWidth + 0.02f, Color.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f)).Build("rim"), look.Rim);
+            Parts.Show(rim, new MeshBuilder().Cylinder(design.WheelRadius * 0.68f, design.WheelWidth + 0.02f, Palette.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f)).Build("rim"), look.Rim);
             hitch.Wheels.Add(new CarWheel { Collider = wc, Model = model.Transform });
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
@@ -8,9 +9,9 @@ namespace Content.Vehicles;
 /// <summary>Small helpers for building vehicle objects: meshes on objects, colliders, plain materials.</summary>
 internal static class Parts
 {
-    public static Material Plain(string name) => new(Color.White) { Name = name };
+    public static Material Plain(string name) => new(Palette.White) { Name = name };
 
-    public static Material Glass() => new(new Color(0.75f, 0.92f, 1f, 0.3f)) { Name = "glass", Blend = BlendMode.Transparent };
+    public static Material Glass() => new(Palette.Vehicle.GlassLightBlue30) { Name = "glass", Blend = BlendMode.Transparent };
 
     public static SceneObject Child(Transform parent, string name, Vector3 position, Vector3? euler = null)
     {
@@ -54,6 +55,4 @@ internal static class Parts
 
     /// <summary>A cylinder lying along the Z axis (headlights, exhausts).</summary>
     public static Matrix4x4 Along(float x, float y, float z) => MeshBuilder.At(new Vector3(x, y, z), new Vector3(90f, 0f, 0f));
-
-    public static Color Rgb(float r, float g, float b) => new(r, g, b);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Engine;
 using Engine.Audio;
 using Engine.Physics;
@@ -32,7 +33,7 @@ public static class VehicleBuilder
             {
                 float d = Vector2.Distance(new(x + 0.5f, y + 0.5f), new(size / 2f)) / (size / 2f);
                 float a = Math.Clamp(1f - d, 0f, 1f);
-                t.SetPixel(x, y, new Color(1f, 0.15f, 0.1f, a * a));
+                t.SetPixel(x, y, Palette.Vehicle.BrakeGlow.WithAlpha(a * a));
             }
         t.Apply();
         return new Sprite(t, pixelsPerUnit: 80f, name: "lamp glow");
@@ -136,9 +137,9 @@ public static class VehicleBuilder
     static Look Dress(SceneObject root, VehicleSpec design, out VehicleParts parts)
     {
         var look = new Look(
-            new Material(Color.White) { Name = "body" },
-            new Material(Color.White) { Name = "wheel" },
-            new Material(VehicleParts.Rubber) { Name = "tyre" },
+            new Material(Palette.White) { Name = "body" },
+            new Material(Palette.White) { Name = "wheel" },
+            new Material(Palette.Vehicle.Rubber) { Name = "tyre" },
             Parts.Plain("trim"),
             Parts.Glass());
         parts = new VehicleParts();
@@ -179,10 +180,10 @@ public static class VehicleBuilder
             if (!WheelMeshes.TryGetValue(key, out meshes))
             {
                 var tyre = new MeshBuilder()
-                    .Cylinder(design.WheelRadius, design.WheelWidth, Color.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f))
+                    .Cylinder(design.WheelRadius, design.WheelWidth, Palette.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f))
                     .Build("tyre");
                 var rim = new MeshBuilder()
-                    .Cylinder(design.WheelRadius * 0.68f, design.WheelWidth + 0.02f, Color.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f))
+                    .Cylinder(design.WheelRadius * 0.68f, design.WheelWidth + 0.02f, Palette.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f))
                     .Build("rim");
                 meshes = (tyre, rim);
                 WheelMeshes[key] = meshes;
@@ -219,7 +220,7 @@ public static class VehicleBuilder
             var o = Parts.Child(root, p.X < 0f ? "BackLightL" : "BackLightR", p, new Vector3(0f, 180f, 0f));
             var sprite = o.AddComponent<SpriteRenderer>();
             sprite.Sprite = LampGlow.Value;
-            sprite.Color = new Color(1f, 0.2f, 0.15f, 0f);
+            sprite.Color = Palette.Vehicle.RearLampsRed0;
             o.AddComponent<BackLight>().isRight = p.X > 0f;
         }
     }

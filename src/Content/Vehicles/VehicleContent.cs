@@ -1,3 +1,4 @@
+using Content.Look;
 using Engine;
 
 namespace Content.Vehicles;
@@ -17,7 +18,7 @@ public sealed class VehicleContent : IContentModule
         resources.RegisterTemplate(DriverFigure.TemplatePath, () =>
         {
             var holder = new SceneObject(DriverFigure.TemplatePath);
-            DriverFigure.Build(holder.Transform, new Color(0.95f, 0.4f, 0.3f), System.Numerics.Vector3.Zero);
+            DriverFigure.Build(holder.Transform, Palette.Vehicle.VehicleContentTomato, System.Numerics.Vector3.Zero);
             return holder;
         });
         scenes.Register(DriveTestScene.Name, DriveTestScene.Build);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Engine;
 using Engine.Rendering;
 
@@ -15,13 +16,7 @@ public sealed class VehicleParts
     /// <summary>Rear lamps (left and right) where the brake lights glow.</summary>
     public List<Vector3> RearLamps { get; } = new();
 
-    public static readonly Color White = Color.White;
-    public static readonly Color Rubber = new(0.16f, 0.16f, 0.18f);
-    public static readonly Color Chrome = new(0.82f, 0.84f, 0.88f);
-    public static readonly Color Dark = new(0.28f, 0.3f, 0.34f);
-    public static readonly Color Head = new(1f, 0.96f, 0.7f);
-    public static readonly Color Tail = new(0.95f, 0.15f, 0.12f);
-    public static readonly Color Amber = new(1f, 0.62f, 0.1f);
+    public static readonly Color White = Palette.White;
 
     public VehicleParts Body(Vector3 centre, Vector3 size, float round)
     {
@@ -58,7 +53,7 @@ public sealed class VehicleParts
     /// <summary>A dark dashboard across the front of a greenhouse, so the cabin does not look empty.</summary>
     public VehicleParts Dashboard(float width, float y, float z)
     {
-        Trim.Box(new Vector3(width - 0.2f, 0.18f, 0.35f), Dark, MeshBuilder.At(new Vector3(0f, y, z)));
+        Trim.Box(new Vector3(width - 0.2f, 0.18f, 0.35f), Palette.Vehicle.Dark, MeshBuilder.At(new Vector3(0f, y, z)));
         return this;
     }
 
@@ -91,14 +86,14 @@ public sealed class VehicleParts
     /// <summary>Bumpers, head and tail lights at the two ends of a body of the given width.</summary>
     public VehicleParts Ends(float width, float frontZ, float backZ, float lampY, float bumperY, float bumperH = 0.22f)
     {
-        Part(new(0f, bumperY, frontZ), new(width + 0.04f, bumperH, 0.18f), Dark, 0.05f);
-        Part(new(0f, bumperY, backZ), new(width + 0.04f, bumperH, 0.18f), Dark, 0.05f);
+        Part(new(0f, bumperY, frontZ), new(width + 0.04f, bumperH, 0.18f), Palette.Vehicle.Dark, 0.05f);
+        Part(new(0f, bumperY, backZ), new(width + 0.04f, bumperH, 0.18f), Palette.Vehicle.Dark, 0.05f);
         float lx = width / 2f - 0.22f;
         foreach (float x in new[] { -lx, lx })
         {
-            Trim.Cylinder(0.12f, 0.06f, Head, 12, Parts.Along(x, lampY, frontZ + 0.02f));
-            Trim.Box(new(0.26f, 0.14f, 0.06f), Tail, MeshBuilder.At(new(x, lampY, backZ - 0.02f)));
-            Trim.Box(new(0.1f, 0.08f, 0.05f), Amber, MeshBuilder.At(new(x + MathF.Sign(x) * 0.02f, lampY - 0.16f, frontZ + 0.02f)));
+            Trim.Cylinder(0.12f, 0.06f, Palette.Vehicle.Head, 12, Parts.Along(x, lampY, frontZ + 0.02f));
+            Trim.Box(new(0.26f, 0.14f, 0.06f), Palette.Vehicle.Tail, MeshBuilder.At(new(x, lampY, backZ - 0.02f)));
+            Trim.Box(new(0.1f, 0.08f, 0.05f), Palette.Vehicle.Amber, MeshBuilder.At(new(x + MathF.Sign(x) * 0.02f, lampY - 0.16f, frontZ + 0.02f)));
             RearLamps.Add(new(x, lampY, backZ - 0.06f));
         }
         return this;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Engine;
 using Engine.Rendering;
 
@@ -38,7 +39,7 @@ public sealed class VehicleSpec
     /// <summary>How much further the follow camera stands back than for a small van.</summary>
     public float CameraScale { get; init; } = 1f;
     /// <summary>The colour under the paint texture, used before a record dresses it.</summary>
-    public Color Shirt { get; init; } = new(0.95f, 0.4f, 0.3f);
+    public Color Shirt { get; init; } = Palette.Vehicle.Shirt;
 
     /// <summary>The driver's seat (the figure's origin) and how big the figure is drawn.</summary>
     public required Vector3 Seat { get; init; }

@@ -12,14 +12,14 @@ static class DialogTemplate
     {
         var root = RectTransform.Create("Dialog").Stretch();
         var dialog = root.SceneObject.AddComponent<InfoWindowsCtrl>();
-        DialogParts.Backdrop(root);
-        var panel = DialogParts.Panel("Panel", root, new Vector2(660, 400));
-        DialogParts.PopIn(panel.SceneObject);
-        dialog.info = DialogParts.Label("Info", panel.Transform, "", 38f, new Vector2(500, 200), new Vector2(0, 60));
+        UiKit.Dim(root);
+        var panel = UiKit.Panel("Panel", root, new Vector2(660, 400));
+        UiKit.PopIn(panel.SceneObject);
+        dialog.info = UiKit.Label("Info", panel.Transform, "", 38f, new Vector2(500, 200), new Vector2(0, 60));
         dialog.info.LineSpacing = 1.1f;
-        var ok = DialogParts.Button("OK", panel.Transform, "OK", ButtonColor.Green, new Vector2(240, 96), new Vector2(0, -110));
-        var yes = DialogParts.Button("Yes", panel.Transform, "Yes", ButtonColor.Green, new Vector2(220, 96), new Vector2(-130, -110));
-        var no = DialogParts.Button("No", panel.Transform, "No", ButtonColor.Red, new Vector2(220, 96), new Vector2(130, -110));
+        var ok = UiKit.Button("OK", panel.Transform, "OK", ButtonColor.Green, new Vector2(240, 96), new Vector2(0, -110), 36f, click: false);
+        var yes = UiKit.Button("Yes", panel.Transform, "Yes", ButtonColor.Green, new Vector2(220, 96), new Vector2(-130, -110), 36f, click: false);
+        var no = UiKit.Button("No", panel.Transform, "No", ButtonColor.Red, new Vector2(220, 96), new Vector2(130, -110), 36f, click: false);
         // A tip's OK sends nothing (its method names are empty); a question's answers go by name to its target.
         ok.OnClick.Bind(dialog, nameof(InfoWindowsCtrl.OnYes));
         yes.OnClick.Bind(dialog, nameof(InfoWindowsCtrl.OnYes));

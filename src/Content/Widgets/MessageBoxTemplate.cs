@@ -20,25 +20,25 @@ static class MessageBoxTemplate
         canvas.SortingOrder = SortingOrder;
         var root = canvas.RectTransform;
         var box = root.SceneObject.AddComponent<MessageBox>();
-        DialogParts.Backdrop(root);
+        UiKit.Dim(root);
 
-        var message = DialogParts.Panel("MessageBoxRoot", root, new Vector2(680, 420));
-        DialogParts.PopIn(message.SceneObject);
+        var message = UiKit.Panel("MessageBoxRoot", root, new Vector2(680, 420));
+        UiKit.PopIn(message.SceneObject);
         box.messageBoxRoot = message.SceneObject;
-        box.messageText = DialogParts.Label("Message", message.Transform, "", 38f, new Vector2(520, 210), new Vector2(0, 60));
-        box.okButton = DialogParts.Button("OK", message.Transform, "OK", ButtonColor.Green, new Vector2(240, 96), new Vector2(0, -120));
-        box.yesButton = DialogParts.Button("Yes", message.Transform, "Yes", ButtonColor.Green, new Vector2(240, 96), new Vector2(-140, -120));
-        box.noButton = DialogParts.Button("No", message.Transform, "No", ButtonColor.Orange, new Vector2(240, 96), new Vector2(140, -120));
-        box.cancelButton = DialogParts.CloseButton("Cancel", message.Transform, new Vector2(318, 188));
-        box.okButtonText = DialogParts.LabelOf(box.okButton);
-        box.yesButtonText = DialogParts.LabelOf(box.yesButton);
-        box.noButtonText = DialogParts.LabelOf(box.noButton);
+        box.messageText = UiKit.Label("Message", message.Transform, "", 38f, new Vector2(520, 210), new Vector2(0, 60));
+        box.okButton = UiKit.Button("OK", message.Transform, "OK", ButtonColor.Green, new Vector2(240, 96), new Vector2(0, -120), 36f, click: false);
+        box.yesButton = UiKit.Button("Yes", message.Transform, "Yes", ButtonColor.Green, new Vector2(240, 96), new Vector2(-140, -120), 36f, click: false);
+        box.noButton = UiKit.Button("No", message.Transform, "No", ButtonColor.Orange, new Vector2(240, 96), new Vector2(140, -120), 36f, click: false);
+        box.cancelButton = UiKit.Close("Cancel", message.Transform, new Vector2(318, 188), 72);
+        box.okButtonText = UiKit.LabelOf(box.okButton);
+        box.yesButtonText = UiKit.LabelOf(box.yesButton);
+        box.noButtonText = UiKit.LabelOf(box.noButton);
 
-        var stars = DialogParts.Panel("StarPanel", root, new Vector2(720, 470));
-        DialogParts.PopIn(stars.SceneObject);
+        var stars = UiKit.Panel("StarPanel", root, new Vector2(720, 470));
+        UiKit.PopIn(stars.SceneObject);
         stars.SceneObject.SetActive(false);
         box.starRoot = stars.SceneObject;
-        box.rateText = DialogParts.Label("RateText", stars.Transform, "", 32f, new Vector2(540, 140), new Vector2(0, 130));
+        box.rateText = UiKit.Label("RateText", stars.Transform, "", 32f, new Vector2(540, 140), new Vector2(0, 130));
         var row = RectTransform.Create("StarRoot", stars.Transform);
         row.SizeDelta = new Vector2(560, 110);
         row.AnchoredPosition = new Vector2(0, 5);
@@ -53,9 +53,9 @@ static class MessageBoxTemplate
             star.SceneObject.AddComponent<StarButton>();
             star.OnClick.Bind(rating, nameof(StarHandler.StarClicked));
         }
-        DialogParts.Button("Later", stars.Transform, "Later", ButtonColor.Blue, new Vector2(250, 92), new Vector2(-145, -150), 34f)
+        UiKit.Button("Later", stars.Transform, "Later", ButtonColor.Blue, new Vector2(250, 92), new Vector2(-145, -150), 34f, click: false)
             .OnClick.Bind(rating, nameof(StarHandler.MaybeClicked));
-        DialogParts.Button("Never", stars.Transform, "Never", ButtonColor.Grey, new Vector2(250, 92), new Vector2(145, -150), 34f)
+        UiKit.Button("Never", stars.Transform, "Never", ButtonColor.Grey, new Vector2(250, 92), new Vector2(145, -150), 34f, click: false)
             .OnClick.Bind(rating, nameof(StarHandler.NeverClicked));
 
         foreach (var button in new[] { box.okButton, box.yesButton, box.noButton, box.cancelButton })

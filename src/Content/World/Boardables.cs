@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
@@ -17,8 +18,8 @@ internal static class Boardables
 
     public static void Register(ResourceCatalogue resources)
     {
-        resources.RegisterTemplate(Quad, () => Build("Quad", Color.Hex("#2E9E5B"), new Vector3(1.3f, 0.6f, 2.1f), ride: true));
-        resources.RegisterTemplate(Buggy, () => Build("Buggy", Color.Hex("#FF8C1A"), new Vector3(1.7f, 0.7f, 2.8f), ride: false));
+        resources.RegisterTemplate(Quad, () => Build("Quad", Palette.World.BoardableMediumSeaGreen, new Vector3(1.3f, 0.6f, 2.1f), ride: true));
+        resources.RegisterTemplate(Buggy, () => Build("Buggy", Palette.World.BoardableDarkOrange, new Vector3(1.7f, 0.7f, 2.8f), ride: false));
     }
 
     static Matrix4x4 At(float x, float y, float z, float ez = 0f) => MeshBuilder.At(new Vector3(x, y, z), new Vector3(0f, 0f, ez));
@@ -28,16 +29,16 @@ internal static class Boardables
         const float radius = 0.36f, travel = 0.22f;
         var root = new SceneObject(name);
         root.AddComponent<EasyTemplateNode>().assetName = name;
-        var dark = Color.Hex("#2B2D42");
+        var dark = Palette.Ink;
         var look = new SceneObject("Body", root.Transform);
         look.AddComponent<MeshFilter>().Mesh = new MeshBuilder()
             .RoundedBox(new Vector3(size.X * 0.8f, size.Y * 0.55f, size.Z * 0.9f), 0.14f, paint, 1, At(0f, radius + size.Y * 0.35f, 0f))
             .Box(new Vector3(size.X * 0.5f, 0.16f, size.Z * 0.35f), dark, At(0f, radius + size.Y * 0.7f, -size.Z * 0.08f))
             .Cylinder(0.05f, size.X * 0.7f, dark, 6, At(0f, radius + size.Y * 0.95f, size.Z * 0.28f, 90f))
             .Cylinder(0.04f, 0.5f, dark, 6, At(0f, radius + size.Y * 0.75f, size.Z * 0.3f))
-            .Box(new Vector3(0.4f, 0.12f, 0.05f), Color.Hex("#FFF3B0"), At(0f, radius + size.Y * 0.45f, size.Z * 0.46f))
+            .Box(new Vector3(0.4f, 0.12f, 0.05f), Palette.World.BoardablePaleGoldenrod, At(0f, radius + size.Y * 0.45f, size.Z * 0.46f))
             .Build(name.ToLowerInvariant() + " body");
-        look.AddComponent<MeshRenderer>().Material = new Material(Color.White) { Name = name + " body" };
+        look.AddComponent<MeshRenderer>().Material = new Material(Palette.White) { Name = name + " body" };
         var box = root.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, radius + size.Y * 0.4f, 0f);
         box.Size = new Vector3(size.X * 0.8f, size.Y * 0.6f, size.Z * 0.9f);
@@ -68,7 +69,7 @@ internal static class Boardables
             var model = new SceneObject("Tyre", root.Transform);
             model.Transform.LocalPosition = at - new Vector3(0f, travel * 0.5f, 0f);
             model.AddComponent<MeshFilter>().Mesh = tyre;
-            model.AddComponent<MeshRenderer>().Material = new Material(Color.White) { Name = "boardable tyre" };
+            model.AddComponent<MeshRenderer>().Material = new Material(Palette.White) { Name = "boardable tyre" };
             var control = new WheelControl { Collider = wheel, Torque = front ? 0f : 260f, HasTorque = !front, SteerAngle = front ? 28f : 0f, HasSteering = front, HasEBrake = !front };
             if (front) control.Transform = model.Transform;
             else

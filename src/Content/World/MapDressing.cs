@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Content.Missions;
 using Engine;
 using Engine.Audio;
@@ -46,10 +47,10 @@ public static class MapDressing
             // Where the old mesh's floor lay, a hair lower, so road tiles laid on the same level draw over it.
             var top = filter.Mesh is { } old ? new Vector3(old.Bounds.Center.X, old.Bounds.Center.Y - old.Bounds.Extents.Y - 0.01f, old.Bounds.Center.Z) : new Vector3(0f, -0.01f, 0f);
             int cells = Math.Clamp((int)(MathF.Max(size.X, size.Z) / 20f), 1, 80);
-            filter.Mesh = new MeshBuilder().Grid(new Vector2(size.X, size.Z), cells, cells, Color.White, null, MeshBuilder.At(top, Vector3.Zero)).Build("map ground");
+            filter.Mesh = new MeshBuilder().Grid(new Vector2(size.X, size.Z), cells, cells, Palette.White, null, MeshBuilder.At(top, Vector3.Zero)).Build("map ground");
             renderer.Material = material;
         }
     }
 
-    static Material Surface(string name, float repeat) => new(Color.White) { Name = "map " + name, TextureScale = new Vector2(repeat, repeat) };
+    static Material Surface(string name, float repeat) => new(Palette.White) { Name = "map " + name, TextureScale = new Vector2(repeat, repeat) };
 }

@@ -1,3 +1,4 @@
+using Content.Look;
 using Engine;
 using Engine.Rendering;
 
@@ -25,32 +26,32 @@ internal static class MapTextures
 
     static (Color a, Color b) Colours(string map, string slot) => (map, slot) switch
     {
-        ("Farm", "Road") => (Color.Hex("#A47447"), Color.Hex("#8A5E36")),
-        ("Desert", "Road") => (Color.Hex("#6E625A"), Color.Hex("#5B5049")),
-        ("Snow", "Road") => (Color.Hex("#8C96A3"), Color.Hex("#C9D3DE")),
-        ("Evening", "Road") => (Color.Hex("#3E4150"), Color.Hex("#323442")),
-        ("DinoPark", "Road") => (Color.Hex("#7A5A3A"), Color.Hex("#644A2F")),
-        (_, "Road") => (Color.Hex("#55596A"), Color.Hex("#4A4E5C")),
-        ("Farm", "Cliff") => (Color.Hex("#9C6B45"), Color.Hex("#7F553A")),
-        ("Desert", "Cliff") => (Color.Hex("#E0894A"), Color.Hex("#C46E35")),
-        ("Snow", "Cliff") => (Color.Hex("#9FB0C4"), Color.Hex("#E8EEF5")),
-        ("DinoPark", "Cliff") => (Color.Hex("#6E7B5A"), Color.Hex("#56624A")),
-        (_, "Cliff") => (Color.Hex("#9AA2AE"), Color.Hex("#7E8794")),
-        ("Farm", "Ground") => (Color.Hex("#8ED65A"), Color.Hex("#7CC84B")),
-        ("Desert", "Ground") => (Color.Hex("#F2CF8A"), Color.Hex("#E6BC73")),
-        ("Snow", "Ground") => (Color.Hex("#F4F8FC"), Color.Hex("#DCE7F2")),
-        ("Evening", "Ground") => (Color.Hex("#5E9E58"), Color.Hex("#538E4E")),
-        ("DinoPark", "Ground") => (Color.Hex("#4FA34A"), Color.Hex("#3E8E3C")),
-        (_, "Ground") => (Color.Hex("#7BC950"), Color.Hex("#6DBB45")),
-        ("Farm", "Two") => (Color.Hex("#E6C35A"), Color.Hex("#CDA93E")),
-        ("Desert", "Two") => (Color.Hex("#B9A35B"), Color.Hex("#9E8A47")),
-        ("Snow", "Two") => (Color.Hex("#BFE3F5"), Color.Hex("#A3D3EC")),
-        ("DinoPark", "Two") => (Color.Hex("#2F7D3A"), Color.Hex("#FFB347")),
-        (_, "Two") => (Color.Hex("#D8D3C8"), Color.Hex("#C2BCAF")),
-        ("Snow", "Bottom") => (Color.Hex("#A9D6F0"), Color.Hex("#D7EEF9")),
-        ("Desert", "Bottom") => (Color.Hex("#3FA7C9"), Color.Hex("#2D8FB0")),
-        ("Evening", "Bottom") => (Color.Hex("#2B4B7A"), Color.Hex("#3A5F94")),
-        _ => (Color.Hex("#3C9BE0"), Color.Hex("#5BB4F5")),
+        ("Farm", "Road") => (Palette.World.FarmRoad, Palette.World.FarmRoadMix),
+        ("Desert", "Road") => (Palette.World.DesertRoad, Palette.World.DesertRoadMix),
+        ("Snow", "Road") => (Palette.World.SnowRoad, Palette.World.SnowRoadMix),
+        ("Evening", "Road") => (Palette.World.EveningRoad, Palette.World.EveningRoadMix),
+        ("DinoPark", "Road") => (Palette.World.DinoParkRoad, Palette.World.DinoParkRoadMix),
+        (_, "Road") => (Palette.World.TownRoad, Palette.World.TownRoadMix),
+        ("Farm", "Cliff") => (Palette.World.FarmCliff, Palette.World.FarmCliffMix),
+        ("Desert", "Cliff") => (Palette.World.DesertCliff, Palette.World.DesertCliffMix),
+        ("Snow", "Cliff") => (Palette.World.SnowCliff, Palette.World.SnowCliffMix),
+        ("DinoPark", "Cliff") => (Palette.World.DinoParkCliff, Palette.World.DinoParkCliffMix),
+        (_, "Cliff") => (Palette.World.TownCliff, Palette.World.TownCliffMix),
+        ("Farm", "Ground") => (Palette.World.FarmGround, Palette.World.FarmGroundMix),
+        ("Desert", "Ground") => (Palette.World.DesertGround, Palette.World.DesertGroundMix),
+        ("Snow", "Ground") => (Palette.World.SnowGround, Palette.World.SnowGroundMix),
+        ("Evening", "Ground") => (Palette.World.EveningGround, Palette.World.EveningGroundMix),
+        ("DinoPark", "Ground") => (Palette.World.DinoParkGround, Palette.World.DinoParkGroundMix),
+        (_, "Ground") => (Palette.World.TownGround, Palette.World.TownGroundMix),
+        ("Farm", "Two") => (Palette.World.FarmTwo, Palette.World.FarmTwoMix),
+        ("Desert", "Two") => (Palette.World.DesertTwo, Palette.World.DesertTwoMix),
+        ("Snow", "Two") => (Palette.World.SnowTwo, Palette.World.SnowTwoMix),
+        ("DinoPark", "Two") => (Palette.World.DinoParkTwo, Palette.World.DinoParkTwoMix),
+        (_, "Two") => (Palette.World.TownTwo, Palette.World.TownTwoMix),
+        ("Snow", "Bottom") => (Palette.World.SnowBottom, Palette.World.SnowBottomMix),
+        ("Desert", "Bottom") => (Palette.World.DesertBottom, Palette.World.DesertBottomMix),
+        ("Evening", "Bottom") => (Palette.World.EveningBottom, Palette.World.EveningBottomMix),
+        _ => (Palette.World.ColoursSteelBlue4, Palette.World.ColoursDeepSkyBlue),
     };
 
     /// <summary>A 64-pixel tile: two colours mixed by smooth noise, with the slot's own marks.</summary>
@@ -66,8 +67,8 @@ internal static class MapTextures
                 float k = Noise(x, y, n, seed);
                 var c = Color.Lerp(a, b, k);
                 if (slot == "Two" && map is "DinoPark" or "Town" && Hash(x / 4, y / 4, seed) > 0.93f) c = b;
-                if (slot == "Ground" && Hash(x, y, seed + 3) > 0.985f) c = Color.Lerp(c, Color.White, 0.35f);
-                if (slot == "Cliff" && (y + (int)(k * 6)) % 16 == 0) c = Color.Lerp(c, Color.Black, 0.18f);
+                if (slot == "Ground" && Hash(x, y, seed + 3) > 0.985f) c = Color.Lerp(c, Palette.White, 0.35f);
+                if (slot == "Cliff" && (y + (int)(k * 6)) % 16 == 0) c = Color.Lerp(c, Palette.Black, 0.18f);
                 t.SetPixel(x, y, c);
             }
         t.Apply();

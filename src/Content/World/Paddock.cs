@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Engine;
 using Engine.Animation;
 using Engine.Physics;
@@ -35,7 +36,7 @@ internal static class Paddock
 
         foreach (var (x, z, yaw) in new[] { (-4f, 3f, 30f), (3f, -2f, 200f), (1f, 5f, 120f) })
         {
-            var sheep = Animal(root, WorldTemplates.Grazer("Sheep", Color.Hex("#F4F1E6"), Color.Hex("#3B3B3B"), 0.8f), new Vector3(x, 0f, z), yaw, maxSpeed: 3.2f);
+            var sheep = Animal(root, WorldTemplates.Grazer("Sheep", Palette.World.PaddockLinen, Palette.World.PaddockDarkSlateGray, 0.8f), new Vector3(x, 0f, z), yaw, maxSpeed: 3.2f);
             var flee = sheep.AddComponent<SteeringForFlee>();
             flee.fearDistance = 20f;
             flee.weight = 2f;
@@ -97,7 +98,7 @@ internal static class Paddock
 
     static void Fence(SceneObject root)
     {
-        var wood = Color.Hex("#A0522D");
+        var wood = Palette.World.FenceSienna;
         var look = new MeshBuilder();
         float h = Size / 2f;
         for (float t = -h; t <= h + 0.01f; t += 3f)
@@ -121,7 +122,7 @@ internal static class Paddock
             rail.Size = size;
         }
         var grass = new SceneObject("Grass", root.Transform);
-        WorldArt.Show(grass, new MeshBuilder().Grid(new Vector2(Size, Size), 6, 6, Color.Hex("#B5D98A"), Color.Hex("#A8CF7A"), At(0f, 0.03f, 0f)).Build("paddock grass"));
+        WorldArt.Show(grass, new MeshBuilder().Grid(new Vector2(Size, Size), 6, 6, Palette.World.PaddockDarkKhaki, Palette.World.PaddockDarkKhaki2, At(0f, 0.03f, 0f)).Build("paddock grass"));
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
@@ -72,20 +73,20 @@ internal static class RoadTiles
         map.outMapVec = V(0, 1);
 
         var ground = new SceneObject("Ground", root.Transform);
-        WorldArt.Show(ground, new MeshBuilder().Grid(new Vector2(Size, Size), 13, 13, Color.White).Build("tile ground"), "ground");
+        WorldArt.Show(ground, new MeshBuilder().Grid(new Vector2(Size, Size), 13, 13, Palette.White).Build("tile ground"), "ground");
         var roadMesh = new MeshBuilder();
         float half = Size / 2f;
         if (turn)
         {
-            roadMesh.Grid(new Vector2(Width, half + Width / 2f), 1, 8, Color.White, null, At(0f, 0.02f, -half / 2f + Width / 4f));
-            roadMesh.Grid(new Vector2(half - Width / 2f, Width), 7, 1, Color.White, null, At(half / 2f + Width / 4f, 0.02f, 0f));
+            roadMesh.Grid(new Vector2(Width, half + Width / 2f), 1, 8, Palette.White, null, At(0f, 0.02f, -half / 2f + Width / 4f));
+            roadMesh.Grid(new Vector2(half - Width / 2f, Width), 7, 1, Palette.White, null, At(half / 2f + Width / 4f, 0.02f, 0f));
         }
         else
         {
             float length = cap == 0 ? Size : half + Width / 2f;
             // Start and end tiles open on their +z side: the road leaves the start northward, and the end is turned to face the road.
             float z = cap == 0 ? 0f : half / 2f - Width / 4f;
-            roadMesh.Grid(new Vector2(Width, length), 1, 14, Color.White, null, At(0f, 0.02f, z));
+            roadMesh.Grid(new Vector2(Width, length), 1, 14, Palette.White, null, At(0f, 0.02f, z));
         }
         var road = new SceneObject("Road", root.Transform);
         WorldArt.Show(road, roadMesh.Build(name + " road"), "road");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
@@ -17,7 +18,7 @@ internal static class Traffic
     /// <summary>The tiles' floor sits this much above the play scene's floor, so the two surfaces never fight for the same pixels.</summary>
     public const float Lift = 0.04f;
     const float PointSpacing = 26f;
-    static readonly string[] Paints = ["#E8424F", "#3A7BEA", "#F7C531"];
+    static readonly Color[] Paints = [Palette.World.AppleTreeCrimson, Palette.World.PaintsDodgerBlue, Palette.World.PaintsGoldenrod];
 
     public static void Register(ResourceCatalogue resources) => resources.RegisterTemplate(Template, Build);
 
@@ -40,7 +41,7 @@ internal static class Traffic
 
         var points = Chain(root);
         for (int i = 0; i < Paints.Length; i++)
-            Car(root, points, i * points.Count / Paints.Length, Color.Hex(Paints[i]), i);
+            Car(root, points, i * points.Count / Paints.Length, Paints[i], i);
         return root;
     }
 
@@ -74,7 +75,7 @@ internal static class Traffic
         car.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(to.X - from.X, to.Z - from.Z));
         var look = new SceneObject("Body", car.Transform);
         look.AddComponent<MeshFilter>().Mesh = Content.Levels.LevelArt.ParkedCar(paint);
-        look.AddComponent<MeshRenderer>().Material = new Material(Color.White) { Name = "traffic car" };
+        look.AddComponent<MeshRenderer>().Material = new Material(Palette.White) { Name = "traffic car" };
         var box = car.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.8f, 0f);
         box.Size = new Vector3(1.9f, 1.6f, 4.3f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Engine;
 using Engine.Animation;
 using Engine.Physics;
@@ -45,10 +46,10 @@ internal static class Workshop
 
         // The lift: a platform that rises, the car that stands on it, and a jack arm that swings alongside.
         var lift = Child(root, "Lift", new Vector3(0f, 0f, 1f));
-        Look(lift, new MeshBuilder().Box(new Vector3(3.2f, 0.2f, 5f), Color.Hex("#5C6370"), At(0f, 0.1f, 0f)).Build("lift base"), still: true);
+        Look(lift, new MeshBuilder().Box(new Vector3(3.2f, 0.2f, 5f), Palette.World.WorkshopDimGray, At(0f, 0.1f, 0f)).Build("lift base"), still: true);
         var platform = Child(lift, "Platform", new Vector3(0f, 0.2f, 0f));
-        Look(platform, new MeshBuilder().Box(new Vector3(2.6f, 0.15f, 4.6f), Color.Hex("#F2C14E"), At(0f, 0.08f, 0f))
-            .Box(new Vector3(0.2f, 1.6f, 0.2f), Color.Hex("#8A919E"), At(-1.4f, -0.8f, 0f)).Box(new Vector3(0.2f, 1.6f, 0.2f), Color.Hex("#8A919E"), At(1.4f, -0.8f, 0f))
+        Look(platform, new MeshBuilder().Box(new Vector3(2.6f, 0.15f, 4.6f), Palette.World.WorkshopGoldenrod, At(0f, 0.08f, 0f))
+            .Box(new Vector3(0.2f, 1.6f, 0.2f), Palette.World.WorkshopLightSlateGray, At(-1.4f, -0.8f, 0f)).Box(new Vector3(0.2f, 1.6f, 0.2f), Palette.World.WorkshopLightSlateGray, At(1.4f, -0.8f, 0f))
             .Build("lift platform"));
         var raise = platform.AddComponent<MoveLocalItem>();
         raise.itemRoot = platform.Transform;
@@ -58,7 +59,7 @@ internal static class Workshop
         car.AddComponent<Replace>().replaceObj = Resources.Load(Content.Levels.PropTemplates.ParkedCarPrefix + "Blue");
         Ram(lift, platform, raise);
         var jack = Child(lift, "JackArm", new Vector3(1.9f, 0.3f, -1.6f));
-        Look(jack, new MeshBuilder().Box(new Vector3(0.16f, 0.16f, 1.4f), Color.Hex("#D1495B"), At(0f, 0f, 0.7f)).Build("jack arm"));
+        Look(jack, new MeshBuilder().Box(new Vector3(0.16f, 0.16f, 1.4f), Palette.World.WorkshopIndianRed, At(0f, 0f, 0.7f)).Build("jack arm"));
         var swing = jack.AddComponent<RotateLocalItem>();
         swing.itemRoot = jack.Transform;
         swing.yAxis = true;
@@ -66,10 +67,10 @@ internal static class Workshop
 
         // The barrier across the way in; a counterweight keeps to its pitch.
         var post = Child(root, "BarrierPost", new Vector3(-3.6f, 0f, 5.6f));
-        Look(post, new MeshBuilder().Box(new Vector3(0.4f, 1.1f, 0.4f), Color.Hex("#2B2D42"), At(0f, 0.55f, 0f)).Build("barrier post"), still: true);
+        Look(post, new MeshBuilder().Box(new Vector3(0.4f, 1.1f, 0.4f), Palette.Ink, At(0f, 0.55f, 0f)).Build("barrier post"), still: true);
         var arm = Child(post, "Arm", new Vector3(0f, 1f, 0f));
         var stripes = new MeshBuilder();
-        for (int i = 0; i < 6; i++) stripes.Box(new Vector3(0.12f, 0.12f, 0.6f), i % 2 == 0 ? Color.Hex("#E63946") : Color.White, At(0.25f, 0f, 0.3f + 0.6f * i));
+        for (int i = 0; i < 6; i++) stripes.Box(new Vector3(0.12f, 0.12f, 0.6f), i % 2 == 0 ? Palette.World.WorkshopCrimson : Palette.White, At(0.25f, 0f, 0.3f + 0.6f * i));
         Look(arm, stripes.Build("barrier arm"));
         var lifter = arm.AddComponent<RotateLocalItem>();
         lifter.itemRoot = arm.Transform;
@@ -77,14 +78,14 @@ internal static class Workshop
         // Down is the top of the range: the arm rests at 100 percent and lifts toward 0.
         lifter.actionLimit = new Vector2(-75f, 0f);
         var weight = Child(post, "Counterweight", new Vector3(0f, 1f, 0f));
-        Look(weight, new MeshBuilder().Box(new Vector3(0.3f, 0.3f, 0.5f), Color.Hex("#2B2D42"), At(0f, 0f, -0.35f)).Build("counterweight"));
+        Look(weight, new MeshBuilder().Box(new Vector3(0.3f, 0.3f, 0.5f), Palette.Ink, At(0f, 0f, -0.35f)).Build("counterweight"));
         weight.AddComponent<RotateFollow>().target = arm.Transform;
 
         // The gauge on the wall: held at half by a percent control.
         var gauge = Child(root, "Gauge", new Vector3(2.6f, 2.2f, -2.7f));
-        Look(gauge, new MeshBuilder().Cylinder(0.35f, 0.05f, Color.White, 16, At(0f, 0f, 0f, 90f)).Build("gauge face"), still: true);
+        Look(gauge, new MeshBuilder().Cylinder(0.35f, 0.05f, Palette.White, 16, At(0f, 0f, 0f, 90f)).Build("gauge face"), still: true);
         var needle = Child(gauge, "Needle", new Vector3(0f, 0f, 0.04f));
-        Look(needle, new MeshBuilder().Box(new Vector3(0.04f, 0.28f, 0.02f), Color.Hex("#E63946"), At(0f, 0.12f, 0f)).Build("gauge needle"));
+        Look(needle, new MeshBuilder().Box(new Vector3(0.04f, 0.28f, 0.02f), Palette.World.WorkshopCrimson, At(0f, 0.12f, 0f)).Build("gauge needle"));
         var turn = needle.AddComponent<RotateLocalItem>();
         turn.itemRoot = needle.Transform;
         turn.zAxis = true;
@@ -114,13 +115,13 @@ internal static class Workshop
     {
         var mount = Child(platform, "RamTarget", new Vector3(0f, -0.05f, 0.9f));
         var ram = Child(lift, "RamRoot", new Vector3(0f, 0.16f, -2.1f));
-        Look(ram, new MeshBuilder().Box(new Vector3(0.3f, 0.3f, 1.3f), Color.Hex("#3D5A80"), At(0f, 0f, 0.65f)).Build("ram barrel"));
+        Look(ram, new MeshBuilder().Box(new Vector3(0.3f, 0.3f, 1.3f), Palette.World.RamSteelBlue, At(0f, 0f, 0.65f)).Build("ram barrel"));
         var aim = ram.AddComponent<TowardSupportItem>();
         aim.itemRoot = ram.Transform;
         aim.targetConnect = mount.Transform;
         var rod = Child(ram, "Rod", Vector3.Zero);
         // A rod of unit length, so its stretch is the distance to the mount.
-        Look(rod, new MeshBuilder().Box(new Vector3(0.14f, 0.14f, 1f), Color.Hex("#D9DDE3"), At(0f, 0f, 0.5f)).Build("ram rod"));
+        Look(rod, new MeshBuilder().Box(new Vector3(0.14f, 0.14f, 1f), Palette.World.RamGainsboro, At(0f, 0f, 0.5f)).Build("ram rod"));
         var stretch = rod.AddComponent<ScaleLocalItem>();
         stretch.itemRoot = rod.Transform;
         stretch.zAxis = true;
@@ -133,7 +134,7 @@ internal static class Workshop
 
         var hook = Child(platform, "CableTarget", new Vector3(1.2f, 0.15f, -2.2f));
         var guard = Child(lift, "CableRoot", new Vector3(1.2f, 3.45f, -2.2f));
-        Look(guard, new MeshBuilder().Box(new Vector3(0.3f, 0.3f, 0.3f), Color.Hex("#2B2D42")).Build("cable pulley"));
+        Look(guard, new MeshBuilder().Box(new Vector3(0.3f, 0.3f, 0.3f), Palette.Ink).Build("cable pulley"));
         var hang = guard.AddComponent<TowardSupportItem>();
         hang.itemRoot = guard.Transform;
         hang.targetConnect = hook.Transform;
@@ -147,7 +148,7 @@ internal static class Workshop
         {
             section = Child(section, "Section" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(0f, 0f, 0.15f));
             float width = 0.2f - 0.03f * i;
-            Look(section, new MeshBuilder().Box(new Vector3(width, width, 0.7f), i % 2 == 0 ? Color.Hex("#F2C14E") : Color.Hex("#2B2D42"), At(0f, 0f, -0.3f)).Build("cable guard " + i));
+            Look(section, new MeshBuilder().Box(new Vector3(width, width, 0.7f), i % 2 == 0 ? Palette.World.WorkshopGoldenrod : Palette.Ink, At(0f, 0f, -0.3f)).Build("cable guard " + i));
             var slide = section.AddComponent<MoveLocalItem>();
             slide.itemRoot = section.Transform;
             slide.zAxis = true;
@@ -162,14 +163,14 @@ internal static class Workshop
 
     static void Building(SceneObject root)
     {
-        var wall = Color.Hex("#E9D8A6");
+        var wall = Palette.World.BuildingWheat;
         var shell = Child(root, "Shell", Vector3.Zero);
         Look(shell, new MeshBuilder()
-            .Box(new Vector3(9f, 0.1f, 7f), Color.Hex("#9AA0A6"), At(0f, 0.05f, 0.5f))
+            .Box(new Vector3(9f, 0.1f, 7f), Palette.World.BuildingDarkGray, At(0f, 0.05f, 0.5f))
             .Box(new Vector3(9f, 3.6f, 0.3f), wall, At(0f, 1.8f, -3f))
             .Box(new Vector3(0.3f, 3.6f, 7f), wall, At(-4.5f, 1.8f, 0.5f))
             .Box(new Vector3(0.3f, 3.6f, 7f), wall, At(4.5f, 1.8f, 0.5f))
-            .Box(new Vector3(9.6f, 0.3f, 7.6f), Color.Hex("#264653"), At(0f, 3.75f, 0.5f))
+            .Box(new Vector3(9.6f, 0.3f, 7.6f), Palette.World.BuildingDarkSlateGray, At(0f, 3.75f, 0.5f))
             .Build("workshop shell"), still: true);
         shell.AddComponent<SetTerrain>();
         foreach (var (c, s) in new[] { (new Vector3(0f, 1.8f, -3f), new Vector3(9f, 3.6f, 0.3f)), (new Vector3(-4.5f, 1.8f, 0.5f), new Vector3(0.3f, 3.6f, 7f)), (new Vector3(4.5f, 1.8f, 0.5f), new Vector3(0.3f, 3.6f, 7f)) })
@@ -180,13 +181,13 @@ internal static class Workshop
         }
         // The roll-up door, lifted, its colour cycling.
         var door = Child(root, "Door", new Vector3(0f, 3.35f, 4f));
-        Look(door, new MeshBuilder().Box(new Vector3(8.6f, 0.5f, 0.12f), Color.White).Build("workshop door")).Material = new Material(Color.White) { Name = "workshop door" };
+        Look(door, new MeshBuilder().Box(new Vector3(8.6f, 0.5f, 0.12f), Palette.White).Build("workshop door")).Material = new Material(Palette.White) { Name = "workshop door" };
         door.AddComponent<ColorDoor>();
         var sign = Child(root, "Sign", new Vector3(0f, 4.6f, 0.5f));
-        Look(sign, new MeshBuilder().Box(new Vector3(2.4f, 0.8f, 0.12f), Color.Hex("#F4A261")).Box(new Vector3(2f, 0.3f, 0.14f), Color.White, At(0f, 0f, 0f)).Build("workshop sign"));
+        Look(sign, new MeshBuilder().Box(new Vector3(2.4f, 0.8f, 0.12f), Palette.World.BuildingSandyBrown).Box(new Vector3(2f, 0.3f, 0.14f), Palette.White, At(0f, 0f, 0f)).Build("workshop sign"));
         sign.AddComponent<RotateMeat>().degreesPerSecond = 45f;
         var lamp = Child(root, "Lamp", new Vector3(-3.6f, 3.3f, -2.5f));
-        Look(lamp, new MeshBuilder().Sphere(0.22f, Color.Hex("#FFF3B0"), 10, 8).Build("workshop lamp"));
+        Look(lamp, new MeshBuilder().Sphere(0.22f, Palette.World.BoardablePaleGoldenrod, 10, 8).Build("workshop lamp"));
         var light = lamp.AddComponent<Light>();
         light.Intensity = 0.4f;
         lamp.AddComponent<LightChange>();
@@ -195,14 +196,14 @@ internal static class Workshop
     /// <summary>A mechanic at the lift's lever: two-bone arms and legs, hands on the lever grips, one foot up on a crate.</summary>
     static void Mechanic(SceneObject root, SceneObject lift)
     {
-        var overall = Color.Hex("#2A6F97");
-        var skin = Color.Hex("#F1C27D");
+        var overall = Palette.World.MechanicSteelBlue;
+        var skin = Palette.World.MechanicBurlyWood;
         var lever = Child(lift, "Lever", new Vector3(-2.3f, 0f, -1.6f));
-        Look(lever, new MeshBuilder().Box(new Vector3(0.5f, 1f, 0.4f), Color.Hex("#5C6370"), At(0f, 0.5f, 0f)).Cylinder(0.03f, 0.5f, Color.Hex("#2B2D42"), 6, At(0f, 1.15f, 0f)).Build("lever box"), still: true);
+        Look(lever, new MeshBuilder().Box(new Vector3(0.5f, 1f, 0.4f), Palette.World.WorkshopDimGray, At(0f, 0.5f, 0f)).Cylinder(0.03f, 0.5f, Palette.Ink, 6, At(0f, 1.15f, 0f)).Build("lever box"), still: true);
         var gripL = Child(lever, "GripL", new Vector3(-0.12f, 1.3f, 0f));
         var gripR = Child(lever, "GripR", new Vector3(0.12f, 1.3f, 0f));
         var crate = Child(root, "Crate", new Vector3(-2.2f, 0f, -0.4f));
-        Look(crate, new MeshBuilder().Box(new Vector3(0.6f, 0.45f, 0.6f), Color.Hex("#A0522D"), At(0f, 0.225f, 0f)).Build("crate"), still: true);
+        Look(crate, new MeshBuilder().Box(new Vector3(0.6f, 0.45f, 0.6f), Palette.World.FenceSienna, At(0f, 0.225f, 0f)).Build("crate"), still: true);
         var step = Child(crate, "Top", new Vector3(0f, 0.47f, 0f));
 
         var man = Child(root, "Mechanic", new Vector3(-2.9f, 0f, -0.9f));
@@ -212,8 +213,8 @@ internal static class Workshop
             .Sphere(0.15f, skin, 10, 8, At(0f, 0.82f, 0f)).Build("mechanic body"));
         Limb(hips, "ArmL", new Vector3(-0.26f, 0.6f, 0f), overall, skin, 0.3f, "HandL");
         Limb(hips, "ArmR", new Vector3(0.26f, 0.6f, 0f), overall, skin, 0.3f, "HandR");
-        Limb(hips, "LegL", new Vector3(-0.11f, 0f, 0f), overall, Color.Hex("#2B2D42"), 0.44f, "FootL");
-        Limb(hips, "LegR", new Vector3(0.11f, 0f, 0f), overall, Color.Hex("#2B2D42"), 0.44f, "FootR");
+        Limb(hips, "LegL", new Vector3(-0.11f, 0f, 0f), overall, Palette.Ink, 0.44f, "FootL");
+        Limb(hips, "LegR", new Vector3(0.11f, 0f, 0f), overall, Palette.Ink, 0.44f, "FootR");
         man.AddComponent<Animator>();
         man.AddComponent<MechanicLimbs>();
         var hands = man.AddComponent<AnimatorIKControl>();
@@ -294,13 +295,13 @@ internal static class Walker
         controller.Radius = 0.35f;
         controller.Center = new Vector3(0f, 0.9f, 0f);
         var body = new SceneObject("Body", root.Transform);
-        var shirt = Color.Hex("#E76F51");
+        var shirt = Palette.World.WorkshopCoral;
         var look = WorldArt.Show(body, new MeshBuilder()
             .RoundedBox(new Vector3(0.44f, 0.6f, 0.26f), 0.08f, shirt, at: MeshBuilder.At(new Vector3(0f, 1.2f, 0f), Vector3.Zero))
-            .Sphere(0.16f, Color.Hex("#F1C27D"), 10, 8, MeshBuilder.At(new Vector3(0f, 1.68f, 0f), Vector3.Zero))
-            .Box(new Vector3(0.14f, 0.86f, 0.16f), Color.Hex("#264653"), MeshBuilder.At(new Vector3(-0.11f, 0.45f, 0f), Vector3.Zero))
-            .Box(new Vector3(0.14f, 0.86f, 0.16f), Color.Hex("#264653"), MeshBuilder.At(new Vector3(0.11f, 0.45f, 0f), Vector3.Zero))
-            .Box(new Vector3(0.2f, 0.1f, 0.1f), Color.Hex("#F1C27D"), MeshBuilder.At(new Vector3(0f, 1.68f, 0.16f), Vector3.Zero))
+            .Sphere(0.16f, Palette.World.MechanicBurlyWood, 10, 8, MeshBuilder.At(new Vector3(0f, 1.68f, 0f), Vector3.Zero))
+            .Box(new Vector3(0.14f, 0.86f, 0.16f), Palette.World.BuildingDarkSlateGray, MeshBuilder.At(new Vector3(-0.11f, 0.45f, 0f), Vector3.Zero))
+            .Box(new Vector3(0.14f, 0.86f, 0.16f), Palette.World.BuildingDarkSlateGray, MeshBuilder.At(new Vector3(0.11f, 0.45f, 0f), Vector3.Zero))
+            .Box(new Vector3(0.2f, 0.1f, 0.1f), Palette.World.MechanicBurlyWood, MeshBuilder.At(new Vector3(0f, 1.68f, 0.16f), Vector3.Zero))
             .Build("walker"));
         look.IsStatic = false;
         root.AddComponent<Player>().body = body.Transform;

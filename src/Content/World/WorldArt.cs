@@ -1,3 +1,4 @@
+using Content.Look;
 using Engine;
 using Engine.Rendering;
 
@@ -10,7 +11,7 @@ internal static class WorldArt
     {
         o.AddComponent<MeshFilter>().Mesh = mesh;
         var r = o.AddComponent<MeshRenderer>();
-        r.Material = material ?? new Material(Color.White) { Name = mesh.Name };
+        r.Material = material ?? new Material(Palette.White) { Name = mesh.Name };
         r.IsStatic = true;
         if (mapSlot is not null) o.AddComponent<MapSurface>().slot = mapSlot;
         return r;

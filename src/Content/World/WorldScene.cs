@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Content.Vehicles;
 using Engine;
 using Engine.Audio;
@@ -20,8 +21,8 @@ internal static class WorldScene
     public static void Build(Scene scene)
     {
         var sky = RenderSettings.For(scene);
-        sky.SkyColor = Color.Hex("#5BB4F5");
-        sky.SkyHorizonColor = Color.Hex("#CDEBFF");
+        sky.SkyColor = Palette.World.ColoursDeepSkyBlue;
+        sky.SkyHorizonColor = Palette.World.WorldLightBlue;
         DriveTestScene.Ground(1200f, props: false);
         var sun = SceneObject.Find("Sun");
         if (sun is not null) sun.Name = SceneChanger.LightObjectName;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Look;
 using Engine;
 using Engine.Animation;
 using Engine.Audio;
@@ -43,8 +44,8 @@ internal static class WorldTemplates
         resources.RegisterTemplate(Pond, BuildPond);
         resources.RegisterTemplate(Police, BuildPolice);
         resources.RegisterTemplate(Snow, BuildSnow);
-        resources.RegisterTemplate(Cow, () => Grazer("Cow", Color.White, Color.Hex("#2B2D42"), 1.2f));
-        resources.RegisterTemplate(Sheep, () => Grazer("Sheep", Color.Hex("#F4F1E6"), Color.Hex("#3B3B3B"), 0.8f));
+        resources.RegisterTemplate(Cow, () => Grazer("Cow", Palette.White, Palette.Ink, 1.2f));
+        resources.RegisterTemplate(Sheep, () => Grazer("Sheep", Palette.World.PaddockLinen, Palette.World.PaddockDarkSlateGray, 0.8f));
         resources.RegisterTemplate(Dog, BuildDog);
         resources.RegisterTemplate(Flyer, BuildFlyer);
         resources.RegisterTemplate(FlyPoints, BuildFlyPoints);
@@ -97,7 +98,7 @@ internal static class WorldTemplates
     static SceneObject BuildLamp()
     {
         var root = Node("StreetLamp");
-        var post = Color.Hex("#3D4452");
+        var post = Palette.World.LampDarkSlateGray;
         WorldArt.Show(root, new MeshBuilder()
             .Cylinder(0.12f, 5f, post, 8, At(0f, 2.5f, 0f))
             .Box(new Vector3(0.12f, 0.12f, 1.4f), post, At(0f, 5f, 0.6f))
@@ -105,7 +106,7 @@ internal static class WorldTemplates
             .Build("lamp post"));
         var bulb = new SceneObject("Bulb", root.Transform);
         bulb.Transform.LocalPosition = new Vector3(0f, 4.75f, 1.3f);
-        WorldArt.Show(bulb, new MeshBuilder().Sphere(0.2f, Color.White, 8, 6).Build("lamp bulb"), material: new Material(Color.Hex("#FFF3B0")) { Unlit = true, Name = "lamp" }).IsStatic = false;
+        WorldArt.Show(bulb, new MeshBuilder().Sphere(0.2f, Palette.White, 8, 6).Build("lamp bulb"), material: new Material(Palette.World.BoardablePaleGoldenrod) { Unlit = true, Name = "lamp" }).IsStatic = false;
         var beam = new SceneObject("Light", root.Transform);
         beam.Transform.LocalPosition = new Vector3(0f, 4.7f, 1.3f);
         beam.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
@@ -121,17 +122,17 @@ internal static class WorldTemplates
     {
         var root = Node("Windmill");
         WorldArt.Show(root, new MeshBuilder()
-            .Frustum(2.2f, 1.4f, 8f, Color.Hex("#F4F1E6"), 10, At(0f, 4f, 0f))
-            .Cone(1.8f, 2f, Color.Hex("#C0392B"), 10, At(0f, 9f, 0f))
-            .Box(new Vector3(1f, 1.8f, 0.1f), Color.Hex("#8B5A2B"), At(0f, 0.9f, 2.05f))
+            .Frustum(2.2f, 1.4f, 8f, Palette.World.PaddockLinen, 10, At(0f, 4f, 0f))
+            .Cone(1.8f, 2f, Palette.World.BarnFireBrick, 10, At(0f, 9f, 0f))
+            .Box(new Vector3(1f, 1.8f, 0.1f), Palette.World.Bark, At(0f, 0.9f, 2.05f))
             .Build("windmill"));
         var hub = new SceneObject("Sails", root.Transform);
         hub.Transform.LocalPosition = new Vector3(0f, 7.5f, 1.7f);
-        var sails = new MeshBuilder().Cylinder(0.3f, 0.4f, Color.Hex("#8B5A2B"), 10, At(0f, 0f, 0f, 90f));
+        var sails = new MeshBuilder().Cylinder(0.3f, 0.4f, Palette.World.Bark, 10, At(0f, 0f, 0f, 90f));
         for (int i = 0; i < 4; i++)
         {
             float a = i * MathF.PI / 2f;
-            sails.Box(new Vector3(0.9f, 4f, 0.06f), Color.Hex("#E8DCC2"), At(-MathF.Sin(a) * 2.2f, MathF.Cos(a) * 2.2f, 0.25f, 0f, 0f, i * 90f));
+            sails.Box(new Vector3(0.9f, 4f, 0.06f), Palette.World.WindmillAntiqueWhite, At(-MathF.Sin(a) * 2.2f, MathF.Cos(a) * 2.2f, 0.25f, 0f, 0f, i * 90f));
         }
         var r = WorldArt.Show(hub, sails.Build("sails"));
         r.IsStatic = false;
@@ -146,13 +147,13 @@ internal static class WorldTemplates
     static SceneObject BuildPond()
     {
         var root = Node("Pond");
-        var water = new Material(Color.White, Resources.Load<Texture>("MapTex/Town_Bottom")) { Name = "water", TextureScale = new Vector2(4f, 4f) };
+        var water = new Material(Palette.White, Resources.Load<Texture>("MapTex/Town_Bottom")) { Name = "water", TextureScale = new Vector2(4f, 4f) };
         var w = new SceneObject("Water", root.Transform);
-        WorldArt.Show(w, new MeshBuilder().Cylinder(6f, 0.04f, Color.White, 24, At(0f, 0.1f, 0f)).Build("pond"), material: water).IsStatic = false;
+        WorldArt.Show(w, new MeshBuilder().Cylinder(6f, 0.04f, Palette.White, 24, At(0f, 0.1f, 0f)).Build("pond"), material: water).IsStatic = false;
         var scroll = w.AddComponent<moveee>();
         scroll.me = water;
         scroll.speed = 0.05f;
-        WorldArt.Show(root, new MeshBuilder().Cylinder(6.6f, 0.06f, Color.Hex("#C9B48A"), 24, At(0f, 0.03f, 0f)).Build("pond shore"));
+        WorldArt.Show(root, new MeshBuilder().Cylinder(6.6f, 0.06f, Palette.World.PondTan, 24, At(0f, 0.03f, 0f)).Build("pond shore"));
         root.AddComponent<SceneSoundPlay>();
         return root;
     }
@@ -162,20 +163,20 @@ internal static class WorldTemplates
         var root = Node("PoliceStop");
         var car = new SceneObject("PoliceCar", root.Transform);
         WorldArt.Show(car, new MeshBuilder()
-            .RoundedBox(new Vector3(1.9f, 0.7f, 4.4f), 0.2f, Color.White, 2, At(0f, 0.8f, 0f))
-            .RoundedBox(new Vector3(1.7f, 0.6f, 2.2f), 0.16f, Color.Hex("#1E2A4A"), 2, At(0f, 1.35f, -0.2f))
-            .Box(new Vector3(1.92f, 0.2f, 4.2f), Color.Hex("#2D7FB8"), At(0f, 0.75f, 0f))
-            .Box(new Vector3(1f, 0.16f, 0.3f), Color.Hex("#FF4D5E"), At(0f, 1.74f, -0.2f))
-            .Cylinder(0.36f, 0.28f, Color.Hex("#22252B"), 12, At(-0.9f, 0.36f, 1.4f, 0f, 0f, 90f))
-            .Cylinder(0.36f, 0.28f, Color.Hex("#22252B"), 12, At(0.9f, 0.36f, 1.4f, 0f, 0f, 90f))
-            .Cylinder(0.36f, 0.28f, Color.Hex("#22252B"), 12, At(-0.9f, 0.36f, -1.4f, 0f, 0f, 90f))
-            .Cylinder(0.36f, 0.28f, Color.Hex("#22252B"), 12, At(0.9f, 0.36f, -1.4f, 0f, 0f, 90f))
+            .RoundedBox(new Vector3(1.9f, 0.7f, 4.4f), 0.2f, Palette.White, 2, At(0f, 0.8f, 0f))
+            .RoundedBox(new Vector3(1.7f, 0.6f, 2.2f), 0.16f, Palette.Navy, 2, At(0f, 1.35f, -0.2f))
+            .Box(new Vector3(1.92f, 0.2f, 4.2f), Palette.World.PoliceSteelBlue, At(0f, 0.75f, 0f))
+            .Box(new Vector3(1f, 0.16f, 0.3f), Palette.Red, At(0f, 1.74f, -0.2f))
+            .Cylinder(0.36f, 0.28f, Palette.World.PoliceBlack, 12, At(-0.9f, 0.36f, 1.4f, 0f, 0f, 90f))
+            .Cylinder(0.36f, 0.28f, Palette.World.PoliceBlack, 12, At(0.9f, 0.36f, 1.4f, 0f, 0f, 90f))
+            .Cylinder(0.36f, 0.28f, Palette.World.PoliceBlack, 12, At(-0.9f, 0.36f, -1.4f, 0f, 0f, 90f))
+            .Cylinder(0.36f, 0.28f, Palette.World.PoliceBlack, 12, At(0.9f, 0.36f, -1.4f, 0f, 0f, 90f))
             .Build("police car"));
         Solid(car, new Vector3(1.9f, 1.6f, 4.4f));
         var lamp = new SceneObject("Lamp", car.Transform);
         lamp.Transform.LocalPosition = new Vector3(0f, 1.85f, -0.2f);
         var flare = lamp.AddComponent<LensFlare>();
-        flare.Color = Color.Hex("#3A7BEA");
+        flare.Color = Palette.World.PaintsDodgerBlue;
         flare.Size = 70f;
         lamp.AddComponent<AlarmLamp>().light = flare;
 
@@ -208,14 +209,14 @@ internal static class WorldTemplates
         o.Transform.LocalPosition = at;
         o.Transform.LocalEulerAngles = new Vector3(0f, 270f, 0f);
         WorldArt.Show(o, new MeshBuilder()
-            .RoundedBox(new Vector3(0.45f, 0.8f, 0.28f), 0.1f, Color.Hex("#1E3A8A"), at: At(0f, 1.1f, 0f))
-            .Box(new Vector3(0.4f, 0.75f, 0.25f), Color.Hex("#1B1B2F"), At(0f, 0.38f, 0f))
+            .RoundedBox(new Vector3(0.45f, 0.8f, 0.28f), 0.1f, Palette.World.OfficerDarkSlateBlue, at: At(0f, 1.1f, 0f))
+            .Box(new Vector3(0.4f, 0.75f, 0.25f), Palette.World.OfficerBlack, At(0f, 0.38f, 0f))
             .Build("officer")).IsStatic = false;
         var head = new SceneObject("Head", o.Transform);
         head.Transform.LocalPosition = new Vector3(0f, 1.65f, 0f);
         WorldArt.Show(head, new MeshBuilder()
-            .Sphere(0.17f, Color.Hex("#FFD7B5"), 10, 7)
-            .Cylinder(0.2f, 0.12f, Color.Hex("#1E3A8A"), 10, At(0f, 0.14f, 0f))
+            .Sphere(0.17f, Palette.World.OfficerPeachPuff, 10, 7)
+            .Cylinder(0.2f, 0.12f, Palette.World.OfficerDarkSlateBlue, 10, At(0f, 0.14f, 0f))
             .Build("officer head")).IsStatic = false;
         o.AddComponent<Animator>();
         return o;
@@ -225,7 +226,7 @@ internal static class WorldTemplates
     {
         var o = new SceneObject("Baton", officer.Transform);
         o.Transform.LocalPosition = new Vector3(0.3f, 0.9f, 0.15f);
-        WorldArt.Show(o, new MeshBuilder().Cylinder(0.04f, 0.5f, Color.Hex("#2B2D42"), 6).Build("baton")).IsStatic = false;
+        WorldArt.Show(o, new MeshBuilder().Cylinder(0.04f, 0.5f, Palette.Ink, 6).Build("baton")).IsStatic = false;
         return o;
     }
 
@@ -238,12 +239,12 @@ internal static class WorldTemplates
         p.StartLifetime = (3f, 4f);
         p.StartSpeed = (0.5f, 1.2f);
         p.StartSize = (0.06f, 0.14f);
-        p.StartColor = Color.White;
+        p.StartColor = Palette.White;
         p.Shape = ParticleShape.Cone;
         p.ShapeAngle = 10f;
         p.ShapeRadius = 14f;
         p.GravityModifier = 0.05f;
-        p.Material = new Material(Color.White) { Blend = BlendMode.Transparent, Unlit = true, Name = "snow" };
+        p.Material = new Material(Palette.White) { Blend = BlendMode.Transparent, Unlit = true, Name = "snow" };
         flakes.Transform.LocalEulerAngles = new Vector3(180f, 0f, 0f);
         var follow = root.AddComponent<SnowCtrl>();
         follow.distanc = 6f;
@@ -268,9 +269,9 @@ internal static class WorldTemplates
         head.Transform.LocalPosition = new Vector3(0f, 1.35f, 0.85f);
         WorldArt.Show(head, new MeshBuilder()
             .RoundedBox(new Vector3(0.46f, 0.5f, 0.6f), 0.16f, coat, at: At(0f, 0f, 0.2f))
-            .Box(new Vector3(0.4f, 0.2f, 0.12f), Color.Hex("#FFB6C1"), At(0f, -0.12f, 0.52f))
-            .Sphere(0.05f, Color.Hex("#1B1B1B"), 6, 4, At(-0.16f, 0.1f, 0.42f))
-            .Sphere(0.05f, Color.Hex("#1B1B1B"), 6, 4, At(0.16f, 0.1f, 0.42f))
+            .Box(new Vector3(0.4f, 0.2f, 0.12f), Palette.World.GrazerLightPink, At(0f, -0.12f, 0.52f))
+            .Sphere(0.05f, Palette.World.GrazerBlack, 6, 4, At(-0.16f, 0.1f, 0.42f))
+            .Sphere(0.05f, Palette.World.GrazerBlack, 6, 4, At(0.16f, 0.1f, 0.42f))
             .Build(name + " head")).IsStatic = false;
         var player = body.AddComponent<ClipPlayer>();
         player.PlayOnStart = false;
@@ -296,12 +297,12 @@ internal static class WorldTemplates
     {
         var root = Node("Dog");
         var walking = new SceneObject("Walking", root.Transform);
-        var coat = Color.Hex("#C68A5E");
+        var coat = Palette.World.DogDarkSalmon;
         var b = new MeshBuilder()
             .RoundedBox(new Vector3(0.4f, 0.4f, 0.8f), 0.15f, coat, at: At(0f, 0.5f, 0f))
             .RoundedBox(new Vector3(0.32f, 0.32f, 0.36f), 0.12f, coat, at: At(0f, 0.78f, 0.5f))
-            .Box(new Vector3(0.1f, 0.18f, 0.06f), Color.Hex("#8B5A2B"), At(-0.12f, 0.98f, 0.45f))
-            .Box(new Vector3(0.1f, 0.18f, 0.06f), Color.Hex("#8B5A2B"), At(0.12f, 0.98f, 0.45f))
+            .Box(new Vector3(0.1f, 0.18f, 0.06f), Palette.World.Bark, At(-0.12f, 0.98f, 0.45f))
+            .Box(new Vector3(0.1f, 0.18f, 0.06f), Palette.World.Bark, At(0.12f, 0.98f, 0.45f))
             .Cylinder(0.04f, 0.35f, coat, 6, At(0f, 0.7f, -0.5f, -40f));
         foreach (var (x, z) in new[] { (-0.13f, 0.28f), (0.13f, 0.28f), (-0.13f, -0.28f), (0.13f, -0.28f) })
             b.Box(new Vector3(0.1f, 0.32f, 0.1f), coat, At(x, 0.16f, z));
@@ -331,17 +332,17 @@ internal static class WorldTemplates
     static SceneObject BuildFlyer()
     {
         var root = Node("Pterosaur");
-        var body = Color.Hex("#7E57C2");
+        var body = Palette.World.FlyerSlateBlue;
         WorldArt.Show(root, new MeshBuilder()
             .Sphere(0.4f, body, 10, 6, MeshBuilder.At(Vector3.Zero, null, new Vector3(0.8f, 0.7f, 2f)))
-            .Cone(0.16f, 0.9f, Color.Hex("#FFB347"), 6, At(0f, 0.1f, 1.1f, 90f))
-            .Cone(0.12f, 0.6f, Color.Hex("#5E35B1"), 6, At(0f, 0.35f, 0.5f, -60f))
+            .Cone(0.16f, 0.9f, Palette.World.DinoParkTwoMix, 6, At(0f, 0.1f, 1.1f, 90f))
+            .Cone(0.12f, 0.6f, Palette.World.FlyerSlateBlue2, 6, At(0f, 0.35f, 0.5f, -60f))
             .Build("pterosaur body")).IsStatic = false;
         foreach (float side in new[] { -1f, 1f })
         {
             var wing = new SceneObject(side < 0 ? "WingL" : "WingR", root.Transform);
             WorldArt.Show(wing, new MeshBuilder()
-                .Extrude([new(0f, 0.3f), new(side * 2.6f, 0.1f), new(side * 2.2f, -0.4f), new(0f, -0.5f)], 0.04f, Color.Hex("#9575CD"), At(0f, 0f, 0f, 90f))
+                .Extrude([new(0f, 0.3f), new(side * 2.6f, 0.1f), new(side * 2.2f, -0.4f), new(0f, -0.5f)], 0.04f, Palette.World.FlyerMediumPurple, At(0f, 0f, 0f, 90f))
                 .Build("wing")).IsStatic = false;
             wing.AddComponent<ClipPlayer>().AddClip(AnimationClip.Create("flap").Length(0.8f).Loop()
                 .EulerAngles("", (0f, new Vector3(0f, 0f, side * 20f)), (0.4f, new Vector3(0f, 0f, -side * 25f)), (0.8f, new Vector3(0f, 0f, side * 20f))).Build());
@@ -376,33 +377,33 @@ internal static class WorldTemplates
     static SceneObject BuildHelicopter()
     {
         var root = Node("Helicopter");
-        var paint = Color.Hex("#FFD23F");
+        var paint = Palette.Yellow;
         var model = new SceneObject("Body", root.Transform);
         WorldArt.Show(model, new MeshBuilder()
             .Sphere(1.1f, paint, 14, 10, MeshBuilder.At(new Vector3(0f, 1.3f, 0.3f), null, new Vector3(1f, 0.9f, 1.5f)))
-            .Sphere(0.8f, Color.Hex("#9FD8FF"), 12, 8, MeshBuilder.At(new Vector3(0f, 1.45f, 1.2f), null, new Vector3(0.95f, 0.7f, 0.8f)))
+            .Sphere(0.8f, Palette.World.HelicopterLightSkyBlue, 12, 8, MeshBuilder.At(new Vector3(0f, 1.45f, 1.2f), null, new Vector3(0.95f, 0.7f, 0.8f)))
             .Cylinder(0.22f, 3.6f, paint, 8, At(0f, 1.5f, -2.4f, 90f))
-            .Box(new Vector3(0.1f, 0.9f, 0.6f), Color.Hex("#E8424F"), At(0f, 1.9f, -4.1f))
-            .Cylinder(0.07f, 3f, Color.Hex("#3D4452"), 6, At(-0.75f, 0.15f, 0.3f, 90f))
-            .Cylinder(0.07f, 3f, Color.Hex("#3D4452"), 6, At(0.75f, 0.15f, 0.3f, 90f))
-            .Box(new Vector3(0.08f, 0.5f, 0.08f), Color.Hex("#3D4452"), At(-0.75f, 0.4f, 0.9f))
-            .Box(new Vector3(0.08f, 0.5f, 0.08f), Color.Hex("#3D4452"), At(0.75f, 0.4f, 0.9f))
-            .Box(new Vector3(0.08f, 0.5f, 0.08f), Color.Hex("#3D4452"), At(-0.75f, 0.4f, -0.3f))
-            .Box(new Vector3(0.08f, 0.5f, 0.08f), Color.Hex("#3D4452"), At(0.75f, 0.4f, -0.3f))
+            .Box(new Vector3(0.1f, 0.9f, 0.6f), Palette.World.AppleTreeCrimson, At(0f, 1.9f, -4.1f))
+            .Cylinder(0.07f, 3f, Palette.World.LampDarkSlateGray, 6, At(-0.75f, 0.15f, 0.3f, 90f))
+            .Cylinder(0.07f, 3f, Palette.World.LampDarkSlateGray, 6, At(0.75f, 0.15f, 0.3f, 90f))
+            .Box(new Vector3(0.08f, 0.5f, 0.08f), Palette.World.LampDarkSlateGray, At(-0.75f, 0.4f, 0.9f))
+            .Box(new Vector3(0.08f, 0.5f, 0.08f), Palette.World.LampDarkSlateGray, At(0.75f, 0.4f, 0.9f))
+            .Box(new Vector3(0.08f, 0.5f, 0.08f), Palette.World.LampDarkSlateGray, At(-0.75f, 0.4f, -0.3f))
+            .Box(new Vector3(0.08f, 0.5f, 0.08f), Palette.World.LampDarkSlateGray, At(0.75f, 0.4f, -0.3f))
             .Build("helicopter")).IsStatic = false;
         var main = new SceneObject("MainRotor", model.Transform);
         main.Transform.LocalPosition = new Vector3(0f, 2.45f, 0.3f);
         main.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         WorldArt.Show(main, new MeshBuilder()
-            .Box(new Vector3(7f, 0.3f, 0.04f), Color.Hex("#2B2D42"))
-            .Box(new Vector3(0.3f, 7f, 0.04f), Color.Hex("#2B2D42"))
-            .Cylinder(0.2f, 0.3f, Color.Hex("#3D4452"), 8, At(0f, 0f, 0f, 90f))
+            .Box(new Vector3(7f, 0.3f, 0.04f), Palette.Ink)
+            .Box(new Vector3(0.3f, 7f, 0.04f), Palette.Ink)
+            .Cylinder(0.2f, 0.3f, Palette.World.LampDarkSlateGray, 8, At(0f, 0f, 0f, 90f))
             .Build("main rotor")).IsStatic = false;
         main.AddComponent<Airscrew>();
         var tail = new SceneObject("TailRotor", model.Transform);
         tail.Transform.LocalPosition = new Vector3(0.15f, 1.9f, -4.1f);
         tail.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
-        WorldArt.Show(tail, new MeshBuilder().Box(new Vector3(1.2f, 0.14f, 0.03f), Color.Hex("#2B2D42")).Build("tail rotor")).IsStatic = false;
+        WorldArt.Show(tail, new MeshBuilder().Box(new Vector3(1.2f, 0.14f, 0.03f), Palette.Ink).Build("tail rotor")).IsStatic = false;
         tail.AddComponent<Airscrew>().maxSpeed = 2600f;
 
         var box = root.AddComponent<BoxCollider>();
