@@ -113,6 +113,16 @@ public class ScreenshotWindowTests(WindowFixture fixture)
             fixture.Frames(5);
             Assert.False(view.SceneObject.ActiveInHierarchy);
             Assert.Equal("Garage", Scenes.ActiveName);
+
+            // Back over a new picture's preview keeps it, and leaves the garage where it is.
+            Tap(device, "F12");
+            Assert.True(preview.SceneObject.ActiveInHierarchy);
+            Tap(device, "Escape");
+            fixture.Frames(100);
+            Assert.False(preview.SceneObject.ActiveInHierarchy);
+            Assert.Equal(2, Directory.GetFiles(folder).Length);
+            Assert.Equal("1", gallery.targetElementCountText.Value);
+            Assert.Equal("Garage", Scenes.ActiveName);
         });
     }
 

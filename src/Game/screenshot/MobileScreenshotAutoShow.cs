@@ -41,6 +41,7 @@ public class MobileScreenshotAutoShow : Component, IEditorReset
     // Each shown picture gets its own number, so the end of an older picture's flight never closes a newer one.
     [NotCloned] int _show;
     [NotCloned] int _animating = -1;
+    [NotCloned] bool _animatingSave;
 
     protected override void Start() => TakeRestState();
 
@@ -67,7 +68,12 @@ public class MobileScreenshotAutoShow : Component, IEditorReset
         if (!browerButton.IsAlive()) browerButton = MobileScreenshotBrowerButton.Instance;
         if (!enableAutoShow || ScreenshotData.IsNullOrEmpty(data)) return false;
         _show++;
-        if (_animating >= 0) ResetRest();
+        if (_animating >= 0)
+        {
+            // The picture still flying in the automatic mode was kept: it counts, as its flight's end would have.
+            if (_animatingSave) MobileScreenshotBrowerButton.AddElementCount(1);
+            ResetRest();
+        }
         if (delayShow > 0f)
         {
             int show = _show;
@@ -141,6 +147,7 @@ public class MobileScreenshotAutoShow : Component, IEditorReset
         TakeRestState();
         int show = _show;
         _animating = show;
+        _animatingSave = true;
         var root = animationRoot!;
         var d = saveAnimationDurationVector;
         var r = saveAnimationRotationValueVector;
@@ -180,6 +187,7 @@ public class MobileScreenshotAutoShow : Component, IEditorReset
         TakeRestState();
         int show = _show;
         _animating = show;
+        _animatingSave = saveFlag;
         var to = animationHidePosition.IsAlive() ? animationHidePosition!.Position : animationRoot!.Position;
         animationRoot!.TweenPosition(to, autoHideShowDuration * 0.5f).SetRealTime()
             .OnComplete(() => { if (show == _show) EndAnimation(saveFlag); });

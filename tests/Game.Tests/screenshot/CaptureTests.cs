@@ -222,4 +222,31 @@ public class CaptureTests
         var wide = ShotGame.Decode(game.Capture().path);
         Assert.Equal((1280, 720), (wide.Width, wide.Height));
     }
+
+    [Fact]
+    public void The_automatic_preview_shows_without_buttons_sends_the_picture_on_and_a_new_picture_is_not_closed_by_the_old_flight()
+    {
+        using var game = new ShotGame();
+        var preview = game.Manager.screenshotAutoShow!;
+        preview.autoHide = true;
+        game.Capture();
+        game.H.Frame();
+        Assert.False(preview.buttons[0]!.ActiveSelf);
+
+        // Four seconds up, half a second fading: closed and unlocked while the picture still flies.
+        game.H.Advance(4.6);
+        Assert.False(preview.SceneObject.ActiveSelf);
+        Assert.False(game.Manager.inProcess);
+        Assert.Equal(0, MobileScreenshotBrowerButton.elementCount);
+
+        game.Capture();
+        game.H.Advance(1.0);
+        Assert.True(preview.SceneObject.ActiveSelf, "the first picture's flight ending leaves the second one up");
+        Assert.True(game.Manager.inProcess);
+        Assert.Equal(1, MobileScreenshotBrowerButton.elementCount);
+
+        game.H.Advance(6.0);
+        Assert.False(preview.SceneObject.ActiveSelf);
+        Assert.Equal(2, MobileScreenshotBrowerButton.elementCount);
+    }
 }
