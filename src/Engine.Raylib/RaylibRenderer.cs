@@ -110,7 +110,7 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         foreach (var cam in cameras)
         {
             try { DrawCamera(cam, world.VisibleTo(cam), collectFlares: cam.TargetTexture is null); }
-            catch (Exception ex) { Log.Error($"Drawing camera '{cam.Name}' failed: {ex}"); }
+            catch (Exception ex) { Log.Exception(ex, cam, $"Drawing camera '{cam.Name}' failed"); }
         }
         DebugLines.For(host).Clear();
         // Lets software GL start rasterising the world while the 2D layer is prepared.
@@ -120,7 +120,7 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         DrawFlares();
         var lists = FrameDrawLists.For(host);
         try { lists.PrepareUi?.Invoke(host.App.Screen.Width, host.App.Screen.Height); }
-        catch (Exception ex) { Log.Error($"Preparing the UI failed: {ex}"); }
+        catch (Exception ex) { Log.Exception(ex, null, "Preparing the UI failed"); }
         _ui.Draw(lists.Ui, w, h2);
         _ui.Draw(lists.Gui, w, h2);
         lists.Gui.Clear();

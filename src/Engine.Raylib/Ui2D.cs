@@ -50,7 +50,7 @@ internal sealed class Ui2D
         foreach (var cmd in list.Commands)
         {
             try { DrawOne(cmd); }
-            catch (Exception ex) { Log.Error($"Drawing a 2D {cmd.Kind} failed: {ex.Message}"); }
+            catch (Exception ex) { Log.Exception(ex, null, $"Drawing a 2D {cmd.Kind} failed"); }
         }
         if (_clips.Count > 0)
         {

@@ -35,7 +35,12 @@ public sealed class WindowFixture : IDisposable
         using var done = new ManualResetEventSlim();
         _work.Add(() =>
         {
-            try { body(); }
+            try
+            {
+                body();
+                // What the loop caught after the test's last frame still belongs to this test.
+                _window?.Host?.Faults.ThrowPending();
+            }
             catch (Exception ex) { failure = ExceptionDispatchInfo.Capture(ex); }
             finally { done.Set(); }
         });
@@ -51,6 +56,7 @@ public sealed class WindowFixture : IDisposable
             Scenes = new SceneCatalogue(),
             Resources = new ResourceCatalogue(),
             DataRoot = dataRoot ?? Path.Combine(Path.GetTempPath(), "parkhaul-window-test-" + Guid.NewGuid().ToString("N")),
+            StrictFaults = true,
         });
         _window ??= new WindowHost(new WindowOptions { Width = 1280, Height = 720, FixedFrameSeconds = 1f / 60f, TargetFps = 0 }, [Input]);
         _window.FixedFrameSeconds = 1f / 60f;

@@ -93,6 +93,8 @@ public static class Kit
                 Resources = new ResourceCatalogue(),
                 DataRoot = dataRoot,
                 Editing = true,
+                // A tool reports what went wrong and goes on, as the game does.
+                StrictFaults = false,
             });
             GameContent.Register(host.Host.Scenes.Catalogue, host.Host.Resources.Catalogue);
             host.LoadFixture("LevelKit", _ => { });

@@ -71,12 +71,12 @@ internal static class Paddock
         o.Layer = Content.Missions.MissionArt.IgnoreRays;
         foreach (var c in o.GetComponents<Component>())
             if (c is SteeringForWander or GarageAnimalAiContral or AnimalAiIdle or EasyTemplateNode) SceneObject.DestroyImmediate(c);
-        if (o.Transform.Find("Lying") is { } lying) SceneObject.DestroyImmediate(lying.SceneObject);
+        if (o.Transform.FindOptional("Lying") is { } lying) SceneObject.DestroyImmediate(lying.SceneObject);
         var agent = o.GetComponent<AILocomotion>() ?? o.AddComponent<AILocomotion>();
         agent.maxSpeed = maxSpeed;
         agent.maxForce = 12f;
         agent.damping = 4f;
-        var model = o.Transform.Find("Walking") ?? o.Transform.Find("Model");
+        var model = o.Transform.FindOptional("Walking") ?? o.Transform.FindOptional("Model");
         if (model is not null)
         {
             var clips = model.SceneObject.GetComponent<ClipPlayer>() ?? model.SceneObject.AddComponent<ClipPlayer>();

@@ -344,7 +344,7 @@ public sealed class Animator : Component, IAnimationPlayer
     void Call(StateBehaviour b, Action<StateBehaviour> call)
     {
         try { call(b); }
-        catch (Exception ex) { Log.Error($"{b.GetType().Name} on the animator of {SceneObject.Name}: {ex}", this); }
+        catch (Exception ex) { Log.Exception(ex, this, $"{b.GetType().Name} on the animator of {SceneObject.Name}"); }
     }
 
     StateBehaviour[] Behaviours(ControllerState state)
@@ -354,7 +354,7 @@ public sealed class Animator : Component, IAnimationPlayer
         foreach (var create in state.BehaviourFactories)
         {
             try { made.Add(create()); }
-            catch (Exception ex) { Log.Error($"A behaviour of state '{state.Name}' could not be made for {SceneObject.Name}: {ex}", this); }
+            catch (Exception ex) { Log.Exception(ex, this, $"A behaviour of state '{state.Name}' could not be made for {SceneObject.Name}"); }
         }
         return _behaviours[state] = made.ToArray();
     }
@@ -431,6 +431,7 @@ public sealed class Animator : Component, IAnimationPlayer
             Fail(FindValue(name) is { } other
                 ? $"'{name}' is a {other.Kind} parameter, not a {kind}."
                 : $"its controller '{_controller!.Name}' has no parameter '{name}'.");
+            Lookups.Missed(Lookups.Animation, $"{kind} parameter '{name}' of {_controller!.Name}", this);
             return ref Unsafe.NullRef<ParameterValue>();
         }
         ok = true;
@@ -454,6 +455,7 @@ public sealed class Animator : Component, IAnimationPlayer
         if (Layer(layer, operation) is not { } lp) return null;
         if (lp.Layer.FindState(state) is { } s) return (lp, s);
         Fail($"{operation} of '{state}', a state layer {layer} of '{_controller!.Name}' does not have.");
+        Lookups.Missed(Lookups.Animation, $"state '{state}' of {_controller!.Name}", this);
         return null;
     }
 

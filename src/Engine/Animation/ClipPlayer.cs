@@ -168,6 +168,7 @@ public sealed class ClipPlayer : Component, IAnimationPlayer
     {
         if (name is not null && this[name] is { } s) return s;
         Log.Error($"ClipPlayer on {SceneObject.Name}: {operation} of '{name}', a clip it does not have.", this);
+        Lookups.Missed(Lookups.Animation, $"clip '{name}' of {SceneObject.Name}", this);
         return null;
     }
 }

@@ -74,7 +74,7 @@ public sealed class IkRig : Component
     internal void Solve()
     {
         try { BeforeSolve?.Invoke(this); }
-        catch (Exception ex) { Log.Error($"An IK pass listener of {SceneObject.Name} failed: {ex}", this); }
+        catch (Exception ex) { Log.Exception(ex, this, $"An IK pass listener of {SceneObject.Name} failed"); }
         for (int i = 0; i < _limbs.Length; i++)
         {
             // Used only when a limb is straight, has no hint and has never bent: knees go forward, elbows back.

@@ -80,6 +80,7 @@ public sealed class AudioManager : Component
         if (group is null)
         {
             Log.Error($"Sound '{name}' is not in the audio manager.", this);
+            Lookups.Missed(Lookups.Sound, name, this);
             return null;
         }
         if (float.IsFinite(delay) && delay > 0f && Host is { } h)

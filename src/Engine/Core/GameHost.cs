@@ -14,6 +14,13 @@ public sealed class HostOptions
     public string SystemLanguage { get; init; } = DefaultLanguage();
     /// <summary>A level being edited, not played: destroys happen at once and nothing counts as playing.</summary>
     public bool Editing { get; init; }
+    /// <summary>
+    /// Whether an exception the frame loop catches and logs is also thrown at the end of the step that
+    /// caused it. Unset, the test host is strict and the game's own host logs and goes on.
+    /// </summary>
+    public bool? StrictFaults { get; init; }
+    /// <summary>Keeps every distinct lookup by name that found nothing (for content checks; off in the game).</summary>
+    public bool RecordLookupMisses { get; init; }
 
     static string DefaultLanguage()
     {
@@ -44,9 +51,12 @@ public sealed class GameHost : IDisposable
     readonly Dictionary<Type, object> _services = new();
     double _fixedAccumulator;
 
-    public GameHost(HostOptions? options = null)
+    public GameHost(HostOptions? options = null) : this(options, strictByDefault: false) { }
+
+    internal GameHost(HostOptions? options, bool strictByDefault)
     {
         Options = options ?? new HostOptions();
+        Faults = new HostFaults(Options.StrictFaults ?? strictByDefault);
         Time = new TimeState();
         Scheduler = new Scheduler(this);
         Scenes = new SceneSet(this, Options.Scenes);
@@ -57,6 +67,12 @@ public sealed class GameHost : IDisposable
     }
 
     public HostOptions Options { get; }
+    /// <summary>The exceptions the loop caught; a strict host throws them after the step that caused them.</summary>
+    public HostFaults Faults { get; }
+    /// <summary>The distinct named lookups that found nothing, when the options ask to record them.</summary>
+    public IReadOnlyCollection<LookupMiss> LookupMisses { get { lock (_misses) return _misses.ToArray(); } }
+    readonly HashSet<LookupMiss> _misses = new();
+    internal void NoteMiss(LookupMiss miss) { lock (_misses) _misses.Add(miss); }
     public TimeState Time { get; }
     internal Scheduler Scheduler { get; }
     public SceneSet Scenes { get; }
@@ -73,9 +89,12 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in _services.Values) (s as IDisposable)?.Dispose();
+        foreach (var s in _services.Values)
+            try { (s as IDisposable)?.Dispose(); }
+            catch (Exception ex) { Log.Exception(ex, null, $"Closing {s.GetType().Name}"); }
         _services.Clear();
         if (_current == this) _current = null;
+        Faults.ThrowPending();
     }
 
     // --- services and hooks for engine systems ---
@@ -107,7 +126,7 @@ public sealed class GameHost : IDisposable
     {
         if (!_hooks.TryGetValue(stage, out var list) || list.Count == 0) return;
         foreach (var h in list.ToArray())
-            try { h(); } catch (Exception ex) { Log.Exception(ex); }
+            try { h(); } catch (Exception ex) { Log.Exception(ex, null, $"A {stage} hook"); }
     }
 
     // --- the frame ---
@@ -118,6 +137,7 @@ public sealed class GameHost : IDisposable
         _current = this;
         if (sceneName is not null) Scenes.LoadNow(sceneName, additive: false);
         else Scenes.LoadNow(buildIndex, additive: false);
+        Faults.ThrowPending();
     }
 
     public void Step(float realDelta)
@@ -154,6 +174,7 @@ public sealed class GameHost : IDisposable
         RunHooks(FrameStage.EndOfFrame);
         FlushDestroys();
         Scenes.EndOfFrame();
+        Faults.ThrowPending();
     }
 
     void RunStarts()
@@ -203,8 +224,11 @@ public sealed class GameHost : IDisposable
     /// <summary>Calls a hook, logging an exception with the object's name instead of letting it out.</summary>
     internal static void Safe(Component c, Action<Component> call)
     {
+        var outer = Lookups.Running;
+        Lookups.Running = c;
         try { call(c); }
-        catch (Exception ex) { Log.Error($"{c.GetType().Name} on {c.SafeObjectName}: {ex}", c); }
+        catch (Exception ex) { Log.Exception(ex, c, $"{c.GetType().Name} on {c.SafeObjectName}"); }
+        finally { Lookups.Running = outer; }
     }
 
     // --- application events, raised by the window ---

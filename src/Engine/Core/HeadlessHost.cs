@@ -16,12 +16,13 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(HostOptions? options = null, float frameSeconds = 1f / 60f)
     {
         // Tests get their own catalogues and data folder so they can run side by side.
+        // Strict unless told otherwise: an exception the loop swallows fails the test that caused it.
         Host = new GameHost(options ?? new HostOptions
         {
             Scenes = new SceneCatalogue(),
             Resources = new ResourceCatalogue(),
             DataRoot = Path.Combine(Path.GetTempPath(), "parkhaul-test-" + Guid.NewGuid().ToString("N")),
-        });
+        }, strictByDefault: true);
         FrameSeconds = frameSeconds;
     }
 

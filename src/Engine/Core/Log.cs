@@ -18,8 +18,18 @@ public static class Log
     public static void Warning(string message, object? context = null) => Write(LogLevel.Warning, message, context);
     public static void Error(string message, object? context = null) => Write(LogLevel.Error, message, context);
 
-    public static void Exception(Exception ex, object? context = null) =>
-        Write(LogLevel.Error, ex.ToString(), context);
+    /// <summary>Logs an exception that was caught so the game could go on; a strict host also keeps it to fail the test.</summary>
+    public static void Exception(Exception ex, object? context = null, string? doing = null)
+    {
+        Write(LogLevel.Error, doing is null ? ex.ToString() : $"{doing}: {ex}", context);
+        HostFaults.Note(ex, context, doing);
+    }
+
+    /// <summary>
+    /// Marks an exception that was caught and already logged in the caller's own words as a fault, so
+    /// a strict host fails the test that caused it just as for <see cref="Exception(System.Exception, object?, string?)"/>.
+    /// </summary>
+    public static void Caught(Exception ex, object? context = null, string? doing = null) => HostFaults.Note(ex, context, doing);
 
     /// <summary>Collects the lines logged on the calling thread until disposed (tests run side by side).</summary>
     public static LogCapture Capture() => new();

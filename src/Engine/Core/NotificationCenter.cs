@@ -45,7 +45,11 @@ public sealed class NotificationCenter
                 try { receiver.OnNotification(note); }
                 catch (Exception ex) { Log.Exception(ex, o); }
             }
-            else Log.Warning($"Observer {o.GetType().Name} has no method {name}.", o);
+            else
+            {
+                Log.Warning($"Observer {o.GetType().Name} has no method {name}.", o);
+                Lookups.Missed(Lookups.Message, $"{o.GetType().Name}.{name}", o);
+            }
         }
     }
 }

@@ -243,7 +243,10 @@ public sealed class SceneObject
     public void SendMessage(string method, object? argument = null, bool requireReceiver = false)
     {
         if (!MethodCache.Send(this, method, argument) && requireReceiver)
+        {
             Log.Error($"SendMessage {method} has no receiver.", this);
+            Lookups.Missed(Lookups.Message, $"{Name}.{method}", this);
+        }
     }
 
     /// <summary>Sends the message to this object and every parent, as UI bubbling does.</summary>
@@ -263,7 +266,15 @@ public sealed class SceneObject
 
     /// <summary>An active object by name, or by root path such as "/Canvas/Layer" or "Canvas/Layer".</summary>
     public static SceneObject? Find(string nameOrPath) => GameHost.Current?.Scenes.Find(nameOrPath);
-    public static SceneObject? FindWithTag(string tag) => GameHost.Current?.Scenes.FindAllWithTag(tag).FirstOrDefault();
+    /// <summary>An object by name or path that may well not be there: a miss is not reported.</summary>
+    public static SceneObject? FindOptional(string nameOrPath) => GameHost.Current?.Scenes.FindOptional(nameOrPath);
+    /// <summary>The first active object with the tag; a miss is reported as a lookup miss.</summary>
+    public static SceneObject? FindWithTag(string tag)
+    {
+        var found = GameHost.Current?.Scenes.FindAllWithTag(tag).FirstOrDefault();
+        if (found is null) Lookups.Missed(Lookups.Tag, tag);
+        return found;
+    }
     public static SceneObject[] FindAllWithTag(string tag) => GameHost.Current?.Scenes.FindAllWithTag(tag).ToArray() ?? [];
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
         GameHost.Current?.Scenes.FindObjectsOfType<T>(includeInactive).FirstOrDefault();

@@ -150,6 +150,8 @@ internal sealed class Scheduler
             var top = r.Stack.Peek();
             bool moved;
             r.Advancing = true;
+            var outer = Lookups.Running;
+            Lookups.Running = r.Owner;
             try { moved = top.MoveNext(); }
             catch (Exception ex)
             {
@@ -158,6 +160,7 @@ internal sealed class Scheduler
                 End(r);
                 return;
             }
+            finally { Lookups.Running = outer; }
             r.Advancing = false;
             if (!r.IsRunning) { r.DisposeBody(); return; }
             if (!moved) { r.Stack.Pop(); continue; }

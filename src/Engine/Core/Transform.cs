@@ -205,8 +205,16 @@ public class Transform : Component
     /// <summary>Raised for UI layouts that depend on sibling order.</summary>
     protected virtual void SiblingOrderChanged() => Version++;
 
-    /// <summary>A descendant by relative path such as "Panel/Button"; names are matched exactly.</summary>
+    /// <summary>A descendant by relative path such as "Panel/Button"; names are matched exactly. A miss is reported as a lookup miss.</summary>
     public Transform? Find(string path)
+    {
+        var found = FindOptional(path);
+        if (found is null) Lookups.Missed(Lookups.Child, $"{SceneObject.Name}/{path}", SceneObject);
+        return found;
+    }
+
+    /// <summary>A descendant by relative path that may well not be there.</summary>
+    public Transform? FindOptional(string path)
     {
         var t = this;
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))

@@ -35,7 +35,11 @@ public readonly struct LayerMask : IEquatable<LayerMask>
         {
             int layer = NameToLayer(name);
             if (layer >= 0) mask |= 1 << layer;
-            else Log.Error($"No layer is named '{name}'; left out of the mask.");
+            else
+            {
+                Log.Error($"No layer is named '{name}'; left out of the mask.");
+                Lookups.Missed(Lookups.Layer, name);
+            }
         }
         return new LayerMask(mask);
     }

@@ -548,7 +548,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 : c._body is { } rb ? (rb.IsSleeping ? sleepColour : bodyColour)
                 : staticColour;
             try { c.DrawOutline(lines, colour); }
-            catch (Exception ex) { Log.Error($"Physics debug view of {c.Name}: {ex.Message}", c); }
+            catch (Exception ex) { Log.Exception(ex, c, $"Physics debug view of {c.Name}"); }
         }
     }
 

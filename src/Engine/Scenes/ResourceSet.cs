@@ -36,7 +36,11 @@ public sealed class ResourceSet
         {
             proto = BuildPrototype(key, build);
         }
-        else Log.Error($"Resource '{path}' not found.");
+        else
+        {
+            Log.Error($"Resource '{path}' not found.");
+            Lookups.Missed(Lookups.Template, path);
+        }
         _prototypes[key] = proto;
         return proto;
     }
@@ -58,7 +62,7 @@ public sealed class ResourceSet
         catch (Exception ex)
         {
             _failures[key] = ex.Message;
-            Log.Error($"Building template '{key}' failed: {ex}");
+            Log.Exception(ex, null, $"Building template '{key}' failed");
             return null;
         }
     }
@@ -77,7 +81,11 @@ public sealed class ResourceSet
         try { v = _catalogue.LoadAsset(path, typeof(T)); }
         catch (Exception ex) { Log.Error($"Loading resource '{path}' failed: {ex.Message}"); }
         if (v is null && typeof(T).IsAssignableFrom(typeof(SceneObject))) v = LoadTemplate(path);
-        if (v is null) Log.Error($"Resource '{path}' ({typeof(T).Name}) not found.");
+        if (v is null)
+        {
+            Log.Error($"Resource '{path}' ({typeof(T).Name}) not found.");
+            Lookups.Missed(Lookups.Resource, $"{path} ({typeof(T).Name})");
+        }
         _assets[key] = v;
         return v as T;
     }

@@ -39,6 +39,7 @@ public sealed class SceneSet
         if (!_catalogue.Contains(name))
         {
             Log.Error($"Scene '{name}' is not in the scene list.");
+            Lookups.Missed(Lookups.Scene, name);
             return false;
         }
         _pendingLoad = (name, false);
@@ -57,6 +58,7 @@ public sealed class SceneSet
         if (!_catalogue.Contains(name))
         {
             Log.Error($"Scene '{name}' is not in the scene list.");
+            Lookups.Missed(Lookups.Scene, name);
             return null;
         }
         var op = new SceneLoadOperation(name, additive);
@@ -113,11 +115,11 @@ public sealed class SceneSet
         var outer = _building;
         _building = scene;
         try { build(scene); }
-        catch (Exception ex) { Log.Error($"Building scene '{name}' failed: {ex}"); }
+        catch (Exception ex) { Log.Exception(ex, null, $"Building scene '{name}' failed"); }
         finally { _building = outer; }
         foreach (var r in scene.RootObjects.ToArray()) _host.Awaken(r);
         try { SceneLoaded?.Invoke(scene, additive); }
-        catch (Exception ex) { Log.Exception(ex); }
+        catch (Exception ex) { Log.Exception(ex, null, $"A listener of scene '{name}' loading"); }
     }
 
     /// <summary>Runs a builder with new objects going into the given scene; wakes nothing.</summary>
@@ -172,7 +174,16 @@ public sealed class SceneSet
         yield return Persistent;
     }
 
+    /// <summary>An active object by name or by path from a root; a miss is reported as a lookup miss.</summary>
     public SceneObject? Find(string nameOrPath)
+    {
+        var found = FindOptional(nameOrPath);
+        if (found is null) Lookups.Missed(Lookups.Object, nameOrPath);
+        return found;
+    }
+
+    /// <summary>An active object by name or path that may well not be there.</summary>
+    public SceneObject? FindOptional(string nameOrPath)
     {
         if (nameOrPath.Contains('/'))
         {
@@ -181,7 +192,7 @@ public sealed class SceneSet
                 foreach (var r in s.RootObjects)
                 {
                     if (r.Name != parts[0] || !r.ActiveInHierarchy) continue;
-                    var t = parts.Length == 1 ? r.Transform : r.Transform.Find(parts[1]);
+                    var t = parts.Length == 1 ? r.Transform : r.Transform.FindOptional(parts[1]);
                     if (t is not null && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
                 }
             return null;

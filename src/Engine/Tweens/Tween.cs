@@ -149,7 +149,7 @@ public abstract class Tween
     float SafeCurve(float fraction)
     {
         try { return Curve!(fraction); }
-        catch (Exception ex) { Log.Error($"Tween curve failed: {ex.Message}"); return fraction; }
+        catch (Exception ex) { Log.Exception(ex, Target as Component, "Tween curve failed"); return fraction; }
     }
 
     /// <summary>Reads the start value (and turns a relative end into an absolute one).</summary>
@@ -166,7 +166,7 @@ public abstract class Tween
         catch (Exception ex)
         {
             // A setter on a half-destroyed object must not take the frame down; the tween just stops.
-            Log.Error($"Tween on {Describe(Target)} stopped: {ex.Message}");
+            Log.Exception(ex, Target as Component, $"Tween on {Describe(Target)} stopped");
             IsKilled = true;
             return false;
         }
@@ -176,7 +176,7 @@ public abstract class Tween
     {
         if (callback is null) return;
         try { callback(); }
-        catch (Exception ex) { Log.Exception(ex, Target as Component); }
+        catch (Exception ex) { Log.Exception(ex, Target as Component, $"A callback of the tween on {Describe(Target)}"); }
     }
 
     static string Describe(object? target) => target switch

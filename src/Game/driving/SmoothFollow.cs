@@ -57,8 +57,12 @@ public class SmoothFollow : Component
     }
 
     /// <summary>The first preset of that name (ordinal comparison), or none.</summary>
-    public SmoothFollowData? ReturnCamera(string getCameraName) =>
-        cameraList.FirstOrDefault(d => d is not null && string.Equals(d.name, getCameraName, StringComparison.Ordinal));
+    public SmoothFollowData? ReturnCamera(string getCameraName)
+    {
+        var data = cameraList.FirstOrDefault(d => d is not null && string.Equals(d.name, getCameraName, StringComparison.Ordinal));
+        if (data is null) Lookups.Missed(Lookups.Camera, getCameraName, this);
+        return data;
+    }
 
     public void ChangeCameraByName(string getCameraName)
     {

@@ -28,7 +28,7 @@ public class ChangeScene : Component
 
     public static void StartChange(string sceneName, float speed)
     {
-        if (SceneObject.Find(TemplateName) is not null) return;
+        if (SceneObject.FindOptional(TemplateName) is not null) return;
         // An unknown scene would fade to black and load nothing; refusing it keeps the player where they are.
         if (!SceneNames.IsKnown(sceneName))
         {

@@ -108,10 +108,58 @@ public class LifecycleTests
         using var log = Log.Capture();
         var (h, p) = WithProbe();
         using var _ = h;
+        using var expected = h.Host.Faults.Expect<InvalidOperationException>("boom");
         h.Host.Scenes.Active.RootObjects[0].AddComponent<Thrower>();
         h.Frame();
         Assert.Contains("p.LateUpdate", p.Journal);
         Assert.Contains(log.Errors, l => l.Context == "A" && l.Message.Contains("boom"));
+        Assert.Equal(1, expected.Seen);
+    }
+
+    [Fact]
+    public void A_strict_host_fails_the_step_after_a_hook_threw_naming_the_component_and_keeping_the_exception()
+    {
+        var (h, p) = WithProbe();
+        using var _ = h;
+        h.Host.Scenes.Active.RootObjects[0].AddComponent<Thrower>();
+        var fault = Assert.Throws<HostFaultException>(h.Frame);
+        Assert.Contains("p.LateUpdate", p.Journal);
+        Assert.Contains("Thrower", fault.Message);
+        Assert.Contains("A (Thrower)", fault.Faults[0].Source);
+        Assert.Equal("boom", Assert.IsType<InvalidOperationException>(fault.InnerException).Message);
+        // Each fault is thrown once; the next throw comes from the next frame's own fault.
+        Assert.Throws<HostFaultException>(h.Frame);
+    }
+
+    [Fact]
+    public void An_expected_fault_of_another_kind_still_fails_and_a_lenient_host_only_logs()
+    {
+        var (h, _) = WithProbe();
+        using (h)
+        {
+            using var other = h.Host.Faults.Expect<ArgumentException>();
+            h.Host.Scenes.Active.RootObjects[0].AddComponent<Thrower>();
+            Assert.Throws<HostFaultException>(h.Frame);
+        }
+        using var log = Log.Capture();
+        using var lenient = new HeadlessHost(new HostOptions { Scenes = new SceneCatalogue(), Resources = new ResourceCatalogue(), StrictFaults = false });
+        lenient.LoadFixture("Lenient", _ => new SceneObject("T").AddComponent<Thrower>());
+        lenient.Frames(2);
+        Assert.Equal(2, log.Errors.Count(l => l.Message.Contains("boom")));
+        Assert.Empty(lenient.Host.Faults.Pending);
+    }
+
+    [Fact]
+    public void A_fault_outside_a_step_fails_the_next_step_or_the_dispose()
+    {
+        var h = new HeadlessHost();
+        h.LoadFixture("Outside", _ => new SceneObject("O"));
+        var e = new GameEvent();
+        e.AddListener(() => throw new InvalidOperationException("listener"));
+        e.Invoke();
+        Assert.Contains("listener", Assert.Throws<HostFaultException>(h.Frame).Message);
+        e.Invoke();
+        Assert.Contains("listener", Assert.Throws<HostFaultException>(h.Dispose).Message);
     }
 
     sealed class Thrower : Component

@@ -45,6 +45,7 @@ public class CollisionTests
             Floor().AddComponent<Thrower>();
             rb = Box("Box", new Vector3(0f, 1f, 0f));
         });
+        using var _ = h.Host.Faults.Expect<InvalidOperationException>("boom");
         h.Advance(1.5);
         Assert.True(log.HasError("Thrower"));
         Assert.InRange(rb.Transform.Position.Y, 0.45f, 0.55f);

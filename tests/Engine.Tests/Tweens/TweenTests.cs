@@ -109,6 +109,7 @@ public class TweenTests
     public void A_throwing_setter_stops_its_tween_with_a_logged_error_and_the_frame_goes_on()
     {
         using var s = new TweenScene();
+        using var _ = s.Host.Faults.Expect<InvalidOperationException>("gone");
         int sets = 0;
         var bad = Tweening.Float(() => 0f, _ => { sets++; throw new InvalidOperationException("gone"); }, 1f, 1f);
         var good = s.Box.TweenLocalPosition(TweenScene.AtX(10), 1f);

@@ -80,6 +80,7 @@ public class AppSettingsTests
             new("1.3", "13", () => throw new InvalidOperationException("broken")),
         };
         using (var log = Log.Capture())
+        using (run.Host.Faults.Expect<InvalidOperationException>("broken"))
         {
             AppVersionAction.CheckAndInvoke(actions);
             Assert.True(log.HasError("VersionAction (1.3:13) exception Invoke Addition Action : broken"));

@@ -133,7 +133,7 @@ public class UnlockTypePanel : SDKComponent
         if (successCallback is not null) successCallback();
         else Log.Error("Success Callback is null", this);
         try { successAdditionAction.Invoke(); }
-        catch (Exception ex) { Log.Error("Invoke Success Addition Action Error:" + ex.Message, this); }
+        catch (Exception ex) { Log.Error("Invoke Success Addition Action Error:" + ex.Message, this); Log.Caught(ex, this, "The unlock's success addition"); }
     }
 
     public void ShowNoAdDialog() => InfoWindowsCtrl.AddInfo(SceneObject, NoAdText, "", true, "");
@@ -161,7 +161,7 @@ public class UnlockTypePanel : SDKComponent
     {
         if (hook is null) return;
         try { hook(); }
-        catch (Exception ex) { Log.Error(errorPrefix + ex.Message, this); }
+        catch (Exception ex) { Log.Error(errorPrefix + ex.Message, this); Log.Caught(ex, this, errorPrefix); }
     }
 
     public static bool UnlockTypeAvailable(string? unlockTypeKey, UnlockTypeKey route) =>

@@ -331,7 +331,11 @@ public partial class PromotSystemManagers
             request.callback = null;
             cacheGetPromotGameInfosCallbacks.Remove(request);
             try { callback(new List<PromotResponseGameInfoAndResource>(promotGames)); }
-            catch (Exception ex) when (ex is not OutOfMemoryException) { PromotDebug.LogError("Invoke PromotGameInfosCallback Error:" + ex.Message); }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                PromotDebug.LogError("Invoke PromotGameInfosCallback Error:" + ex.Message);
+                Log.Caught(ex, request.item, "The promoted games callback");
+            }
         }
     }
 
@@ -355,7 +359,11 @@ public partial class PromotSystemManagers
                 callback(count > 0 ? unPromotGames.GetRange(s, count) : new List<PromotResponseGameInfoAndResource>());
                 if (s + count >= n && end) callback(null!);
             }
-            catch (Exception ex) when (ex is not OutOfMemoryException) { PromotDebug.LogError("Invoke UnPromotGameInfosCallBack Error:" + ex.Message); }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                PromotDebug.LogError("Invoke UnPromotGameInfosCallBack Error:" + ex.Message);
+                Log.Caught(ex, request.item, "The other games callback");
+            }
         }
     }
 

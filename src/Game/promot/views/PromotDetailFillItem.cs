@@ -65,7 +65,11 @@ public class PromotDetailFillItem : Component
             hasInited = true;
             preVideo = nowVideo;
             try { stateChangeEvent.Invoke(nowVideo); }
-            catch (Exception ex) { PromotDebug.LogError("Invoke VideoStateChageEvent :" + nowVideo + " -> exception :" + ex.Message); }
+            catch (Exception ex)
+            {
+                PromotDebug.LogError("Invoke VideoStateChageEvent :" + nowVideo + " -> exception :" + ex.Message);
+                Log.Caught(ex, null, "The video state listener");
+            }
             return ready;
         }
     }

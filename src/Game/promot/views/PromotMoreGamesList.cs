@@ -256,6 +256,7 @@ public class PromotMoreGamesList : Component
             catch (Exception ex)
             {
                 PromotDebug.LogError(" Close Game List" + (wasReady ? " Success" : " Fail ") + " Callback Exception : " + ex.Message);
+                Log.Caught(ex, this, "The game list's close callback");
             }
         }
         waitForOtherAction = true;

@@ -39,6 +39,7 @@ public class AppVersionAction : Component
             catch (Exception ex)
             {
                 Log.Error(key + " exception Invoke Addition Action : " + ex.Message);
+                Log.Caught(ex, null, key + " addition action");
             }
         }
     }

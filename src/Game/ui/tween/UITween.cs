@@ -87,8 +87,10 @@ public class UITween : UiTweenCore
     static void ForEach(string? tweenId, UITween[]? list, bool ignoreName, Action<UITween> act)
     {
         if (list is null) return;
+        bool any = false;
         foreach (var t in list)
-            if (t.IsAlive() && (ignoreName || Named(t, tweenId))) act(t);
+            if (t.IsAlive() && (ignoreName || Named(t, tweenId))) { act(t); any = true; }
+        if (!any && !ignoreName && !string.IsNullOrEmpty(tweenId)) Lookups.Missed(Lookups.Tween, tweenId);
     }
 
     protected override void PlayByName(string name, bool show)

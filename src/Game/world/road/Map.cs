@@ -27,10 +27,11 @@ public class Map : Component
 
     protected override void Start()
     {
-        if (Transform.Find("0") is null) return;
+        // Only a map with painted skins has the numbered children; a plain one has none.
+        if (Transform.FindOptional("0") is null) return;
         int skin = SceneChanger.index;
         for (int i = 0; i < 4; i++)
-            Transform.Find(i.ToString(System.Globalization.CultureInfo.InvariantCulture))?.SceneObject.SetActive(i == skin);
+            Transform.FindOptional(i.ToString(System.Globalization.CultureInfo.InvariantCulture))?.SceneObject.SetActive(i == skin);
     }
 
     public void BatchObj()

@@ -123,7 +123,11 @@ public partial class UITween
             UITween? next = null;
             foreach (var t in registry)
                 if (t.tweenName == tweenId && !visited.Contains(t) && !t.IsDestroyed) { next = t; break; }
-            if (next is null) return;
+            if (next is null)
+            {
+                if (visited.Count == 0) Lookups.Missed(Lookups.Tween, tweenId);
+                return;
+            }
             visited.Add(next);
             act(next);
         }
