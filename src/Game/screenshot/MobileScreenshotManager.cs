@@ -116,6 +116,7 @@ public partial class MobileScreenshotManager : Component
         catch (Exception ex)
         {
             Log.Error("Screenshot capture failed: " + ex.Message);
+            Log.Caught(ex, this, "Screenshot capture");
             data = new ScreenshotData();
         }
         currnetScreenshotData = data;
@@ -149,6 +150,7 @@ public partial class MobileScreenshotManager : Component
         catch (Exception ex)
         {
             Log.Error("Screenshot capture failed: " + ex.Message);
+            Log.Caught(ex, this, "Screenshot capture");
             data = new ScreenshotData();
         }
         currnetScreenshotData = data;

@@ -155,6 +155,7 @@ public class CaptureTests
         game.Device.Fail = true;
         var button = new SceneObject("Shot").AddComponent<Button>();
         using var log = Log.Capture();
+        using var expected = game.H.Host.Faults.Expect<InvalidOperationException>("frame buffer");
 
         game.Manager.GetScreenshot(button, null);
         game.H.Frames(2);
