@@ -60,7 +60,7 @@ public static class LevelBench
     static void Start(GameHost host, int level)
     {
         LevelStartOption.Apply(level);
-        host.Start("ingame");
+        host.Start(SceneNames.Ingame);
         var input = VirtualInputSet.For(host);
         input.SetAxis("Vertical", 1f);
         input.SetAxis("Horizontal", 0.25f);

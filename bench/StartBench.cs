@@ -113,7 +113,7 @@ public static class StartBench
         using var window = new WindowHost(new WindowOptions { Width = 1280, Height = 720, TargetFps = 0 }, WindowBackends.CreateAll());
         window.Open(host);
         Console.WriteLine($"window-ms {SinceStart().ToString("0", CultureInfo.InvariantCulture)}");
-        host.Start("Cover");
+        host.Start(SceneNames.Cover);
         Console.WriteLine($"built-ms {SinceStart().ToString("0", CultureInfo.InvariantCulture)}");
         window.RunFrame();
         Console.WriteLine("title-frame");
@@ -126,7 +126,7 @@ public static class StartBench
         using var h = new HeadlessHost(LevelBench.Options(_root), frameSeconds: 1f / 60f);
         // As the game does at its start; the title's frames give the workers their time.
         Content.StartUpArt.Begin(h.Host.App.CachePath);
-        h.Host.Start("Cover");
+        h.Host.Start(SceneNames.Cover);
         // A second on the title before the play press, quicker than any player.
         h.Frames(60);
         LevelStartOption.Apply(1);
@@ -134,7 +134,7 @@ public static class StartBench
         var jit0 = System.Runtime.JitInfo.GetCompilationTime();
         long methods0 = System.Runtime.JitInfo.GetCompiledMethodCount();
         var sw = Stopwatch.StartNew();
-        h.Host.Start("ingame");
+        h.Host.Start(SceneNames.Ingame);
         double built = sw.Elapsed.TotalMilliseconds;
         h.Frame();
         double first = sw.Elapsed.TotalMilliseconds;
@@ -142,7 +142,7 @@ public static class StartBench
                           $"{System.Runtime.JitInfo.GetCompiledMethodCount() - methods0}");
         LevelStartOption.Apply(2);
         sw.Restart();
-        h.Host.Start("ingame");
+        h.Host.Start(SceneNames.Ingame);
         h.Frame();
         double second = sw.Elapsed.TotalMilliseconds;
         Console.WriteLine($"scene-built-ms {built.ToString("0.0", CultureInfo.InvariantCulture)}");

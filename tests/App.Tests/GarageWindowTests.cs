@@ -53,7 +53,7 @@ public class GarageWindowTests(WindowFixture fixture)
         {
             var h = GameHost.Current!;
             GameContent.Register(h.Scenes.Catalogue, h.Resources.Catalogue);
-            Scenes.Load("Garage");
+            Scenes.Load(SceneNames.Garage);
         });
         fixture.Frames(3);
         Main.GetUserData().money = coins;
@@ -104,7 +104,7 @@ public class GarageWindowTests(WindowFixture fixture)
             Click(host, 1135, 632);
             fixture.Frames(30);
             Assert.Equal(0, WidgetManager.Instance!.nowStackSize);
-            Assert.Equal("Garage", Scenes.ActiveName);
+            Assert.Equal(SceneNames.Garage, Scenes.ActiveName);
 
             // Back to the owned car: the upgrade tab, one upgrade, and the speed bar grows.
             Click(host, 224, 630);
@@ -144,7 +144,7 @@ public class GarageWindowTests(WindowFixture fixture)
             {
                 var h = GameHost.Current!;
                 GameContent.Register(h.Scenes.Catalogue, h.Resources.Catalogue);
-                Scenes.Load("MapChoice");
+                Scenes.Load(SceneNames.MapChoice);
             });
             var shot = fixture.Frames(90);
             ImageCodec.Save(shot, Path.Combine(Path.GetTempPath(), "parkhaul-map-grid.png"));
@@ -162,7 +162,7 @@ public class GarageWindowTests(WindowFixture fixture)
             Assert.True(MathF.Abs(cover.r - cover.g) < 0.08f && MathF.Abs(cover.g - cover.b) < 0.12f, "Play is covered: " + At(shot, 1120, 630));
             Click(host, 1120, 618);
             fixture.Frames(60);
-            Assert.Equal("MapChoice", Scenes.ActiveName);
+            Assert.Equal(SceneNames.MapChoice, Scenes.ActiveName);
             ImageCodec.Save(shot, Path.Combine(Path.GetTempPath(), "parkhaul-map-locked.png"));
         });
     }
@@ -208,8 +208,8 @@ public class GarageWindowTests(WindowFixture fixture)
             Click(host, 1135, 632);
             fixture.Frames(24);
             Click(host, 230, 266);
-            for (int i = 0; i < 120 && Scenes.ActiveName == "Garage"; i++) fixture.Frames(1);
-            Assert.NotEqual("Garage", Scenes.ActiveName);
+            for (int i = 0; i < 120 && Scenes.ActiveName == SceneNames.Garage; i++) fixture.Frames(1);
+            Assert.NotEqual(SceneNames.Garage, Scenes.ActiveName);
             Assert.Equal("car1", PlayableChoice.Vehicle());
         });
     }
@@ -270,7 +270,7 @@ public class GarageWindowTests(WindowFixture fixture)
             Press(70, 60);
             fixture.Frames(30);
             Assert.Equal("garage, eye hidden, open 0, away 0", Seen());
-            Assert.Equal("Garage", Scenes.ActiveName);
+            Assert.Equal(SceneNames.Garage, Scenes.ActiveName);
         });
     }
 }

@@ -40,7 +40,7 @@ public sealed class LevelWindow : IDisposable
             // A person plays between ads; full-screen stand-in ads would only hide what is checked here.
             Engine.Sdk.AdMediation.For(h).Settings.InterstitialFill = false;
             LevelStartOption.Apply(level);
-            Scenes.Load("ingame");
+            Scenes.Load(SceneNames.Ingame);
         });
         // A quarter of the pixels keeps the software renderer of the test display quick; the HUD scales to it.
         Host.App.Screen.SetResolution(Width, Height, false);

@@ -50,7 +50,7 @@ public class LevelWindowTests(WindowFixture fixture)
         // A full-screen ad at the start would cover what the test looks at.
         AdMediation.For(h).Settings.InterstitialFill = false;
         LevelStartOption.Apply(level);
-        Scenes.Load("ingame");
+        Scenes.Load(SceneNames.Ingame);
     });
 
     static float Speed(CarParkGameRule rule) => (rule.userCar?.Speed ?? 0f) / 3.6f;

@@ -29,7 +29,7 @@ public class MapWindowTests(WindowFixture fixture)
                     RecordExtensions.TryGetCustom<SceneRecord>(map)!.isunlcok = true;
                     Main.GetUserData().nowScene = map;
                     LevelStartOption.Apply(2);
-                    Scenes.Load("ingame");
+                    Scenes.Load(SceneNames.Ingame);
                 });
                 fixture.Frames(5);
                 var record = RecordExtensions.TryGetCustom<SceneRecord>(map)!;

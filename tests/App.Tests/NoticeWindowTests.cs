@@ -23,7 +23,7 @@ public class NoticeWindowTests(WindowFixture fixture)
                 {
                     var h = GameHost.Current!;
                     GameContent.Register(h.Scenes.Catalogue, h.Resources.Catalogue);
-                    Scenes.Load("Cover");
+                    Scenes.Load(SceneNames.Cover);
                 }, blocker);
                 var board = NoticeBoard.For(host);
                 var shot = fixture.Frames(2);

@@ -27,7 +27,7 @@ public class PromotionWindowTests(WindowFixture fixture)
             {
                 var h = GameHost.Current!;
                 GameContent.Register(h.Scenes.Catalogue, h.Resources.Catalogue);
-                Scenes.Load("Garage");
+                Scenes.Load(SceneNames.Garage);
             }, root);
             var opened = new List<string>();
             host.App.Urls.Launch = opened.Add;
@@ -85,7 +85,7 @@ public class PromotionWindowTests(WindowFixture fixture)
             fixture.Input.PostKey(Key.Escape, false);
             fixture.Frames(10);
             Assert.Null(SceneObject.Find(PromotMoregames.TemplateName));
-            Assert.Null(SceneObject.Find("ExitGame"));
+            Assert.Null(SceneObject.Find(CheckExitGame.DialogName));
         });
         try { Directory.Delete(root, recursive: true); } catch (IOException) { }
     }

@@ -20,7 +20,7 @@ public class TitleWindowTests(WindowFixture fixture)
             {
                 var h = GameHost.Current!;
                 GameContent.Register(h.Scenes.Catalogue, h.Resources.Catalogue);
-                Scenes.Load("Cover");
+                Scenes.Load(SceneNames.Cover);
             });
             var shot = fixture.Frames(2);
             // The settings button pops in last.
@@ -32,8 +32,8 @@ public class TitleWindowTests(WindowFixture fixture)
             Assert.True(Near(shot.GetPixel(1160, 70), Palette.Purple, 0.25f), At(shot, 1160, 70));
             Assert.True(Near(shot.GetPixel(640, 12), Color.Hex("#3FB4F0"), 0.12f), At(shot, 640, 12));
 
-            ChangeScene.StartChange("Help", 2f);
-            var changer = SceneObject.Find("changer")!.GetComponent<ChangeScene>()!;
+            ChangeScene.StartChange(SceneNames.Help, 2f);
+            var changer = SceneObject.Find(ChangeScene.TemplateName)!.GetComponent<ChangeScene>()!;
             for (int i = 0; i < 600 && changer.isOut; i++) shot = fixture.Frames(1);
             Assert.False(changer.isOut);
             // At full cover the fade picture hides everything: its blue at the middle, its navy near the bottom.
@@ -42,7 +42,7 @@ public class TitleWindowTests(WindowFixture fixture)
 
             for (int i = 0; i < 600 && !changer.IsDestroyed; i++) shot = fixture.Frames(1);
             shot = fixture.Frames(30);
-            Assert.Equal("Help", Scenes.ActiveName);
+            Assert.Equal(SceneNames.Help, Scenes.ActiveName);
             Assert.True(Near(shot.GetPixel(640, 590), Palette.Cream, 0.15f), At(shot, 640, 590));
         });
     }

@@ -37,16 +37,16 @@ public class VehicleWindowTests(WindowFixture fixture)
                 });
                 var start = vehicle.Transform.Position;
                 var input = VirtualInputSet.For(host);
-                input.SetAxis("Vertical", 1f);
-                input.SetAxis("Horizontal", 0.3f);
+                input.SetAxis(DesktopBindings.Vertical, 1f);
+                input.SetAxis(DesktopBindings.Horizontal, 0.3f);
                 fixture.Frames(150);
-                input.SetAxis("Horizontal", 0f);
-                input.SetAxis("Vertical", -1f);
+                input.SetAxis(DesktopBindings.Horizontal, 0f);
+                input.SetAxis(DesktopBindings.Vertical, -1f);
                 var car = vehicle.GetComponent<CarController>()!;
                 for (int i = 0; i < 400 && car.Speed > 0.5f; i++) fixture.Frames(1);
-                input.SetAxis("Vertical", 0f);
+                input.SetAxis(DesktopBindings.Vertical, 0f);
                 // The win's view: the rig swings round to the vehicle's front three-quarter.
-                rig.ChangeCameraByName("Cam2");
+                rig.ChangeCameraByName(CameraNames.Win);
                 var shot = fixture.Frames(360);
                 ImageCodec.Save(shot, Path.Combine(folder, $"vehicle-{design.Key}.png"));
 

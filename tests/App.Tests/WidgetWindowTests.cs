@@ -34,11 +34,11 @@ public class WidgetWindowTests(WindowFixture fixture)
         public void Build()
         {
             var canvas = Canvas.Create("Canvas", new Vector2(1280, 720));
-            canvas.SceneObject.Tag = "Parent";
+            canvas.SceneObject.Tag = WidgetManager.ParentTag;
             UiFactory.Image("Sky", canvas.RectTransform, Vector2.Zero, UiLook.Pixel, Sky).RectTransform.Stretch();
             var dialogs = Canvas.Create("DialogCanvas", new Vector2(1280, 720));
             dialogs.SortingOrder = 10;
-            RectTransform.Create("FWindow", dialogs.RectTransform).Stretch();
+            RectTransform.Create(InfoWindowsCtrl.ParentName, dialogs.RectTransform).Stretch();
             Manager = new SceneObject("WidgetManager").AddComponent<WidgetManager>();
             Shopper = new SceneObject("Shopper").AddComponent<Shopper>();
         }

@@ -16,7 +16,7 @@ namespace Game.Tests;
 public sealed class ContentContractTests(ITestOutputHelper output)
 {
     const string Scene = "scene", Template = "template", Level = "level";
-    const string LevelPrefix = "Level/Level";
+    const string LevelPrefix = CarParkGameRule.LevelResourcePrefix;
 
     static readonly (string[] scenes, string[] templates) Registered = List();
 

@@ -9,9 +9,9 @@ namespace Content.Frame;
 /// <summary>The title: the game's name, Play, Help, and a settings panel with the sound and music switches.</summary>
 internal static class CoverScene
 {
-    public const string Name = "Cover";
-    const string CoverTween = "Cover";
-    const string SettingTween = "Setting";
+    public const string Name = SceneNames.Cover;
+    const string CoverTween = Cover.TitleTween;
+    const string SettingTween = Cover.SettingTween;
 
     public static void Build(Scene scene)
     {

@@ -11,8 +11,7 @@ namespace Content.Frame;
 /// </summary>
 internal static class FrameAudio
 {
-    public const string ClickSound = "Click";
-    public const string TitlePlaylist = "Cover";
+    public const string TitlePlaylist = SoundNames.TitleMusic;
 
     public static AudioClip Click => PaintedArt.Sound("frame", "click", MakeClick);
     public static AudioClip TitleTune => PaintedArt.Sound("frame", "title_tune", MakeTitleTune);
@@ -21,7 +20,7 @@ internal static class FrameAudio
     public static AudioManager AddManager()
     {
         var manager = new SceneObject("AudioManager").AddComponent<AudioManager>();
-        manager.AddSound(ClickSound, Click).Voices = 3;
+        manager.AddSound(SoundNames.Click, Click).Voices = 3;
         manager.AddPlaylist(TitlePlaylist, TitleTune).Volume = 0.8f;
         return manager;
     }

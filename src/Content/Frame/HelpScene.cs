@@ -9,8 +9,8 @@ namespace Content.Frame;
 /// <summary>How to play: the keyboard and mouse controls on one side, the mission kinds on the other.</summary>
 internal static class HelpScene
 {
-    public const string Name = "Help";
-    const string HelpTween = "Help";
+    public const string Name = SceneNames.Help;
+    const string HelpTween = HelpCtrl.PageTween;
     const float RowStep = 58f, FirstRow = 140f;
 
     static readonly (string[] Keys, string Text)[] Controls =

@@ -8,7 +8,7 @@ namespace Content.Frame;
 /// <summary>The loading screen: the truck driving on the spot above a progress bar that follows the load.</summary>
 internal static class LoadingScene
 {
-    public const string Name = "Loading";
+    public const string Name = SceneNames.Loading;
 
     static readonly string[] Tips =
     [

@@ -50,6 +50,14 @@ internal static class GarageArt
 
     public static Sprite Vehicle(string toshow) => Get("vehicle_" + toshow, () => PaintVehicle(toshow, Sides.TryGetValue(toshow, out var s) ? s : Sides["bus1"]));
 
+    /// <summary>The body masks a paint thumbnail follows the shown vehicle with.</summary>
+    public static readonly VehiclePaintThumb.IMasks BodyMasks = new BodyMaskArt();
+
+    sealed class BodyMaskArt : VehiclePaintThumb.IMasks
+    {
+        public Sprite BodyMask(string shape) => VehicleBodyMask(shape);
+    }
+
     /// <summary>
     /// The painted part of a vehicle's side view in white, to lay over <see cref="Vehicle"/> tinted by the
     /// paint it wears now: the body without its windows, lamp, fittings and wheels.
@@ -348,7 +356,7 @@ internal static class GarageArt
 
     // --- goods (96x96 pixels, 48x48 units) ---
 
-    public static readonly string[] GoodNames = ["Apple", "Banana", "Watermelon", "Orange", "Grapes", "Pumpkin", "Milk", "Bread", "Fish", "Flowers"];
+    public static readonly string[] GoodNames = Content.Missions.MissionIcons.GoodNames;
 
     public static Sprite Good(string name) => Get("good_" + name, () => PaintGood(name));
 

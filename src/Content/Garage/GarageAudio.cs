@@ -11,12 +11,12 @@ namespace Content.Showroom;
 /// </summary>
 internal static class GarageAudio
 {
-    public const string Buy = "Buy";
-    public const string Paint = "Paint";
-    public const string Wheel = "WheelUpdate";
-    public const string Upgrade = "upgrade";
-    public const string MenuClick = "Menu_Click01";
-    public const string Reward = "GetReward";
+    public const string Buy = SoundNames.Buy;
+    public const string Paint = SoundNames.Paint;
+    public const string Wheel = SoundNames.WheelUpdate;
+    public const string Upgrade = SoundNames.Upgrade;
+    public const string MenuClick = SoundNames.MenuClick;
+    public const string Reward = SoundNames.GetReward;
 
     static readonly Lazy<AudioClip> BuyClip = new(() => ToneSynth.Concat("buy",
         ToneSynth.Tone("buy1", 1318.5f, 0.07f, Waveform.Square, 0.16f, Envelope.Pluck),
@@ -45,7 +45,7 @@ internal static class GarageAudio
     public static AudioManager AddManager()
     {
         var manager = new SceneObject("AudioManager").AddComponent<AudioManager>();
-        manager.AddSound(FrameAudio.ClickSound, FrameAudio.Click).Voices = 3;
+        manager.AddSound(SoundNames.Click, FrameAudio.Click).Voices = 3;
         manager.AddSound(MenuClick, FrameAudio.Click).Voices = 3;
         manager.AddSound(Buy, BuyClip.Value).Voices = 2;
         manager.AddSound(Paint, PaintClip.Value);

@@ -32,10 +32,10 @@ internal static class GarageHud
     {
         var column = UiFactory.Element("Tabs", canvas, new Vector2(130, 440), new Vector2(78, 20), anchor: new Vector2(0f, 0.5f));
         return new Markers(
-            Tab(column, "CarsButton", "CARS", GarageArt.CarGlyph, 165, garage, nameof(Garage.carsClick)),
-            Tab(column, "PaintButton", "PAINT", GarageArt.PaintGlyph, 55, garage, nameof(Garage.PaintClick)),
-            Tab(column, "WheelButton", "WHEELS", GarageArt.WheelGlyph, -55, garage, nameof(Garage.WheelClick)),
-            Tab(column, "UpgradeButton", "UPGRADE", GarageArt.UpgradeGlyph, -165, garage, nameof(Garage.UpagradeClick)));
+            Tab(column, Garage.CarsButton, "CARS", GarageArt.CarGlyph, 165, garage, nameof(Garage.carsClick)),
+            Tab(column, Garage.PaintButton, "PAINT", GarageArt.PaintGlyph, 55, garage, nameof(Garage.PaintClick)),
+            Tab(column, Garage.WheelButton, "WHEELS", GarageArt.WheelGlyph, -55, garage, nameof(Garage.WheelClick)),
+            Tab(column, Garage.UpgradeButton, "UPGRADE", GarageArt.UpgradeGlyph, -165, garage, nameof(Garage.UpagradeClick)));
     }
 
     static SceneObject Tab(RectTransform column, string name, string label, Sprite glyph, float y, Garage garage, string method)
@@ -102,7 +102,7 @@ internal static class GarageHud
     static void PlayCover(RectTransform canvas, UnlockTypePanel lockCard)
     {
         var size = new Vector2(250, 124);
-        var body = UiKit.Appearing("PlayLock", canvas, size, Vector2.Zero, "CarLock");
+        var body = UiKit.Appearing("PlayLock", canvas, size, Vector2.Zero, Garage.CarLockTween);
         var outer = (RectTransform)body.Parent!;
         outer.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
         outer.AnchoredPosition = new Vector2(-145, 88);
@@ -160,7 +160,7 @@ internal static class GarageHud
     /// <summary>The card over a locked vehicle, with the buttons of the routes its record allows.</summary>
     public static UnlockTypePanel LockCard(RectTransform canvas, Garage garage)
     {
-        var body = UiKit.Appearing("CarLock", canvas, new Vector2(500, 136), Vector2.Zero, "CarLock");
+        var body = UiKit.Appearing(Garage.CarLockTween, canvas, new Vector2(500, 136), Vector2.Zero, Garage.CarLockTween);
         var outer = (RectTransform)body.Parent!;
         outer.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         outer.AnchoredPosition = new Vector2(0, -164);
@@ -232,7 +232,7 @@ internal static class GarageHud
     /// <summary>The coins a reward adds, popping up under the coin counter.</summary>
     public static SceneObject CoinsWon(RectTransform canvas)
     {
-        var body = UiKit.Appearing("animoney", canvas, new Vector2(120, 64), Vector2.Zero, "animoney");
+        var body = UiKit.Appearing(Garage.MoneyTween, canvas, new Vector2(120, 64), Vector2.Zero, Garage.MoneyTween);
         var outer = (RectTransform)body.Parent!;
         outer.SetAnchors(Vector2.One, Vector2.One);
         outer.AnchoredPosition = new Vector2(-390, -130);

@@ -20,20 +20,20 @@ internal static class GarageRows
 
     public static void Build(RectTransform canvas, Garage garage)
     {
-        var cars = Banner(canvas, "CarBanner", "VEHICLES", 240f);
+        var cars = Banner(canvas, Garage.CarBanner, "VEHICLES", 240f);
         garage.carshowlist = Row(cars, "VehicleRow", Vector2.Zero, VehicleButton, -336f, 112f);
 
-        var paints = Banner(canvas, "PaintBanner", "PAINTS", 220f);
+        var paints = Banner(canvas, Garage.PaintBanner, "PAINTS", 220f);
         garage.paints = Row(paints, "PaintRow", new Vector2(0, 4), row => ItemButton(row, ItemBuyButton.ItemType.paint, GarageArt.PaintBlob, 96f), -220f, 110f);
 
-        var wheels = Banner(canvas, "WheelBanner", "WHEELS & RAILS", 280f);
+        var wheels = Banner(canvas, Garage.WheelBanner, "WHEELS & RAILS", 280f);
         UiKit.Label("WheelsTitle", wheels, "Wheels", 26, new Vector2(180, 30), new Vector2(-250, 52), Palette.Ink.WithAlpha(0.75f));
         UiKit.Label("RailsTitle", wheels, "Side rails", 26, new Vector2(180, 30), new Vector2(250, 52), Palette.Ink.WithAlpha(0.75f));
         UiKit.Plate("Divider", wheels, new Vector2(6, 110), new Vector2(0, -6), Palette.Ink.WithAlpha(0.15f));
         garage.wheels = Row(wheels, "WheelRow", new Vector2(-210, -8), row => ItemButton(row, ItemBuyButton.ItemType.wheel, GarageArt.WheelIcon("Wheel_1"), 76f), -160f, 80f);
         garage.borads = Row(wheels, "RailRow", new Vector2(210, -8), row => ItemButton(row, ItemBuyButton.ItemType.board, GarageArt.Board, 76f), -160f, 80f);
 
-        Upgrade(Banner(canvas, "UpgradeBanner", "UPGRADE", 240f), garage);
+        Upgrade(Banner(canvas, Garage.UpgradeBanner, "UPGRADE", 240f), garage);
     }
 
     static RectTransform Banner(RectTransform canvas, string tween, string title, float ribbonWidth)
@@ -69,6 +69,7 @@ internal static class GarageRows
         var worn = button.SceneObject.AddComponent<VehiclePaintThumb>();
         worn.item = item;
         worn.paint = paint;
+        worn.masks = GarageArt.BodyMasks;
         item.needmoney = UiKit.Label("Price", button.Transform, "", 22, new Vector2(96, 28), new Vector2(0, -32));
         item.carlock!.RectTransform.AnchoredPosition = new Vector2(34, 34);
         var badge = UiKit.Picture("New", button.Transform, GarageArt.NewBadge, new Vector2(52, 26), new Vector2(-30, 44));
@@ -145,7 +146,7 @@ internal static class GarageRows
 
         var max = UiKit.Picture("MaxLevel", banner, UiLook.Button(ButtonColor.Grey), new Vector2(190, 100), new Vector2(312, 0));
         UiKit.Headline("Label", max.Transform, "MAX", 44, new Vector2(190, 100), new Vector2(0, 4), Palette.Shade(Palette.Grey, -0.5f));
-        var holder = UiKit.Appearing("UpgradeAction", banner, new Vector2(190, 100), new Vector2(312, 0), "UpgradeButton");
+        var holder = UiKit.Appearing("UpgradeAction", banner, new Vector2(190, 100), new Vector2(312, 0), Garage.UpgradeActionTween);
         var upgrade = UiKit.Button("Upgrade", holder, "", ButtonColor.Green, new Vector2(190, 100), Vector2.Zero, 30);
         UiKit.Headline("Title", upgrade.Transform, "UPGRADE", 30, new Vector2(180, 40), new Vector2(0, 22), Palette.Shade(Palette.Green, -0.5f));
         garage.upDateNeedMoney = UiKit.CoinAmount("Price", upgrade.Transform, "0", 30, new Vector2(0, -16), 150f);

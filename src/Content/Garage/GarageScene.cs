@@ -13,7 +13,7 @@ namespace Content.Showroom;
 /// </summary>
 internal static class GarageScene
 {
-    public const string Name = "Garage";
+    public const string Name = SceneNames.Garage;
 
     public static void Build(Scene scene)
     {
@@ -36,7 +36,7 @@ internal static class GarageScene
         plane.moveActionSpeed = 0.12f;
 
         var canvas = UiKit.Canvas("Canvas");
-        canvas.SceneObject.Tag = "Parent";
+        canvas.SceneObject.Tag = WidgetManager.ParentTag;
         var pad = UiFactory.Image("ShowroomPad", canvas, Vector2.Zero, Look.UiLook.Pixel, Palette.White.WithAlpha(0f));
         pad.RectTransform.Stretch();
         pad.SceneObject.AddComponent<ShowroomDragPad>();

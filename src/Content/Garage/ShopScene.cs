@@ -10,7 +10,7 @@ namespace Content.Showroom;
 /// <summary>The scene "Shop": the shop's card over the painted countryside, with the player's coins and a way back.</summary>
 internal static class ShopScene
 {
-    public const string Name = "Shop";
+    public const string Name = SceneNames.Shop;
 
     public static void Build(Scene scene)
     {
@@ -19,7 +19,7 @@ internal static class ShopScene
         new SceneObject("BGM").AddComponent<BGMStayCtrl>().MusicName = FrameAudio.TitlePlaylist;
 
         var canvas = UiKit.Canvas("Canvas");
-        canvas.SceneObject.Tag = "Parent";
+        canvas.SceneObject.Tag = WidgetManager.ParentTag;
         UiKit.Countryside(canvas);
         UiKit.Shade(canvas, Palette.Navy.WithAlpha(0.25f));
         var shop = canvas.SceneObject.AddComponent<Shop>();
@@ -30,7 +30,7 @@ internal static class ShopScene
         back.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
         back.RectTransform.AnchoredPosition = new Vector2(70, -60);
         back.OnClick.Bind(shop, nameof(Shop.Back));
-        Content.Frame.BackKey.On(back);
+        BackKey.On(back);
 
         var manager = new SceneObject("WidgetManager").AddComponent<WidgetManager>();
         manager.m_parent = canvas;

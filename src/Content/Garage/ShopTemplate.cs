@@ -37,7 +37,7 @@ internal static class ShopTemplate
         UiKit.Pop(close.SceneObject, CloseShop.CloseTween, time: 0.3f).hideTime = 0f;
 
         var offer = UiKit.Panel("Offer", card, new Vector2(640, 250), new Vector2(0, 64), dark: true);
-        var adShop = UiKit.Pop(offer.SceneObject, "adShop", from: 1f);
+        var adShop = UiKit.Pop(offer.SceneObject, ShopPanel.AdShopTween, from: 1f);
         adShop.hideScale = Vector3.One;
         UiKit.Picture("Coins", offer.Transform, GarageArt.CoinPile, new Vector2(200, 160), new Vector2(-190, 6));
         UiKit.Headline("Amount", offer.Transform, VideoCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), 72,
@@ -46,7 +46,7 @@ internal static class ShopTemplate
         UiKit.Label("How", offer.Transform, "Watch a short video", 28, new Vector2(300, 40), new Vector2(140, 26), Palette.Cream);
 
         var reward = offer.SceneObject.AddComponent<WatchADsGetRewardNoWait>();
-        reward.keyWord = "shop";
+        reward.keyWord = WatchADsGetRewardNoWait.ShopKeyWord;
         reward.getMoneyCount = VideoCoins;
         reward.watchAdButton = UiKit.IconButton("Watch", offer.Transform, GarageArt.VideoReady, "WATCH", ButtonColor.Green, new Vector2(260, 96), new Vector2(140, -54), 40);
         reward.noAdButton = UiKit.IconButton("NoVideo", offer.Transform, GarageArt.VideoNone, "NO VIDEO", ButtonColor.Grey, new Vector2(260, 96), new Vector2(140, -54), 30);

@@ -65,7 +65,7 @@ internal static class ShowroomStage
 
     static void Ground()
     {
-        var ground = new SceneObject("Ground");
+        var ground = new SceneObject(SetGroundPosition.GroundName);
         Show(ground, new MeshBuilder()
             .Grid(new Vector2(360f, 360f), 36, 36, Palette.Garage.Grass, Palette.Garage.GrassDark, MeshBuilder.At(new Vector3(0f, -0.02f, 0f)))
             .Build("ground"), "ground");

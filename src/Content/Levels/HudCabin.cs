@@ -100,22 +100,6 @@ internal static class HudCabin
         button.OnClick.Bind(toggle, nameof(RadioSwitch.Toggle));
     }
 }
-
-/// <summary>A press plays the cabin radio, the next one stops it.</summary>
-public sealed class RadioSwitch : Component
-{
-    public CarInsideRadio? radio;
-    public bool playing;
-
-    public void Toggle()
-    {
-        if (!radio.IsAlive()) return;
-        playing = !playing;
-        if (playing) radio!.StartPlay();
-        else radio!.StopPlay();
-    }
-}
-
 /// <summary>The first level's hint under the minimap, shown only there.</summary>
 internal static class HudHint
 {

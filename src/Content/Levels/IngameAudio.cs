@@ -7,7 +7,7 @@ namespace Content.Levels;
 /// <summary>The play scene's sounds, synthesised once: the time-out alarm, the level-complete fanfare, a siren, a click and the driving tune.</summary>
 internal static class IngameAudio
 {
-    public const string Playlist = "InGame";
+    public const string Playlist = SoundNames.IngameMusic;
 
     static readonly Lazy<AudioClip> TimeOut = new(() => ToneSynth.Concat("timeout",
         ToneSynth.Tone("t1", 880f, 0.18f, Waveform.Square, 0.25f, Envelope.Pluck),
@@ -32,10 +32,10 @@ internal static class IngameAudio
     public static AudioManager AddManager()
     {
         var manager = new SceneObject("AudioManager").AddComponent<AudioManager>();
-        manager.AddSound("TimeOut", TimeOut.Value);
-        manager.AddSound("LevelComplete", Complete.Value);
-        manager.AddSound("police", Siren.Value);
-        manager.AddSound("Click", Tick.Value).Voices = 3;
+        manager.AddSound(SoundNames.TimeOut, TimeOut.Value);
+        manager.AddSound(SoundNames.LevelComplete, Complete.Value);
+        manager.AddSound(SoundNames.Police, Siren.Value);
+        manager.AddSound(SoundNames.Click, Tick.Value).Voices = 3;
         manager.AddPlaylist(Playlist, Tune).Volume = 0.55f;
         return manager;
     }

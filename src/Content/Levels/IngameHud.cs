@@ -35,7 +35,7 @@ internal static class IngameHud
         Place(hud.goodText.RectTransform, Top, new Vector2(0f, -190f));
         CompleteBanner(canvas);
         PloughBar(canvas, hud);
-        MissionProgress.Build(canvas);
+        MissionProgressBadge.Build(canvas);
         IngameControls.Build(canvas, rule);
         CoinFlight(canvas, hud);
         HudCabin.Build(canvas);
@@ -46,7 +46,7 @@ internal static class IngameHud
         hud.win = WinPanel(canvas, rule, hud);
         SceneMask(canvas);
         hud.blackmask = BlackCover(canvas);
-        var windows = RectTransform.Create("FWindow", canvas).Stretch();
+        var windows = RectTransform.Create(InfoWindowsCtrl.ParentName, canvas).Stretch();
         windows.SceneObject.AddComponent<Canvas>().SortingOrder = 60;
         return hud;
     }
@@ -86,7 +86,7 @@ internal static class IngameHud
             UiKit.Picture("Star" + (i + 1), stars, UiLook.Star, new Vector2(38f, 38f), at);
             // The stars are lost from the right: the first loss covers the third star.
             var lost = UiKit.Picture("Lost" + (i + 1), stars, UiLook.StarEmpty, new Vector2(40f, 40f), at);
-            UiKit.Pop(lost.SceneObject, "BestStar" + (3 - i), time: 0.3f, startSmall: false).SetHide();
+            UiKit.Pop(lost.SceneObject, CarParkGameRule.BestStarTweens[2 - i], time: 0.3f, startSmall: false).SetHide();
             lost.Transform.LocalScale = Vector3.Zero;
         }
         hud.bestTime = UiKit.Headline("BestTime", stars, "00:00", 30f, new Vector2(100f, 44f), new Vector2(64f, 1f), Palette.Navy, outlineWidth: UiKit.ThickOutline);
@@ -133,8 +133,8 @@ internal static class IngameHud
     static SceneObject ArrowControls(RectTransform canvas)
     {
         var group = RectTransform.Create("ArrowControls", canvas).Stretch();
-        Pad(group, "Left", "<", ButtonColor.Blue, BottomLeft, new Vector2(100f, 100f), "Horizontal", -1f);
-        Pad(group, "Right", ">", ButtonColor.Blue, BottomLeft, new Vector2(250f, 100f), "Horizontal", 1f);
+        Pad(group, "Left", "<", ButtonColor.Blue, BottomLeft, new Vector2(100f, 100f), DesktopBindings.Horizontal, -1f);
+        Pad(group, "Right", ">", ButtonColor.Blue, BottomLeft, new Vector2(250f, 100f), DesktopBindings.Horizontal, 1f);
         Pedals(group);
         return group.SceneObject;
     }
@@ -180,8 +180,8 @@ internal static class IngameHud
 
     static void Pedals(RectTransform group)
     {
-        Pad(group, "Brake", "BRAKE", ButtonColor.Red, BottomRight, new Vector2(-250f, 96f), "Vertical", -1f, 24f);
-        Pad(group, "Gas", "GAS", ButtonColor.Green, BottomRight, new Vector2(-100f, 110f), "Vertical", 1f, 30f, 150f);
+        Pad(group, "Brake", "BRAKE", ButtonColor.Red, BottomRight, new Vector2(-250f, 96f), DesktopBindings.Vertical, -1f, 24f);
+        Pad(group, "Gas", "GAS", ButtonColor.Green, BottomRight, new Vector2(-100f, 110f), DesktopBindings.Vertical, 1f, 30f, 150f);
     }
 
     static void Pad(RectTransform group, string name, string glyph, ButtonColor color, Vector2 anchor, Vector2 at, string axis, float value,
@@ -195,17 +195,18 @@ internal static class IngameHud
         var pad = face.SceneObject.AddComponent<HoldPad>();
         pad.button = hold;
         pad.face = face;
+        pad.heldTint = Palette.Level.HoldPadLightGray;
     }
 
     // --- banners and bars ---
 
     static void CompleteBanner(RectTransform canvas)
     {
-        var banner = UiFactory.Image("CompleteTipPanel", canvas, new Vector2(620f, 110f), UiLook.Button(ButtonColor.Green));
+        var banner = UiFactory.Image(CarParkGameRule.CompleteTipTween, canvas, new Vector2(620f, 110f), UiLook.Button(ButtonColor.Green));
         banner.RaycastTarget = false;
         Place(banner.RectTransform, Middle, new Vector2(0f, 150f));
         UiKit.Headline("Text", banner.Transform, "MISSION COMPLETE!", 56f, new Vector2(600f, 100f), new Vector2(0f, 6f), Palette.Shade(Palette.Green, -0.55f), outlineWidth: UiKit.ThickOutline);
-        UiKit.Pop(banner.SceneObject, "CompleteTipPanel", time: 0.4f, startSmall: false).SetHide();
+        UiKit.Pop(banner.SceneObject, CarParkGameRule.CompleteTipTween, time: 0.4f, startSmall: false).SetHide();
         banner.Transform.LocalScale = Vector3.Zero;
     }
 
@@ -236,12 +237,12 @@ internal static class IngameHud
 
     static void SceneMask(RectTransform canvas)
     {
-        var mask = UiFactory.Image("maskbg", canvas, Vector2.Zero, UiLook.Pixel, Palette.Black.WithAlpha(0f));
+        var mask = UiFactory.Image(CarParkGameRule.SceneMaskTween, canvas, Vector2.Zero, UiLook.Pixel, Palette.Black.WithAlpha(0f));
         mask.RectTransform.Stretch();
         mask.RaycastTarget = false;
         var fade = mask.SceneObject.AddComponent<UITween>();
         fade.tweenType = UITween.UITweenType.uiColor;
-        fade.tweenName = "maskbg";
+        fade.tweenName = CarParkGameRule.SceneMaskTween;
         fade.showStartColor = Palette.Black.WithAlpha(0f);
         fade.showTargetColor = Palette.Black;
         fade.hideColor = Palette.Black.WithAlpha(0f);
@@ -285,7 +286,7 @@ internal static class IngameHud
     static SceneObject PausePanel(RectTransform canvas, CarParkGameRule rule, MobileScreenshot.MobileScreenshotDemo shots)
     {
         var overlay = Overlay(canvas, "PausePanel", 20);
-        var card = Card(overlay, "Pause", new Vector2(560f, 470f), "PAUSED", ButtonColor.Blue);
+        var card = Card(overlay, CarParkUICtrl.PauseTween, new Vector2(560f, 470f), "PAUSED", ButtonColor.Blue);
         // A picture of the level itself, without the pause panel over it.
         Screenshot.ScreenshotContent.CameraCaptureButton(card, shots, 76f, new Vector2(236f, 192f));
         UiKit.Button("Resume", card, "RESUME", ButtonColor.Green, new Vector2(360f, 92f), new Vector2(0f, 120f), 40f, rule, nameof(CarParkGameRule.HidePause), click: false, outlineWidth: UiKit.ThickOutline);
@@ -293,7 +294,7 @@ internal static class IngameHud
         UiKit.Button("Levels", card, "GARAGE", ButtonColor.Purple, new Vector2(172f, 80f), new Vector2(-94f, -60f), 30f, rule, nameof(CarParkGameRule.OnLevelSelect), click: false, outlineWidth: UiKit.ThickOutline);
         UiKit.Button("Menu", card, "MENU", ButtonColor.Blue, new Vector2(172f, 80f), new Vector2(94f, -60f), 30f, rule, nameof(CarParkGameRule.OnMenu), click: false, outlineWidth: UiKit.ThickOutline);
         HudSkip.OnPause(card, new Vector2(0f, -152f));
-        UiKit.Pop(Content.Frame.SchemeChoiceCard.Build(overlay, new Vector2(0f, -300f)).SceneObject, "Pause", time: 0.35f, startSmall: false);
+        UiKit.Pop(Content.Frame.SchemeChoiceCard.Build(overlay, new Vector2(0f, -300f)).SceneObject, CarParkUICtrl.PauseTween, time: 0.35f, startSmall: false);
         overlay.SceneObject.SetActive(false);
         return overlay.SceneObject;
     }
@@ -301,7 +302,7 @@ internal static class IngameHud
     static SceneObject FailPanel(RectTransform canvas, CarParkGameRule rule)
     {
         var overlay = Overlay(canvas, "FailPanel", 22);
-        var card = Card(overlay, "Fail", new Vector2(600f, 480f), "TIME OUT", ButtonColor.Red);
+        var card = Card(overlay, CarParkUICtrl.FailTween, new Vector2(600f, 480f), "TIME OUT", ButtonColor.Red);
         UiKit.Label("Message", card, "Out of time!\nHave another go?", 36f, new Vector2(520f, 110f), new Vector2(0f, 100f));
         UiKit.Button("Retry", card, "RETRY", ButtonColor.Green, new Vector2(360f, 92f), new Vector2(0f, -10f), 40f, rule, nameof(CarParkGameRule.OnReset), click: false, outlineWidth: UiKit.ThickOutline);
         UiKit.Button("Menu", card, "MENU", ButtonColor.Blue, new Vector2(172f, 80f), new Vector2(-94f, -118f), 30f, rule, nameof(CarParkGameRule.OnMenu), click: false, outlineWidth: UiKit.ThickOutline);
@@ -331,7 +332,7 @@ internal static class IngameHud
     static SceneObject WinPanel(RectTransform canvas, CarParkGameRule rule, CarParkUICtrl hud)
     {
         var overlay = Overlay(canvas, "WinPanel", 24);
-        var card = Card(overlay, "win", new Vector2(720f, 600f), "LEVEL COMPLETE", ButtonColor.Orange);
+        var card = Card(overlay, CarParkUICtrl.WinTween, new Vector2(720f, 600f), "LEVEL COMPLETE", ButtonColor.Orange);
 
         var stars = RectTransform.Create("Stars", card);
         stars.AnchoredPosition = new Vector2(0f, 170f);
@@ -341,7 +342,7 @@ internal static class IngameHud
             float x = (i - 1) * 130f, y = i == 1 ? 18f : 0f, s = i == 1 ? 120f : 100f;
             UiKit.Picture("Slot" + (i + 1), stars, UiLook.StarEmpty, new Vector2(s, s), new Vector2(x, y));
             var star = UiKit.Picture("Star" + (i + 1), stars, UiLook.Star, new Vector2(s, s), new Vector2(x, y));
-            UiKit.Pop(star.SceneObject, "Star" + (i + 1), delay: 0.25f + 0.3f * i, time: 0.4f, startSmall: false);
+            UiKit.Pop(star.SceneObject, CarParkGameRule.StarTweens[i], delay: 0.25f + 0.3f * i, time: 0.4f, startSmall: false);
             earned[i] = star.SceneObject;
         }
         rule.star1 = earned[0];
@@ -351,7 +352,7 @@ internal static class IngameHud
         var rows = RectTransform.Create("Rows", card);
         rows.SizeDelta = new Vector2(600f, 240f);
         rows.AnchoredPosition = new Vector2(0f, -20f);
-        UiKit.Pop(rows.SceneObject, "winOver", time: 0.35f, startSmall: false);
+        UiKit.Pop(rows.SceneObject, CarParkGameRule.WinRowsTween, time: 0.35f, startSmall: false);
         (hud.starInfo, hud.starBonue) = Row(rows, 75f, UiLook.Star, "Stars");
         (hud.timeInfo, hud.timeBonus) = Row(rows, 25f, UiLook.Coin, "Coins");
         (hud.otherInfo, hud.otherBonus) = Row(rows, -25f, null, "Time");
@@ -363,7 +364,7 @@ internal static class IngameHud
 
         var buttons = RectTransform.Create("Buttons", card);
         buttons.AnchoredPosition = new Vector2(0f, -230f);
-        UiKit.Pop(buttons.SceneObject, "winOver1", time: 0.35f, startSmall: false);
+        UiKit.Pop(buttons.SceneObject, CarParkGameRule.WinButtonsTween, time: 0.35f, startSmall: false);
         UiKit.Button("Menu", buttons, "MENU", ButtonColor.Blue, new Vector2(180f, 84f), new Vector2(-220f, 0f), 32f, rule, nameof(CarParkGameRule.OnMenu), click: false, outlineWidth: UiKit.ThickOutline);
         UiKit.Button("Retry", buttons, "RETRY", ButtonColor.Orange, new Vector2(180f, 84f), new Vector2(-20f, 0f), 32f, rule, nameof(CarParkGameRule.OnReset), click: false, outlineWidth: UiKit.ThickOutline);
         UiKit.Button("Next", buttons, "NEXT", ButtonColor.Green, new Vector2(200f, 96f), new Vector2(200f, 4f), 40f, rule, nameof(CarParkGameRule.OnNextLevel), click: false, outlineWidth: UiKit.ThickOutline);

@@ -14,9 +14,9 @@ namespace Content.Levels;
 /// </summary>
 internal static class IngameScene
 {
-    public const string Name = "ingame";
-    public const string CameraTemplate = "FollowCamera";
-    public static readonly string[] CameraCycle = ["Cam1", "Cam3", "Cam5", "Cam4"];
+    public const string Name = SceneNames.Ingame;
+    public const string CameraTemplate = Vehicles.FollowCameraRig.TemplatePath;
+    public static readonly string[] CameraCycle = Vehicles.FollowCameraRig.CycleNames;
     /// <summary>The floor's layer: wheels stand on it, and the follow camera's wall probe, which starts at the vehicle's feet, passes through it.</summary>
     public const int GroundLayer = 2;
     /// <summary>Where the fog has hidden everything: nothing beyond it needs drawing.</summary>
@@ -31,7 +31,7 @@ internal static class IngameScene
         rule.ingameMission = new SceneObject("InGameMission").AddComponent<InGameMission>();
         rule.arrow = Arrow();
         rule.followCamera = FollowCamera();
-        var sun = new SceneObject("Directional light");
+        var sun = new SceneObject(SceneChanger.LightObjectName);
         var light = sun.AddComponent<Light>();
         light.Intensity = 1.05f;
         light.Color = Palette.Level.IngamePapayaWhip;
@@ -68,7 +68,7 @@ internal static class IngameScene
 
     static void Ground()
     {
-        var ground = new SceneObject("Ground");
+        var ground = new SceneObject(SetGroundPosition.GroundName);
         // In tiles, so the cameras draw only the grass they can see.
         var grass = new MeshBuilder().Grid(new Vector2(200f, 200f), 4, 4, Palette.Level.Grass, Palette.Level.GrassDark).Build("ground");
         for (int x = 0; x < 8; x++)

@@ -76,6 +76,15 @@ internal static class LevelArt
     /// <summary>The 30 x 20 m lot the final bay stands in, the long side across the road.</summary>
     public static Mesh Lot => LotMesh.Value;
 
+    /// <summary>The bay pictures a bay fitter redraws at the size it fits.</summary>
+    public static readonly BayFitter.IPictures BayPictures = new BayArt();
+
+    sealed class BayArt : BayFitter.IPictures
+    {
+        public Mesh Paint(float width, float length) => Bay(width, length);
+        public Mesh Glow(float width, float length) => BayGlow(width, length);
+    }
+
     /// <summary>A bay of the given inner size: white frame lines and a tinted floor with a "P" mark.</summary>
     public static Mesh Bay(float width, float length)
     {

@@ -86,7 +86,7 @@ public sealed class LevelDocument
         var name = entry["name"]?.GetValue<string>() ?? "";
         if (made.GetComponent<EasyTemplateNode>() is { } node) node.assetName = name;
         // The step collector stores the object's name as the step's name, so the object takes that name.
-        made.Name = SettingText(entry, "nodeName") ?? (name.Length > 0 ? name : made.Name);
+        made.Name = SettingText(entry, MissionNode.NodeNameSetting) ?? (name.Length > 0 ? name : made.Name);
     }
 
     static string? SettingText(JsonObject entry, string key) =>

@@ -10,7 +10,7 @@ internal static class ParkInfoTemplate
 {
     public static SceneObject Build()
     {
-        var canvas = Canvas.Create("ParkInfo");
+        var canvas = Canvas.Create(ParkInfo.ResourceName);
         canvas.SortingOrder = 10;
         var rt = canvas.RectTransform;
         var info = rt.SceneObject.AddComponent<ParkInfo>();

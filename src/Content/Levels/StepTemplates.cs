@@ -113,6 +113,7 @@ internal static class StepTemplates
         fitter.paint = paint;
         fitter.glow = glowRenderer;
         fitter.area = area;
+        fitter.pictures = LevelArt.BayPictures;
         var point = view.AddComponent<MiniMapPoint>();
         point.pointSptite = UiLook.Rounded;
         point.uiColor = Palette.Level.ZoneBlue;

@@ -191,6 +191,7 @@ public static partial class UiKit
         mark.toggle = toggle;
         mark.badge = badge;
         mark.slash = slash;
+        mark.offColour = Palette.Grey;
     }
 
     /// <summary>A pulsing marker that draws the eye to what is new.</summary>

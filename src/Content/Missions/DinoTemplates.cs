@@ -268,25 +268,25 @@ internal static class DinoTemplates
     static AnimatorController Controller(Kind k)
     {
         var c = new AnimatorController("Dino" + k.Name);
-        c.AddFloat("speed");
-        c.AddFloat("direction");
+        c.AddFloat(DinosaurAI.SpeedParameter);
+        c.AddFloat(DinosaurAI.DirectionParameter);
         const string body = "Model/Body", head = "Model/Body/Head", tail = "Model/Body/Tail";
         float y = k.Biped ? k.Height * 0.45f + 0.25f : k.Height * 0.42f + 0.25f;
-        c.AddState("idle_01", AnimationClip.Create("idle_01").Length(2f).Loop()
+        c.AddState(DinosaurAnimation.Idle1, AnimationClip.Create("idle_01").Length(2f).Loop()
             .Scale(body, (0f, Vector3.One), (1f, new Vector3(1.04f, 1.04f, 1f)), (2f, Vector3.One))
             .EulerAngles(tail, (0f, new Vector3(0f, -8f, 0f)), (1f, new Vector3(0f, 8f, 0f)), (2f, new Vector3(0f, -8f, 0f)))
             .Build());
-        c.AddState("idle_02", AnimationClip.Create("idle_02").Length(2.4f).Loop()
+        c.AddState(DinosaurAnimation.Idle2, AnimationClip.Create("idle_02").Length(2.4f).Loop()
             .EulerAngles(head, (0f, Vector3.Zero), (0.6f, new Vector3(-10f, 35f, 0f)), (1.2f, Vector3.Zero), (1.8f, new Vector3(-10f, -35f, 0f)), (2.4f, Vector3.Zero))
             .Build());
-        c.AddState("idle_03", AnimationClip.Create("idle_03").Length(1.2f).Loop()
+        c.AddState(DinosaurAnimation.Idle3, AnimationClip.Create("idle_03").Length(1.2f).Loop()
             .EulerAngles(tail, (0f, new Vector3(0f, -25f, 0f)), (0.3f, new Vector3(10f, 25f, 0f)), (0.6f, new Vector3(0f, -25f, 0f)), (0.9f, new Vector3(10f, 25f, 0f)), (1.2f, new Vector3(0f, -25f, 0f)))
             .EulerAngles(head, (0f, new Vector3(-20f, 0f, 0f)), (0.6f, new Vector3(-28f, 0f, 8f)), (1.2f, new Vector3(-20f, 0f, 0f)))
             .Build());
-        c.AddState("idle_eat", AnimationClip.Create("idle_eat").Length(1.6f).Loop()
+        c.AddState(DinosaurAnimation.IdleEat, AnimationClip.Create("idle_eat").Length(1.6f).Loop()
             .EulerAngles(head, (0f, new Vector3(40f, 0f, 0f)), (0.4f, new Vector3(55f, 0f, 0f)), (0.8f, new Vector3(40f, 0f, 0f)), (1.2f, new Vector3(55f, 0f, 0f)), (1.6f, new Vector3(40f, 0f, 0f)))
             .Build());
-        c.BaseLayer.DefaultState = "idle_01";
+        c.BaseLayer.DefaultState = DinosaurAnimation.Idle1;
 
         var walk = c.AddLayer("Walk");
         walk.AddState("still");
@@ -302,8 +302,8 @@ internal static class DinoTemplates
             .Build();
         walk.AddState("walk", clip);
         walk.DefaultState = "still";
-        walk.AddTransition("still", "walk")?.WhenAbove("speed", 0.1f).Lasting(0.2f);
-        walk.AddTransition("walk", "still")?.WhenBelow("speed", 0.1f).Lasting(0.2f);
+        walk.AddTransition("still", "walk")?.WhenAbove(DinosaurAI.SpeedParameter, 0.1f).Lasting(0.2f);
+        walk.AddTransition("walk", "still")?.WhenBelow(DinosaurAI.SpeedParameter, 0.1f).Lasting(0.2f);
         return c;
     }
 }

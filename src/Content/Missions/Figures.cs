@@ -169,35 +169,35 @@ internal static class Figures
     static readonly Lazy<AnimatorController> PassengerController = new(() =>
     {
         var c = new AnimatorController("Passenger");
-        c.AddState("dance", Dance());
-        c.AddState("IdleWalk", Walk());
-        c.AddState("UphillWalk", UphillWalk());
-        c.BaseLayer.DefaultState = "dance";
+        c.AddState(DancePeople.DanceState, Dance());
+        c.AddState(DancePeople.IdleWalkState, Walk());
+        c.AddState(DancePeople.UphillWalkState, UphillWalk());
+        c.BaseLayer.DefaultState = DancePeople.DanceState;
         return c;
     });
 
     static readonly Lazy<AnimatorController> CarrierController = new(() =>
     {
         var c = new AnimatorController("Carrier");
-        c.AddState("Walk", CarryWalk());
-        c.AddState("Idle", Idle());
-        c.AddState("Run", Run());
-        c.BaseLayer.DefaultState = "Walk";
+        c.AddState(CarrierPerson.WalkState, CarryWalk());
+        c.AddState(CarrierPerson.IdleState, Idle());
+        c.AddState(CarrierPerson.RunState, Run());
+        c.BaseLayer.DefaultState = CarrierPerson.WalkState;
         return c;
     });
 
     static readonly Lazy<AnimatorController> CustomerController = new(() =>
     {
         var c = new AnimatorController("Customer");
-        c.AddTrigger("Wait");
-        c.AddTrigger("GetGood");
-        c.AddTrigger("noGetGood");
+        c.AddTrigger(SellGoodMission.WaitTrigger);
+        c.AddTrigger(SellGoodMission.GetGoodTrigger);
+        c.AddTrigger(SellGoodMission.NoGetGoodTrigger);
         c.AddState("Wave", Wave());
-        c.AddState("Wait", Waiting());
-        c.AddState("GetGood", Cheer());
-        c.AddState("noGetGood", Sad()).AddBehaviour<FireTrigger>();
+        c.AddState(SellGoodMission.WaitTrigger, Waiting());
+        c.AddState(SellGoodMission.GetGoodTrigger, Cheer());
+        c.AddState(SellGoodMission.NoGetGoodTrigger, Sad()).AddBehaviour<FireTrigger>();
         c.BaseLayer.DefaultState = "Wave";
-        foreach (var state in new[] { "Wait", "GetGood", "noGetGood" })
+        foreach (var state in new[] { SellGoodMission.WaitTrigger, SellGoodMission.GetGoodTrigger, SellGoodMission.NoGetGoodTrigger })
             c.AddTransitionFromAny(state)?.When(state).Lasting(0.25f);
         return c;
     });

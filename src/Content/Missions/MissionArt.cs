@@ -10,7 +10,7 @@ namespace Content.Missions;
 internal static class MissionArt
 {
     /// <summary>The layer rays ignore: mission trigger volumes sit on it so the follow camera's wall probe passes them.</summary>
-    public const int IgnoreRays = 2;
+    public const int IgnoreRays = Content.Vehicles.VehicleLayers.IgnoreRays;
 
     public static Matrix4x4 At(float x, float y, float z, float ex = 0f, float ey = 0f, float ez = 0f) =>
         MeshBuilder.At(new Vector3(x, y, z), new Vector3(ex, ey, ez));

@@ -27,13 +27,13 @@ public static class MissionSounds
     /// <summary>Adds every sound the missions and world props play by name, where the manager lacks it.</summary>
     public static void AddTo(AudioManager manager)
     {
-        Add(manager, "GetGood", GetGood.Value);
-        Add(manager, "Good_bye", Bye.Value);
-        Add(manager, "Buy", Buy.Value);
-        Add(manager, "footSound", Foot.Value).Voices = 3;
-        Add(manager, "PloughMachine", Plough.Value);
-        Add(manager, "Water_OceanLoop", Ocean.Value).Loop = true;
-        Add(manager, "Ride", Ride.Value);
+        Add(manager, SoundNames.GetGood, GetGood.Value);
+        Add(manager, SoundNames.GoodBye, Bye.Value);
+        Add(manager, SoundNames.Buy, Buy.Value);
+        Add(manager, SoundNames.FootStep, Foot.Value).Voices = 3;
+        Add(manager, SoundNames.PloughMachine, Plough.Value);
+        Add(manager, SoundNames.Ocean, Ocean.Value).Loop = true;
+        Add(manager, SoundNames.Ride, Ride.Value);
     }
 
     static SoundGroup Add(AudioManager manager, string name, AudioClip clip) => manager.FindSound(name) ?? manager.AddSound(name, clip);

@@ -109,7 +109,7 @@ internal static class PloughTemplates
         plough.roadWidth = 3f;
         plough.roadforwardDistance = 0f;
         plough.detectDistance = 3f;
-        plough.groundLayer = ~(1 << 8);
+        plough.groundLayer = ~(1 << Content.Vehicles.VehicleLayers.Vehicle);
         plough.roadSkidmarksTemplate = Resources.Load(Track)?.GetComponent<SkidMarks>();
 
         var spray = MissionArt.Child(root.Transform, "Spray", new Vector3(0f, -0.3f, -2f), new Vector3(-60f, 180f, 0f));

@@ -53,7 +53,7 @@ internal static class SellTemplates
         body.Mass = 8f;
         body.IsKinematic = true;
         body.AngularDrag = 1f;
-        o.AddComponent<GoodItem>().key = "good" + (Array.IndexOf(MissionIcons.GoodNames, name) + 1).ToString(CultureInfo.InvariantCulture);
+        o.AddComponent<GoodItem>().key = GoodItem.KeyPrefix + (Array.IndexOf(MissionIcons.GoodNames, name) + 1).ToString(CultureInfo.InvariantCulture);
         return o;
     }
 
@@ -162,7 +162,7 @@ internal static class SellTemplates
         panel.panel = bar.SceneObject;
 
         var button = UiFactory.Button("Sell", row, new Vector2(96f, 96f), UiLook.RoundButton(ButtonColor.Green));
-        UiFactory.Image("Icon", button.Transform, new Vector2(70f, 70f), MissionIcons.Good("Apple"), position: new Vector2(0f, 4f));
+        UiFactory.Image(SellGoodsPanel.IconName, button.Transform, new Vector2(70f, 70f), MissionIcons.Good("Apple"), position: new Vector2(0f, 4f));
         var sell = button.SceneObject.AddComponent<SellGoodsUICtrl>();
         button.OnClick.Bind(sell, nameof(SellGoodsUICtrl.OnBuy));
         panel.buttonTemplate = sell;

@@ -60,7 +60,7 @@ internal static class StopTemplates
             figure.Transform.LocalEulerAngles = new Vector3(0f, 260f + i * 7f, 0f);
             Figures.Animate(figure, Figures.Passenger);
             var p = figure.AddComponent<DancePeople>();
-            p.danceArray = ["dance"];
+            p.danceArray = [DancePeople.DanceState];
             mission.list.Add(p);
         }
         return step.SceneObject;

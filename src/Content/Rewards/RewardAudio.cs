@@ -9,8 +9,8 @@ namespace Content.Rewards;
 /// </summary>
 public static class RewardAudio
 {
-    public const string BuySound = "Buy";
-    public const string RewardSound = "GetReward";
+    public const string BuySound = SoundNames.Buy;
+    public const string RewardSound = SoundNames.GetReward;
 
     static readonly Lazy<AudioClip> BuyClip = new(() => ToneSynth.Concat("buy",
         ToneSynth.Tone("buy_a", 1318.5f, 0.07f, Waveform.Triangle, 0.4f, Envelope.Pluck),

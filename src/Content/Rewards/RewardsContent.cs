@@ -11,7 +11,7 @@ public sealed class RewardsContent : IContentModule
         resources.RegisterTemplate(DailyPanelTemplate.Path, DailyPanelTemplate.Build);
         resources.RegisterTemplate(DailyBonusCanvasTemplate.Path, DailyBonusCanvasTemplate.Build);
         foreach (var name in MapArt.Names)
-            resources.RegisterAsset("Icon/" + name, _ => MapArt.Get(name));
+            resources.RegisterAsset(ItemBuyButton.IconPath + name, _ => MapArt.Get(name));
         scenes.Register(SceneSelect.SceneName, MapChoiceScene.Build);
     }
 }

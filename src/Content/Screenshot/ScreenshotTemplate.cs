@@ -47,7 +47,7 @@ internal static class ScreenshotTemplate
         UiKit.Button("Discard", buttons, "DISCARD", ButtonColor.Red, new Vector2(230f, 88f), new Vector2(-150f, 0f), 34f, show, nameof(MobileScreenshotAutoShow.DiscardCurrentScreenshot));
         var save = UiKit.Button("Save", buttons, "SAVE", ButtonColor.Green, new Vector2(230f, 88f), new Vector2(150f, 0f), 38f, show, nameof(MobileScreenshotAutoShow.SaveCurrentScreenshot));
         // Back keeps the picture, as the other panels' Back closes them: nothing is thrown away by a stray key.
-        Content.Frame.BackKey.On(save);
+        BackKey.On(save);
         show.buttons = [buttons.SceneObject];
 
         show.animationSaveInitPosition = Marker("SaveStation", body, new Vector2(0f, 80f));

@@ -38,7 +38,7 @@ internal static class MoreGamesListTemplate
         drift.actionIntervalAfterPreAction = 2.5f;
         drift.moveLoopType = EmptyTouchAutoActionDeal.LoopType.Yoyo;
         var close = UiKit.Close("Close", panel.Transform, new Vector2(418, 262), 80, list, nameof(PromotMoreGamesList.CloseGameList), backKey: false);
-        Frame.BackKey.On(close);
+        BackKey.On(close);
         items.SceneObject.SetActive(false);
         return root.SceneObject;
     }

@@ -96,7 +96,7 @@ internal static class PromotCorner
         var play = UiKit.Button("Play", frame.Transform, "Play", ButtonColor.Green, new Vector2(220, 76), new Vector2(0, -176), 38f, panel, nameof(InterstitalHouseAdPanel.OnClickNewGame), click: false);
         panel.newGameReadyItems.Add(play.SceneObject);
         var close = UiKit.Close("Close", frame.Transform, new Vector2(336, 214), 80, panel, nameof(InterstitalHouseAdPanel.CloseNewGamesPanel), backKey: false);
-        Frame.BackKey.On(close);
+        BackKey.On(close);
     }
 
     static void Broadcast(Transform canvas)
@@ -145,17 +145,5 @@ internal static class PromotCorner
         t.Alignment = TextAnchor.MiddleCenter;
         t.Effect = TextEffect.Outline;
         t.EffectColor = Palette.Shade(Palette.Ink, 0.1f);
-    }
-}
-
-/// <summary>Pays offer-wall rewards in coins; the coins are stored in the same write as the reward's record.</summary>
-internal sealed class OfferWallCoins : Component
-{
-    public void Pay(int value)
-    {
-        if (value <= 0) return;
-        Main.SaveTogether(() => Main.GetUserData().money += value);
-        Notifications.Post("FreashCoins", this);
-        Log.Info($"Offer wall reward paid: {value} coins.");
     }
 }

@@ -77,7 +77,7 @@ internal static class PromotViewTemplates
         if (title is not null) UiKit.Ribbon(frame.Transform, title, new Vector2(420, 92), new Vector2(0, size.Y + 24f / 2f - 6f), 44);
         // The close control hides the view; the Back key presses it, and that press does nothing else.
         var close = UiKit.Close("Close", frame.Transform, new Vector2(size.X / 2f - 6f, size.Y / 2f - 6f), 80, view, nameof(PromotItem.CloseItem), backKey: false);
-        Frame.BackKey.On(close);
+        BackKey.On(close);
         items.SceneObject.SetActive(false);
         return root.SceneObject;
     }
@@ -120,7 +120,7 @@ internal static class PromotViewTemplates
             if (i == 0) view.currentTap = tap;
         }
         var close = UiKit.Close("Close", panel.Transform, new Vector2(468, 292), 80, view, nameof(PromotMoregames.Close), backKey: false);
-        Frame.BackKey.On(close);
+        BackKey.On(close);
         return root.SceneObject;
     }
 
@@ -154,7 +154,7 @@ internal static class PromotViewTemplates
         UiKit.Label("Hint", panel.Transform, "Install a game below, play it, then come back for your coins.", 24f, new Vector2(880, 40), new Vector2(0, 226), Palette.Shade(Palette.Ink, 0.25f));
         CardGrid<PromotScrollList_PromotGames>("Games", panel.Transform, new Vector2(900, 430), new Vector2(0, -50), new Vector2(430, 124), rows: true, offerWall: true);
         var close = UiKit.Close("Close", panel.Transform, new Vector2(458, 282), 80, wall, nameof(PromotOfferWallList.Close), backKey: false);
-        Frame.BackKey.On(close);
+        BackKey.On(close);
         items.SceneObject.SetActive(false);
         return root.SceneObject;
     }

@@ -6,7 +6,7 @@ namespace Content.Sdk;
 /// <summary>The templates of advertising, analytics, rating, the exit dialog and the promotion client.</summary>
 public sealed class SdkContent : IContentModule
 {
-    public const string ExitDialogTemplate = "ExitGame";
+    public const string ExitDialogTemplate = CheckExitGame.DialogName;
     public const string AdEventReceiverTemplate = "AdEventReceiver";
 
     public void Register(SceneCatalogue scenes, ResourceCatalogue resources)

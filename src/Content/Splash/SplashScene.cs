@@ -7,7 +7,7 @@ namespace Content.Splash;
 /// <summary>The first scene of the build: a bright sky, the publisher's logo, then the game's logo, while the title loads behind them.</summary>
 public sealed class SplashScene : IContentModule
 {
-    public const string Name = "Splash";
+    public const string Name = SceneNames.Splash;
 
     public void Register(SceneCatalogue scenes, ResourceCatalogue resources) => scenes.Register(Name, Build, buildIndex: 0);
 

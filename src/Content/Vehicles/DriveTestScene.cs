@@ -54,7 +54,7 @@ public static class DriveTestScene
         sun.AddComponent<Light>().Intensity = 1f;
         sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
 
-        var ground = new SceneObject("Ground");
+        var ground = new SceneObject(SetGroundPosition.GroundName);
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(size, 1f, size);
         var look = new MeshBuilder()

@@ -16,7 +16,7 @@ public static class FollowCameraRig
     public const string TemplatePath = "FollowCamera";
 
     /// <summary>The presets the camera button cycles through, in order: chase, high, far, inside.</summary>
-    public static readonly string[] CycleNames = ["Cam1", "Cam3", "Cam5", "Cam4"];
+    public static readonly string[] CycleNames = [CameraNames.Chase, CameraNames.High, CameraNames.Far, CameraNames.Inside];
 
     /// <summary>Every preset, with distances for a vehicle <paramref name="scale"/> times a small van's size.</summary>
     public static List<SmoothFollowData> Presets(float scale = 1f)
@@ -30,14 +30,14 @@ public static class FollowCameraRig
         };
         return
         [
-            Chase("Cam1", 8f, 3.4f, 3.5f, 3f),
+            Chase(CameraNames.Chase, 8f, 3.4f, 3.5f, 3f),
             // The win: a slow swing round to the front of the vehicle.
-            Chase("Cam2", 7f, 2.4f, 0.8f, 1.5f, 160f),
-            Chase("Cam3", 4.5f, 10f, 3f, 3f, pitch: 0f),
-            new SmoothFollowData { name = "Cam4", isFirstPerson = true, distanceScale = scale, cullLayer = walls },
-            Chase("Cam5", 13f, 5.5f, 2.5f, 2f),
-            Chase("Dinosaur", 12f, 6f, 2f, 2f),
-            Chase("Dinosaur1", 9f, 4f, 1.5f, 2f, 90f),
+            Chase(CameraNames.Win, 7f, 2.4f, 0.8f, 1.5f, 160f),
+            Chase(CameraNames.High, 4.5f, 10f, 3f, 3f, pitch: 0f),
+            new SmoothFollowData { name = CameraNames.Inside, isFirstPerson = true, distanceScale = scale, cullLayer = walls },
+            Chase(CameraNames.Far, 13f, 5.5f, 2.5f, 2f),
+            Chase(CameraNames.Dinosaur, 12f, 6f, 2f, 2f),
+            Chase(CameraNames.DinosaurSide, 9f, 4f, 1.5f, 2f, 90f),
         ];
     }
 
@@ -49,7 +49,7 @@ public static class FollowCameraRig
         follow.updateType = SmoothFollowUpdateType.LateUpdate;
         follow.cameraList = Presets();
         follow.groundLayer = new LayerMask(1 << VehicleLayers.IgnoreRays);
-        var anchor = new SceneObject("AnchorPoint", rig.Transform) { Tag = Camera.MainCameraTag };
+        var anchor = new SceneObject(SmoothFollow.AnchorName, rig.Transform) { Tag = Camera.MainCameraTag };
         var camera = anchor.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.NearClip = 0.2f;
@@ -58,12 +58,12 @@ public static class FollowCameraRig
         camera.FarDetailDistance = 110f;
         anchor.AddComponent<AudioListener>();
         follow.AnchorPoint = anchor.Transform;
-        follow.ChangeCameraByName("Cam1");
+        follow.ChangeCameraByName(CameraNames.Chase);
         return rig;
     }
 
     /// <summary>Gives the rig the vehicle's own presets and follows it with the named one.</summary>
-    public static void Follow(SmoothFollow rig, SceneObject vehicle, string preset = "Cam1")
+    public static void Follow(SmoothFollow rig, SceneObject vehicle, string preset = CameraNames.Chase)
     {
         if (vehicle.GetComponent<OrunaCameraConfig>() is { } own)
             foreach (var data in own.cameraList) rig.FreashCameraData(data.name, data);

@@ -20,7 +20,7 @@ internal static class LoadPart
     public static Fittings Build(Transform root, VehicleSpec design, VehicleBuilder.Look look, VehicleParts parts)
     {
         var cargo = Parts.Child(root, "Cargo", design.LoadFloor);
-        cargo.Tag = "Player";
+        cargo.Tag = TagNames.Player;
         var size = design.LoadSize;
         bool trailer = design.Load == LoadKind.Trailer;
         Cage(cargo.Transform, size, look, closedDoor: true, out var door);
@@ -29,7 +29,7 @@ internal static class LoadPart
         Parts.Box(cargo.Transform, "WallL", new Vector3(-size.X / 2f, size.Y / 2f, 0f), new Vector3(0.06f, size.Y, size.Z));
         Parts.Box(cargo.Transform, "WallR", new Vector3(size.X / 2f, size.Y / 2f, 0f), new Vector3(0.06f, size.Y, size.Z));
         Parts.Box(cargo.Transform, "WallFront", new Vector3(0f, size.Y / 2f, size.Z / 2f), new Vector3(size.X, size.Y, 0.06f));
-        Parts.Box(cargo.Transform, "GoodsBed", new Vector3(0f, size.Y / 2f, 0f), new Vector3(size.X - 0.12f, size.Y, size.Z - 0.12f), trigger: true);
+        Parts.Box(cargo.Transform, SellGoodsPanel.BedName, new Vector3(0f, size.Y / 2f, 0f), new Vector3(size.X - 0.12f, size.Y, size.Z - 0.12f), trigger: true);
 
         var body = cargo.AddComponent<RigidBody>();
         body.Mass = trailer ? design.Mass * 0.4f : Math.Max(40f, design.Mass * 0.04f);

@@ -37,7 +37,7 @@ internal static class Parts
         return o;
     }
 
-    public static BoxCollider Box(Transform parent, string name, Vector3 centre, Vector3 size, string tag = "Player", bool trigger = false)
+    public static BoxCollider Box(Transform parent, string name, Vector3 centre, Vector3 size, string tag = TagNames.Player, bool trigger = false)
     {
         var o = Child(parent, name, centre);
         o.Tag = tag;

@@ -16,8 +16,8 @@ namespace Content.Vehicles;
 /// </summary>
 public static class VehicleBuilder
 {
-    public const string LevelPath = "Bus/";
-    public const string ShowPath = "ShowBus/";
+    public const string LevelPath = CarParkGameRule.VehicleResourcePrefix;
+    public const string ShowPath = Garage.ShowroomPath;
 
     static readonly Lazy<AudioClip> EngineLoop = new(() => ToneSynth.Mix("engine",
         ToneSynth.Tone("engine low", 55f, 1f, Waveform.Saw, 0.22f, new Envelope(0f, 0f, 1f, 0f)),
@@ -42,7 +42,7 @@ public static class VehicleBuilder
     /// <summary>The vehicle a level loads and the player drives.</summary>
     public static SceneObject BuildLevel(VehicleSpec design)
     {
-        var root = new SceneObject(design.Key) { Tag = "Player", Layer = VehicleLayers.Vehicle };
+        var root = new SceneObject(design.Key) { Tag = TagNames.Player, Layer = VehicleLayers.Vehicle };
         var look = Dress(root, design, out var parts);
 
         foreach (var (name, centre, size) in parts.Colliders) Parts.Box(root.Transform, name, centre, size);
@@ -94,7 +94,7 @@ public static class VehicleBuilder
         fittings.man = DriverFigure.Build(root.Transform, design.Shirt, design.Seat, design.DriverScale);
 
         Probe(root.Transform, design);
-        var eye = Parts.Child(root.Transform, "FirstPersonCameraTarget", design.Seat + new Vector3(0f, 0.78f * design.DriverScale, 0.12f));
+        var eye = Parts.Child(root.Transform, SmoothFollow.FirstPersonTargetName, design.Seat + new Vector3(0f, 0.78f * design.DriverScale, 0.12f));
         _ = eye;
         RearLamps(root.Transform, parts);
         Parts.Child(root.Transform, "PloughMount", new Vector3(0f, 0.45f, -design.Size.Z / 2f - 0.1f));
@@ -199,8 +199,8 @@ public static class VehicleBuilder
     /// <summary>The probe the parking zones count, with the passengers' path in through the door.</summary>
     static void Probe(Transform root, VehicleSpec design)
     {
-        var probe = Parts.Box(root, "ParkCube", new Vector3(0f, 0.7f, 0f), new Vector3(design.Size.X, 1f, design.Size.Z), trigger: true);
-        var path = Parts.Child(probe.Transform, "BoardingPath", Vector3.Zero);
+        var probe = Parts.Box(root, ParkTriger.ProbeName, new Vector3(0f, 0.7f, 0f), new Vector3(design.Size.X, 1f, design.Size.Z), trigger: true);
+        var path = Parts.Child(probe.Transform, StopMission.PathObjectName, Vector3.Zero);
         // The path is walked in order; its last point lies inside the vehicle, its last leg climbs in.
         var door = design.Door - new Vector3(0f, 0.7f, 0f);
         var points = new[]

@@ -23,7 +23,7 @@ public static class VehicleCatalog
 
     static VehicleSpec Hopper() => new()
     {
-        Key = "car1", ShowName = "bus1",
+        Key = RecordKeys.Car_car1, ShowName = "bus1",
         Size = V(1.7f, 1.5f, 3.5f), Mass = 950f, WheelRadius = 0.33f, WheelWidth = 0.26f, Track = 0.72f,
         Axles = [(1.1f, true, true), (-1.1f, false, true)],
         MotorTorque = 360f, BrakeTorque = 900f, MassHeight = 0.3f, CameraScale = 0.9f,
@@ -42,7 +42,7 @@ public static class VehicleCatalog
 
     static VehicleSpec Van() => new()
     {
-        Key = "car2", ShowName = "bus2",
+        Key = RecordKeys.Car_car2, ShowName = "bus2",
         Size = V(1.9f, 2.1f, 4.4f), Mass = 1500f, WheelRadius = 0.36f, WheelWidth = 0.28f, Track = 0.8f,
         Axles = [(1.45f, true, true), (-1.45f, false, true)],
         MotorTorque = 520f, BrakeTorque = 1300f, MassHeight = 0.42f, CameraScale = 1f,
@@ -64,7 +64,7 @@ public static class VehicleCatalog
 
     static VehicleSpec Pickup() => new()
     {
-        Key = "car3", ShowName = "bus3",
+        Key = RecordKeys.Car_car3, ShowName = "bus3",
         Size = V(1.95f, 2.0f, 5.0f), Mass = 1700f, WheelRadius = 0.42f, WheelWidth = 0.32f, Track = 0.84f,
         Axles = [(1.6f, true, true), (-1.5f, false, true)],
         MotorTorque = 620f, BrakeTorque = 1500f, MassHeight = 0.48f, CameraScale = 1.1f,
@@ -89,7 +89,7 @@ public static class VehicleCatalog
 
     static VehicleSpec SchoolBus() => new()
     {
-        Key = "car4", ShowName = "bus4",
+        Key = RecordKeys.Car_car4, ShowName = "bus4",
         Size = V(2.3f, 2.65f, 7.4f), Mass = 3200f, WheelRadius = 0.46f, WheelWidth = 0.34f, Track = 0.95f,
         Axles = [(2.7f, true, true), (-2.1f, false, true)],
         MotorTorque = 1250f, BrakeTorque = 2800f, MassHeight = 0.55f, CameraScale = 1.3f, SuspensionDistance = 0.24f,
@@ -119,7 +119,7 @@ public static class VehicleCatalog
 
     static VehicleSpec UtilityTruck() => new()
     {
-        Key = "car5", ShowName = "bus5",
+        Key = RecordKeys.Car_car5, ShowName = "bus5",
         Size = V(2.3f, 2.5f, 6.1f), Mass = 3000f, WheelRadius = 0.52f, WheelWidth = 0.4f, Track = 0.95f,
         Axles = [(1.9f, true, true), (-1.6f, false, true)],
         MotorTorque = 1350f, BrakeTorque = 2800f, MassHeight = 0.6f, CameraScale = 1.25f, SuspensionDistance = 0.26f,
@@ -145,7 +145,7 @@ public static class VehicleCatalog
 
     static VehicleSpec Coach() => new()
     {
-        Key = "car6", ShowName = "bus6",
+        Key = RecordKeys.Car_car6, ShowName = "bus6",
         Size = V(2.5f, 3.1f, 9.6f), Mass = 5000f, WheelRadius = 0.5f, WheelWidth = 0.36f, Track = 1.02f,
         Axles = [(3.3f, true, true), (-2.4f, false, true), (-3.6f, false, true)],
         MotorTorque = 1250f, BrakeTorque = 2800f, MassHeight = 0.62f, CameraScale = 1.55f, SuspensionDistance = 0.24f,
@@ -168,7 +168,7 @@ public static class VehicleCatalog
 
     static VehicleSpec RoadTrain() => new()
     {
-        Key = "car7", ShowName = "bus7",
+        Key = RecordKeys.Car_car7, ShowName = "bus7",
         Size = V(2.5f, 3.1f, 6.0f), Mass = 4500f, WheelRadius = 0.52f, WheelWidth = 0.4f, Track = 1.0f,
         Axles = [(2.2f, true, true), (-1.2f, false, true), (-2.4f, false, true)],
         MotorTorque = 1500f, BrakeTorque = 3000f, MassHeight = 0.65f, CameraScale = 1.9f, SuspensionDistance = 0.26f,

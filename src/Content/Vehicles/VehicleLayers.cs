@@ -8,7 +8,7 @@ public static class VehicleLayers
     /// <summary>The player's vehicle, its load part and its probe.</summary>
     public const int Vehicle = 8;
     /// <summary>Layers the mission kinds name by number: sell customers' ground, the dinosaur's body, knocked trees.</summary>
-    public const int SellGround = 10, Dinosaur = 20, KnockedTree = 21;
+    public const int SellGround = SellGoodMission.GroundLayer, Dinosaur = CarParkTrigger.DinosaurLayer, KnockedTree = TreeControl.KnockedLayer;
     /// <summary>The layer rays ignore: the floor, small props and mission volumes, which the camera slides past but never sinks into.</summary>
     public const int IgnoreRays = 2;
 

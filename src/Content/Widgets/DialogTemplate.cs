@@ -10,7 +10,7 @@ static class DialogTemplate
 {
     public static SceneObject Build()
     {
-        var root = RectTransform.Create("Dialog").Stretch();
+        var root = RectTransform.Create(InfoWindowsCtrl.TemplatePath).Stretch();
         var dialog = root.SceneObject.AddComponent<InfoWindowsCtrl>();
         UiKit.Dim(root);
         var panel = UiKit.Panel("Panel", root, new Vector2(660, 400));
@@ -25,8 +25,8 @@ static class DialogTemplate
         yes.OnClick.Bind(dialog, nameof(InfoWindowsCtrl.OnYes));
         no.OnClick.Bind(dialog, nameof(InfoWindowsCtrl.OnNo));
         // The Back key answers a tip with OK and a question with No.
-        Content.Frame.BackKey.On(ok);
-        Content.Frame.BackKey.On(no);
+        BackKey.On(ok);
+        BackKey.On(no);
         dialog.ok = ok.SceneObject;
         dialog.yes = yes.SceneObject;
         dialog.no = no.SceneObject;

@@ -16,7 +16,7 @@ static class MessageBoxTemplate
 
     public static SceneObject Build()
     {
-        var canvas = Canvas.Create("MessageBox", new Vector2(1280, 720));
+        var canvas = Canvas.Create(MessageBox.TemplatePath, new Vector2(1280, 720));
         canvas.SortingOrder = SortingOrder;
         var root = canvas.RectTransform;
         var box = root.SceneObject.AddComponent<MessageBox>();

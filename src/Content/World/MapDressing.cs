@@ -25,7 +25,7 @@ public static class MapDressing
         changer.two = Surface("two", 1f);
         changer.ground = Surface("ground", 4f);
         changer.bottom = Surface("bottom", 1f);
-        if (SceneObject.Find("Ground") is { } ground) DressGround(ground, changer.ground);
+        if (SceneObject.Find(SetGroundPosition.GroundName) is { } ground) DressGround(ground, changer.ground);
         if (SceneObject.FindObjectOfType<AudioManager>(includeInactive: true) is { } audio) MissionSounds.AddTo(audio);
         // A knocked tree lies where it fell; the dinosaur walks over it rather than getting stuck behind it.
         Physics.IgnoreLayerCollision(CarParkTrigger.DinosaurLayer, TreeControl.KnockedLayer);

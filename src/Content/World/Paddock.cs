@@ -125,15 +125,3 @@ internal static class Paddock
         WorldArt.Show(grass, new MeshBuilder().Grid(new Vector2(Size, Size), 6, 6, Palette.World.PaddockDarkKhaki, Palette.World.PaddockDarkKhaki2, At(0f, 0.03f, 0f)).Build("paddock grass"));
     }
 }
-
-/// <summary>Points an animal's seek and flee steering at the level's vehicle once it is loaded.</summary>
-public sealed class SteerAtLevelVehicle : Component
-{
-    protected override void Update()
-    {
-        var car = CarParkGameRule.single?.userCar;
-        if (!car.IsAlive()) return;
-        foreach (var s in SceneObject.GetComponents<SteeringForFlee>()) s.target = car!.SceneObject;
-        foreach (var s in SceneObject.GetComponents<SteeringForSeek>()) s.target = car!.SceneObject;
-    }
-}

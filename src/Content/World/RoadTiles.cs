@@ -72,8 +72,8 @@ internal static class RoadTiles
         map.is90 = turn;
         map.outMapVec = V(0, 1);
 
-        var ground = new SceneObject("Ground", root.Transform);
-        WorldArt.Show(ground, new MeshBuilder().Grid(new Vector2(Size, Size), 13, 13, Palette.White).Build("tile ground"), "ground");
+        var ground = new SceneObject(SetGroundPosition.GroundName, root.Transform);
+        WorldArt.Show(ground, new MeshBuilder().Grid(new Vector2(Size, Size), 13, 13, Palette.White).Build("tile ground"), nameof(SceneChanger.ground));
         var roadMesh = new MeshBuilder();
         float half = Size / 2f;
         if (turn)
@@ -89,7 +89,7 @@ internal static class RoadTiles
             roadMesh.Grid(new Vector2(Width, length), 1, 14, Palette.White, null, At(0f, 0.02f, z));
         }
         var road = new SceneObject("Road", root.Transform);
-        WorldArt.Show(road, roadMesh.Build(name + " road"), "road");
+        WorldArt.Show(road, roadMesh.Build(name + " road"), nameof(SceneChanger.road));
         var floor = root.AddComponent<BoxCollider>();
         floor.Center = new Vector3(0f, -0.5f, 0f);
         floor.Size = new Vector3(Size, 1f, Size);

@@ -240,45 +240,6 @@ internal static class Workshop
         Child(lower, endName, new Vector3(0f, -bone, 0f));
     }
 }
-
-/// <summary>Names the mechanic's four two-bone limbs on its IK rig when the figure starts.</summary>
-public sealed class MechanicLimbs : Component
-{
-    protected override void Awake()
-    {
-        var rig = GetComponent<IkRig>() ?? AddComponent<IkRig>();
-        rig.SetLimb(IkGoal.LeftHand, "Hips/ArmL/ArmLLower/HandL");
-        rig.SetLimb(IkGoal.RightHand, "Hips/ArmR/ArmRLower/HandR");
-        rig.SetLimb(IkGoal.LeftFoot, "Hips/LegL/LegLLower/FootL");
-        rig.SetLimb(IkGoal.RightFoot, "Hips/LegR/LegRLower/FootR");
-    }
-}
-
-/// <summary>Runs its object's joint sequence, then back the other way after a pause, without end.</summary>
-public sealed class JointCycle : Component
-{
-    public float pause = 1.5f;
-
-    protected override void Start() => Invoke(nameof(Run), 0.5f);
-
-    public void Run()
-    {
-        if (GetComponent<JointItemSequenceAction>() is not { } sequence) return;
-        sequence.BeginSequenceAction(() => Invoke(nameof(Turn), pause));
-    }
-
-    public void Turn()
-    {
-        if (GetComponent<JointItemSequenceAction>() is not { } sequence) return;
-        foreach (var step in sequence.sequenceAction) step.targetPercent = 100f - step.targetPercent;
-        foreach (var side in sequence.sequenceActionSynchronization)
-            if (side is not null)
-                foreach (var step in side.parallelAction) step.targetPercent = 100f - step.targetPercent;
-        sequence.ReverseSequence();
-        Run();
-    }
-}
-
 /// <summary>A walking figure that goes where the drive keys say: forward and back, turning left and right.</summary>
 internal static class Walker
 {

@@ -193,13 +193,13 @@ internal static class WorldTemplates
     static readonly Lazy<AnimatorController> OfficerController = new(() =>
     {
         var c = new AnimatorController("Officer");
-        c.AddBool("iswalk");
+        c.AddBool(PoliceContral.WalkParameter);
         c.AddState("Stand", AnimationClip.Create("stand").Length(2f).Loop()
             .EulerAngles("Head", (0f, Vector3.Zero), (1f, new Vector3(0f, 25f, 0f)), (2f, Vector3.Zero)).Build());
         c.AddState("Walk", AnimationClip.Create("patrol").Length(1f).Loop()
             .Position("Head", (0f, new Vector3(0f, 1.65f, 0f)), (0.5f, new Vector3(0f, 1.7f, 0f)), (1f, new Vector3(0f, 1.65f, 0f))).Build());
         c.BaseLayer.DefaultState = "Stand";
-        c.AddTransition("Stand", "Walk")?.When("iswalk");
+        c.AddTransition("Stand", "Walk")?.When(PoliceContral.WalkParameter);
         return c;
     });
 

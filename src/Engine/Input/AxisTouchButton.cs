@@ -7,7 +7,7 @@ namespace Engine;
 /// </summary>
 public class AxisTouchButton : Component
 {
-    public string AxisName = "Horizontal";
+    public string AxisName = DesktopBindings.Horizontal;
     public float AxisValue = 1f;
     [NotCloned] VirtualAxis? _axis;
     [NotCloned] bool _pressed;

@@ -3,13 +3,18 @@ namespace Engine;
 /// <summary>The named axes every host starts with: the vehicles' vocabulary on keyboard, mouse and gamepad.</summary>
 public static class DesktopBindings
 {
+    /// <summary>Steering, and walking sideways.</summary>
+    public const string Horizontal = "Horizontal";
+    /// <summary>Throttle and brake, and walking ahead.</summary>
+    public const string Vertical = "Vertical";
+
     public static IEnumerable<AxisBinding> All()
     {
-        yield return new AxisBinding("Horizontal")
+        yield return new AxisBinding(Horizontal)
         {
             Positive = { Key.D, Key.Right }, Negative = { Key.A, Key.Left }, Stick = GamepadAxis.LeftX, Snap = true,
         };
-        yield return new AxisBinding("Vertical")
+        yield return new AxisBinding(Vertical)
         {
             Positive = { Key.W, Key.Up }, Negative = { Key.S, Key.Down }, Stick = GamepadAxis.LeftY, Snap = true,
         };

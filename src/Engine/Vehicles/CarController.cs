@@ -15,8 +15,8 @@ public sealed class CarController : Component
     const float KmhToMs = 1f / 3.6f;
 
     public List<CarWheel> Wheels = new();
-    public string ThrottleAxisName = "Vertical";
-    public string SteeringAxisName = "Horizontal";
+    public string ThrottleAxisName = DesktopBindings.Vertical;
+    public string SteeringAxisName = DesktopBindings.Horizontal;
     public string HandbrakeAxisName = "Jump";
 
     /// <summary>The steering-angle limit in degrees at full steering lock, standing still.</summary>

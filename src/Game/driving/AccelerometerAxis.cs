@@ -3,7 +3,7 @@ using Engine;
 /// <summary>Tilt steering: an axis of the cross-platform layer set from the device's sideways acceleration.</summary>
 public class AccelerometerAxis : Component
 {
-    public string axisName = "Horizontal";
+    public string axisName = DesktopBindings.Horizontal;
     public float gyroTiltMultiplier = 2f;
     [NotCloned] VirtualAxis? axis;
 

@@ -36,8 +36,8 @@ public class BackLight : Component
     {
         if (targetCar.IsAlive() && !targetCar!.ControlEnabled) return false;
         if (VirtualInput.GetButton("Jump")) return true;
-        if (VirtualInput.GetAxis("Vertical") == 0f) return false;
-        float h = VirtualInput.GetAxis("Horizontal");
+        if (VirtualInput.GetAxis(DesktopBindings.Vertical) == 0f) return false;
+        float h = VirtualInput.GetAxis(DesktopBindings.Horizontal);
         return isRight ? h > 0f : h < 0f;
     }
 }

@@ -16,7 +16,7 @@ internal static class BoardingKeys
     static void Fade(Component trigger, string method)
     {
         FadeEffect.DoFade(1f, trigger.SceneObject, method, 0f);
-        AudioManager.Current?.PlaySound("Ride", 1f);
+        AudioManager.Current?.PlaySound(SoundNames.Ride, 1f);
     }
 
     public static void Ride(Component trigger, SceneObject? car)

@@ -14,7 +14,7 @@ public class DriverMan : Component
     {
         if (!animator.IsAlive()) animator = GetComponent<Animator>();
         if (animator is null) return;
-        float h = VirtualInput.GetAxis("Horizontal");
+        float h = VirtualInput.GetAxis(DesktopBindings.Horizontal);
         string wanted = h > 0f ? TurnRight : h < 0f ? TurnLeft : Idle;
         if (!animator.GetCurrentState(0).IsName(wanted)) animator.CrossFade(wanted, 0.1f);
     }

@@ -18,8 +18,8 @@ public class Helicopter : Component
 
     public const string CollectiveAxis = "LeftVertical";
     public const string YawAxis = "LeftHorizontal";
-    public const string ForwardAxis = "Vertical";
-    public const string SideAxis = "Horizontal";
+    public const string ForwardAxis = DesktopBindings.Vertical;
+    public const string SideAxis = DesktopBindings.Horizontal;
 
     public bool isCanUse;
     public float powerSpeed = 0.1f;

@@ -7,7 +7,7 @@ using Engine.UI;
 /// </summary>
 public class MobileButtonDirHandle : Component
 {
-    public string axisName = "Horizontal";
+    public string axisName = DesktopBindings.Horizontal;
     public float responseSpeed = 3f;
     public float returnToCentreSpeed = 3f;
     public Button? addButton;

@@ -10,6 +10,11 @@ using Engine.Physics;
 /// </summary>
 public class SmoothFollow : Component
 {
+    /// <summary>The rig's child the camera hangs on.</summary>
+    public const string AnchorName = "AnchorPoint";
+    /// <summary>The vehicle's child the inside view looks from.</summary>
+    public const string FirstPersonTargetName = "FirstPersonCameraTarget";
+
     public const string MissingPresetMessage = "没有这个名字的摄像头.";
 
     public string cameraName = "Camera1";
@@ -73,7 +78,7 @@ public class SmoothFollow : Component
         firstPersonTarget = null;
         if (!target.IsAlive()) return;
         foreach (var o in target!.SceneObject.SelfAndDescendants(includeInactive: false))
-            if (o.Name == "FirstPersonCameraTarget") firstPersonTarget = o.Transform;
+            if (o.Name == FirstPersonTargetName) firstPersonTarget = o.Transform;
     }
 
     /// <summary>Remembers the preset and switches to it while a fade has the screen dark.</summary>
@@ -121,7 +126,7 @@ public class SmoothFollow : Component
     {
         if (!target.IsAlive()) return;
         var t = target!;
-        if (!AnchorPoint.IsAlive()) AnchorPoint = Transform.Find("AnchorPoint");
+        if (!AnchorPoint.IsAlive()) AnchorPoint = Transform.Find(AnchorName);
         else MoveAnchor(AnchorPoint!, dt);
 
         if (isFirstPerson)

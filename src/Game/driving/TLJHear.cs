@@ -8,7 +8,7 @@ public class TLJHear : Component
 
     protected override void Update()
     {
-        nowangel = Mathx.MoveTowards(nowangel, VirtualInput.GetAxis("Horizontal") * 4f, 50f * Time.Delta);
+        nowangel = Mathx.MoveTowards(nowangel, VirtualInput.GetAxis(DesktopBindings.Horizontal) * 4f, 50f * Time.Delta);
         Transform.LocalEulerAngles = new Vector3(-90f, nowangel, 0f);
     }
 }

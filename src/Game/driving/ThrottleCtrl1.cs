@@ -5,7 +5,7 @@ using Engine.UI;
 public class ThrottleCtrl1 : Component
 {
     public Toggle? gears;
-    public new string Name = "Vertical";
+    public new string Name = DesktopBindings.Vertical;
 
     public void OnThrottleDown() => VirtualInput.SetAxis(Name, gears is null || gears.IsOn ? 1f : -1f);
 

@@ -11,8 +11,8 @@ public class VehicleController : Component
 {
     public RigidBody? rigibody;
     float normalDrag;
-    public string ThrottleAxisName = "Vertical";
-    public string SteeringAxisName = "Horizontal";
+    public string ThrottleAxisName = DesktopBindings.Vertical;
+    public string SteeringAxisName = DesktopBindings.Horizontal;
     public string EBrakeButtonName = "Jump";
     public bool isCanUse;
     public int NumWheels;

@@ -21,7 +21,7 @@ public class Zorvan : Component
 
     public Material? body;
     public Material? wheel;
-    public string CarName = "car1";
+    public string CarName = RecordKeys.Car_car1;
     public bool isUseColor;
     CarRecord? cardata;
 

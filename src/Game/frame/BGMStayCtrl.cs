@@ -7,7 +7,7 @@ public class BGMStayCtrl : Component
 {
     public const string FirstTimeKey = "FristTime";
 
-    public string MusicName = "Cover";
+    public string MusicName = SoundNames.TitleMusic;
 
     protected override void Start()
     {

@@ -5,13 +5,17 @@ using Engine.UI;
 /// <summary>The title scene: shows the title, holds the sound and music toggles and the settings panel, and leads to the garage or the help.</summary>
 public class Cover : Component
 {
+    /// <summary>The tween that brings in the title's buttons and logo.</summary>
+    public const string TitleTween = "Cover";
+    public const string SettingTween = "Setting";
+
     public Toggle? music;
     public Toggle? sound;
     public bool isSettingOpen;
 
     protected override void Start()
     {
-        UITween.ShowTween("Cover");
+        UITween.ShowTween(TitleTween);
         if (AudioManager.SoundVolume == 0f && sound.IsAlive()) sound!.IsOn = false;
         if (AudioManager.MusicVolume == 0f && music.IsAlive()) music!.IsOn = false;
         _ = Main.Sington;
@@ -26,22 +30,22 @@ public class Cover : Component
         if (isSettingOpen)
         {
             isSettingOpen = false;
-            UITween.HideTween("Setting");
+            UITween.HideTween(SettingTween);
         }
         else
         {
             isSettingOpen = true;
-            UITween.ShowTween("Setting");
+            UITween.ShowTween(SettingTween);
         }
     }
 
     public void OnCloseSetting()
     {
-        UITween.HideTween("Setting");
+        UITween.HideTween(SettingTween);
         isSettingOpen = false;
     }
 
-    public void OnHelp() => ChangeScene.StartChange("Help", 2f);
+    public void OnHelp() => ChangeScene.StartChange(SceneNames.Help, 2f);
 
-    public void OnPlayer() => Loading.LoadScene("Garage", Loading.DefaultLoadingScene);
+    public void OnPlayer() => Loading.LoadScene(SceneNames.Garage, Loading.DefaultLoadingScene);
 }

@@ -3,9 +3,11 @@ using Engine;
 /// <summary>The help scene: shows its page when enabled, and goes back to the title or on to the garage.</summary>
 public class HelpCtrl : Component
 {
-    protected override void OnEnable() => UITween.ShowTween("Help");
+    public const string PageTween = "Help";
 
-    public void OnBack() => ChangeScene.StartChange("Cover", 2f);
+    protected override void OnEnable() => UITween.ShowTween(PageTween);
 
-    public void OnPlay() => Loading.LoadScene("Garage", Loading.DefaultLoadingScene);
+    public void OnBack() => ChangeScene.StartChange(SceneNames.Cover, 2f);
+
+    public void OnPlay() => Loading.LoadScene(SceneNames.Garage, Loading.DefaultLoadingScene);
 }

@@ -8,9 +8,9 @@ using Engine.UI;
 /// </summary>
 public class Loading : Component
 {
-    public const string DefaultLoadingScene = "Loading";
+    public const string DefaultLoadingScene = SceneNames.Loading;
     /// <summary>Where the loading scene goes when it was entered without a usable target.</summary>
-    public const string FallbackScene = "Cover";
+    public const string FallbackScene = SceneNames.Cover;
 
     static readonly HostStatic<string> s_loadName = new("");
 

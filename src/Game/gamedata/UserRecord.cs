@@ -37,7 +37,7 @@ public class UserRecord : IRecord, IRecordPropertyMoney, IRecordPropertyNowlevel
         if (Records is not { } s) return;
         _money = s.ReadInt(DataRecordStore.StoredKey(key, k_money), _money);
         _nowlevel = s.ReadInt(DataRecordStore.StoredKey(key, k_nowlevel), _nowlevel);
-        _nowcar = SavedKey(s, DataRecordStore.StoredKey(key, k_nowcar), _nowcar, "Car");
+        _nowcar = SavedKey(s, DataRecordStore.StoredKey(key, k_nowcar), _nowcar, CarRecord.Schema);
         _nowScene = SavedKey(s, DataRecordStore.StoredKey(key, k_nowScene), _nowScene, "SceneData");
     }
 }

@@ -36,8 +36,8 @@ public class BoardingTests : IDisposable
             _goUp.car = cart;
             _seen = new SceneObject("Log").AddComponent<NotificationLog>();
         });
-        Notifications.AddObserver(_seen, "RideCar");
-        Notifications.AddObserver(_seen, "UnRideCar");
+        Notifications.AddObserver(_seen, BoardingKeys.RideNotification);
+        Notifications.AddObserver(_seen, BoardingKeys.UnRideNotification);
     }
 
     public void Dispose()
@@ -64,9 +64,9 @@ public class BoardingTests : IDisposable
         _h.Advance(1.5);
         Assert.True(_boat.isCanUse);
         var ride = Assert.Single(_seen.Seen);
-        Assert.Equal("RideCar", ride.Name);
+        Assert.Equal(BoardingKeys.RideNotification, ride.Name);
         Assert.Same(_ride, ride.Sender);
-        Assert.Same(_ride, ride.Data!["RideCar"]);
+        Assert.Same(_ride, ride.Data![BoardingKeys.RideNotification]);
         _h.Advance(1.5);
         Assert.Null(FadeEffect.single);
     }
@@ -79,7 +79,7 @@ public class BoardingTests : IDisposable
         Assert.False(_boat.isCanUse);
         _goUp.DoRide();
         _goUp.DoUnRide();
-        Assert.Equal(["UnRideCar", "RideCar", "UnRideCar"], _seen.Seen.Select(n => n.Name));
+        Assert.Equal([BoardingKeys.UnRideNotification, BoardingKeys.RideNotification, BoardingKeys.UnRideNotification], _seen.Seen.Select(n => n.Name));
         Assert.All(_seen.Seen.Skip(1), n => Assert.Same(_goUp, n.Sender));
         Assert.Empty(_log.Errors);
     }

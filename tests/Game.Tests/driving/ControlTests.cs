@@ -63,7 +63,7 @@ public class ControlTests : IDisposable
         {
             dir = new SceneObject("Dir").AddComponent<DirCtrl>();
             dir.button = dir.SceneObject.AddComponent<AxisTouchButton>();
-            dir.button.AxisName = "Vertical";
+            dir.button.AxisName = DesktopBindings.Vertical;
             dir.dButton = new SceneObject("D").AddComponent<Image>();
             dir.rButton = new SceneObject("R").AddComponent<Image>();
         });
@@ -94,9 +94,9 @@ public class ControlTests : IDisposable
             pedal.gears.IsOn = forward;
         });
         pedal.OnThrottleDown();
-        Assert.Equal(value, VirtualInput.GetAxis("Vertical"));
+        Assert.Equal(value, VirtualInput.GetAxis(DesktopBindings.Vertical));
         pedal.OnThrottleUp();
-        Assert.Equal(0f, VirtualInput.GetAxis("Vertical"));
+        Assert.Equal(0f, VirtualInput.GetAxis(DesktopBindings.Vertical));
     }
 
     [Theory]
@@ -126,9 +126,9 @@ public class ControlTests : IDisposable
         _h.LoadFixture("Tilt", _ => new SceneObject("Tilt").AddComponent<AccelerometerAxis>());
         InputState.For(_h.Host).Acceleration = new Vector3(0.3f, 0f, 0f);
         _h.Frames(2);
-        Assert.Equal(0.6f, VirtualInput.GetAxis("Horizontal"), 3);
+        Assert.Equal(0.6f, VirtualInput.GetAxis(DesktopBindings.Horizontal), 3);
         InputState.For(_h.Host).Acceleration = Vector3.Zero;
         _h.Frame();
-        Assert.Equal(0f, VirtualInput.GetAxis("Horizontal"));
+        Assert.Equal(0f, VirtualInput.GetAxis(DesktopBindings.Horizontal));
     }
 }

@@ -20,8 +20,8 @@ public class DressingTests : IDisposable
     void Axes(float vertical, float horizontal, float handbrake)
     {
         var input = VirtualInputSet.For(_h.Host);
-        input.SetAxis("Vertical", vertical);
-        input.SetAxis("Horizontal", horizontal);
+        input.SetAxis(DesktopBindings.Vertical, vertical);
+        input.SetAxis(DesktopBindings.Horizontal, horizontal);
         input.SetAxis("Jump", handbrake);
     }
 

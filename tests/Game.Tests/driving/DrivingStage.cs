@@ -27,8 +27,8 @@ public sealed class DrivingStage : IDisposable
     public void Axes(float throttle, float steer = 0f, float handbrake = 0f)
     {
         var input = VirtualInputSet.For(Host);
-        input.SetAxis("Vertical", throttle);
-        input.SetAxis("Horizontal", steer);
+        input.SetAxis(DesktopBindings.Vertical, throttle);
+        input.SetAxis(DesktopBindings.Horizontal, steer);
         input.SetAxis("Jump", handbrake);
     }
 

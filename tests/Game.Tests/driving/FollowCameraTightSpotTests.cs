@@ -28,7 +28,7 @@ public class FollowCameraTightSpotTests : IDisposable
     {
         var data = new TheoryData<string, string, string>();
         foreach (var key in VehicleCatalog.All.Select(s => s.Key))
-            foreach (var preset in new[] { "Cam1", "Cam3", "Cam5" })
+            foreach (var preset in new[] { CameraNames.Chase, CameraNames.High, CameraNames.Far })
                 foreach (var what in new[] { "wall", "tree" })
                     data.Add(key, preset, what);
         return data;
@@ -45,7 +45,7 @@ public class FollowCameraTightSpotTests : IDisposable
         floor.Transform.Position = new Vector3(0f, -1f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(400f, 2f, 400f);
 
-        var car = SceneObject.Instantiate(Resources.Load("Bus/" + key)!);
+        var car = SceneObject.Instantiate(Resources.Load(CarParkGameRule.VehicleResourcePrefix + key)!);
         car.GetComponent<RigidBody>()!.IsKinematic = true;
         car.Transform.Position = Vector3.Zero;
         _h.Frame();
@@ -62,7 +62,7 @@ public class FollowCameraTightSpotTests : IDisposable
         FollowCameraRig.Follow(rig, car, preset);
         _h.Frames(150);
 
-        var camera = rig.Transform.Find("AnchorPoint")!;
+        var camera = rig.Transform.Find(SmoothFollow.AnchorName)!;
         var at = camera.Position;
         Assert.False(Inside(at, car.Transform), $"inside the vehicle at {at}");
         Assert.False(Inside(at, solid.Transform), $"inside the {what} at {at}");

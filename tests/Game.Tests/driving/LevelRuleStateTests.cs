@@ -9,7 +9,7 @@ public class LevelRuleStateTests
     {
         using var h = new HeadlessHost();
         CarParkGameRule first = null!;
-        h.LoadFixture("ingame", _ => first = new SceneObject("Rule").AddComponent<CarParkGameRule>());
+        h.LoadFixture(SceneNames.Ingame, _ => first = new SceneObject("Rule").AddComponent<CarParkGameRule>());
         Assert.Same(first, CarParkGameRule.single);
         Assert.Null(first.userCar);
         Assert.Equal(100f, first.time);

@@ -30,7 +30,7 @@ public class SmoothFollowTests : IDisposable
         {
             _target = new SceneObject("Car").Transform;
             _rig = new SceneObject("Rig").AddComponent<SmoothFollow>();
-            new SceneObject("AnchorPoint", _rig.Transform);
+            new SceneObject(SmoothFollow.AnchorName, _rig.Transform);
             tune?.Invoke(_rig);
             scenery?.Invoke();
         });
@@ -40,27 +40,27 @@ public class SmoothFollowTests : IDisposable
     [Fact]
     public void A_preset_switch_applies_the_first_of_its_name_and_an_unknown_name_changes_nothing()
     {
-        Stage(r => r.cameraList = [Preset("Cam1", 6f), Preset("Cam1", 9f), Preset("Cam2", 12f)]);
+        Stage(r => r.cameraList = [Preset(CameraNames.Chase, 6f), Preset(CameraNames.Chase, 9f), Preset(CameraNames.Win, 12f)]);
         _rig.crossWallOffset = Vector3.One;
-        _rig.ChangeCameraByName("Cam1");
+        _rig.ChangeCameraByName(CameraNames.Chase);
         Assert.Equal(6f, _rig.distance);
-        Assert.Equal("Cam1", _rig.cameraName);
+        Assert.Equal(CameraNames.Chase, _rig.cameraName);
         Assert.Equal(Vector3.Zero, _rig.crossWallOffset);
         _rig.ChangeCameraByName("Nope");
         Assert.True(_log.HasError(SmoothFollow.MissingPresetMessage));
         Assert.Equal(6f, _rig.distance);
-        Assert.Equal("Cam1", _rig.cameraName);
+        Assert.Equal(CameraNames.Chase, _rig.cameraName);
 
-        _rig.FreashCameraData("Cam1", Preset("Cam1", 3f));
-        Assert.All(_rig.cameraList.Where(d => d.name == "Cam1"), d => Assert.Equal(3f, d.distance));
-        Assert.Equal(12f, _rig.ReturnCamera("Cam2")!.distance);
+        _rig.FreashCameraData(CameraNames.Chase, Preset(CameraNames.Chase, 3f));
+        Assert.All(_rig.cameraList.Where(d => d.name == CameraNames.Chase), d => Assert.Equal(3f, d.distance));
+        Assert.Equal(12f, _rig.ReturnCamera(CameraNames.Win)!.distance);
     }
 
     [Fact]
     public void The_rig_trails_behind_and_above_its_target_and_looks_at_it()
     {
-        Stage(r => r.cameraList = [Preset("Cam1", 8f, 3f, d => d.angleOffset = 90f)]);
-        _rig.ChangeCameraByName("Cam1");
+        Stage(r => r.cameraList = [Preset(CameraNames.Chase, 8f, 3f, d => d.angleOffset = 90f)]);
+        _rig.ChangeCameraByName(CameraNames.Chase);
         _target.Position = new Vector3(5f, 1f, 5f);
         _h.Frames(3);
         // Heading 90 degrees: behind means toward -X.
@@ -86,9 +86,9 @@ public class SmoothFollowTests : IDisposable
     public void First_person_mounts_on_the_last_mount_in_hierarchy_order()
     {
         Stage(r => r.cameraList = [Preset("Inside", tune: d => d.isFirstPerson = true)]);
-        var first = new SceneObject("FirstPersonCameraTarget", _target);
+        var first = new SceneObject(SmoothFollow.FirstPersonTargetName, _target);
         var holder = new SceneObject("Cab", _target);
-        var second = new SceneObject("FirstPersonCameraTarget", holder.Transform);
+        var second = new SceneObject(SmoothFollow.FirstPersonTargetName, holder.Transform);
         second.Transform.LocalPosition = new Vector3(0f, 1.5f, 1f);
         second.Transform.LocalRotation = Euler.ToQuaternion(0f, 30f, 0f);
         _rig.ChangeCameraByName("Inside");
@@ -102,8 +102,8 @@ public class SmoothFollowTests : IDisposable
     [Fact]
     public void In_physics_step_mode_the_rig_moves_only_in_physics_steps()
     {
-        Stage(r => { r.updateType = SmoothFollowUpdateType.FixedUpdate; r.cameraList = [Preset("Cam1")]; });
-        _rig.ChangeCameraByName("Cam1");
+        Stage(r => { r.updateType = SmoothFollowUpdateType.FixedUpdate; r.cameraList = [Preset(CameraNames.Chase)]; });
+        _rig.ChangeCameraByName(CameraNames.Chase);
         _h.FrameSeconds = 0.005f;
         _h.Frame();
         var before = _rig.Transform.Position;
@@ -118,15 +118,15 @@ public class SmoothFollowTests : IDisposable
     public void A_wall_between_target_and_camera_pulls_the_anchor_a_margin_short_of_it_and_it_eases_back_when_clear()
     {
         SceneObject wall = null!;
-        Stage(r => r.cameraList = [Preset("Cam1", 10f, 0f, d => { d.isDetectWall = true; d.cullLayer = LayerMask.Everything; d.positionOffset = new Vector3(0f, 0.5f, 0f); })],
+        Stage(r => r.cameraList = [Preset(CameraNames.Chase, 10f, 0f, d => { d.isDetectWall = true; d.cullLayer = LayerMask.Everything; d.positionOffset = new Vector3(0f, 0.5f, 0f); })],
             () =>
             {
                 wall = new SceneObject("Wall");
                 wall.Transform.Position = new Vector3(0f, 0f, -4f);
                 wall.AddComponent<BoxCollider>().Size = new Vector3(10f, 10f, 0.5f);
             });
-        _rig.ChangeCameraByName("Cam1");
-        var anchor = _rig.Transform.Find("AnchorPoint")!;
+        _rig.ChangeCameraByName(CameraNames.Chase);
+        var anchor = _rig.Transform.Find(SmoothFollow.AnchorName)!;
         _h.Frames(2);
         var afterOne = anchor.LocalPosition;
         _h.Frames(120);
@@ -147,7 +147,7 @@ public class SmoothFollowTests : IDisposable
     [InlineData("wall")]             // a solid wall 4 m behind: the camera stops a margin short of its face
     public void Only_solids_stop_the_camera_on_its_way_back(string what)
     {
-        Stage(r => r.cameraList = [Preset("Cam1", 10f, 3f, d => { d.isDetectWall = true; d.cullLayer = LayerMask.Everything; d.positionOffset = new Vector3(0f, 0.5f, 0f); })],
+        Stage(r => r.cameraList = [Preset(CameraNames.Chase, 10f, 3f, d => { d.isDetectWall = true; d.cullLayer = LayerMask.Everything; d.positionOffset = new Vector3(0f, 0.5f, 0f); })],
             () =>
             {
                 var box = new SceneObject("Box");
@@ -158,9 +158,9 @@ public class SmoothFollowTests : IDisposable
             });
         // The vehicle's origin sits a hair under the floor, as the level vehicles' do.
         _target.Position = new Vector3(0f, -0.003f, 0f);
-        _rig.ChangeCameraByName("Cam1");
+        _rig.ChangeCameraByName(CameraNames.Chase);
         _h.Frames(120);
-        var camera = _rig.Transform.Find("AnchorPoint")!.Position;
+        var camera = _rig.Transform.Find(SmoothFollow.AnchorName)!.Position;
         if (what == "trigger")
         {
             Assert.Equal(Vector3.Zero, _rig.crossWallOffset);
@@ -175,7 +175,7 @@ public class SmoothFollowTests : IDisposable
         Stage(r =>
         {
             r.groundLayer = new LayerMask(1 << 2);
-            r.cameraList = [Preset("Cam1", 6f, -1f, d => { d.isDetectWall = true; d.cullLayer = new LayerMask(~(1 << 2)); })];
+            r.cameraList = [Preset(CameraNames.Chase, 6f, -1f, d => { d.isDetectWall = true; d.cullLayer = new LayerMask(~(1 << 2)); })];
         }, () =>
         {
             var floor = new SceneObject("Floor") { Layer = 2 };
@@ -186,10 +186,10 @@ public class SmoothFollowTests : IDisposable
             prop.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
         });
         _target.Position = new Vector3(0f, 0.5f, 0f);
-        _rig.ChangeCameraByName("Cam1");
+        _rig.ChangeCameraByName(CameraNames.Chase);
         _h.Frames(120);
         // The preset asks for a camera under the floor, right inside the crate: it stands on the crate instead.
-        var camera = _rig.Transform.Find("AnchorPoint")!.Position;
+        var camera = _rig.Transform.Find(SmoothFollow.AnchorName)!.Position;
         Assert.Equal(2f + _rig.groundClearance, camera.Y, 1);
     }
 

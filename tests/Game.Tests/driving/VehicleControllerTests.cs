@@ -44,8 +44,8 @@ public class VehicleControllerTests : IDisposable
     void Axes(float throttle, float steer = 0f, float ebrake = 0f)
     {
         var input = VirtualInputSet.For(_h.Host);
-        input.SetAxis("Vertical", throttle);
-        input.SetAxis("Horizontal", steer);
+        input.SetAxis(DesktopBindings.Vertical, throttle);
+        input.SetAxis(DesktopBindings.Horizontal, steer);
         input.SetAxis("Jump", ebrake);
     }
 

@@ -33,9 +33,9 @@ public class VehicleTemplateTests : IDisposable
     [MemberData(nameof(Keys))]
     public void A_level_vehicle_carries_its_controller_dresser_fittings_probe_and_load_part(string key)
     {
-        var car = SceneObject.Instantiate(Resources.Load("Bus/" + key)!);
+        var car = SceneObject.Instantiate(Resources.Load(CarParkGameRule.VehicleResourcePrefix + key)!);
         _h.Frame();
-        Assert.Equal("Player", car.Tag);
+        Assert.Equal(TagNames.Player, car.Tag);
         var controller = car.GetComponent<CarController>()!;
         Assert.NotNull(car.GetComponent<RigidBody>());
         Assert.True(controller.Wheels.Count >= 4);
@@ -60,15 +60,15 @@ public class VehicleTemplateTests : IDisposable
         Assert.NotNull(fit.man!.GetComponent<DriverMan>());
         Assert.NotNull(fit.man.GetComponent<Animator>());
 
-        var probe = car.Transform.Find("ParkCube")!;
+        var probe = car.Transform.Find(ParkTriger.ProbeName)!;
         Assert.True(probe.SceneObject.GetComponent<BoxCollider>()!.isTrigger);
-        var path = probe.Find("BoardingPath")!;
+        var path = probe.Find(StopMission.PathObjectName)!;
         Assert.Equal(4, path.ChildCount);
         var inside = car.Transform.InverseTransformPoint(path.GetChild(3).Position);
         var design = VehicleCatalog.Find(key)!;
         Assert.True(MathF.Abs(inside.X) < design.Size.X / 2f && MathF.Abs(inside.Z) < design.Size.Z / 2f, "the path ends inside the vehicle");
-        Assert.True(trailer.Transform.Find("GoodsBed")!.SceneObject.GetComponent<BoxCollider>()!.isTrigger);
-        Assert.NotNull(car.Transform.Find("FirstPersonCameraTarget"));
+        Assert.True(trailer.Transform.Find(SellGoodsPanel.BedName)!.SceneObject.GetComponent<BoxCollider>()!.isTrigger);
+        Assert.NotNull(car.Transform.Find(SmoothFollow.FirstPersonTargetName));
         Assert.NotNull(car.Transform.Find("PloughMount"));
         Assert.Equal(2, car.GetComponentsInChildren<BackLight>().Length);
         Assert.NotNull(car.GetComponent<AudioSource>()?.Clip);
@@ -76,9 +76,9 @@ public class VehicleTemplateTests : IDisposable
         Assert.NotNull(car.GetComponent<CarEngineSound>());
 
         foreach (var c in car.GetComponentsInChildren<Collider>())
-            if (c is not WheelCollider) Assert.Equal("Player", c.Tag);
+            if (c is not WheelCollider) Assert.Equal(TagNames.Player, c.Tag);
         var presets = car.GetComponent<OrunaCameraConfig>()!.cameraList.Select(p => p.name).ToHashSet();
-        Assert.Superset(FollowCameraRig.CycleNames.Concat(["Cam2", "Dinosaur", "Dinosaur1"]).ToHashSet(), presets);
+        Assert.Superset(FollowCameraRig.CycleNames.Concat([CameraNames.Win, "Dinosaur", CameraNames.DinosaurSide]).ToHashSet(), presets);
         Assert.Empty(_log.Errors);
     }
 
@@ -88,11 +88,11 @@ public class VehicleTemplateTests : IDisposable
         foreach (var key in Main.GetKeysBySchema(CarRecord.Schema))
         {
             var record = RecordExtensions.TryGetCustom<CarRecord>(key)!;
-            var model = Resources.Load("ShowBus/" + record.toshow);
+            var model = Resources.Load(Garage.ShowroomPath + record.toshow);
             Assert.NotNull(model);
             Assert.Equal(key, model!.GetComponent<Zorvan>()!.CarName);
             Assert.Null(model.GetComponent<CarController>());
-            Assert.True(_h.Host.Resources.Catalogue.HasTemplate("Bus/" + key));
+            Assert.True(_h.Host.Resources.Catalogue.HasTemplate(CarParkGameRule.VehicleResourcePrefix + key));
         }
     }
 
@@ -118,10 +118,10 @@ public class VehicleTemplateTests : IDisposable
     public void The_follow_camera_carries_every_preset_the_level_and_the_dinosaur_steps_name()
     {
         var rig = SceneObject.Instantiate(Resources.Load(FollowCameraRig.TemplatePath)!).GetComponent<SmoothFollow>()!;
-        foreach (var name in new[] { "Cam1", "Cam2", "Cam4", "Dinosaur", "Dinosaur1" }.Concat(FollowCameraRig.CycleNames))
+        foreach (var name in new[] { CameraNames.Chase, CameraNames.Win, CameraNames.Inside, "Dinosaur", CameraNames.DinosaurSide }.Concat(FollowCameraRig.CycleNames))
             Assert.NotNull(rig.ReturnCamera(name));
-        Assert.True(rig.ReturnCamera("Cam4")!.isFirstPerson);
-        var anchor = rig.Transform.Find("AnchorPoint")!;
+        Assert.True(rig.ReturnCamera(CameraNames.Inside)!.isFirstPerson);
+        var anchor = rig.Transform.Find(SmoothFollow.AnchorName)!;
         Assert.Equal(Camera.MainCameraTag, anchor.SceneObject.Tag);
         Assert.NotNull(anchor.SceneObject.GetComponent<Camera>());
     }

@@ -70,7 +70,7 @@ public class ZorvanTests : IDisposable
     {
         var z = Dresser("car2");
         var r = Record("car2");
-        Assert.Equal("CarTex/" + r.nowpaint!.resouce, Zorvan.TexturePath + z.body!.MainTexture!.Name);
+        Assert.Equal(Zorvan.TexturePath + r.nowpaint!.resouce, Zorvan.TexturePath + z.body!.MainTexture!.Name);
         Assert.Equal(r.nowwheel!.resouce, z.wheel!.MainTexture!.Name);
     }
 

@@ -17,7 +17,7 @@ public class SceneSwitchingTests
         ChangeScene.StartChange("Start", 2f);
 
         h.Advance(0.45);
-        var changer = FrameGame.Find<ChangeScene>("changer");
+        var changer = FrameGame.Find<ChangeScene>(ChangeScene.TemplateName);
         Assert.Single(SceneObject.FindObjectsOfType<ChangeScene>());
         Assert.Equal("Start", Scenes.ActiveName);
         Assert.InRange(changer.nowalpha, 0.8f, 0.95f);
@@ -31,7 +31,7 @@ public class SceneSwitchingTests
         Assert.False(changer.IsDestroyed);
         h.Advance(0.15);
         Assert.True(changer.IsDestroyed);
-        Assert.Null(SceneObject.Find("changer"));
+        Assert.Null(SceneObject.Find(ChangeScene.TemplateName));
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class SceneSwitchingTests
         else ChangeScene.StartChange("Nowhere", 2f);
         h.Advance(2);
         Assert.True(log.HasError("Nowhere"));
-        Assert.Null(SceneObject.Find("changer"));
+        Assert.Null(SceneObject.Find(ChangeScene.TemplateName));
         Assert.Equal("Start", Scenes.ActiveName);
     }
 
@@ -73,8 +73,8 @@ public class SceneSwitchingTests
         Loading.loadName = "";
         using var log = Log.Capture();
         Scenes.Load("Loading");
-        h.RunUntil(() => Scenes.ActiveName == "Cover", seconds: 3);
-        Assert.Equal("Cover", Scenes.ActiveName);
+        h.RunUntil(() => Scenes.ActiveName == SceneNames.Cover, seconds: 3);
+        Assert.Equal(SceneNames.Cover, Scenes.ActiveName);
         Assert.True(log.HasError("no scene to load"));
     }
 

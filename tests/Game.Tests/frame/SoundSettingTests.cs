@@ -155,7 +155,7 @@ public class SoundSettingTests
         h.LoadFixture("Title", _ =>
         {
             var manager = new SceneObject("AudioManager").AddComponent<AudioManager>();
-            manager.AddPlaylist("Cover", Beep);
+            manager.AddPlaylist(SoundNames.TitleMusic, Beep);
             new SceneObject("BGM").AddComponent<BGMStayCtrl>();
         });
         h.Advance(0.2);
@@ -164,7 +164,7 @@ public class SoundSettingTests
         h.Advance(0.5);
         float position = music.Source!.Time;
 
-        SoundSetting.StartPlaylist("Cover");
+        SoundSetting.StartPlaylist(SoundNames.TitleMusic);
         h.Frame();
         Assert.True(music.Source.Time > position);
     }

@@ -14,7 +14,7 @@ public class SplashScreenTests
     /// <summary>A build whose index 0 is a splash with the given logos, index 1 an empty title, and a "FirstRun" scene.</summary>
     static AdsRun Build(int logos, string firstStartUpScene = "", bool startUpAd = false, bool moreGames = true) => new(scenes: s =>
     {
-        s.Replace("Splash", _ =>
+        s.Replace(SceneNames.Splash, _ =>
         {
             var canvas = Canvas.Create("Canvas");
             var image = UiFactory.Image("Logo", canvas.RectTransform, new Vector2(400, 200));
@@ -35,7 +35,7 @@ public class SplashScreenTests
     {
         run.Host.Start(buildIndex: 0);
         double t = 0;
-        while (Scenes.ActiveName == "Splash" && t < 15)
+        while (Scenes.ActiveName == SceneNames.Splash && t < 15)
         {
             run.Headless.Frame();
             t += run.Headless.FrameSeconds;
@@ -105,7 +105,7 @@ public class SplashScreenTests
         run.Headless.Frame();
         Assert.True(TimeManager.IsTimeFreeze);
         double t = 0;
-        while (Scenes.ActiveName == "Splash" && t < 15)
+        while (Scenes.ActiveName == SceneNames.Splash && t < 15)
         {
             run.Headless.Frame();
             t += run.Headless.FrameSeconds;
@@ -125,6 +125,6 @@ public class SplashScreenTests
         var copies = SceneObject.Find("Canvas")!.GetComponentsInChildren<Image>().Where(i => i.Name.StartsWith("Logo", StringComparison.Ordinal)).ToArray();
         Assert.Equal(2, copies.Length);
         Assert.Equal((0f, 1f), (copies[0].Color.a, copies[1].Color.a));
-        Assert.Equal("Splash", Scenes.ActiveName);
+        Assert.Equal(SceneNames.Splash, Scenes.ActiveName);
     }
 }

@@ -11,36 +11,36 @@ public class TitleTests
     [Fact]
     public void Play_on_the_title_reaches_the_garage_through_the_loading_scene()
     {
-        using var h = FrameGame.Start("Cover");
+        using var h = FrameGame.Start(SceneNames.Cover);
         Assert.NotNull(Main.mainSington);
         Click("Play");
-        h.RunUntil(() => Scenes.ActiveName == "Loading");
-        Assert.Equal("Loading", Scenes.ActiveName);
-        h.RunUntil(() => Scenes.ActiveName == "Garage");
-        Assert.Equal("Garage", Scenes.ActiveName);
-        Assert.Equal("Cover", ChangeScene.lastSceneName);
+        h.RunUntil(() => Scenes.ActiveName == SceneNames.Loading);
+        Assert.Equal(SceneNames.Loading, Scenes.ActiveName);
+        h.RunUntil(() => Scenes.ActiveName == SceneNames.Garage);
+        Assert.Equal(SceneNames.Garage, Scenes.ActiveName);
+        Assert.Equal(SceneNames.Cover, ChangeScene.lastSceneName);
     }
 
     [Fact]
     public void Help_opens_from_the_title_and_back_returns_to_it()
     {
-        using var h = FrameGame.Start("Cover");
+        using var h = FrameGame.Start(SceneNames.Cover);
         Click("Help");
-        h.RunUntil(() => Scenes.ActiveName == "Help");
-        Assert.Equal("Help", Scenes.ActiveName);
+        h.RunUntil(() => Scenes.ActiveName == SceneNames.Help);
+        Assert.Equal(SceneNames.Help, Scenes.ActiveName);
         h.Advance(0.6);
         Assert.True(FrameGame.Find<UITween>("HelpPage").isShow);
 
         Click("Back");
-        h.RunUntil(() => Scenes.ActiveName == "Cover");
-        Assert.Equal("Cover", Scenes.ActiveName);
-        Assert.Equal("Help", ChangeScene.lastSceneName);
+        h.RunUntil(() => Scenes.ActiveName == SceneNames.Cover);
+        Assert.Equal(SceneNames.Cover, Scenes.ActiveName);
+        Assert.Equal(SceneNames.Help, ChangeScene.lastSceneName);
     }
 
     [Fact]
     public void The_settings_button_opens_the_panel_close_closes_it_and_the_next_tap_opens_it_again()
     {
-        using var h = FrameGame.Start("Cover");
+        using var h = FrameGame.Start(SceneNames.Cover);
         var cover = SceneObject.FindObjectOfType<Cover>()!;
         var layer = (RectTransform)SceneObject.Find("SettingLayer")!.Transform;
         h.Advance(1);
@@ -65,7 +65,7 @@ public class TitleTests
     [Fact]
     public void On_a_fresh_install_both_switches_are_on_and_the_title_tune_plays()
     {
-        using var h = FrameGame.Start("Cover");
+        using var h = FrameGame.Start(SceneNames.Cover);
         h.Advance(0.3);
         var cover = SceneObject.FindObjectOfType<Cover>()!;
         Assert.True(cover.sound!.IsOn);
@@ -73,7 +73,7 @@ public class TitleTests
         Assert.False(SoundSetting.MixerMuted);
         Assert.False(SoundSetting.MusicMuted);
         Assert.True(AudioManager.Current!.Music.IsPlaying);
-        Assert.Equal("Cover", AudioManager.Current.Music.CurrentPlaylistName);
+        Assert.Equal(SoundNames.TitleMusic, AudioManager.Current.Music.CurrentPlaylistName);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class TitleTests
         var data = Path.Combine(Path.GetTempPath(), "parkhaul-title-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var h = FrameGame.Start("Cover", data))
+            using (var h = FrameGame.Start(SceneNames.Cover, data))
             {
                 h.Advance(0.3);
                 var horn = new SceneObject("Horn").AddComponent<AudioSource>();
@@ -99,7 +99,7 @@ public class TitleTests
                 Assert.True(SoundSetting.MusicMuted);
                 Assert.True(AudioManager.Current!.Music.IsPaused);
             }
-            using (var h = FrameGame.Start("Cover", data))
+            using (var h = FrameGame.Start(SceneNames.Cover, data))
             {
                 h.Frame();
                 var cover = SceneObject.FindObjectOfType<Cover>()!;

@@ -15,7 +15,7 @@ public class BrokenFilesTests
     {
         var h = new HeadlessHost(new HostOptions { Scenes = new SceneCatalogue(), Resources = new ResourceCatalogue(), DataRoot = root });
         GameContent.Register(h.Host.Scenes.Catalogue, h.Host.Resources.Catalogue);
-        h.Host.Start("Cover");
+        h.Host.Start(SceneNames.Cover);
         return h;
     }
 
@@ -131,7 +131,7 @@ public class BrokenFilesTests
         Assert.Equal(CarParkGameRule.UnplayableTitle, notice?.Title);
         Assert.Contains(named, notice!.Value.Text);
         stage.Run(4f);
-        Assert.NotEqual("ingame", stage.Host.Scenes.Active.Name);
+        Assert.NotEqual(SceneNames.Ingame, stage.Host.Scenes.Active.Name);
         var lines = log.Errors.Where(e => e.Message.Contains(named, StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(lines);
         Assert.DoesNotContain(log.Errors, e => e.Message.Contains("   at ", StringComparison.Ordinal) || e.Message.Contains('\n'));

@@ -67,7 +67,7 @@ public static class SaveCrashChild
             case "purchase":
             case "unlock":
             {
-                h.Host.Start("Garage");
+                h.Host.Start(SceneNames.Garage);
                 h.Frames(3);
                 var garage = SceneObject.FindObjectOfType<Garage>()!;
                 Main.GetUserData().money = action == "purchase" ? 1500 : 150;
@@ -97,11 +97,11 @@ public static class SaveCrashChild
             default:
                 Main.GetUserData().money = 40;
                 LevelStartOption.Apply(1);
-                h.Host.Start("ingame");
+                h.Host.Start(SceneNames.Ingame);
                 h.Advance(1);
                 return () =>
                 {
-                    Notifications.Post("MissionComplete", null);
+                    Notifications.Post(SuccessNode.MissionCompleteNotification, null);
                     h.Advance(6);
                 };
         }

@@ -28,7 +28,7 @@ public sealed class GarageStage : IDisposable
     {
         var h = new HeadlessHost(new HostOptions { Scenes = new SceneCatalogue(), Resources = new ResourceCatalogue(), DataRoot = _root });
         GameContent.Register(h.Host.Scenes.Catalogue, h.Host.Resources.Catalogue);
-        h.Host.Start("Garage");
+        h.Host.Start(SceneNames.Garage);
         h.Frames(3);
         return h;
     }
@@ -42,7 +42,7 @@ public sealed class GarageStage : IDisposable
     /// <summary>Leaves the garage and comes back, so it reads every record afresh.</summary>
     public void Reload()
     {
-        Scenes.Load("Garage");
+        Scenes.Load(SceneNames.Garage);
         Headless.Frames(3);
     }
 

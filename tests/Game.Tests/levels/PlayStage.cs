@@ -17,7 +17,7 @@ public sealed class PlayStage : IDisposable
         Host.MakeCurrent();
         if (vehicle is not null) Main.GetUserData().nowcar = vehicle;
         LevelStartOption.Apply(level);
-        Host.Start("ingame");
+        Host.Start(SceneNames.Ingame);
     }
 
     public CarParkGameRule Rule => CarParkGameRule.single!;

@@ -26,8 +26,8 @@ public sealed class ScriptedDriver
 
     void Set(float throttle, float steer, float handbrake)
     {
-        Axes.SetAxis("Vertical", throttle);
-        Axes.SetAxis("Horizontal", steer);
+        Axes.SetAxis(DesktopBindings.Vertical, throttle);
+        Axes.SetAxis(DesktopBindings.Horizontal, steer);
         Axes.SetAxis("Jump", handbrake);
     }
 

@@ -112,7 +112,7 @@ public class SmallLevelTests
         {
             stage.Run(0.25f);
             foreach (var p in SceneObject.FindObjectsOfType<GuidePointNode>())
-                if (p.SceneObject.Name.EndsWith("--Done", StringComparison.Ordinal) && !reached.Contains(p.nodeName)) reached.Add(p.nodeName);
+                if (p.SceneObject.Name.EndsWith(MissionNode.DoneMark, StringComparison.Ordinal) && !reached.Contains(p.nodeName)) reached.Add(p.nodeName);
         }
         Assert.True(stage.Rule.isWin, $"not won; car at {stage.Car.Transform.Position}, reached {string.Join(", ", reached)}");
         // Out to the far point first, then BACK toward the near one, where the finish line ends the level.

@@ -9,7 +9,7 @@ public class ExitDialogTests
 {
     static AdsRun Title(bool interstitial = false, string scene = "Fixture")
     {
-        var run = new AdsRun(scenes: s => s.Replace("Loading", _ => ExitDialog.AddChecker()));
+        var run = new AdsRun(scenes: s => s.Replace(SceneNames.Loading, _ => ExitDialog.AddChecker()));
         run.Ads.Settings.InterstitialFill = interstitial;
         run.Start(_ => ExitDialog.AddChecker());
         if (scene != "Fixture")
@@ -24,7 +24,7 @@ public class ExitDialogTests
 
     static void Press(string name)
     {
-        var dialog = SceneObject.Find("ExitGame")!;
+        var dialog = SceneObject.Find(CheckExitGame.DialogName)!;
         dialog.GetComponentsInChildren<Button>().First(b => b.Name == name).Click();
     }
 
@@ -34,7 +34,7 @@ public class ExitDialogTests
         using var run = Title(interstitial: true);
         run.PressBack();
         Assert.Single(Dialogs());
-        Assert.Equal("ExitGame", Dialogs()[0].Name);
+        Assert.Equal(CheckExitGame.DialogName, Dialogs()[0].Name);
         Assert.Equal(AdKind.Interstitial, run.Ads.ShowingAd);
         Assert.Equal(1, run.Prefs.GetInt("ExitDialog_interstitial popup times {0}"));
 
@@ -63,7 +63,7 @@ public class ExitDialogTests
     [Fact]
     public void Back_does_nothing_on_a_loading_screen_or_over_the_more_games_list()
     {
-        using (var run = Title(scene: "Loading"))
+        using (var run = Title(scene: SceneNames.Loading))
         {
             run.PressBack();
             Assert.Empty(Dialogs());

@@ -28,7 +28,7 @@ public class DialogTests
             Headless.LoadFixture("Dialogs", _ =>
             {
                 var canvas = Canvas.Create("Canvas");
-                RectTransform.Create("FWindow", canvas.RectTransform).Stretch();
+                RectTransform.Create(InfoWindowsCtrl.ParentName, canvas.RectTransform).Stretch();
                 First = new SceneObject("First").AddComponent<Buyer>();
                 Second = new SceneObject("Second").AddComponent<Buyer>();
             });
@@ -51,7 +51,7 @@ public class DialogTests
         using var screen = new Screen();
         var dialog = InfoWindowsCtrl.AddInfo(screen.First.SceneObject, "Do you wanna unlock this MAP?", yes, isTip, no)!;
         screen.Headless.Frame();
-        Assert.Equal("FWindow", dialog.Transform.Parent!.Name);
+        Assert.Equal(InfoWindowsCtrl.ParentName, dialog.Transform.Parent!.Name);
         Assert.Equal("Do you wanna unlock this MAP?", dialog.info!.Value);
         float shown(string name) => Screen.ButtonOf(dialog, name).Transform.LocalScale.X;
         Assert.Equal(isTip ? (1f, 0f, 0f) : (0f, 1f, 1f), (shown("OK"), shown("Yes"), shown("No")));
@@ -87,7 +87,7 @@ public class DialogTests
         headless.LoadFixture("Bare", _ => Canvas.Create("Canvas"));
         using var log = Log.Capture();
         Assert.Null(InfoWindowsCtrl.AddInfo(null, "Hello", "", true, ""));
-        Assert.True(log.HasError("FWindow"));
+        Assert.True(log.HasError(InfoWindowsCtrl.ParentName));
     }
 
     /// <summary>Which buttons each way of showing the box offers, and which action each one runs.</summary>

@@ -131,7 +131,7 @@ public class StackButtonTests
         stage.Advance(1);
         Assert.False(MainBackButton.NeedBackButton(""));
         Assert.False(MainBackButton.OnBackAction(null, ""));
-        Assert.True(MainBackButton.NeedBackButton("Cover"));
+        Assert.True(MainBackButton.NeedBackButton(SceneNames.Cover));
         Assert.Equal(3, listener.count);
     }
 

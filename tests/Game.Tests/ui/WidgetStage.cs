@@ -59,7 +59,7 @@ public sealed class WidgetStage : IDisposable
         Headless.LoadFixture("Widgets", _ =>
         {
             var canvas = Engine.UI.Canvas.Create("Canvas");
-            canvas.SceneObject.Tag = "Parent";
+            canvas.SceneObject.Tag = WidgetManager.ParentTag;
             Canvas = canvas.RectTransform;
             Manager = new SceneObject("WidgetManager").AddComponent<WidgetManager>();
         });

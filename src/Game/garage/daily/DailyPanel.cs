@@ -9,6 +9,6 @@ public class DailyPanel : Widget
     public void gainCoin(int coins)
     {
         if (!CoinPurse.Add(coins, this)) return;
-        SoundSetting.PlaySound("Buy", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.Buy, 1f, 1f, 0f);
     }
 }

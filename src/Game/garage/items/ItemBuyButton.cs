@@ -22,7 +22,7 @@ public class ItemBuyButton : Component
     public const string IconPath = "Icon/";
     public const string InstalledIcon = "Icon/Installed";
     public const string NotEnoughCoins = "Not enough cash!\nDo you wanna buy some?";
-    const string NewBadgeVehicle = "car7";
+    const string NewBadgeVehicle = RecordKeys.Car_car7;
     // Light enough that a locked vehicle keeps its paint's hue in the strip.
     static readonly Color LockedVehicle = new(0.78f, 0.78f, 0.78f, 1f);
 
@@ -73,7 +73,7 @@ public class ItemBuyButton : Component
 
     public void OnClick()
     {
-        SoundSetting.PlaySound("Menu_Click01", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.MenuClick, 1f, 1f, 0f);
         Notifications.Post(nameof(setUnSelect), this);
         Invoke(nameof(setSelect), 0.05f);
         if (type == ItemType.car)
@@ -82,11 +82,11 @@ public class ItemBuyButton : Component
             if (cdata.isunlcok)
             {
                 Notifications.Post("ChangeCar", this);
-                UITween.HideTween("CarLock");
+                UITween.HideTween(Garage.CarLockTween);
             }
             else
             {
-                UITween.ShowTween("CarLock");
+                UITween.ShowTween(Garage.CarLockTween);
                 Notifications.Post("ChangeCar", this);
             }
             return;
@@ -123,7 +123,7 @@ public class ItemBuyButton : Component
         data.isunlcok = true;
         SetUnLock();
         ChangeData();
-        SoundSetting.PlaySound("Buy", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.Buy, 1f, 1f, 0f);
     }
 
     public void setSelect()

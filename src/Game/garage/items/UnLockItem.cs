@@ -69,7 +69,7 @@ public class UnLockItem : SDKComponent
                 data.isunlcok = true;
                 Apply();
             }, this))
-            InfoWindowsCtrl.AddInfo(SceneObject, NotEnoughCoins, "GoShop", false, "");
+            InfoWindowsCtrl.AddInfo(SceneObject, NotEnoughCoins, nameof(ShopOpener.GoShop), false, "");
     }
 
     void Apply()

@@ -146,11 +146,7 @@ public class UnlockTypePanel : SDKComponent
 
     void ShowNoEnoughCoinsDialog() => InfoWindowsCtrl.AddInfo(SceneObject, InfoWindowsCtrl.notEnoughMoney, nameof(GoShop), false, "");
 
-    void GoShop()
-    {
-        Notifications.Post("ChangeAllToOff", this);
-        PanelToggle.Toggle(WidgetName.ShopPanle);
-    }
+    void GoShop() => PanelToggle.ToggleWithTopBarOff(WidgetName.ShopPanle, this);
 
     void Trace(string what)
     {

@@ -7,7 +7,7 @@ using Engine.UI;
 /// <summary>One level tile: locked it shows a lock, unlocked its number and best stars; a tap on an unlocked tile plays the level.</summary>
 public class LevelIcon : Component
 {
-    public const string PlayScene = "ingame";
+    public const string PlayScene = SceneNames.Ingame;
 
     public Text? levelText;
     public Image? lockimage;
@@ -50,7 +50,7 @@ public class LevelIcon : Component
 
     public void OnClick()
     {
-        SoundSetting.PlaySound("Menu_Click01", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.MenuClick, 1f, 1f, 0f);
         if (islock) return;
         Main.GetUserData().nowlevel = level;
         Loading.LoadScene(PlayScene, Loading.DefaultLoadingScene);

@@ -5,7 +5,7 @@ public class LevelPanel : Widget
 {
     public void OnClose()
     {
-        if (WidgetManager.Instance is not { nowStackSize: > 0 } manager) ChangeScene.StartChange("Cover", 2f);
+        if (WidgetManager.Instance is not { nowStackSize: > 0 } manager) ChangeScene.StartChange(SceneNames.Cover, 2f);
         else manager.HideLastOne(true);
     }
 

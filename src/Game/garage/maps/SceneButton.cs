@@ -38,7 +38,7 @@ public class SceneButton : SDKComponent
         data = record;
         if (view.IsAlive())
         {
-            view!.Sprite = string.IsNullOrEmpty(record.viewImage) ? null : Resources.Load<Sprite>("Icon/" + record.viewImage);
+            view!.Sprite = string.IsNullOrEmpty(record.viewImage) ? null : Resources.Load<Sprite>(ItemBuyButton.IconPath + record.viewImage);
             view.Color = Color.White;
         }
         if (needCoin.IsAlive()) needCoin!.Value = record.money.ToString(CultureInfo.InvariantCulture);
@@ -104,9 +104,9 @@ public class SceneButton : SDKComponent
         }
         Main.GetUserData().nowScene = data.key;
         if (data.key is { } key) LoadData(key);
-        SoundSetting.PlaySound("Buy", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.Buy, 1f, 1f, 0f);
         Notifications.Post(ChooseMessage, this);
     }
 
-    void GoShop() => ChangeScene.StartChange("Shop", 2f);
+    void GoShop() => ChangeScene.StartChange(SceneNames.Shop, 2f);
 }

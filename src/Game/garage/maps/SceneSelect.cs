@@ -8,7 +8,7 @@ using Engine.UI;
 public class SceneSelect : Component
 {
     /// <summary>The scene that holds the map choice.</summary>
-    public const string SceneName = "MapChoice";
+    public const string SceneName = SceneNames.MapChoice;
     public const string InfoMessage = "FreashInfo";
 
     public LevelListMaker? sceneCreator;
@@ -45,7 +45,7 @@ public class SceneSelect : Component
         if (nowButton.IsAlive() && nowButton!.GetComponent<UnlockAnimate>() is { } shake) shake.shake();
     }
 
-    public void OnBack() => ChangeScene.StartChange("Cover", 2f);
+    public void OnBack() => ChangeScene.StartChange(SceneNames.Cover, 2f);
 
-    public void OnNext() => Loading.LoadScene("Garage", "Loading");
+    public void OnNext() => Loading.LoadScene(SceneNames.Garage, SceneNames.Loading);
 }

@@ -25,4 +25,11 @@ public static class PanelToggle
         }
         return manager.Push(id, true, true, false, false, true) is not null;
     }
+
+    /// <summary>The same for a press that does not come from the top bar: the top bar's buttons show their off faces first.</summary>
+    public static bool ToggleWithTopBarOff(WidgetName id, object sender)
+    {
+        Notifications.Post(nameof(TopBarW.ChangeAllToOff), sender);
+        return Toggle(id);
+    }
 }

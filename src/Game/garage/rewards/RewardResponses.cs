@@ -36,7 +36,7 @@ public class RewardResponses : Component
                 tween.Hide();
             }
         }
-        SoundSetting.PlaySound("GetReward", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.GetReward, 1f, 1f, 0f);
         if (!SceneObject.ActiveInHierarchy)
         {
             Log.Error($"{Name}: the reward panel sits under a hidden object, so its count cannot play; the coins are paid.", this);

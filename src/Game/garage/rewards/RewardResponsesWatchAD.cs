@@ -29,9 +29,9 @@ public class RewardResponsesWatchAD : Component
         {
             cashAnimText!.Value = Plus(coin);
             var fly = PlayFly();
-            After(fly, () => SoundSetting.PlaySound("Buy", 1f, 1f, 0f));
+            After(fly, () => SoundSetting.PlaySound(SoundNames.Buy, 1f, 1f, 0f));
         }
-        else SoundSetting.PlaySound("Buy", 1f, 1f, 0f);
+        else SoundSetting.PlaySound(SoundNames.Buy, 1f, 1f, 0f);
     }
 
     public void CoinRewardWithAnim(float pesent)
@@ -56,10 +56,10 @@ public class RewardResponsesWatchAD : Component
         if (!cashAnim.IsAlive()) return;
         After(PlayFly(), () =>
         {
-            SoundSetting.PlaySound("Buy", 1f, 1f, 0f);
+            SoundSetting.PlaySound(SoundNames.Buy, 1f, 1f, 0f);
             if (TargetText.IsAlive())
             {
-                SoundSetting.PlaySound("GetReward", 1f, 1f, 0f);
+                SoundSetting.PlaySound(SoundNames.GetReward, 1f, 1f, 0f);
                 StartRoutine(DoAnim(TargetText, reward, reward + amount, 2f, ToggleWatchAdButton));
             }
             if (TargetTotalText.IsAlive())

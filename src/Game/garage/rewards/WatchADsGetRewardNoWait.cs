@@ -5,6 +5,9 @@ using Engine.UI;
 /// <summary>A rewarded-video button without a cool-down; in the shop ("shop" key word) it also shows a coin pop-up and posts "FreashCoins".</summary>
 public class WatchADsGetRewardNoWait : SDKComponent
 {
+    /// <summary>The key word of the shop's button, which also shows the coins flying in.</summary>
+    public const string ShopKeyWord = "shop";
+
     public string keyWord = "";
     public Button? watchAdButton;
     public Button? noAdButton;
@@ -46,9 +49,9 @@ public class WatchADsGetRewardNoWait : SDKComponent
 
     public override void OnRewardAdCompleted()
     {
-        if (keyWord == "shop" && MoneyImage.IsAlive())
+        if (keyWord == ShopKeyWord && MoneyImage.IsAlive())
         {
-            Notifications.Post("FreashCoins", this);
+            Notifications.Post(nameof(Coins.FreashCoins), this);
             if (AdOnScreen()) popupWaiting = true;
             else ShowMoneyPopup();
         }

@@ -5,8 +5,8 @@ using Tamsel.Widget;
 /// <summary>The shop screen, both the scene "Shop" and the shop panel inside the garage: its rewarded-video coins and the way back.</summary>
 public class Shop : Component
 {
-    public const string GarageScene = "Garage";
-    public const string ShopScene = "Shop";
+    public const string GarageScene = SceneNames.Garage;
+    public const string ShopScene = SceneNames.Shop;
     public const string WatchedPreference = "isCanWatchADBtn";
 
     public SceneObject? watchADBtn;
@@ -34,7 +34,7 @@ public class Shop : Component
     public void GainCoin(int count)
     {
         if (!CoinPurse.Add(count, this)) return;
-        SoundSetting.PlaySound("Buy", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.Buy, 1f, 1f, 0f);
     }
 
     public void RefreshWatch(bool isWatch)

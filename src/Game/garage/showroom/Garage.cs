@@ -10,17 +10,27 @@ using Tamsel.Widget;
 /// </summary>
 public class Garage : SDKComponent
 {
-    public const string CarSchema = "Car";
+    public const string CarSchema = CarRecord.Schema;
     public const string ShowroomPath = "ShowBus/";
     public const int MaxUpgradeLevel = 5;
     const float SpeedScale = 35f, HandlingScale = 30f;
 
+    /// <summary>The tabs' banners, shown and hidden by these tween names, and the tab buttons found by these object names.</summary>
+    public const string CarBanner = "CarBanner", PaintBanner = "PaintBanner", WheelBanner = "WheelBanner", UpgradeBanner = "UpgradeBanner";
+    public const string CarsButton = "CarsButton", PaintButton = "PaintButton", WheelButton = "WheelButton", UpgradeButton = "UpgradeButton";
+    /// <summary>The upgrade banner's buy button, hidden at the top level; its tween carries the upgrade tab's name.</summary>
+    public const string UpgradeActionTween = UpgradeButton;
+    /// <summary>The note that the shown vehicle is locked.</summary>
+    public const string CarLockTween = "CarLock";
+    /// <summary>The coins that fly in when a reward pays out.</summary>
+    public const string MoneyTween = "animoney";
+
     static readonly (string Banner, string Button)[] Tabs =
     [
-        ("CarBanner", "CarsButton"),
-        ("PaintBanner", "PaintButton"),
-        ("WheelBanner", "WheelButton"),
-        ("UpgradeBanner", "UpgradeButton"),
+        (CarBanner, CarsButton),
+        (PaintBanner, PaintButton),
+        (WheelBanner, WheelButton),
+        (UpgradeBanner, UpgradeButton),
     ];
 
     public int nowCar;
@@ -95,14 +105,14 @@ public class Garage : SDKComponent
         {
             if (!isnowPageLock)
             {
-                UITween.ShowTween("CarLock");
+                UITween.ShowTween(CarLockTween);
                 isnowPageLock = true;
             }
             Notifications.Post("ResetCamera", this);
         }
         else if (isnowPageLock)
         {
-            UITween.HideTween("CarLock");
+            UITween.HideTween(CarLockTween);
             isnowPageLock = false;
         }
 
@@ -112,8 +122,8 @@ public class Garage : SDKComponent
         if (carshowlist.IsAlive()) carshowlist!.CreatList(cars, nowCar + 1);
 
         if (upDateNeedMoney.IsAlive()) upDateNeedMoney!.Value = car.upDateMoney.ToString(CultureInfo.InvariantCulture);
-        if (car.nowLevel > 4) UITween.HideTween("UpgradeButton");
-        else UITween.ShowTween("UpgradeButton");
+        if (car.nowLevel > 4) UITween.HideTween(UpgradeActionTween);
+        else UITween.ShowTween(UpgradeActionTween);
 
         Fill(speedLevel, (car.speed + car.speedAdd * car.nowLevel) / SpeedScale);
         Fill(speedMaxLevel, (car.speed + car.speedAdd * MaxUpgradeLevel) / SpeedScale);
@@ -163,7 +173,7 @@ public class Garage : SDKComponent
 
     public void Play()
     {
-        Notifications.Post("ChangeAllToOff", this);
+        Notifications.Post(nameof(TopBarW.ChangeAllToOff), this);
         // Kept even for a locked vehicle, as the level loads whatever vehicle was shown.
         if (GetNowCar() is { } car) Main.GetUserData().nowcar = car.key;
         PanelToggle.Toggle(WidgetName.LevelPanel);
@@ -173,7 +183,7 @@ public class Garage : SDKComponent
     {
         if (WidgetManager.Instance is not { nowStackSize: > 0 } manager)
         {
-            ChangeScene.StartChange("Cover", 2f);
+            ChangeScene.StartChange(SceneNames.Cover, 2f);
             return;
         }
         if (dailyButton.IsAlive()) dailyButton!.ChangeToOff();
@@ -196,14 +206,14 @@ public class Garage : SDKComponent
     public void GainCount(int count)
     {
         if (animoney.IsAlive()) animoney!.SetActive(true);
-        UITween.ShowTween("animoney");
-        if (CoinPurse.Add(count, this)) SoundSetting.PlaySound("Buy", 1f, 1f, 0f);
+        UITween.ShowTween(MoneyTween);
+        if (CoinPurse.Add(count, this)) SoundSetting.PlaySound(SoundNames.Buy, 1f, 1f, 0f);
         Invoke(nameof(hideAnimoney), 1.3f);
     }
 
     public void hideAnimoney()
     {
-        UITween.HideTween("animoney");
+        UITween.HideTween(MoneyTween);
         if (animoney.IsAlive()) animoney!.SetActive(false);
     }
 
@@ -214,7 +224,7 @@ public class Garage : SDKComponent
         if (note?.Sender is not ItemBuyButton { data: { } item } || GetNowCar() is not { } car) return;
         car.nowpaint = item;
         Notifications.Post("FreashZorvanSurface", this);
-        SoundSetting.PlaySound("Paint", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.Paint, 1f, 1f, 0f);
     }
 
     public void ChangeWheel(Notification note)
@@ -222,14 +232,14 @@ public class Garage : SDKComponent
         if (note?.Sender is not ItemBuyButton { data: { } item } || GetNowCar() is not { } car) return;
         car.nowwheel = item;
         Notifications.Post("FreashZorvanSurface", this);
-        SoundSetting.PlaySound("WheelUpdate", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.WheelUpdate, 1f, 1f, 0f);
     }
 
     public void ChangeBoard(Notification note)
     {
         if (note?.Sender is not ItemBuyButton) return;
         Notifications.Post("FreashZorvanSurface", this);
-        SoundSetting.PlaySound("WheelUpdate", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.WheelUpdate, 1f, 1f, 0f);
     }
 
     public void ChangeCar(Notification note)
@@ -253,7 +263,7 @@ public class Garage : SDKComponent
         if (GetNowCar() is not { } car) return;
         car.isunlcok = true;
         FreashPage();
-        SoundSetting.PlaySound("Buy", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.Buy, 1f, 1f, 0f);
     }
 
     // Upgrade levels run from 0 to 5; coins are taken only for a level that can still be reached.
@@ -271,7 +281,7 @@ public class Garage : SDKComponent
             return;
         }
         FreashPage();
-        SoundSetting.PlaySound("upgrade", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.Upgrade, 1f, 1f, 0f);
     }
 
     void BuyCarYes()
@@ -288,7 +298,7 @@ public class Garage : SDKComponent
             return;
         }
         FreashPage();
-        SoundSetting.PlaySound("Buy", 1f, 1f, 0f);
+        SoundSetting.PlaySound(SoundNames.Buy, 1f, 1f, 0f);
     }
 
     void NotEnoughCoins() => InfoWindowsCtrl.AddInfo(SceneObject, InfoWindowsCtrl.notEnoughMoney, nameof(GoShop), false, "");

@@ -12,6 +12,10 @@ using Engine.UI;
 /// </summary>
 public class CarParkUICtrl : Component
 {
+    public const string PauseTween = "Pause";
+    public const string FailTween = "Fail";
+    public const string WinTween = "win";
+
     public const string ControlSchemeKey = "CtrlType";
 
     public CarParkGameRule? gameRule;
@@ -131,14 +135,14 @@ public class CarParkUICtrl : Component
         _pauseClosing = null;
         IsPauseOpen = true;
         pause?.SetActive(true);
-        UITween.ShowTween("Pause");
+        UITween.ShowTween(PauseTween);
     }
 
     public void ClosePause()
     {
         IsPauseOpen = false;
         FreashCtrl();
-        UITween.HideTween("Pause");
+        UITween.HideTween(PauseTween);
         _pauseClosing?.Kill();
         _pauseClosing = Tweening.DelayedCall(1f, () => { if (!IsDestroyed) pause?.SetActive(false); }, realTime: true).SetTarget(this);
     }
@@ -147,14 +151,14 @@ public class CarParkUICtrl : Component
     {
         if (isShowFail) return;
         fail?.SetActive(true);
-        UITween.ShowTween("Fail");
+        UITween.ShowTween(FailTween);
         isShowFail = true;
     }
 
     public void OpenWin()
     {
         win?.SetActive(true);
-        UITween.ShowTween("win");
+        UITween.ShowTween(WinTween);
     }
 
     public void SetWinInfo(int starB, int timeB, int otherB, string? starsinfoB, string? timeinfoB, string? otherinfoB)

@@ -19,7 +19,7 @@ public class CarParkTrigger : Component
     {
         // Before its step runs the destination is only scenery, so driving there early cannot skip the dinosaur.
         if (dcp is not { isActive: true }) return;
-        if (other.SceneObject.CompareTag("Player"))
+        if (other.SceneObject.CompareTag(TagNames.Player))
         {
             dcp.completeLevel();
             return;

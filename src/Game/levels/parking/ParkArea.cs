@@ -7,6 +7,9 @@ using Engine;
 /// </summary>
 public class ParkArea : Component
 {
+    /// <summary>What a zone posts when the vehicle has parked in it, unless its level names another.</summary>
+    public const string DefaultNotification = "ParkComplete";
+
     public const float StillSpeed = 0.1f;
 
     public ParkTriger[] Sides = new ParkTriger[4];
@@ -16,7 +19,7 @@ public class ParkArea : Component
     public float completeTime = 2f;
     public float progress;
     public bool succeed;
-    public string ParkCompleteSendMessge = "ParkComplete";
+    public string ParkCompleteSendMessge = DefaultNotification;
     float targetSpeed;
     public ParkInfo? bar;
 

@@ -16,9 +16,19 @@ public partial class CarParkGameRule
     public const string LevelResourcePrefix = "Level/Level";
     public const string VehicleResourcePrefix = "Bus/";
     public const string TimeOutText = "Time Out!";
-    public const string LevelChoiceScene = "Garage";
-    public const string MenuScene = "Cover";
-    public const string LoadingScene = "Loading";
+    public const string LevelChoiceScene = SceneNames.Garage;
+    public const string MenuScene = SceneNames.Cover;
+    public const string LoadingScene = SceneNames.Loading;
+    /// <summary>The "mission complete" banner over the level.</summary>
+    public const string CompleteTipTween = "CompleteTipPanel";
+    /// <summary>The win panel's rows, then its buttons.</summary>
+    public const string WinRowsTween = "winOver", WinButtonsTween = "winOver1";
+    /// <summary>The black cover that fades in before the scene changes.</summary>
+    public const string SceneMaskTween = "maskbg";
+    /// <summary>The win panel's stars, first to third.</summary>
+    public static readonly IReadOnlyList<string> StarTweens = ["Star1", "Star2", "Star3"];
+    /// <summary>The HUD's covers over the best-time stars, lost first to third as the time runs out.</summary>
+    public static readonly IReadOnlyList<string> BestStarTweens = ["BestStar1", "BestStar2", "BestStar3"];
     public const float WinPanelDelay = 4f;
     public const float FailDelay = 1f;
     public static readonly Color MainTargetColor = new(0f, 1f, 0f, 1f);
@@ -93,7 +103,7 @@ public partial class CarParkGameRule
     static string Sentence(string text) =>
         text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..] + (text.EndsWith('.') ? "" : ".");
 
-    public void PlayMusic() => AudioManager.Current?.StartPlaylist("InGame");
+    public void PlayMusic() => AudioManager.Current?.StartPlaylist(SoundNames.IngameMusic);
 
     protected override void Update()
     {
@@ -103,7 +113,7 @@ public partial class CarParkGameRule
         {
             isFail = true;
             if (uiCtrl.IsAlive() && uiCtrl!.infoText.IsAlive()) uiCtrl.infoText!.Value = TimeOutText;
-            AudioManager.Current?.PlaySound("TimeOut");
+            AudioManager.Current?.PlaySound(SoundNames.TimeOut);
             Tweening.DelayedCall(FailDelay, Fail, realTime: true).SetTarget(this);
         }
     }
@@ -119,13 +129,13 @@ public partial class CarParkGameRule
         }
         ShowBestTime(s3Time);
         while (time > s3Time) yield return null;
-        UITween.ShowTween("BestStar1");
+        UITween.ShowTween(BestStarTweens[0]);
         ShowBestTime(s2Time);
         while (time > s2Time) yield return null;
-        UITween.ShowTween("BestStar2");
+        UITween.ShowTween(BestStarTweens[1]);
         ShowBestTime(s1Time);
         while (time > s1Time) yield return null;
-        UITween.ShowTween("BestStar3");
+        UITween.ShowTween(BestStarTweens[2]);
     }
 
     void ShowBestTime(float seconds)
@@ -141,14 +151,14 @@ public partial class CarParkGameRule
     {
         if (isWin || isFail) return;
         isWin = true;
-        UITween.ShowTween("CompleteTipPanel");
+        UITween.ShowTween(CompleteTipTween);
         StopVehicle();
-        AudioManager.Current?.StopSound("police");
-        followCamera?.ChangeCameraByName("Cam2");
+        AudioManager.Current?.StopSound(SoundNames.Police);
+        followCamera?.ChangeCameraByName(CameraNames.Win);
         SDKManager.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.GameComplete, false);
         TimeManager.scale = 0.5f;
         AudioManager.Current?.StopPlaylists();
-        AudioManager.Current?.PlaySound("LevelComplete");
+        AudioManager.Current?.PlaySound(SoundNames.LevelComplete);
         Tweening.DelayedCall(WinPanelDelay, ShowWin, realTime: true).SetTarget(this);
     }
 
@@ -182,13 +192,11 @@ public partial class CarParkGameRule
     // The level played is `level` throughout: a skip during the slow motion must not move the payout to another level.
     void ShowWin()
     {
-        UITween.HideTween("CompleteTipPanel");
+        UITween.HideTween(CompleteTipTween);
         TimeManager.scale = 0f;
         uiCtrl?.OpenWin();
-        UITween.SetTweenHide("winOver");
-        UITween.SetTweenHide("Star1");
-        UITween.SetTweenHide("Star2");
-        UITween.SetTweenHide("Star3");
+        UITween.SetTweenHide(WinRowsTween);
+        foreach (var tween in StarTweens) UITween.SetTweenHide(tween);
         star1?.SetActive(false);
         star2?.SetActive(false);
         star3?.SetActive(false);
@@ -200,9 +208,9 @@ public partial class CarParkGameRule
             return;
         }
         var result = Score(time, record, timeBonusRate);
-        if (time > record.g1st) { star1?.SetActive(true); UITween.ShowTween("Star1"); }
-        if (time > record.g2st) { star2?.SetActive(true); UITween.ShowTween("Star2"); }
-        if (time > record.g3st) { star3?.SetActive(true); UITween.ShowTween("Star3"); }
+        if (time > record.g1st) { star1?.SetActive(true); UITween.ShowTween(StarTweens[0]); }
+        if (time > record.g2st) { star2?.SetActive(true); UITween.ShowTween(StarTweens[1]); }
+        if (time > record.g3st) { star3?.SetActive(true); UITween.ShowTween(StarTweens[2]); }
         var user = Main.GetUserData();
         // Stars, the next level and the coins are one stored change: a replay pays only for new stars,
         // so stars kept without their coins would lose those coins for good.
@@ -219,10 +227,10 @@ public partial class CarParkGameRule
             "x" + Num(nowMoney) + "    x1",
             "x" + Num(WholeSeconds(time)) + "    x" + rate);
 
-        Tweening.DelayedCall(result.Delay, () => UITween.ShowTween("winOver"), realTime: true).SetTarget(this);
+        Tweening.DelayedCall(result.Delay, () => UITween.ShowTween(WinRowsTween), realTime: true).SetTarget(this);
         string levelId = Num(level);
         Tweening.DelayedCall(result.Delay + 0.5f, () =>
-            RatemeLevelHandler.Instance.CompleteLevel(levelId, () => UITween.ShowTween("winOver1")), realTime: true).SetTarget(this);
+            RatemeLevelHandler.Instance.CompleteLevel(levelId, () => UITween.ShowTween(WinButtonsTween)), realTime: true).SetTarget(this);
         TimeManager.scale = 0f;
     }
 
@@ -233,7 +241,7 @@ public partial class CarParkGameRule
         if (isWin) return;
         SDKManager.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.GameFail, false);
         TimeManager.scale = 0f;
-        AudioManager.Current?.StopSound("police");
+        AudioManager.Current?.StopSound(SoundNames.Police);
         uiCtrl?.OpenFail();
     }
 
@@ -265,7 +273,7 @@ public partial class CarParkGameRule
     }
 
     string CurrentPreset() =>
-        nowCameraIndex >= 0 && nowCameraIndex < cameraList.Length ? cameraList[nowCameraIndex] : "Cam1";
+        nowCameraIndex >= 0 && nowCameraIndex < cameraList.Length ? cameraList[nowCameraIndex] : CameraNames.Chase;
 
     public void setCarIsKinematic()
     {
@@ -298,8 +306,8 @@ public partial class CarParkGameRule
         arrowLookOther = true;
     }
 
-    public void showCompleteTip() => UITween.ShowTween("CompleteTipPanel");
-    public void hideCompleteTip() => UITween.HideTween("CompleteTipPanel");
+    public void showCompleteTip() => UITween.ShowTween(CompleteTipTween);
+    public void hideCompleteTip() => UITween.HideTween(CompleteTipTween);
 
     // --- cameras ---
 
@@ -308,7 +316,7 @@ public partial class CarParkGameRule
         if (!followCamera.IsAlive()) return;
         if (isDinosaurState)
         {
-            followCamera!.ChangeCameraByName(followCamera.cameraName == "Dinosaur" ? "Dinosaur1" : "Dinosaur");
+            followCamera!.ChangeCameraByName(followCamera.cameraName == CameraNames.Dinosaur ? CameraNames.DinosaurSide : CameraNames.Dinosaur);
             return;
         }
         if (!userCar.IsAlive() || !userCar!.ControlEnabled || cameraList.Length == 0) return;
@@ -317,7 +325,7 @@ public partial class CarParkGameRule
         Prefs.SetInt("NowCamera", nowCameraIndex);
         var preset = cameraList[nowCameraIndex];
         var fittings = userCar.GetComponent<DinosaurCarContral>();
-        if (preset == "Cam4") fittings?.hideMan();
+        if (preset == CameraNames.Inside) fittings?.hideMan();
         else fittings?.showMan();
         followCamera!.ChangeCameraByName(preset);
     }
@@ -343,7 +351,7 @@ public partial class CarParkGameRule
     public void HidePause()
     {
         if (isWin || isFail) return;
-        AudioManager.Current?.UnpauseSound("police");
+        AudioManager.Current?.UnpauseSound(SoundNames.Police);
         TimeManager.scale = 1f;
         uiCtrl?.ClosePause();
     }
@@ -368,7 +376,7 @@ public partial class CarParkGameRule
         Loading.LoadScene(scene, LoadingScene);
     }
 
-    public void changeScene() => UITween.ShowTween("maskbg");
+    public void changeScene() => UITween.ShowTween(SceneMaskTween);
 
-    protected override void OnDestroy() => AudioManager.Current?.StopSound("Slime_Flow_Loop");
+    protected override void OnDestroy() => AudioManager.Current?.StopSound(SoundNames.SlimeFlowLoop);
 }

@@ -6,7 +6,7 @@ public partial class CarParkGameRule
 {
     public void OnPolugh()
     {
-        AudioManager.Current?.PlaySound("PloughMachine");
+        AudioManager.Current?.PlaySound(SoundNames.PloughMachine);
         var dresser = userCar.IsAlive() ? userCar!.GetComponent<Zorvan>() : null;
         if (plougToggle is { IsOn: true })
         {

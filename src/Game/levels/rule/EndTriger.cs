@@ -6,6 +6,6 @@ public class EndTriger : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.CompareTag("Player")) Notifications.Post(SuccessNode.MissionCompleteNotification, this);
+        if (other.SceneObject.CompareTag(TagNames.Player)) Notifications.Post(SuccessNode.MissionCompleteNotification, this);
     }
 }

@@ -12,7 +12,7 @@ public static class PlayableChoice
     public const string LastMapKey = "LastPlayableMap";
 
     /// <summary>The vehicle key to load: the chosen one when it is unlocked.</summary>
-    public static string Vehicle() => Choose<CarRecord>("Car", Main.GetUserData().nowcar, LastVehicleKey, "vehicle", "car1");
+    public static string Vehicle() => Choose<CarRecord>(CarRecord.Schema, Main.GetUserData().nowcar, LastVehicleKey, "vehicle", RecordKeys.Car_car1);
 
     /// <summary>The map key to dress the level with: the chosen one when it is unlocked.</summary>
     public static string Map() => Choose<SceneRecord>("SceneData", Main.GetUserData().nowScene, LastMapKey, "map", "scene1");

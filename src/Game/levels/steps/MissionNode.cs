@@ -7,6 +7,9 @@ using Engine;
 /// </summary>
 public class MissionNode : EasyTemplateExData
 {
+    /// <summary>The stored setting that names the step in a level file.</summary>
+    public const string NodeNameSetting = "nodeName";
+
     public enum JumpType
     {
         NEXT = 0,
@@ -36,7 +39,7 @@ public class MissionNode : EasyTemplateExData
         RegisterValue(isAutoComplete, "isAutoComplete");
         RegisterValue(isCompleteParent, "isCompleteParent");
         nodeName = SceneObject.Name;
-        RegisterValue(nodeName, "nodeName");
+        RegisterValue(nodeName, NodeNameSetting);
     }
 
     public override void SetExData(List<EasyTemplatesStringData> data)

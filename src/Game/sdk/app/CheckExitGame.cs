@@ -4,6 +4,9 @@ using PromotSystem;
 /// <summary>Opens the exit dialog on the Back key, after the exit moment's full-screen ad, unless a loading screen, a dialog or a promotion view is up.</summary>
 public class CheckExitGame : Component
 {
+    /// <summary>The exit dialog's template, and the name its open copy goes by.</summary>
+    public const string DialogName = "ExitGame";
+
     public bool showAdaBeforeDialog = true;
     public SceneObject? exitGameTemplate;
     public SceneObject? exitGameInstance;
@@ -20,12 +23,12 @@ public class CheckExitGame : Component
             return;
         }
         if (!Input.GetKeyDown(Key.Back)) return;
-        if (Scenes.ActiveName.Contains("Loading", StringComparison.Ordinal)) return;
+        if (Scenes.ActiveName.Contains(SceneNames.Loading, StringComparison.Ordinal)) return;
         if (exitGameInstance.IsAlive()) return;
         if (PromotionViewShowing()) return;
         if (showAdaBeforeDialog) SDKManager.ShowInterstitialAdByCheckAllAdTypes(InterstitialAdPosition.ExitDialog, false);
         exitGameInstance = SceneObject.Instantiate(exitGameTemplate);
-        exitGameInstance.Name = "ExitGame";
+        exitGameInstance.Name = DialogName;
     }
 
     static bool PromotionViewShowing()

@@ -10,7 +10,7 @@ using Tamsel.Widget;
 public class MainBackButton : Component
 {
     public Button? backButton;
-    public string backSceneName = "Cover";
+    public string backSceneName = SceneNames.Cover;
     public float clickMinInterval = 1f;
     public float lastClickTime = -1f;
     public bool checkifNeedItem;

@@ -11,6 +11,9 @@ namespace Tamsel.Widget;
 /// </summary>
 public class WidgetManager : wSingleton<WidgetManager>
 {
+    /// <summary>The tag of the canvas the panels open under.</summary>
+    public const string ParentTag = "Parent";
+
     public const string DatabaseResource = "WidgetDatabase";
 
     public bool debugLog;
@@ -28,7 +31,7 @@ public class WidgetManager : wSingleton<WidgetManager>
         if (SceneObject.IsDestroyRequested) return;
         if (m_parent is null)
         {
-            var tagged = SceneObject.FindWithTag("Parent");
+            var tagged = SceneObject.FindWithTag(ParentTag);
             if (tagged is null)
             {
                 Log.Error("<color=red>Create new tag Parent & assign it to Canvas(parent):</color>", this);

@@ -7,7 +7,7 @@ using Engine;
 public class ItemSkin : Component
 {
     public const string SkinPath = "Skin/";
-    public const string GarageScene = "Garage";
+    public const string GarageScene = SceneNames.Garage;
 
     static readonly HostStatic<ItemSkin?> s_loadSkinItem = new(null);
 

@@ -25,7 +25,7 @@ public class Player : Component
     protected override void Update()
     {
         float dt = Time.Delta;
-        float v = VirtualInput.GetAxis("Vertical"), h = VirtualInput.GetAxis("Horizontal");
+        float v = VirtualInput.GetAxis(DesktopBindings.Vertical), h = VirtualInput.GetAxis(DesktopBindings.Horizontal);
         var velocity = new Vector3(0f, _verticalSpeed, 0f) + Transform.Forward * v * speed;
         _verticalSpeed -= gravity * dt;
         if (body is not null)

@@ -4,6 +4,9 @@ using Engine.Animation;
 /// <summary>Two police officers: one, drawn at random, holds a gun; the other stands and walks on "movePosition".</summary>
 public class PoliceContral : Component
 {
+    /// <summary>The officers' animator switch between standing and walking.</summary>
+    public const string WalkParameter = "iswalk";
+
     public const string MoveNotification = "movePosition";
 
     public SceneObject? police1;
@@ -35,6 +38,6 @@ public class PoliceContral : Component
     {
         Log.Info("move", this);
         var unarmed = policenum == 1 ? police2 : police1;
-        unarmed?.GetComponent<Animator>()?.SetBool("iswalk", true);
+        unarmed?.GetComponent<Animator>()?.SetBool(WalkParameter, true);
     }
 }

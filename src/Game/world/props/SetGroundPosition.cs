@@ -5,6 +5,9 @@ using Engine.Physics;
 /// <summary>Drops objects onto the ground below them; its probe also finds the ground under plough points.</summary>
 public class SetGroundPosition : Component
 {
+    /// <summary>A trigger whose name holds this counts as ground.</summary>
+    public const string GroundName = "Ground";
+
     public LayerMask groundLayer;
     public int groundDetectOffset = 1;
     public float upOffset = 0.05f;
@@ -32,7 +35,7 @@ public class SetGroundPosition : Component
         var hits = Physics.RaycastAll(sourcePosition + Vector3.UnitY * detectOffset, -Vector3.UnitY, 2f * detectOffset, layerMask, TriggerHits.Include);
         foreach (var hit in hits)
         {
-            bool counts = !hit.Collider.isTrigger || hit.Collider.SceneObject.Name.Contains("Ground", StringComparison.Ordinal);
+            bool counts = !hit.Collider.isTrigger || hit.Collider.SceneObject.Name.Contains(GroundName, StringComparison.Ordinal);
             if (counts && hit.Point.Y > result.Y) result = hit.Point;
         }
         return result;

@@ -8,7 +8,7 @@ using Engine.Rendering;
 /// </summary>
 public class MapSurface : Component
 {
-    public string slot = "ground";
+    public string slot = nameof(SceneChanger.ground);
 
     protected override void Awake()
     {

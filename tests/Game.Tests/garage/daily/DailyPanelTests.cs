@@ -20,9 +20,9 @@ public class DailyPanelTests : IDisposable
     public DailyPanelTests()
     {
         GameContent.Register(_h.Host.Scenes.Catalogue, _h.Host.Resources.Catalogue);
-        _h.LoadFixture("Garage", _ =>
+        _h.LoadFixture(SceneNames.Garage, _ =>
         {
-            Canvas.Create("Canvas").SceneObject.Tag = "Parent";
+            Canvas.Create("Canvas").SceneObject.Tag = WidgetManager.ParentTag;
             new SceneObject("WidgetManager").AddComponent<WidgetManager>();
         });
         _h.Frame();

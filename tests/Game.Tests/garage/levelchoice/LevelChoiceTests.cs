@@ -89,7 +89,7 @@ public class LevelChoiceTests
 
         Tile(3).OnClick();
         Assert.Equal(1, stage.User.nowlevel);
-        Assert.Null(SceneObject.Find("changer"));
+        Assert.Null(SceneObject.Find(ChangeScene.TemplateName));
 
         Tile(2).OnClick();
         Assert.Equal(2, stage.User.nowlevel);

@@ -116,9 +116,9 @@ public class MapChoiceTests : IDisposable
         _h.Frames(1);
         keys.SetKey(Key.Escape, false);
         _h.Frames(1);
-        Assert.Null(SceneObject.Find("ExitGame"));
-        _h.RunUntil(() => _h.Host.Scenes.Active.Name == "Cover", 10);
-        Assert.Equal("Cover", _h.Host.Scenes.Active.Name);
+        Assert.Null(SceneObject.Find(CheckExitGame.DialogName));
+        _h.RunUntil(() => _h.Host.Scenes.Active.Name == SceneNames.Cover, 10);
+        Assert.Equal(SceneNames.Cover, _h.Host.Scenes.Active.Name);
     }
 
     [Fact]
@@ -127,8 +127,8 @@ public class MapChoiceTests : IDisposable
         SceneObject.FindObjectOfType<SceneSelect>()!.OnNext();
 
         var seen = new HashSet<string>();
-        _h.RunUntil(() => { seen.Add(_h.Host.Scenes.Active.Name); return _h.Host.Scenes.Active.Name == "Garage"; }, 10);
-        Assert.Contains("Loading", seen);
-        Assert.Equal("Garage", _h.Host.Scenes.Active.Name);
+        _h.RunUntil(() => { seen.Add(_h.Host.Scenes.Active.Name); return _h.Host.Scenes.Active.Name == SceneNames.Garage; }, 10);
+        Assert.Contains(SceneNames.Loading, seen);
+        Assert.Equal(SceneNames.Garage, _h.Host.Scenes.Active.Name);
     }
 }

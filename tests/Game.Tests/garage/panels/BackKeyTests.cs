@@ -32,11 +32,11 @@ public class BackKeyTests
         Back(stage);
         stage.Advance(1.5);
         Assert.Equal(0, manager.nowStackSize);
-        Assert.Equal("Garage", Scenes.ActiveName);
+        Assert.Equal(SceneNames.Garage, Scenes.ActiveName);
 
         Back(stage);
         stage.Advance(3.0);
-        Assert.Equal("Cover", Scenes.ActiveName);
+        Assert.Equal(SceneNames.Cover, Scenes.ActiveName);
     }
 
     [Fact]
@@ -52,6 +52,6 @@ public class BackKeyTests
         Back(stage);
         stage.Advance(1.5);
         Assert.Equal(0, manager.nowStackSize);
-        Assert.Equal("Garage", Scenes.ActiveName);
+        Assert.Equal(SceneNames.Garage, Scenes.ActiveName);
     }
 }

@@ -75,12 +75,12 @@ public class PanelControlsTests
         Tap(stage, "PanelBack");
         stage.Advance(1.2);
         Assert.Equal("garage back, eye hidden, open 0, away 0", State(stage));
-        Assert.Equal("Garage", Scenes.ActiveName);
+        Assert.Equal(SceneNames.Garage, Scenes.ActiveName);
 
         // With nothing open or put away, Escape is the garage's own back: to the title.
         Escape(stage);
         stage.Advance(3.0);
-        Assert.Equal("Cover", Scenes.ActiveName);
+        Assert.Equal(SceneNames.Cover, Scenes.ActiveName);
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public class RewardButtonTests
         run.Start(_ =>
         {
             var canvas = Canvas.Create("Canvas");
-            RectTransform.Create("FWindow", canvas.RectTransform);
+            RectTransform.Create(InfoWindowsCtrl.ParentName, canvas.RectTransform);
             button = new SceneObject("Skip").AddComponent<RewardWatchAdButton>();
         });
         int asked = 0, missed = 0, paid = 0;
@@ -208,7 +208,7 @@ public class RewardButtonTests
             var canvas = Canvas.Create("Canvas");
             var o = new SceneObject("ShopVideo", canvas.Transform);
             button = o.AddComponent<WatchADsGetRewardNoWait>();
-            button.keyWord = "shop";
+            button.keyWord = WatchADsGetRewardNoWait.ShopKeyWord;
             button.watchAdButton = UiFactory.Button("Watch", canvas.Transform, new System.Numerics.Vector2(100, 50));
             button.noAdButton = UiFactory.Button("NoVideo", canvas.Transform, new System.Numerics.Vector2(100, 50));
             coins = UiFactory.Image("Money", canvas.Transform, new System.Numerics.Vector2(100, 50));
@@ -218,7 +218,7 @@ public class RewardButtonTests
             coins.SceneObject.SetActive(false);
         });
         var label = new SceneObject("Label").AddComponent<CoinLabel>();
-        run.Host.Notifications.AddObserver(label, "FreashCoins");
+        run.Host.Notifications.AddObserver(label, nameof(Coins.FreashCoins));
         int rewards = 0;
         button.OnReward.AddListener(() => rewards++);
         button.OnRewardAdCompleted();

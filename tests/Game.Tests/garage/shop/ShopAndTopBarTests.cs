@@ -47,7 +47,7 @@ public class ShopAndTopBarTests
         Assert.Same(bar.dailyButton.iconOn, face.Sprite);
         Assert.Equal("DailyPanel", Stack());
 
-        Notifications.Post("ChangeAllToOff");
+        Notifications.Post(nameof(TopBarW.ChangeAllToOff));
         Assert.Same(bar.dailyButton.iconOff, face.Sprite);
         Assert.Equal("DailyPanel", Stack());
 
@@ -68,7 +68,7 @@ public class ShopAndTopBarTests
         Assert.Equal("777", label.Value);
 
         stage.Coins = 778;
-        Notifications.Post("FreashCoins");
+        Notifications.Post(nameof(Coins.FreashCoins));
         Assert.Equal("778", label.Value);
     }
 
@@ -85,7 +85,7 @@ public class ShopAndTopBarTests
         stage.Frames(1);
 
         Assert.Equal(before + 1000, stage.Coins);
-        Assert.Equal("shop", reward.keyWord);
+        Assert.Equal(WatchADsGetRewardNoWait.ShopKeyWord, reward.keyWord);
     }
 
     [Fact]
@@ -125,28 +125,28 @@ public class ShopAndTopBarTests
     }
 
     [Theory]
-    [InlineData("Garage", "Loading")]
-    [InlineData("Cover", "Cover")]
-    [InlineData("", "Loading")]          // entered without a fade: back to the garage, not stuck
-    [InlineData("Shop", "Loading")]      // entered from itself: the same
+    [InlineData(SceneNames.Garage, SceneNames.Loading)]
+    [InlineData(SceneNames.Cover, SceneNames.Cover)]
+    [InlineData("", SceneNames.Loading)]          // entered without a fade: back to the garage, not stuck
+    [InlineData(SceneNames.Shop, SceneNames.Loading)]      // entered from itself: the same
     public void Shop_back_returns_where_the_player_came_from_and_never_traps(string lastScene, string goesTo)
     {
         using var stage = new GarageStage();
-        Scenes.Load("Shop");
+        Scenes.Load(SceneNames.Shop);
         stage.Advance(3);
         ChangeScene.lastSceneName = lastScene;
         Loading.loadName = "";
 
         SceneObject.FindObjectOfType<Shop>()!.Back();
-        var changer = SceneObject.Find("changer")!.GetComponent<ChangeScene>()!;
+        var changer = SceneObject.Find(ChangeScene.TemplateName)!.GetComponent<ChangeScene>()!;
 
         Assert.Equal(goesTo, changer.loadName);
-        if (goesTo == "Loading") Assert.Equal("Garage", Loading.loadName);
+        if (goesTo == SceneNames.Loading) Assert.Equal(SceneNames.Garage, Loading.loadName);
     }
 
     [Theory]
-    [InlineData("Garage", true)]
-    [InlineData("Shop", false)]
+    [InlineData(SceneNames.Garage, true)]
+    [InlineData(SceneNames.Shop, false)]
     public void The_shop_shows_its_close_button_in_the_garage_and_its_coins_elsewhere(string scene, bool inGarage)
     {
         using var stage = new GarageStage();

@@ -20,7 +20,7 @@ public class GarageNotificationTests
         if (item.Contains("Paint")) Assert.Equal(item, car.nowpaint?.key);
         else Assert.Equal(item, car.nowwheel?.key);
         if (bodyTexture is not null) Assert.Equal(bodyTexture, stage.BodyTexture("car1"));
-        Assert.False(stage.Shown("UnLockItem"));
+        Assert.False(stage.Shown(UnLockItem.PanelTween));
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public class GarageNotificationTests
 
         Assert.Equal("Paint_Blue", stage.BodyTexture("car1"));
         Assert.Equal("car1_Paint1", stage.Record<CarRecord>("car1").nowpaint?.key);
-        Assert.True(stage.Shown("UnLockItem"));
+        Assert.True(stage.Shown(UnLockItem.PanelTween));
         Assert.Equal("150", stage.UnlockPanel.crash!.Value);
     }
 
@@ -79,12 +79,12 @@ public class GarageNotificationTests
         Assert.Equal(4, stage.Garage.nowCar);
         Assert.True(stage.Garage.carShows[4].ActiveSelf);
         Assert.Single(stage.Garage.carShows, s => s.ActiveSelf);
-        Assert.True(stage.Shown("CarLock"));
+        Assert.True(stage.Shown(Garage.CarLockTween));
 
         stage.Button("car1").OnClick();
         stage.Advance(0.5);
         Assert.Equal(0, stage.Garage.nowCar);
-        Assert.False(stage.Shown("CarLock"));
+        Assert.False(stage.Shown(Garage.CarLockTween));
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public class GarageNotificationTests
         Assert.Equal(10000, stage.Coins);
         Assert.False(stage.Record<ItemRecord>("car1_Paint2").isunlcok);
         Assert.Equal("car2_Paint1", stage.Record<CarRecord>("car2").nowpaint?.key);
-        Assert.False(stage.Shown("UnLockItem"));
+        Assert.False(stage.Shown(UnLockItem.PanelTween));
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public class GarageNotificationTests
         var orbit = SceneObject.FindObjectOfType<CameraTouchCtrl>()!;
         stage.Garage.OnRight();
         stage.Advance(1);
-        var lockCard = SceneObject.Find("CarLock")!;
+        var lockCard = SceneObject.Find(Garage.CarLockTween)!;
         orbit.angle = orbit.oldAngle + new System.Numerics.Vector3(10, 400, 0);
 
         stage.Garage.FreashPage();

@@ -17,25 +17,25 @@ public class GarageRoadTests
     {
         using var h = new HeadlessHost();
         GameContent.Register(h.Host.Scenes.Catalogue, h.Host.Resources.Catalogue);
-        h.Host.Start("Cover");
+        h.Host.Start(SceneNames.Cover);
         h.Frames(3);
 
         SceneObject.FindObjectOfType<Cover>()!.OnPlayer();
-        RunUntil(h, () => SceneNames.Active == "Garage" && SceneObject.FindObjectOfType<Garage>() is { cars.Count: 7 });
+        RunUntil(h, () => SceneNames.Active == SceneNames.Garage && SceneObject.FindObjectOfType<Garage>() is { cars.Count: 7 });
         int coins = Main.GetUserData().money;
         var garage = SceneObject.FindObjectOfType<Garage>()!;
         garage.Play();
         h.Advance(1);
         SceneObject.FindObjectsOfType<LevelIcon>().Single(t => t.level == 1).OnClick();
 
-        RunUntil(h, () => SceneNames.Active == "ingame" && CarParkGameRule.single is not null);
+        RunUntil(h, () => SceneNames.Active == SceneNames.Ingame && CarParkGameRule.single is not null);
         Assert.Equal(1, Main.GetUserData().nowlevel);
         h.Advance(2);
-        Notifications.Post("MissionComplete");
+        Notifications.Post(SuccessNode.MissionCompleteNotification);
         h.Advance(6);
         CarParkGameRule.single!.OnLevelSelect();
 
-        RunUntil(h, () => SceneNames.Active == "Garage" && SceneObject.FindObjectOfType<Garage>() is { cars.Count: 7 });
+        RunUntil(h, () => SceneNames.Active == SceneNames.Garage && SceneObject.FindObjectOfType<Garage>() is { cars.Count: 7 });
         Assert.True(Main.GetUserData().money > coins, "a won level pays coins");
         SceneObject.FindObjectOfType<Garage>()!.Play();
         h.Advance(1);

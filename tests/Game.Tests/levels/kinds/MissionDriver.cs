@@ -26,8 +26,8 @@ public sealed class MissionDriver
 
     void Set(float throttle, float steer, float handbrake)
     {
-        Axes.SetAxis("Vertical", throttle);
-        Axes.SetAxis("Horizontal", steer);
+        Axes.SetAxis(DesktopBindings.Vertical, throttle);
+        Axes.SetAxis(DesktopBindings.Horizontal, steer);
         Axes.SetAxis("Jump", handbrake);
     }
 
@@ -172,8 +172,8 @@ public sealed class MissionDriver
         if (best is not { } goal) return;
         // The plough comes raised: at the field the player lowers it with its key.
         var keys = InputState.For(_stage.Host);
-        bool lower = SceneObject.FindObjectOfType<Content.Levels.PloughSwitch>()?.Plough is { inOpen: false } && Vector3.Distance(p, goal) < 16f;
-        keys.SetKey(Content.Levels.PloughSwitch.ToggleKey, lower);
+        bool lower = SceneObject.FindObjectOfType<PloughSwitch>()?.Plough is { inOpen: false } && Vector3.Distance(p, goal) < 16f;
+        keys.SetKey(PloughSwitch.ToggleKey, lower);
         Steer(car, goal, 5f);
     }
 

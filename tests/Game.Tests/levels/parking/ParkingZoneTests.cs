@@ -50,7 +50,7 @@ public class ParkingZoneTests
                 Body = car.AddComponent<RigidBody>();
                 Body.UseGravity = false;
                 Probe = new SceneObject(ParkTriger.ProbeName, car.Transform).Transform;
-                Notifications.AddObserver(Reports, "ParkComplete");
+                Notifications.AddObserver(Reports, ParkArea.DefaultNotification);
             });
             H.Host.AddHook(FrameStage.Input, () => { if (Body.IsAlive()) Body.Velocity = Velocity; });
         }

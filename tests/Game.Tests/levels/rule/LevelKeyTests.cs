@@ -55,9 +55,9 @@ public class LevelKeyTests
         var at = new System.Numerics.Vector2(area.X + area.Width / 2f, area.Y + area.Height / 2f);
         ui.InjectPointer(at, true);
         stage.Run(0.6f);
-        Assert.True(VirtualInputSet.For(stage.Host).GetAxis("Horizontal") > 0.9f, $"touch layer {TouchControls.GetAxis("Horizontal")}, under the pointer {ui.Raycast(at)?.Name}");
+        Assert.True(VirtualInputSet.For(stage.Host).GetAxis(DesktopBindings.Horizontal) > 0.9f, $"touch layer {TouchControls.GetAxis(DesktopBindings.Horizontal)}, under the pointer {ui.Raycast(at)?.Name}");
         ui.InjectPointer(at, false);
         stage.Run(0.6f);
-        Assert.Equal(0f, VirtualInputSet.For(stage.Host).GetAxis("Horizontal"), 3);
+        Assert.Equal(0f, VirtualInputSet.For(stage.Host).GetAxis(DesktopBindings.Horizontal), 3);
     }
 }

@@ -24,8 +24,8 @@ public class LevelRuleTests
         Assert.Equal(delay, score.Delay, 3);
 
         stage.Rule.time = left;
-        Notifications.Post("MissionComplete", null);
-        Notifications.Post("MissionComplete", null);   // a second post in the same frame pays nothing more
+        Notifications.Post(SuccessNode.MissionCompleteNotification, null);
+        Notifications.Post(SuccessNode.MissionCompleteNotification, null);   // a second post in the same frame pays nothing more
         stage.Run(4.2f);
 
         Assert.True(stage.Rule.isWin);
@@ -45,7 +45,7 @@ public class LevelRuleTests
         stage.Run(0.5f);
         int money = Main.GetUserData().money;
         stage.Rule.time = 100f;
-        Notifications.Post("MissionComplete", null);
+        Notifications.Post(SuccessNode.MissionCompleteNotification, null);
         stage.Run(4.2f);
         Assert.Null(Main.GetNowLevelData(41));
         Assert.True(Main.GetUserData().money > money);
@@ -77,7 +77,7 @@ public class LevelRuleTests
             int money = Main.GetUserData().money;
             stage.Rule.time = 0.05f;
             stage.Run(0.1f);
-            Notifications.Post("MissionComplete", null);   // within the second after the time-out
+            Notifications.Post(SuccessNode.MissionCompleteNotification, null);   // within the second after the time-out
             stage.Run(5f);
             Assert.False(stage.Rule.isWin);
             Assert.True(stage.Rule.uiCtrl!.fail!.ActiveSelf);
@@ -88,7 +88,7 @@ public class LevelRuleTests
         {
             stage.Run(0.5f);
             stage.Rule.time = 0.5f;
-            Notifications.Post("MissionComplete", null);
+            Notifications.Post(SuccessNode.MissionCompleteNotification, null);
             stage.Run(6f);
             Assert.True(stage.Rule.isWin);
             Assert.False(stage.Rule.isFail);
@@ -104,7 +104,7 @@ public class LevelRuleTests
         var car = stage.Car!;
         Assert.Same(car.Transform, stage.Rule.followCamera!.target);
         Assert.Same(car.Transform, stage.Rule.arrow!.target);
-        Assert.Equal("Cam1", stage.Rule.followCamera.cameraName);
+        Assert.Equal(CameraNames.Chase, stage.Rule.followCamera.cameraName);
         Assert.True(car.ControlEnabled);
         Assert.NotNull(stage.Rule.arrow.lookTarget);
     }

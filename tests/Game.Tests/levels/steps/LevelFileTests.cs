@@ -17,7 +17,7 @@ public class LevelFileTests
             Setting("isParallel", "System.Boolean", "False"),
             Setting("isAutoComplete", "System.Boolean", "False"),
             Setting("isCompleteParent", "System.Boolean", "False"),
-            Setting("nodeName", "System.String", name),
+            Setting(MissionNode.NodeNameSetting, "System.String", name),
         };
         foreach (var (n, t, v) in extra) list.Add(Setting(n, t, v));
         return list;
@@ -107,6 +107,6 @@ public class LevelFileTests
         using var stage = new PlayStage(5, setup: r => r.ReplaceTemplate("Level/Level5", () => throw new InvalidDataException("broken")));
         stage.Run(4f);
         Assert.True(log.HasError("Level 5 has no level template"));
-        Assert.NotEqual("ingame", stage.Host.Scenes.Active.Name);
+        Assert.NotEqual(SceneNames.Ingame, stage.Host.Scenes.Active.Name);
     }
 }

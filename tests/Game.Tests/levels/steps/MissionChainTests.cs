@@ -182,7 +182,7 @@ public class MissionChainTests
             success = new SceneObject("End").AddComponent<SuccessNode>();
             counter = new SceneObject("Counter").AddComponent<Counter>();
         });
-        Notifications.AddObserver(counter, "MissionComplete");
+        Notifications.AddObserver(counter, SuccessNode.MissionCompleteNotification);
         h.Frames(1);
         success.MissionStart();
         Assert.Equal(1, counter.Count);

@@ -16,7 +16,7 @@ public class WaitForStepTests
         {
             var level = new SceneObject("Level");
             wait = new SceneObject("Wait", level.Transform).AddComponent<WaitForNode>();
-            wait.SetExData([new EasyTemplatesStringData("nodeName", "System.String", "Wait"), new EasyTemplatesStringData("waitFor", "System.String", "GoodsOver")]);
+            wait.SetExData([new EasyTemplatesStringData(MissionNode.NodeNameSetting, "System.String", "Wait"), new EasyTemplatesStringData("waitFor", "System.String", "GoodsOver")]);
             var next = new SceneObject("Next", level.Transform).AddComponent<JournalStep>();
             next.nodeName = "Next";
         });
@@ -64,7 +64,7 @@ public class WaitForStepTests
         {
             var made = SceneObject.Instantiate(Resources.Load("Step/ParkZone")!);
             wait = made.GetComponent<WaitForNode>()!;
-            wait.SetExData([new EasyTemplatesStringData("nodeName", "System.String", "Bay"), new EasyTemplatesStringData("waitFor", "System.String", "ParkedHere")]);
+            wait.SetExData([new EasyTemplatesStringData(MissionNode.NodeNameSetting, "System.String", "Bay"), new EasyTemplatesStringData("waitFor", "System.String", "ParkedHere")]);
         });
         h.Frames(1);
         var zone = wait.view!.GetComponent<ParkArea>()!;

@@ -32,7 +32,7 @@ public class BusParkMission : Component
         info = StopMission.PathOf(probe);
         if (info is null) Log.Error($"Bus stop {SceneObject.Name}: the parked vehicle's probe has no boarding path; the passengers stay.", this);
         Send(nowindex);
-        UITween.ShowTween("OpenBusDoor");
+        UITween.ShowTween(StopMission.DoorTween);
         Invoke(nameof(NextPeople), PassengerInterval);
         // Hides the parking zone while the stop keeps running.
         Transform.LocalScale = System.Numerics.Vector3.Zero;

@@ -5,6 +5,9 @@ using Engine.Physics;
 /// <summary>A passenger at a bus stop: dances while waiting, then walks the vehicle's boarding path and climbs in.</summary>
 public class DancePeople : Component
 {
+    /// <summary>The passenger's animator states.</summary>
+    public const string DanceState = "dance", IdleWalkState = "IdleWalk", UphillWalkState = "UphillWalk";
+
     public string[] danceArray = [];
     public Transform[] walkPoints = [];
     public int nowPoint;
@@ -12,14 +15,14 @@ public class DancePeople : Component
 
     Animator? Anim => GetComponentInChildren<Animator>(includeInactive: true);
 
-    protected override void Start() => Anim?.Play("dance", 0, GameRandom.Range(0f, 0.9f));
+    protected override void Start() => Anim?.Play(DanceState, 0, GameRandom.Range(0f, 0.9f));
 
     public void WalkToTarget(Transform[] points)
     {
         if (points is not { Length: > 0 }) return;
         walkPoints = points;
         walkToTarget = true;
-        Anim?.CrossFade("IdleWalk", 0.1f);
+        Anim?.CrossFade(IdleWalkState, 0.1f);
         var last = points[^1];
         int lastIndex = points.Length - 1;
         if (last.InverseTransformPoint(Transform.Position).X > 0f)
@@ -49,7 +52,7 @@ public class DancePeople : Component
         int lastIndex = walkPoints.Length - 1;
         if (!PathWalk.Step(Transform, walkPoints[nowPoint], climb: nowPoint == lastIndex)) return;
         nowPoint++;
-        if (nowPoint == lastIndex) Anim?.CrossFade("UphillWalk", 0.5f);
+        if (nowPoint == lastIndex) Anim?.CrossFade(UphillWalkState, 0.5f);
         else if (nowPoint > lastIndex)
         {
             walkToTarget = false;

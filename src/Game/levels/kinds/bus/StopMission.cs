@@ -1,9 +1,11 @@
 using Engine;
 
 /// <summary>The end of a bus or carrier stop: the whole stop goes, the door tween hides and boarding is over.</summary>
-internal static class StopMission
+public static class StopMission
 {
     public const string PathObjectName = "BoardingPath";
+    /// <summary>The vehicle's door tweens: the door opens while a stop boards, and the second one hides when the stop is over.</summary>
+    public const string DoorTween = "OpenBusDoor", SecondDoorTween = "OpenBusDoor2";
 
     /// <summary>
     /// The boarding path of a parked vehicle's probe: its <see cref="BusRoadInfo"/>, or one made from the
@@ -25,7 +27,7 @@ internal static class StopMission
         if (stop.IsDestroyRequested) return;
         var root = stop.Transform.Parent?.SceneObject ?? stop.SceneObject;
         SceneObject.Destroy(root);
-        UITween.HideTween("OpenBusDoor2");
+        UITween.HideTween(SecondDoorTween);
         Notifications.Post(BusParkMission.DoneNotification, stop);
     }
 }

@@ -4,6 +4,9 @@ using Engine.Animation;
 /// <summary>A carrier: walks on the spot holding a good, then walks the vehicle's boarding path and lifts the good in.</summary>
 public class CarrierPerson : Component
 {
+    /// <summary>The carrier's animator states.</summary>
+    public const string IdleState = "Idle", WalkState = "Walk", RunState = "Run";
+
     public const string SetFalseNotification = "SetFalse";
     public const string ArrivedNotification = "_Vendrel";
 
@@ -28,7 +31,7 @@ public class CarrierPerson : Component
         if (points is not { Length: > 0 }) return;
         walkPoints = points;
         walkToTarget = true;
-        Anim?.CrossFade("Walk", 0.1f);
+        Anim?.CrossFade(WalkState, 0.1f);
     }
 
     public void SetSpeed()
@@ -36,9 +39,9 @@ public class CarrierPerson : Component
         if (Anim is { } a) a.Speed = 1f;
     }
 
-    public void PlayWalk() => Anim?.Play("Walk", 0, GameRandom.Range(0f, 0.9f));
-    public void PlayIdle() => Anim?.Play("Idle", 0, GameRandom.Range(0f, 0.9f));
-    public void PlayRun() => Anim?.Play("Run", 0, GameRandom.Range(0f, 0.9f));
+    public void PlayWalk() => Anim?.Play(WalkState, 0, GameRandom.Range(0f, 0.9f));
+    public void PlayIdle() => Anim?.Play(IdleState, 0, GameRandom.Range(0f, 0.9f));
+    public void PlayRun() => Anim?.Play(RunState, 0, GameRandom.Range(0f, 0.9f));
 
     public void SetFalse()
     {
@@ -58,7 +61,7 @@ public class CarrierPerson : Component
         nowPoint++;
         if (nowPoint < walkPoints.Length) return;
         walkToTarget = false;
-        Anim?.CrossFade("Idle", 0.5f);
+        Anim?.CrossFade(IdleState, 0.5f);
         if (randomGood is null) return;
         randomGood.choosedGoods?.GetComponent<TranslateToTarget>()?.ChangeToTopPoint();
         Notifications.Post(ArrivedNotification, this);

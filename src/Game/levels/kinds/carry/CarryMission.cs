@@ -33,7 +33,7 @@ public class CarryMission : Component
         else
             foreach (var carrier in list)
                 if (carrier.IsAlive()) carrier.WalkToTarget(info.list);
-        UITween.ShowTween("OpenBusDoor");
+        UITween.ShowTween(StopMission.DoorTween);
         Transform.LocalScale = System.Numerics.Vector3.Zero;
     }
 

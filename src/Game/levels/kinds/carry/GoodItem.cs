@@ -4,6 +4,9 @@ using Engine.Physics;
 /// <summary>A good in a vehicle's bed (its object is named "good"): it knows its good record and lies there under physics.</summary>
 public class GoodItem : Component
 {
+    /// <summary>Good records are keyed by this and the good's number, "good1" and on.</summary>
+    public const string KeyPrefix = "good";
+
     public const string ObjectName = "good";
 
     public string key = "";

@@ -19,13 +19,13 @@ public class RandomGood : Component
     /// <summary>How many goods from the start of the list a vehicle may be given; null leaves the bound as it is.</summary>
     public static int? GoodBoundFor(string? carKey) => carKey switch
     {
-        "car1" => 3,
-        "car2" => 4,
-        "car3" => 5,
-        "car4" => 6,
-        "car5" => 8,
-        "car6" => 8,
-        "car7" => 9,
+        RecordKeys.Car_car1 => 3,
+        RecordKeys.Car_car2 => 4,
+        RecordKeys.Car_car3 => 5,
+        RecordKeys.Car_car4 => 6,
+        RecordKeys.Car_car5 => 8,
+        RecordKeys.Car_car6 => 8,
+        RecordKeys.Car_car7 => 9,
         "car8" => 10,
         _ => null,
     };

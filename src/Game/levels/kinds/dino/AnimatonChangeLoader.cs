@@ -3,7 +3,7 @@ using Engine;
 /// <summary>The step that fades and hands control back from the dinosaur to the truck.</summary>
 public class AnimatonChangeLoader : MissionNode
 {
-    public const string CameraPreset = "Cam1";
+    public const string CameraPreset = CameraNames.Chase;
 
     protected override void Start() { }
 

@@ -9,6 +9,9 @@ using Engine.Physics;
 /// </summary>
 public class DinosaurAI : Component
 {
+    /// <summary>The dinosaur animator's walking speed and turn parameters.</summary>
+    public const string SpeedParameter = "speed", DirectionParameter = "direction";
+
     public const float AimDistance = 4f;
     /// <summary>How close, on the ground, the dinosaur comes to its place in the cage to eat.</summary>
     public const float EatDistance = 2.5f;
@@ -31,7 +34,7 @@ public class DinosaurAI : Component
     protected override void Update()
     {
         if (!isStart) return;
-        animator?.SetFloat("speed", 1f, 0.1f, Time.Delta);
+        animator?.SetFloat(SpeedParameter, 1f, 0.1f, Time.Delta);
         float distance = dinosaurPos is null ? float.PositiveInfinity : Flat(dinosaurPos.Position - Transform.Position).Length();
         if (dinosaurPos is not null && distance > AimDistance)
         {

@@ -4,10 +4,12 @@ using Engine.Animation;
 /// <summary>Plays a random idle of the dinosaur every second, from two seconds after its first frame.</summary>
 public class DinosaurAnimation : Component
 {
-    static readonly string[] Idles = ["idle_01", "idle_02", "idle_03", "idle_eat"];
+    /// <summary>The dinosaur's idle states, played at random while it stands.</summary>
+    public const string Idle1 = "idle_01", Idle2 = "idle_02", Idle3 = "idle_03", IdleEat = "idle_eat";
+    static readonly string[] Idles = [Idle1, Idle2, Idle3, IdleEat];
 
     public Animator? animator;
-    public string preAnimationName = "idle_01";
+    public string preAnimationName = Idle1;
 
     protected override void Start() => InvokeRepeating(nameof(playRandomAnimation), 2f, 1f);
 

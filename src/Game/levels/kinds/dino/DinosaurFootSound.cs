@@ -4,5 +4,5 @@ using Engine.Audio;
 /// <summary>Footstep sounds, called by the dinosaur's walking animation.</summary>
 public class DinosaurFootSound : Component
 {
-    public void playFootSound() => AudioManager.Current?.PlaySound("footSound");
+    public void playFootSound() => AudioManager.Current?.PlaySound(SoundNames.FootStep);
 }

@@ -4,7 +4,7 @@ using Engine;
 /// <summary>The step that spawns one of the dinosaurs, hands the player its stick and points the camera at it.</summary>
 public class DinosaurLoader : MissionNode
 {
-    public const string CameraPreset = "Dinosaur";
+    public const string CameraPreset = CameraNames.Dinosaur;
 
     public List<SceneObject> dinosaurs = new();
     public int dinoNum;

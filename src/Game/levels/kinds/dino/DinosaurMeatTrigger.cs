@@ -19,8 +19,8 @@ public class DinosaurMeatTrigger : Component
         var rule = CarParkGameRule.single;
         if (rule?.uiCtrl is { ctrls.Length: > 3 } hud) hud.ctrls[3]?.SetActive(false);
         dinosaur.setZero();
-        dinosaur.animator?.SetFloat("direction", 0f, 0.1f, Time.Delta);
-        dinosaur.animator?.SetFloat("speed", 0f, 0.1f, Time.Delta);
+        dinosaur.animator?.SetFloat(DinosaurAI.DirectionParameter, 0f, 0.1f, Time.Delta);
+        dinosaur.animator?.SetFloat(DinosaurAI.SpeedParameter, 0f, 0.1f, Time.Delta);
 
         var truck = rule?.userCar is { } car && car.IsAlive() ? car.GetComponent<DinosaurCarContral>() : null;
         if (truck?.playerFood is { } food && truck.DinosaurPosition is { } cage)

@@ -28,8 +28,8 @@ public class DinosaursContral : Component
         float dt = Time.Delta;
         VerticalValue = TouchControls.GetAxis(VerticalAxis);
         HorizontalValue = TouchControls.GetAxis(HorizontalAxis);
-        animator?.SetFloat("direction", HorizontalValue, 0.1f, dt);
-        animator?.SetFloat("speed", VerticalValue, 0.1f, dt);
+        animator?.SetFloat(DinosaurAI.DirectionParameter, HorizontalValue, 0.1f, dt);
+        animator?.SetFloat(DinosaurAI.SpeedParameter, VerticalValue, 0.1f, dt);
         dire = VerticalValue < 0f ? -1 : 1;
         if (HorizontalValue > 0.1f || HorizontalValue < -0.1f)
             Transform.Rotate(Vector3.UnitY, rotSpeed * dt * HorizontalValue * dire, Space.Self);

@@ -12,9 +12,13 @@ using Engine.UI;
 /// </summary>
 public class SellGoodMission : Component
 {
-    public const string ParkedNotification = "ParkComplete";
+    /// <summary>The customer's animator triggers (and the states they lead to).</summary>
+    public const string WaitTrigger = "Wait", GetGoodTrigger = "GetGood", NoGetGoodTrigger = "noGetGood";
+
+    public const string ParkedNotification = ParkArea.DefaultNotification;
     /// <summary>Customers stand on layer 10.</summary>
-    public const int GroundMask = 1 << 10;
+    public const int GroundLayer = 10;
+    public const int GroundMask = 1 << GroundLayer;
 
     public int step;
     public int good = 1;
@@ -35,7 +39,7 @@ public class SellGoodMission : Component
 
     protected override void Start()
     {
-        goodName = "good" + good.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        goodName = GoodItem.KeyPrefix + good.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (peopleList.Length > 0)
         {
             people = peopleList[GameRandom.Range(0, peopleList.Length)];
@@ -78,7 +82,7 @@ public class SellGoodMission : Component
         }
         if (parkTriger is null || !parkTriger.parkOk) return;
         parkTriger.SceneObject.SetActive(false);
-        Model()?.SetTrigger("Wait");
+        Model()?.SetTrigger(WaitTrigger);
         Notifications.Post(ParkedNotification, this);
         step = 1;
     }
@@ -89,16 +93,16 @@ public class SellGoodMission : Component
     {
         Face(happyFaceSprite);
         geteffect?.Play();
-        Model()?.SetTrigger("GetGood");
+        Model()?.SetTrigger(GetGoodTrigger);
         isOver = true;
-        AudioManager.Current?.PlaySound("Good_bye");
-        AudioManager.Current?.PlaySound("Buy");
+        AudioManager.Current?.PlaySound(SoundNames.GoodBye);
+        AudioManager.Current?.PlaySound(SoundNames.Buy);
     }
 
     public void SetNoGetGood()
     {
         Face(sadFaceSprite);
-        Model()?.SetTrigger("noGetGood");
+        Model()?.SetTrigger(NoGetGoodTrigger);
         isOver = true;
         SellLevelMission.single?.ChangeNextMission();
     }

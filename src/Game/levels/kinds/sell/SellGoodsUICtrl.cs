@@ -35,7 +35,7 @@ public class SellGoodsUICtrl : Component
         var apex = new Vector3((from.X + to.X) / 2f, (from.Y + to.Y) / 2f + MathF.Abs(from.Z - to.Z) / 2f, (from.Z + to.Z) / 2f);
         goods.Transform.TweenPosition(apex, 0.3f).SetEase(Ease.Linear).OnComplete(sendGoodStage2);
         goods.Transform.TweenRotation(Vector3.Zero, 0.5f);
-        AudioManager.Current?.PlaySound("GetGood");
+        AudioManager.Current?.PlaySound(SoundNames.GetGood);
     }
 
     public void sendGoodStage2()

@@ -9,7 +9,7 @@ public class StopTests
     /// <summary>A vehicle probe carrying a boarding path that runs along +z and climbs into the vehicle on its last leg.</summary>
     static SceneObject Probe()
     {
-        var probe = new SceneObject("ParkCube");
+        var probe = new SceneObject(ParkTriger.ProbeName);
         var path = probe.AddComponent<BusRoadInfo>();
         path.list =
         [

@@ -51,7 +51,7 @@ public class DinosaurTests
                 l.Wins = NotificationCounter.Watch(SuccessNode.MissionCompleteNotification);
                 l.Rule = new SceneObject("Rule").AddComponent<CarParkGameRule>();
                 l.Rule.EditorLevel = true;
-                l.Truck = new SceneObject("Truck") { Tag = "Player" };
+                l.Truck = new SceneObject("Truck") { Tag = TagNames.Player };
                 l.Truck.Transform.Position = new Vector3(0f, 1f, 0f);
                 l.Truck.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 4f);
                 var body = l.Truck.AddComponent<RigidBody>();

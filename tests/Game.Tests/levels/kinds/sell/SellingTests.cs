@@ -81,7 +81,7 @@ public class SellingTests
             level = new SceneObject("SellLevel").AddComponent<SellLevelMission>();
             for (int i = 0; i < 2; i++) new SceneObject("Marker", level.Transform).AddComponent<SellMissionChanger>().good = 3;
             panel = new SceneObject("SellGoods").AddComponent<SellGoodsPanel>();
-            panel.bed = new SceneObject("GoodsBed").AddComponent<GoodTriger>();
+            panel.bed = new SceneObject(SellGoodsPanel.BedName).AddComponent<GoodTriger>();
             if (goodLeft) panel.buttons.Add(new SceneObject("SellButton").AddComponent<SellGoodsUICtrl>());
         });
         stage.Frames(2);
@@ -105,7 +105,7 @@ public class SellingTests
         SellGoodMission customer = null!;
         stage.Load(_ =>
         {
-            var bedObject = new SceneObject("GoodsBed");
+            var bedObject = new SceneObject(SellGoodsPanel.BedName);
             var box = bedObject.AddComponent<BoxCollider>();
             box.Size = new Vector3(2f, 1f, 3f);
             box.isTrigger = true;
