@@ -67,6 +67,15 @@ internal static class GarageScene
         var manager = new SceneObject("WidgetManager").AddComponent<WidgetManager>();
         manager.m_parent = canvas;
         PanelControls.Build(back.SceneObject);
+        var shots = Screenshot.ScreenshotContent.AddToScene();
+        var capture = Screenshot.ScreenshotContent.CaptureButton(canvas, shots, 76, new Vector2(280, -120));
+        var gallery = Screenshot.ScreenshotContent.GalleryButton(canvas, 84, Vector2.Zero).rootTransform!;
+        gallery.SetAnchors(Vector2.Zero, Vector2.Zero);
+        gallery.AnchoredPosition = new Vector2(78, 92);
+        // Like the arrows, they step aside while a panel is open (the panels' own eye button takes that corner).
+        var aside = shots.SceneObject.AddComponent<WidgetConflictDetect>();
+        aside.setActiveItems = [capture.SceneObject, gallery.SceneObject];
+        aside.conflictWidgets = [WidgetName.LevelPanel, WidgetName.ShopPanle, WidgetName.DailyPanel, WidgetName.SettingPanel];
         GarageHud.DialogLayer();
     }
 }

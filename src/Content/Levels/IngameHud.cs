@@ -41,7 +41,7 @@ internal static class IngameHud
         HudCabin.Build(canvas);
         HudHint.Build(canvas);
 
-        hud.pause = PausePanel(canvas, rule);
+        hud.pause = PausePanel(canvas, rule, Screenshot.ScreenshotContent.AddToScene());
         hud.fail = FailPanel(canvas, rule);
         hud.win = WinPanel(canvas, rule, hud);
         SceneMask(canvas);
@@ -283,10 +283,12 @@ internal static class IngameHud
         return card;
     }
 
-    static SceneObject PausePanel(RectTransform canvas, CarParkGameRule rule)
+    static SceneObject PausePanel(RectTransform canvas, CarParkGameRule rule, MobileScreenshot.MobileScreenshotDemo shots)
     {
         var overlay = Overlay(canvas, "PausePanel", 20);
         var card = Card(overlay, CarParkUICtrl.PauseTween, new Vector2(560f, 470f), "PAUSED", ButtonColor.Blue);
+        // A picture of the level itself, without the pause panel over it.
+        Screenshot.ScreenshotContent.CameraCaptureButton(card, shots, 76f, new Vector2(236f, 192f));
         UiKit.Button("Resume", card, "RESUME", ButtonColor.Green, new Vector2(360f, 92f), new Vector2(0f, 120f), 40f, rule, nameof(CarParkGameRule.HidePause), click: false, outlineWidth: UiKit.ThickOutline);
         UiKit.Button("Retry", card, "RETRY", ButtonColor.Orange, new Vector2(360f, 84f), new Vector2(0f, 30f), 36f, rule, nameof(CarParkGameRule.OnReset), click: false, outlineWidth: UiKit.ThickOutline);
         UiKit.Button("Levels", card, "GARAGE", ButtonColor.Purple, new Vector2(172f, 80f), new Vector2(-94f, -60f), 30f, rule, nameof(CarParkGameRule.OnLevelSelect), click: false, outlineWidth: UiKit.ThickOutline);

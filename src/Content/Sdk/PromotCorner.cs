@@ -57,9 +57,10 @@ internal static class PromotCorner
 
     static void OfferWall(Transform parent, Vector2 position)
     {
-        var face = UiFactory.Image("OfferWallButton", parent, new Vector2(84, 88), UiLook.RoundButton(ButtonColor.Yellow), position: position);
+        // The round face belongs to the content, so no empty button stands in the corner while there is no offer wall.
+        var face = UiFactory.Element("OfferWallButton", parent, new Vector2(84, 88), position);
         var owner = face.SceneObject.AddComponent<PromotOfferWallButton>();
-        var content = UiFactory.Element("Content", face.Transform, new Vector2(84, 88));
+        var content = UiFactory.Image("Content", face.Transform, new Vector2(84, 88), UiLook.RoundButton(ButtonColor.Yellow)).Transform;
         owner.childRootItem = content.SceneObject;
         UiFactory.Image("Coin", content, new Vector2(50, 50), UiLook.Coin, position: new Vector2(0, 4)).RaycastTarget = false;
         Caption(content, "Free Coins", 18f, new Vector2(130, 26), new Vector2(0, -56));

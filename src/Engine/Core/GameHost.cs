@@ -7,6 +7,8 @@ public sealed class HostOptions
     public ResourceCatalogue Resources { get; init; } = ResourceCatalogue.Default;
     /// <summary>Root of the user's data, cache and picture folders; null uses the platform's folders.</summary>
     public string? DataRoot { get; init; }
+    /// <summary>The pictures folder; null uses the data root's "pictures" when a data root is given, else the user's pictures folder.</summary>
+    public string? PictureRoot { get; init; }
     public IWallClock Clock { get; init; } = SystemWallClock.Instance;
     public IRandomSource Random { get; init; } = new SeededRandom();
     public string SystemLanguage { get; init; } = DefaultLanguage();

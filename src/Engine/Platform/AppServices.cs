@@ -5,6 +5,7 @@ public sealed class AppServices
 {
     readonly GameHost _host;
     readonly string _dataRoot;
+    readonly string _pictureRoot;
     readonly bool _editing;
 
     public const string DefaultProductName = "Park & Haul";
@@ -14,6 +15,8 @@ public sealed class AppServices
     {
         _host = host;
         _dataRoot = options.DataRoot is { } r ? Path.GetFullPath(r) : PlatformRoot();
+        _pictureRoot = options.PictureRoot is { } p ? Path.GetFullPath(p)
+            : options.DataRoot is not null ? Path.Combine(_dataRoot, "pictures") : PlatformPictures();
         SystemLanguage = options.SystemLanguage;
         _editing = options.Editing;
         GetClipboard = () => _clipboard;
@@ -30,7 +33,12 @@ public sealed class AppServices
     /// <summary>The user's saved data (the preference file, logs of the stand-in SDKs).</summary>
     public string DataPath => Ensure(Path.Combine(_dataRoot, "data"));
     public string CachePath => Ensure(Path.Combine(_dataRoot, "cache"));
-    public string PicturePath => Ensure(Path.Combine(_dataRoot, "pictures"));
+    /// <summary>
+    /// The user's pictures folder (XDG pictures folder or ~/Pictures on Linux, the system's pictures
+    /// folder elsewhere); under a given data root its "pictures" folder, so tests and throwaway runs
+    /// never write into the real one. Not created here: a writer makes what it needs and reports a failure.
+    /// </summary>
+    public string PicturePath => _pictureRoot;
 
     public ScreenState Screen { get; } = new();
     public UrlOpener Urls { get; } = new();
@@ -96,6 +104,39 @@ public sealed class AppServices
                 if (_unmakeable.Add(dir)) Log.Error($"Cannot create folder '{dir}': {ex.Message}");
         }
         return dir;
+    }
+
+    static string PlatformPictures()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsLinux())
+            return LinuxPictures(home, Environment.GetEnvironmentVariable("XDG_PICTURES_DIR"), Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"));
+        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        return string.IsNullOrEmpty(pictures) ? Path.Combine(home, "Pictures") : pictures;
+    }
+
+    /// <summary>
+    /// The XDG pictures folder: the variable, else the user's choice in user-dirs.dirs ("$HOME/Bilder"),
+    /// as the desktop's file manager reads it; else ~/Pictures.
+    /// </summary>
+    internal static string LinuxPictures(string home, string? variable, string? configHome)
+    {
+        if (!string.IsNullOrWhiteSpace(variable) && Path.IsPathRooted(variable)) return variable;
+        try
+        {
+            var file = Path.Combine(string.IsNullOrEmpty(configHome) ? Path.Combine(home, ".config") : configHome, "user-dirs.dirs");
+            if (File.Exists(file))
+                foreach (var raw in File.ReadLines(file))
+                {
+                    var line = raw.Trim();
+                    if (!line.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) continue;
+                    var value = line["XDG_PICTURES_DIR=".Length..].Trim().Trim('"').Replace("$HOME", home, StringComparison.Ordinal);
+                    // A folder equal to home switches the pictures folder off for the desktop; we keep to ~/Pictures then.
+                    if (Path.IsPathRooted(value) && Path.GetFullPath(value).TrimEnd('/') != home.TrimEnd('/')) return value;
+                }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        return Path.Combine(home, "Pictures");
     }
 
     static string PlatformRoot()

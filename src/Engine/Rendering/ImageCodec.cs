@@ -15,11 +15,26 @@ public static class ImageCodec
     public const int MaxSide = 8192;
     public const long MaxDecodedBytes = 64L * 1024 * 1024;
 
+    /// <summary>PNG with alpha, or without it for an opaque (RGB24) texture.</summary>
     public static byte[] EncodePng(Texture texture)
     {
         using var ms = new MemoryStream();
-        new ImageWriter().WritePng(texture.Pixels, texture.Width, texture.Height, WriteComponents.RedGreenBlueAlpha, ms);
+        if (texture.Format == TextureFormat.RGB24)
+            new ImageWriter().WritePng(Rgb(texture), texture.Width, texture.Height, WriteComponents.RedGreenBlue, ms);
+        else
+            new ImageWriter().WritePng(texture.Pixels, texture.Width, texture.Height, WriteComponents.RedGreenBlueAlpha, ms);
         return ms.ToArray();
+    }
+
+    static byte[] Rgb(Texture texture)
+    {
+        var src = texture.Pixels;
+        var rgb = new byte[texture.Width * texture.Height * 3];
+        for (int i = 0, j = 0; j < rgb.Length; i += 4, j += 3)
+        {
+            rgb[j] = src[i]; rgb[j + 1] = src[i + 1]; rgb[j + 2] = src[i + 2];
+        }
+        return rgb;
     }
 
     /// <summary>JPG at a quality from 1 (smallest) to 100 (best); alpha is dropped.</summary>

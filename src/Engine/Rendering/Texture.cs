@@ -27,6 +27,8 @@ public sealed class Texture : ISharedAsset
     /// <summary>RGBA bytes, row-major from the top row.</summary>
     public byte[] Pixels { get; }
     public int Version { get; private set; }
+    /// <summary>RGB24 textures are opaque: their alpha stays 1 and files are written without it.</summary>
+    public TextureFormat Format { get; init; } = TextureFormat.RGBA32;
     /// <summary>Bilinear filtering (true) or nearest (pixel art, masks).</summary>
     public bool Smooth { get; set; } = true;
     public bool Repeat { get; set; }
@@ -58,6 +60,7 @@ public sealed class Texture : ISharedAsset
     {
         if ((uint)x >= Width || (uint)y >= Height) return;
         var (r, g, b, a) = c.ToBytes();
+        if (Format == TextureFormat.RGB24) a = 255;
         int i = (y * Width + x) * 4;
         Pixels[i] = r; Pixels[i + 1] = g; Pixels[i + 2] = b; Pixels[i + 3] = a;
     }

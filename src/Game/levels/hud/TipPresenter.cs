@@ -9,12 +9,16 @@ public static class TipPresenter
 {
     public const float ReadSeconds = 1f;
 
+    /// <summary>Whether a tip stands in front of the level now.</summary>
+    public static bool AnyShowing() => SceneObject.FindObjectsOfType<ShownTip>().Length > 0;
+
     public static void Show(Component owner, SceneObject? tip, Action markRead)
     {
         if (tip.IsAlive())
         {
             tip!.Transform.SetParent(null);
             tip.SetActive(true);
+            if (tip.GetComponent<ShownTip>() is null) tip.AddComponent<ShownTip>();
         }
         TimeManager.scale = 0f;
         Tweening.DelayedCall(ReadSeconds, () => { if (!owner.IsDestroyed) markRead(); }, realTime: true).SetTarget(owner);
@@ -34,3 +38,6 @@ public static class TipPresenter
         TimeManager.scale = 1f;
     }
 }
+
+/// <summary>Marks a tip object, so that it is found while it is shown (a closed tip is inactive).</summary>
+public sealed class ShownTip : Component;

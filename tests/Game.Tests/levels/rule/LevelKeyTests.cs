@@ -8,9 +8,9 @@ namespace Game.Tests.levels;
 public class LevelKeyTests
 {
     // Full-screen ads at the start and at a pause would take the keys and pointer meant for the level.
-    static PlayStage Stage()
+    static PlayStage Stage(int level = 2)
     {
-        var stage = new PlayStage(2);
+        var stage = new PlayStage(level);
         Engine.Sdk.AdMediation.For(stage.Host).Settings.InterstitialFill = false;
         return stage;
     }
@@ -40,6 +40,17 @@ public class LevelKeyTests
         stage.Rule.MissionComplete();
         Tap(stage, Key.Escape);
         Assert.False(hud.IsPauseOpen);
+    }
+
+    [Fact]
+    public void Escape_leaves_the_first_levels_driving_tip_in_front_and_does_not_pause_behind_it()
+    {
+        using var stage = Stage(1);
+        stage.Run(1.5f);
+        Assert.True(TipPresenter.AnyShowing());
+        Tap(stage, Key.Escape);
+        Assert.False(stage.Rule.uiCtrl!.IsPauseOpen);
+        Assert.True(TipPresenter.AnyShowing());
     }
 
     [Fact]
