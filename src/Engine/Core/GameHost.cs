@@ -57,6 +57,7 @@ public sealed class GameHost : IDisposable
     {
         Options = options ?? new HostOptions();
         Faults = new HostFaults(Options.StrictFaults ?? strictByDefault);
+        if (Options.RecordLookupMisses) Lookups.StartTracking();
         Time = new TimeState();
         Scheduler = new Scheduler(this);
         Scenes = new SceneSet(this, Options.Scenes);
@@ -224,11 +225,10 @@ public sealed class GameHost : IDisposable
     /// <summary>Calls a hook, logging an exception with the object's name instead of letting it out.</summary>
     internal static void Safe(Component c, Action<Component> call)
     {
-        var outer = Lookups.Running;
-        Lookups.Running = c;
+        var outer = Lookups.Enter(c);
         try { call(c); }
         catch (Exception ex) { Log.Exception(ex, c, $"{c.GetType().Name} on {c.SafeObjectName}"); }
-        finally { Lookups.Running = outer; }
+        finally { Lookups.Leave(outer); }
     }
 
     // --- application events, raised by the window ---

@@ -34,6 +34,25 @@ public static class Lookups
     /// <summary>The component whose hook or routine runs now on this thread, for naming who asked.</summary>
     [ThreadStatic] internal static Component? Running;
 
+    // Only a host that records misses needs to know who runs; the game's own hooks skip the bookkeeping.
+    static volatile bool s_tracking;
+
+    internal static void StartTracking() => s_tracking = true;
+
+    /// <summary>Marks <paramref name="c"/> as running and answers whom it replaced, for <see cref="Leave"/>.</summary>
+    internal static Component? Enter(Component? c)
+    {
+        if (!s_tracking) return null;
+        var outer = Running;
+        Running = c;
+        return outer;
+    }
+
+    internal static void Leave(Component? outer)
+    {
+        if (s_tracking) Running = outer;
+    }
+
     /// <summary>Says a lookup of <paramref name="kind"/> found nothing for <paramref name="name"/>.</summary>
     public static void Missed(string kind, string name, object? context = null)
     {

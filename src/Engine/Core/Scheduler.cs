@@ -150,8 +150,7 @@ internal sealed class Scheduler
             var top = r.Stack.Peek();
             bool moved;
             r.Advancing = true;
-            var outer = Lookups.Running;
-            Lookups.Running = r.Owner;
+            var outer = Lookups.Enter(r.Owner);
             try { moved = top.MoveNext(); }
             catch (Exception ex)
             {
@@ -160,7 +159,7 @@ internal sealed class Scheduler
                 End(r);
                 return;
             }
-            finally { Lookups.Running = outer; }
+            finally { Lookups.Leave(outer); }
             r.Advancing = false;
             if (!r.IsRunning) { r.DisposeBody(); return; }
             if (!moved) { r.Stack.Pop(); continue; }

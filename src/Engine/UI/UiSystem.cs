@@ -319,11 +319,10 @@ public sealed class UiSystem
         foreach (var c in target.Components.ToArray())
         {
             if (c is not T handler || !c.IsActiveAndEnabled) continue;
-            var outer = Lookups.Running;
-            Lookups.Running = c;
+            var outer = Lookups.Enter(c);
             try { call(handler); }
             catch (Exception ex) { Log.Exception(ex, c, $"{c.GetType().Name} on {c.Name} failed handling a pointer event"); }
-            finally { Lookups.Running = outer; }
+            finally { Lookups.Leave(outer); }
         }
     }
 }
