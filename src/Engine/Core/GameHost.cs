@@ -222,6 +222,14 @@ public sealed class GameHost : IDisposable
                 if (c._awoken) SyncHookLists(c);
     }
 
+    /// <summary>The host a component or object belongs to, else the thread's current host.</summary>
+    internal static GameHost? Of(object? context) => context switch
+    {
+        Component c => c._owner?.Host,
+        SceneObject o => o.Host,
+        _ => null,
+    } ?? Current;
+
     /// <summary>Calls a hook, logging an exception with the object's name instead of letting it out.</summary>
     internal static void Safe(Component c, Action<Component> call)
     {

@@ -96,12 +96,7 @@ public sealed class HostFaults
     /// <summary>Records an exception just logged on the host the context belongs to (or the thread's host).</summary>
     internal static void Note(Exception ex, object? context, string? doing)
     {
-        var host = context switch
-        {
-            Component c => c._owner?.Host,
-            SceneObject o => o.Host,
-            _ => null,
-        } ?? GameHost.Current;
+        var host = GameHost.Of(context);
         if (host is null) return;
         var where = context switch
         {

@@ -56,12 +56,7 @@ public static class Lookups
     /// <summary>Says a lookup of <paramref name="kind"/> found nothing for <paramref name="name"/>.</summary>
     public static void Missed(string kind, string name, object? context = null)
     {
-        var host = context switch
-        {
-            Component c => c._owner?.Host,
-            SceneObject o => o.Host,
-            _ => null,
-        } ?? GameHost.Current;
+        var host = GameHost.Of(context);
         if (host is null || !host.Options.RecordLookupMisses) return;
         host.NoteMiss(new LookupMiss(kind, name, Asker(context)));
     }
