@@ -174,11 +174,12 @@ public static partial class UiKit
     }
 
     /// <summary>An on/off switch: green with the knob on the right when on, grey with it on the left when off.</summary>
-    public static Toggle Switch(string name, Transform parent, Vector2 position, Component target, string method)
+    /// <remarks>Without a target the caller binds what it switches.</remarks>
+    public static Toggle Switch(string name, Transform parent, Vector2 position, Component? target, string? method, Vector2? size = null, bool isOn = true)
     {
-        var toggle = UiFactory.Toggle(name, parent, new Vector2(120, 64), FrameArt.SwitchOff, FrameArt.SwitchOn, isOn: true, position);
+        var toggle = UiFactory.Toggle(name, parent, size ?? new Vector2(120, 64), FrameArt.SwitchOff, FrameArt.SwitchOn, isOn, position);
         toggle.Graphic!.RectTransform.Stretch();
-        toggle.OnValueChanged.Bind(target, method);
+        if (target is not null && method is not null) toggle.OnValueChanged.Bind(target, method);
         toggle.SceneObject.AddComponent<ClickSound>();
         return toggle;
     }

@@ -107,10 +107,8 @@ internal static class TestUi
     public static Toggle Switch(string name, Transform parent, string label, float x, float y, float width, bool isOn = false)
     {
         var group = Place(RectTransform.Create(name, parent), x, y, width, 44f);
-        var toggle = UiFactory.Toggle("Switch", group, new Vector2(80f, 42f), FrameArt.SwitchOff, FrameArt.SwitchOn, isOn);
+        var toggle = UiKit.Switch("Switch", group, Vector2.Zero, null, null, new Vector2(80f, 42f), isOn);
         Place(toggle.RectTransform, 0f, 1f, 80f, 42f);
-        toggle.Graphic!.RectTransform.Stretch();
-        toggle.SceneObject.AddComponent<ClickSound>();
         Label("Label", group, label, 92f, 0f, width - 92f, 44f, 20f);
         return toggle;
     }
