@@ -5,6 +5,7 @@ using Engine.Rendering;
 namespace App.Tests;
 
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Slow")]
 public class CameraLayoutTests(WindowFixture fixture)
 {
     static SceneObject Box(string name, Vector3 at, Color colour, bool isStatic = false)
