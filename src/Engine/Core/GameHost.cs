@@ -19,6 +19,8 @@ public sealed class HostOptions
     /// caused it. Unset, the test host is strict and the game's own host logs and goes on.
     /// </summary>
     public bool? StrictFaults { get; init; }
+    /// <summary>How fast the frame clock runs against the wall (<see cref="TimeState.ClockScale"/>); 1 is real time.</summary>
+    public float ClockScale { get; init; } = 1f;
     /// <summary>Keeps every distinct lookup by name that found nothing (for content checks; off in the game).</summary>
     public bool RecordLookupMisses { get; init; }
 
@@ -58,7 +60,7 @@ public sealed class GameHost : IDisposable
         Options = options ?? new HostOptions();
         Faults = new HostFaults(Options.StrictFaults ?? strictByDefault);
         if (Options.RecordLookupMisses) Lookups.StartTracking();
-        Time = new TimeState();
+        Time = new TimeState { ClockScale = Options.ClockScale };
         Scheduler = new Scheduler(this);
         Scenes = new SceneSet(this, Options.Scenes);
         Resources = new ResourceSet(this, Options.Resources);
