@@ -86,6 +86,11 @@ public sealed class GameHost : IDisposable
     /// <summary>The number of fixed steps taken so far.</summary>
     public long FixedStepCount { get; private set; }
     public int LiveComponentCount { get { CompactLive(); return _live.Count; } }
+    /// <summary>
+    /// Counts every change to which components a scene search can find: one woken, enabled, disabled
+    /// or destroyed, an object activated or deactivated. A search made at one value holds until it changes.
+    /// </summary>
+    public long SceneVersion { get; private set; }
 
     /// <summary>Makes this host the current one for the calling thread (tests that juggle hosts).</summary>
     public void MakeCurrent() => _current = this;
@@ -274,6 +279,7 @@ public sealed class GameHost : IDisposable
         {
             c._awoken = true;
             c._wakeOrder = ++_wakeCount;
+            SceneVersion++;
             _live.Add(c);
             SyncHookLists(c);
             Safe(c, x => x.Awake());
@@ -303,6 +309,7 @@ public sealed class GameHost : IDisposable
 
     internal void OnHierarchyActiveChanged(SceneObject o, bool nowActive)
     {
+        SceneVersion++;
         SyncHookListsBelow(o);
         if (!o.IsLive || Scenes.IsBuilding) return;
         if (nowActive) { Awaken(o); return; }
@@ -320,6 +327,7 @@ public sealed class GameHost : IDisposable
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        SceneVersion++;
         if (c._awoken) SyncHookLists(c);
         if (!c._awoken || c._destroyed || !c.SceneObject.IsLive || !c.SceneObject.ActiveInHierarchy) return;
         if (c.Enabled) Wake(c);
@@ -378,6 +386,7 @@ public sealed class GameHost : IDisposable
     void FinishComponent(Component c)
     {
         if (c._destroyed) return;
+        SceneVersion++;
         Scheduler.StopAll(c);
         Scheduler.CancelInvoke(c, null);
         if (c._awoken) Safe(c, y => y.OnDestroy());
