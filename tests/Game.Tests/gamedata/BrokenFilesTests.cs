@@ -56,12 +56,12 @@ public class BrokenFilesTests
         }
     }
 
-    // The save file as found, the coins the game starts with, and words of the notice.
+    // The save file as found, the coins the game starts with, the notice's title and words of it.
     [Theory]
-    [InlineData("bad entry", 5000, "1 fault, such as: entry 'car2_isunlcok'")]
-    [InlineData("format as text", 5000, "format is written as the text")]
-    [InlineData("oversized", 150, "past the")]
-    public void A_damaged_save_file_keeps_its_good_progress_keeps_its_bytes_and_tells_the_player(string how, int coins, string says)
+    [InlineData("bad entry", 5000, Main.DamagedSaveTitle, "1 fault, such as: entry 'car2_isunlcok'")]
+    [InlineData("format as text", 5000, Main.DamagedSaveTitle, "format is written as the text")]
+    [InlineData("oversized", 150, Main.LostSaveTitle, "past the")]
+    public void A_damaged_save_file_keeps_its_good_progress_keeps_its_bytes_and_tells_the_player(string how, int coins, string title, string says)
     {
         var root = Path.Combine(Path.GetTempPath(), "parkhaul-damaged-" + Guid.NewGuid().ToString("N"));
         var file = Path.Combine(root, "data", "prefs.json");
@@ -78,7 +78,7 @@ public class BrokenFilesTests
             using var log = Log.Capture();
             using var h = TitleOn(root);
             var notice = Shown(h);
-            Assert.Equal(Main.DamagedSaveTitle, notice?.Title);
+            Assert.Equal(title, notice?.Title);
             Assert.Contains(says, notice!.Value.Text);
             Assert.Equal(coins, Main.GetUserData().money);
             var aside = Directory.GetFiles(Path.Combine(root, "data"), "prefs.json.corrupt-*").Single();
