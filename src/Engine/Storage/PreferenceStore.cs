@@ -412,7 +412,7 @@ public sealed class PreferenceStore : ISharedAsset
                         $"The save file {FilePath} and its backup could not be read ({_fault ?? _backupFault}), so the game starts afresh.{Kept(_movedTo)}",
                     PreferenceLoadOutcome.CannotOpen =>
                         $"The saved progress cannot be read: {(_backupFault is null ? $"the save file {FilePath}" : $"the save file's backup {BackupPath}")} cannot be opened ({_fault ?? _backupFault}). " +
-                        "It is left as it is and nothing is written over it: the game plays from a fresh start and keeps none of the progress made now. " +
+                        "It is left as it is and nothing is written over it: the game plays from a fresh start, and progress made now is not kept. " +
                         "Let the game read the file again (for example by giving back its read permission) and restart it to carry on.",
                     _ => null,
                 };
