@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content;
+using Content.Look;
 using Engine;
 using Engine.Sdk;
 using Engine.UI;
@@ -24,7 +25,11 @@ public class AdWindowTests(WindowFixture fixture)
             var ads = AdMediation.For(host);
             ads.Settings = new AdStandInSettings { LoadSeconds = 0f, AdSeconds = 30f, FullScreenGapSeconds = 0f, FirstFullScreenAfterSeconds = 0f };
             using var device = new XTestDevice();
+            // A game close button as every panel of the game builds it, to measure the ad's against.
+            var probe = (RectTransform)UiKit.Close("ProbeClose", UiKit.Canvas("Probe"), new Vector2(-400, 0)).Transform;
             fixture.Frames(5);
+            // Presses shorter than a frame are heard only through the button hook.
+            Assert.True(fixture.Input.HearsEveryClick);
 
             int lost = 0;
             var report = new List<string>();
@@ -39,9 +44,9 @@ public class AdWindowTests(WindowFixture fixture)
                 var r = close.ScreenRect;
                 if (press == 0)
                 {
-                    // As large on the screen as the game's own close buttons.
-                    Assert.InRange(r.Width, 78f, 100f);
-                    Assert.InRange(r.Height, 84f, 110f);
+                    // At least as large on the screen as the game's own close buttons.
+                    var game = probe.ScreenRect;
+                    Assert.True(game.Width > 60f && r.Width >= game.Width && r.Height >= game.Height, $"the ad's close {r} against the game's {game}");
                 }
                 device.MoveTo(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
                 fixture.Frames(2);
