@@ -146,6 +146,7 @@ public static class StartBench
         LevelStartOption.Apply(1);
         // The scene is built on the load; the level rule builds the level's own objects in its first frame.
         var jit0 = System.Runtime.JitInfo.GetCompilationTime();
+        var mainJit0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         long methods0 = System.Runtime.JitInfo.GetCompiledMethodCount();
         var sw = Stopwatch.StartNew();
         host.Start(SceneNames.Ingame);
@@ -154,6 +155,7 @@ public static class StartBench
         double first = sw.Elapsed.TotalMilliseconds;
         Console.WriteLine($"first-load-jit-ms {(System.Runtime.JitInfo.GetCompilationTime() - jit0).TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture)} " +
                           $"{System.Runtime.JitInfo.GetCompiledMethodCount() - methods0}");
+        Console.WriteLine($"first-load-main-thread-jit-ms {(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - mainJit0).TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture)}");
         LevelStartOption.Apply(2);
         sw.Restart();
         host.Start(SceneNames.Ingame);
