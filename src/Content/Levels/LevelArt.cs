@@ -85,16 +85,20 @@ internal static class LevelArt
         public Mesh Glow(float width, float length) => BayGlow(width, length);
     }
 
-    /// <summary>A bay of the given inner size: white frame lines and a tinted floor with a "P" mark.</summary>
+    /// <summary>
+    /// A bay of the given inner size: a tinted floor with a "P" mark and white lines just outside it, where
+    /// the zone's side triggers begin, so a vehicle whose probe reaches a line touches a side.
+    /// </summary>
     public static Mesh Bay(float width, float length)
     {
         const float line = 0.22f, y = 0.045f;
+        float across = (width + line) / 2, along = (length + line) / 2;
         var b = new MeshBuilder()
             .Plane(new Vector2(width, length), Palette.Level.ZoneBlue, At(0, 0.04f, 0))
-            .Plane(new Vector2(width + line, line), Palette.Level.Paint, At(0, y, length / 2))
-            .Plane(new Vector2(width + line, line), Palette.Level.Paint, At(0, y, -length / 2))
-            .Plane(new Vector2(line, length), Palette.Level.Paint, At(width / 2, y, 0))
-            .Plane(new Vector2(line, length), Palette.Level.Paint, At(-width / 2, y, 0));
+            .Plane(new Vector2(width, line), Palette.Level.Paint, At(0, y, along))
+            .Plane(new Vector2(width, line), Palette.Level.Paint, At(0, y, -along))
+            .Plane(new Vector2(line, length + 2 * line), Palette.Level.Paint, At(across, y, 0))
+            .Plane(new Vector2(line, length + 2 * line), Palette.Level.Paint, At(-across, y, 0));
         // The letter P painted on the floor, readable from the bay's entrance.
         b.Plane(new Vector2(0.3f, 2.2f), Palette.Level.Paint, At(-0.45f, y, 0))
          .Plane(new Vector2(1.0f, 0.3f), Palette.Level.Paint, At(0f, y, 0.95f))
