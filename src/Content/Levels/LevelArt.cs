@@ -91,7 +91,7 @@ internal static class LevelArt
     /// </summary>
     public static Mesh Bay(float width, float length)
     {
-        const float line = 0.22f, y = 0.045f;
+        const float line = BayLine, y = 0.045f;
         float across = (width + line) / 2, along = (length + line) / 2;
         var b = new MeshBuilder()
             .Plane(new Vector2(width, length), Palette.Level.ZoneBlue, At(0, 0.04f, 0))
@@ -107,13 +107,23 @@ internal static class LevelArt
         return b.Build("bay");
     }
 
-    /// <summary>A see-through wall around the bay that glows while the zone waits.</summary>
-    public static Mesh BayGlow(float width, float length) => new MeshBuilder()
-        .Box(new Vector3(width, 1.2f, 0.06f), Palette.White, At(0, 0.6f, length / 2))
-        .Box(new Vector3(width, 1.2f, 0.06f), Palette.White, At(0, 0.6f, -length / 2))
-        .Box(new Vector3(0.06f, 1.2f, length), Palette.White, At(width / 2, 0.6f, 0))
-        .Box(new Vector3(0.06f, 1.2f, length), Palette.White, At(-width / 2, 0.6f, 0))
-        .Build("bay_glow");
+    /// <summary>The width of a bay's white lines.</summary>
+    const float BayLine = 0.22f;
+
+    /// <summary>
+    /// A see-through wall that glows round the bay of the given inner size while the zone waits, standing at
+    /// the outer edge of the lines so the chase view sees the lines in front of it.
+    /// </summary>
+    public static Mesh BayGlow(float width, float length)
+    {
+        float w = width + 2 * BayLine, l = length + 2 * BayLine;
+        return new MeshBuilder()
+            .Box(new Vector3(w, 1.2f, 0.06f), Palette.White, At(0, 0.6f, l / 2))
+            .Box(new Vector3(w, 1.2f, 0.06f), Palette.White, At(0, 0.6f, -l / 2))
+            .Box(new Vector3(0.06f, 1.2f, l), Palette.White, At(w / 2, 0.6f, 0))
+            .Box(new Vector3(0.06f, 1.2f, l), Palette.White, At(-w / 2, 0.6f, 0))
+            .Build("bay_glow");
+    }
 
     static readonly Lazy<Mesh> MarkerDiscMesh = new(() => new MeshBuilder()
         .Cylinder(3.4f, 0.06f, Palette.White, 20, At(0, 0.06f, 0))

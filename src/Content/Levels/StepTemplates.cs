@@ -42,7 +42,7 @@ internal static class StepTemplates
         resources.RegisterTemplate(ParkZone, () => BuildParkZone("ParkZone", 0.9f, 1.5f));
         resources.RegisterTemplate(ParkZoneTight, () => BuildParkZone("ParkZoneTight", 0.55f, 1.0f));
         resources.RegisterTemplate(TipKeys, () => BuildTip("TipKeys", "HOW TO DRIVE",
-            "Arrow keys or W A S D drive and steer.\nSpace is the hand brake.\nFollow the green arrow to the blue bay,\nstop straight inside its white lines\nand wait for the bar to fill.", bodySize: 28f));
+            "Arrow keys or W A S D drive, Space brakes.\nFollow the green arrow to the blue bay,\nstop straight inside its white lines\nand wait for the bar to fill.", bodySize: 30f));
         resources.RegisterTemplate(TipReverse, () => BuildTip("TipReverse", "REVERSING",
             "Hold the down arrow (or S) to brake,\nthen keep holding it to reverse.\nBack into the bay and stop inside it."));
         resources.RegisterTemplate(TipCones, () => BuildTip("TipCones", "SLALOM",
@@ -100,7 +100,7 @@ internal static class StepTemplates
         var view = LevelArt.Child(root.Transform, "view", Vector3.Zero);
         var paint = LevelArt.Show(view, LevelArt.Bay(3.6f, 6.5f), still: false);
         var glow = LevelArt.Child(view.Transform, "glow", Vector3.Zero);
-        var glowRenderer = LevelArt.Show(glow, LevelArt.BayGlow(3.6f, 6.5f), LevelArt.Glow(Palette.Level.ZoneBlue, 0.45f), still: false);
+        var glowRenderer = LevelArt.Show(glow, LevelArt.BayGlow(3.6f, 6.5f), LevelArt.Glow(Palette.Level.ZoneBlue, 0.85f), still: false);
         glow.AddComponent<Pai>();
         var area = view.AddComponent<ParkArea>();
         area.ParkCompleteSendMessge = ZoneParked;
