@@ -85,6 +85,9 @@ internal static class LevelArt
         public Mesh Glow(float width, float length) => BayGlow(width, length);
     }
 
+    /// <summary>The width of a bay's white lines.</summary>
+    const float BayLine = 0.22f;
+
     /// <summary>
     /// A bay of the given inner size: a tinted floor with a "P" mark and white lines just outside it, where
     /// the zone's side triggers begin, so a vehicle whose probe reaches a line touches a side.
@@ -106,9 +109,6 @@ internal static class LevelArt
          .Plane(new Vector2(0.3f, 1.2f), Palette.Level.Paint, At(0.45f, y, 0.5f));
         return b.Build("bay");
     }
-
-    /// <summary>The width of a bay's white lines.</summary>
-    const float BayLine = 0.22f;
 
     /// <summary>
     /// A see-through wall that glows round the bay of the given inner size while the zone waits, standing at

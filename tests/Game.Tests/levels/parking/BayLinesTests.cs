@@ -115,6 +115,7 @@ public class BayLinesTests
     /// line from inside, turned 20 degrees either way, and with a quarter of it over a line.
     /// </summary>
     [Theory]
+    [Trait("Category", "Slow")]
     [MemberData(nameof(BaysAndVehicles))]
     public void A_vehicle_stopped_inside_the_lines_straight_or_crooked_parks_and_one_across_a_line_does_not(string template, string key)
     {
@@ -170,6 +171,7 @@ public class BayLinesTests
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void The_first_tip_of_the_first_level_says_to_stop_straight_inside_the_lines_and_wait_for_the_bar()
     {
         using var stage = new PlayStage(1);
