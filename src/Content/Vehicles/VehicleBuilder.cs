@@ -186,14 +186,14 @@ public static class VehicleBuilder
         return new CarWheel { Collider = wc, Model = model.Transform };
     }
 
-    /// <summary>The level vehicles' tyre grip, also on a trailer's wheels, with the grip across the way they roll.</summary>
-    internal static void Grip(WheelCollider wc, float sideways = 1.3f)
+    /// <summary>The level vehicles' tyre grip along and across the way they roll, also on a trailer's wheels.</summary>
+    internal static void Grip(WheelCollider wc)
     {
         var along = wc.ForwardFriction;
         along.Stiffness = TyreGrip;
         wc.ForwardFriction = along;
         var side = wc.SidewaysFriction;
-        side.Stiffness = sideways;
+        side.Stiffness = 1.3f;
         wc.SidewaysFriction = side;
     }
 
