@@ -58,28 +58,81 @@ public class PromotionViewTests
         Assert.Equal(800f, v);
     }
 
+    /// <summary>A selector of the given pages, its dots on a row and a window of six with an arrow at each end.</summary>
+    static (PromotScrollListPageSelect Pages, PromotScrollListPagePoint Dots, PromotScrollListPagePointArea Window) DotWindow(int pages, Vector2 step, TextAnchor alignment)
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var root = UiFactory.Element("Root", canvas.Transform, new Vector2(1280, 720));
+        var select = root.SceneObject.AddComponent<PromotScrollListPageSelect>();
+        select.maxPage = pages;
+        var window = UiFactory.Element("Window", root, new Vector2(10, 30));
+        var row = UiFactory.Element("Row", window, new Vector2(300, 30));
+        var dots = row.SceneObject.AddComponent<PromotScrollListPagePoint>();
+        dots.scrollPageSelect = select;
+        dots.pointOffset = step;
+        dots.positionAlignment = alignment;
+        dots.spriteChangeState = false;
+        dots.colorChangeState = true;
+        dots.colorOn = Color.Red;
+        dots.alwayFreshPointState = true;
+        dots.pointTemplate = UiFactory.Image("Dot", row, new Vector2(10, 10));
+        var area = window.SceneObject.AddComponent<PromotScrollListPagePointArea>();
+        area.pagePoint = dots;
+        area.minArrowFlag = UiFactory.Element("Before", window, Vector2.One, new Vector2(-160, 0)).SceneObject;
+        area.maxArrowFlag = UiFactory.Element("After", window, Vector2.One, new Vector2(160, 0)).SceneObject;
+        return (select, dots, area);
+    }
+
     [Theory]
     // 10 pages, 6 shown, step 50: the row stays until the current dot would leave the window
-    [InlineData(0, 100f, 100f, 0)]
-    [InlineData(5, 100f, 100f, 0)]
-    [InlineData(7, 100f, 0f, 2)]
-    [InlineData(9, 0f, -100f, 4)]
-    [InlineData(2, -100f, 0f, 2)]   // going back, the row moves only as far as needed
-    public void The_dot_window_keeps_the_current_page_inside(int page, float from, float offset, int first)
+    [InlineData("0", 100f, "0-5", false, true)]
+    [InlineData("5", 100f, "0-5", false, true)]
+    [InlineData("7", 0f, "2-7", true, true)]
+    [InlineData("9", -100f, "4-9", true, false)]
+    [InlineData("9,2", 0f, "2-7", true, true)]   // going back, the row moves only as far as needed
+    public void The_dot_window_keeps_the_current_page_inside(string visited, float offset, string shown, bool before, bool after)
     {
-        float next = PromotScrollListPagePointArea.WindowOffset(10, 6, 50f, page, from);
-        Assert.Equal(offset, next);
-        Assert.Equal((first, first + 5), PromotScrollListPagePointArea.VisibleDots(10, 6, 50f, next));
+        using var run = new AdsRun();
+        run.Start();
+        var (pages, dots, window) = DotWindow(10, new Vector2(50, 0), TextAnchor.MiddleCenter);
+        run.Headless.Frame();
+        Assert.Equal(300f, ((RectTransform)window.Transform).Size.X);
+        foreach (var page in visited.Split(','))
+        {
+            pages.SetAndClampNowPageIndex(int.Parse(page, System.Globalization.CultureInfo.InvariantCulture));
+            run.Headless.Frame();
+        }
+        Assert.Equal(offset, ((RectTransform)dots.Transform).AnchoredPosition.X);
+        var range = shown.Split('-').Select(int.Parse).ToArray();
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => i >= range[0] && i <= range[1]), dots.pointList.Select(d => d.Enabled));
+        Assert.Equal((before, after), (window.minArrowFlag!.ActiveSelf, window.maxArrowFlag!.ActiveSelf));
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => i == pages.nowPage), dots.pointList.Select(d => d.Color == Color.Red));
     }
 
     [Fact]
-    public void All_dots_fitting_keep_their_place_and_five_dots_centre_on_the_parent()
+    public void Dots_are_made_once_per_page_laid_out_by_their_alignment_and_made_again_when_one_is_lost()
     {
-        Assert.Equal(7f, PromotScrollListPagePointArea.WindowOffset(4, 6, 50f, 3, 7f));
-        var xs = PromotScrollListPagePoint.DotPositions(5, new Vector2(50, 0), TextAnchor.MiddleCenter).Select(p => p.X);
-        Assert.Equal(new[] { -100f, -50f, 0f, 50f, 100f }, xs);
-        var ys = PromotScrollListPagePoint.DotPositions(5, new Vector2(0, 40), TextAnchor.UpperRight).Select(p => p.Y);
-        Assert.Equal(new[] { -160f, -120f, -80f, -40f, 0f }, ys);
+        using var run = new AdsRun();
+        run.Start();
+        var (pages, dots, window) = DotWindow(5, new Vector2(0, 40), TextAnchor.UpperRight);
+        window.Enabled = false;
+        run.Headless.Frame();
+        Assert.Equal(new[] { -160f, -120f, -80f, -40f, 0f }, dots.pointList.Select(d => d.RectTransform.AnchoredPosition.Y));
+        Assert.All(dots.pointList, d => Assert.Equal(0f, d.RectTransform.AnchoredPosition.X));
+        Assert.False(dots.pointTemplate!.SceneObject.ActiveSelf);
+
+        pages.maxPage = 1;   // a single page still shows its dot
+        run.Headless.Frame();
+        Assert.Equal([true, false, false, false, false], dots.pointList.Select(d => d.SceneObject.ActiveSelf));
+        pages.maxPage = 5;
+        dots.positionAlignment = TextAnchor.MiddleCenter;
+        dots.pointOffset = new Vector2(50, 0);
+        SceneObject.Destroy(dots.pointList[2].SceneObject);
+        run.Headless.Frame();
+        run.Headless.Frame();
+        Assert.Equal(5, dots.pointList.Count(d => d.IsAlive() && d.SceneObject.ActiveSelf));
+        Assert.Equal(new[] { -100f, -50f, 0f, 50f, 100f }, dots.pointList.Select(d => d.RectTransform.AnchoredPosition.X));
     }
 
     [Theory]
@@ -216,6 +269,25 @@ public class PromotionViewTests
         Assert.Equal(80, paid);
         Assert.Equal(["a", "b"], PromotOfferWallList.offerWallRewardHistory.Select(r => r.gameId));
         PromotOfferWallList.OnOfferWallReward -= Pay;
+    }
+
+    [Fact]
+    public void An_inactive_page_gives_a_reward_to_a_click_remembered_without_one()
+    {
+        using var run = new AdsRun();
+        run.Start();
+        run.ServerSays(promote: true);
+        run.Promot.promotGames.Add(AdsRun.Game("p"));
+        run.Promot.unPromotResourceTypes = [];
+        var clicks = new List<PromotOfferWallList.OfferWallRecordData> { new() { gameId = "u", rewardValue = 0, gameUrl = "market://details?id=org.example.u" } };
+        PromotPlayerPrefs.SetListValue(PromotPlayerPrefs.OfferWallClickHistoryPrefsKey, clicks);
+        PromotOfferWallList.ReloadHistories();
+
+        run.Promot.RequestUnPromotListSuccess(new PromotResponseBodyUnPromotGames { games = [RewardGame("u", "40")] });
+
+        Assert.Equal(40, Assert.Single(PromotOfferWallList.offerWallClickHistory).rewardValue);
+        PromotOfferWallList.ReloadHistories();
+        Assert.Equal(40, Assert.Single(PromotOfferWallList.offerWallClickHistory).rewardValue);
     }
 
     [Fact]
