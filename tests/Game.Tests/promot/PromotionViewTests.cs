@@ -201,6 +201,152 @@ public class PromotionViewTests
     }
 
     [Fact]
+    public void The_banner_takes_every_placement_it_is_shown_with_also_while_it_is_on_screen()
+    {
+        using var run = new AdsRun();
+        run.Start();
+        run.ServerSays(promote: true);
+        var p = run.Promot;
+        p.promotBannerResourceTypes = [];
+        var game = AdsRun.Game("b");
+        p.promotGames.Add(game);
+        p.promotBannerResourceReadyGames.Add(game);
+        var shared = PromotSystemManagers.preBannerShowOptions;
+
+        // Checked at once: with no network banner wanted, the ad facade's next frame would hide the view.
+        void Check(string step, PromotBannerPosition position, PromotBannerType size)
+        {
+            var banner = p.currentPromotBannerItem!.GetComponent<PromotBanner>()!;
+            var card = (RectTransform)banner.detailItem!.Transform;
+            var preset = PromotBanner.PromotBannerSizePreset.GetSizePreset(banner.bannerSizeLandscapePreset, size)!;
+            var wanted = preset.GetBannerSize(banner.canvasScaler?.ReferenceResolution.X ?? 1280f);
+            bool top = position == PromotBannerPosition.Top;
+            Assert.True(p.currentPromotBannerItem.ActiveSelf, step);
+            Assert.True(banner.itemRoot!.ActiveSelf, step);
+            Assert.Equal((game.game_id, position, size), (banner.detailItem.gameInfo?.game_id, banner.nowPosition, banner.nowType));
+            Assert.Equal((wanted, new Vector2(0.5f, top ? 1f : 0f), new Vector2(0f, top ? -wanted.Y / 2f : wanted.Y / 2f)),
+                (card.Size, card.AnchorMin, card.AnchoredPosition));
+        }
+
+        p.ShowBannerAd(new PromotBannerShowOptions { Position = PromotBannerPosition.Botton, Size = PromotBannerType.Banner });
+        Check("first show: made and laid out", PromotBannerPosition.Botton, PromotBannerType.Banner);
+        shared.Position = PromotBannerPosition.Top;   // the ad facade moves the slot in place and shows again
+        p.ShowBannerAd();
+        Check("shown again on screen", PromotBannerPosition.Top, PromotBannerType.Banner);
+        p.ShowBannerAd(new PromotBannerShowOptions { Position = PromotBannerPosition.Botton, Size = PromotBannerType.SmartBanner });
+        Check("other options while on screen", PromotBannerPosition.Botton, PromotBannerType.SmartBanner);
+        p.HideBannerAd();
+        shared.Position = PromotBannerPosition.Top;
+        p.ShowBannerAd();
+        Check("hidden, moved and shown", PromotBannerPosition.Top, PromotBannerType.SmartBanner);
+    }
+
+    static PromotBroadcast BroadcastPanel(Transform canvas, string name, params PromotBroadcastType[] kinds)
+    {
+        var root = UiFactory.Element(name, canvas, new Vector2(300, 100));
+        var panel = root.SceneObject.AddComponent<PromotBroadcast>();
+        panel.requireTypes = kinds;
+        panel.firstCloseButtonDelay = 3f;
+        panel.normalCloseButtonDelay = 1f;
+        panel.closeWaitForShowDuration = 5f;
+        var item = UiFactory.Element("Item", root, new Vector2(300, 100));
+        panel.itemRoot = item.SceneObject;
+        panel.closeButton = UiFactory.Element("Close", item, new Vector2(40, 40)).SceneObject.AddComponent<Button>();
+        var wait = UiFactory.Element("Wait", item, new Vector2(40, 40));
+        panel.closeDelayRoot = wait.SceneObject;
+        panel.m_txtCloseDelayLeft = UiFactory.Text("Seconds", wait, "", 20f, new Vector2(40, 40));
+        panel.m_textInfo = UiFactory.Text("News", item, "", 20f, new Vector2(200, 80));
+        return panel;
+    }
+
+    [Fact]
+    public void Broadcast_panels_of_the_same_kinds_share_their_close_and_offer_it_after_the_first_then_the_normal_delay()
+    {
+        using var run = new AdsRun();
+        run.Start();
+        run.ServerSays(promote: true);
+        var reply = new PromotResponseBodyGameBroadcasts { result = [new PromotResponseBroadcastInfo { id = "t", content = "Road works ahead", sort = 1 }] };
+        reply.ExplainValues();
+        run.Promot._promotBroadcasts = reply;
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var a = BroadcastPanel(canvas.Transform, "A", PromotBroadcastType.TextOnly, PromotBroadcastType.MediaOnly);
+        var b = BroadcastPanel(canvas.Transform, "B", PromotBroadcastType.TextOnly, PromotBroadcastType.MediaOnly);
+        var c = BroadcastPanel(canvas.Transform, "C", PromotBroadcastType.MediaOnly, PromotBroadcastType.TextOnly);
+        var panels = new[] { a, b, c };
+        string Shown() => string.Concat(panels.Select(x => x.itemRoot!.ActiveSelf ? "+" : "-"));
+        string Closable() => string.Concat(panels.Select(x => x.closeButton!.SceneObject.ActiveSelf ? "x" : x.m_txtCloseDelayLeft!.Value));
+
+        run.Headless.Frame();
+        Assert.Equal("---", Shown());
+        for (int i = 0; i < 120 && Shown() != "+++"; i++) run.Headless.Frame();
+        Assert.Same(a.config, b.config);
+        Assert.NotSame(a.config, c.config);
+        Assert.Equal("+++", Shown());
+        Assert.Equal("Road works ahead", a.m_textInfo!.Value);
+        run.Headless.Advance(0.5);
+        Assert.Equal("222", Closable());   // three seconds from the first display, whole seconds left
+        run.Headless.Advance(2.6);
+        Assert.Equal("xxx", Closable());
+
+        a.closeButton!.Click();
+        run.Headless.Frame();
+        Assert.Equal("--+", Shown());   // closing one closes the panels that share its kinds
+        run.Headless.Advance(4.5);
+        Assert.Equal("--+", Shown());
+        run.Headless.Advance(1.0);
+        Assert.Equal(('+', '+'), (Shown()[0], Shown()[2]));
+        Assert.Equal('0', Closable()[0]);   // a later show offers the close after the normal delay
+        run.Headless.Advance(1.2);
+        Assert.Equal('x', Closable()[0]);
+    }
+
+    [Theory]
+    // price, with a video, the draw → the ids reported, then pay buttons, free badge, free buttons (+ shown, - hidden)
+    [InlineData("", true, 1, "v,i", "--", "+", "-+")]
+    [InlineData("", false, 0, "i,h,f", "--", "+", "+-")]
+    [InlineData("$0.99", false, 3, "i,h,f", "-+", "-", "--")]
+    [InlineData("$0.99", true, 0, "v,i", "+-", "-", "--")]
+    public void A_card_reports_its_video_and_icon_or_every_picture_and_shows_one_download_button(string price, bool video, int draw,
+        string ids, string pay, string badge, string free)
+    {
+        using var run = new AdsRun();
+        run.Start();
+        run.ServerSays(promote: true);
+        var card = new SceneObject("Card").AddComponent<PromotDetailFillItem>();
+        card.videoInfos.Add(new PromotDetailFillItem.VideoInfo { resourceType = PromotResourceType.ShortVideo });
+        foreach (var kind in new[] { PromotResourceType.Icon, PromotResourceType.InterstitialHouseAd, PromotResourceType.FullScreenHouseAd })
+            card.imageInfos.Add(new PromotDetailFillItem.ImageInfo { resourceType = kind });
+        SceneObject Button(string name)
+        {
+            var o = new SceneObject(name, card.Transform);
+            o.SetActive(false);
+            return o;
+        }
+        card.payforDownLoadButtons.AddRange([Button("Pay0"), Button("Pay1")]);
+        card.freeFlags.Add(Button("FreeBadge"));
+        card.freeDownLoadButtons.AddRange([Button("Free0"), Button("Free1")]);
+        var game = AdsRun.Game("g");
+        game.price = price;
+        game.resources = [new() { resource_id = "i", resource_type = PromotResourceType.Icon, name = "i.png" },
+            new() { resource_id = "h", resource_type = PromotResourceType.InterstitialHouseAd, name = "h.png" },
+            new() { resource_id = "f", resource_type = PromotResourceType.FullScreenHouseAd, name = "f.png" }];
+        if (video) game.resources.Insert(0, new() { resource_id = "v", resource_type = PromotResourceType.ShortVideo, name = "v.mp4" });
+        run.Random.Next = draw;
+        int clicks = 0;
+        card.onClickEvent.AddListener(_ => clicks++);
+
+        card.FillInfo(game);
+        card.OnTapCard();
+
+        static string States(List<SceneObject> list) => string.Concat(list.Select(o => o.ActiveSelf ? "+" : "-"));
+        Assert.Equal(ids, string.Join(",", card.resource_ids));
+        Assert.Equal((pay, badge, free), (States(card.payforDownLoadButtons), States(card.freeFlags), States(card.freeDownLoadButtons)));
+        Assert.EndsWith("id=org.example.g", Assert.Single(run.Opened));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_page_the_culls_empty_leaves_the_list_open_and_only_an_empty_answer_ends_it()
     {
         using var run = new AdsRun();
