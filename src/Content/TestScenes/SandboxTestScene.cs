@@ -82,7 +82,7 @@ public sealed class SandboxTestScene : TestBench
     void Sign()
     {
         var post = new SceneObject("SignPost");
-        post.Transform.Position = new Vector3(-5f, 0f, 10f);
+        post.Transform.Position = new Vector3(1.6f, 0f, 5f);
         Show(post, new MeshBuilder().Box(new Vector3(0.15f, 2.2f, 0.15f), Palette.Grey, Parts.At(0f, 1.1f, 0f)).Build("sign post"), Parts.Plain("sign post"));
         var board = new SceneObject("SignBoard", post.Transform);
         board.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
