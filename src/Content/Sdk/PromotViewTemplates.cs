@@ -48,9 +48,9 @@ internal static class PromotViewTemplates
     /// A paged carousel of house-ad posters, one game a page: a drag or a flick turns the page, the
     /// dots below mark it, and a list left alone turns its pages by itself.
     /// </summary>
-    public static T Carousel<T>(string name, Transform parent, Vector2 size, Vector2 poster) where T : PromotScrollList, new()
+    public static T Carousel<T>(string name, Transform parent, Vector2 size, Vector2 position, Vector2 poster) where T : PromotScrollList, new()
     {
-        var view = UiFactory.Element(name, parent, size);
+        var view = UiFactory.Element(name, parent, size, position);
         var scroll = view.SceneObject.AddComponent<ScrollRect>();
         scroll.Vertical = false;
         // Paging moves the content itself: it neither coasts nor springs back.
@@ -180,7 +180,7 @@ internal static class PromotViewTemplates
         {
             var window = UiFactory.Element("Window" + i, windows, new Vector2(940, 470));
             PromotScrollList list = i == 0
-                ? Carousel<PromotScrollList_PromotGames>("List", window, new Vector2(940, 470), new Vector2(560, 424))
+                ? CardGrid<PromotScrollList_PromotGames>("List", window, new Vector2(940, 470), Vector2.Zero, new Vector2(210, 230))
                 : CardGrid<PromotScrollList_UnPromotGames>("List", window, new Vector2(940, 470), Vector2.Zero, new Vector2(440, 120), rows: true);
             if (list is PromotScrollList_UnPromotGames more)
             {
