@@ -80,7 +80,11 @@ public static class LevelBench
         window.Open(host);
         Start(host, level);
         for (int i = 0; i < WarmUp; i++) window.RunFrame();
+        PrintMemory();
         var game = new List<double>();
+        var drawCalls = new List<double>();
+        var submitted = new List<double>();
+        long garbage = 0;
         var plain = new List<double>();
         var sw = new Stopwatch();
         int draws = 0, vertices = 0;
@@ -88,9 +92,13 @@ public static class LevelBench
         {
             for (int i = 0; i < Measured / Blocks; i++)
             {
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
                 sw.Restart();
                 if (!window.RunFrame()) throw new InvalidOperationException("The window closed during the benchmark.");
                 game.Add(sw.Elapsed.TotalMilliseconds);
+                garbage += GC.GetAllocatedBytesForCurrentThread() - allocated;
+                drawCalls.Add(window.Renderer.LastFrameDrawCalls);
+                submitted.Add(window.Renderer.LastFrameVertices);
             }
             using var baseline = new PlainDraw(host);
             (draws, vertices) = (baseline.Draws, baseline.Vertices);
@@ -104,6 +112,9 @@ public static class LevelBench
         }
         int renderers = RenderWorld.For(host).Renderers.Count;
         Console.WriteLine($"{renderers} renderers at {host.App.Screen.Width} x {host.App.Screen.Height}; the plain draw: {draws} meshes, {vertices} vertices");
+        Console.WriteLine($"submitted a frame (median): {FrameStats.Median(drawCalls):0} mesh draw calls, {FrameStats.Median(submitted):0} vertices; " +
+                          $"the scene's renderers hold {SceneVertices(host)} vertices");
+        Console.WriteLine($"main-thread garbage over {game.Count} frames: {garbage / 1024.0:0.0} KiB ({garbage / (double)game.Count:0} bytes a frame)");
         FrameStats.Print("play scene window frame", game, WindowGoalMs);
         FrameStats.Print("plain raylib draw of the scene's meshes", plain, WindowGoalMs);
         double ratio = FrameStats.Median(game) / FrameStats.Median(plain);
@@ -111,6 +122,26 @@ public static class LevelBench
     }
 
     const double PlainGoal = 0.7;
+    const double ResidentGoalMiB = 230;
+    const double ManagedGoalMiB = 30;
+
+    /// <summary>Resident and live managed memory with the level running (before the plain draw uploads its own copies).</summary>
+    static void PrintMemory()
+    {
+        double managed = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
+        using var self = Process.GetCurrentProcess();
+        double resident = self.WorkingSet64 / 1048576.0;
+        Console.WriteLine($"memory in the level: resident {resident:0} MiB (goal <= {ResidentGoalMiB:0}, {(resident <= ResidentGoalMiB ? "met" : "missed")}), " +
+                          $"managed {managed:0.0} MiB (goal <= {ManagedGoalMiB:0}, {(managed <= ManagedGoalMiB ? "met" : "missed")})");
+    }
+
+    static long SceneVertices(GameHost host)
+    {
+        long total = 0;
+        foreach (var r in RenderWorld.For(host).Renderers)
+            if (r is MeshRenderer { Mesh: { } mesh } mr && mr.IsActiveAndEnabled) total += mesh.VertexCount;
+        return total;
+    }
 
     static void HeadlessRun(int level)
     {

@@ -25,6 +25,10 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
     readonly InstanceBuffer _instances = new();
     readonly List<DrawGroup> _groups = new();
     readonly Dictionary<LookKey, List<MeshRenderer>> _byLook = new();
+    // Lists of earlier frames' looks, reused so that grouping makes no garbage.
+    readonly Stack<List<MeshRenderer>> _spareLists = new();
+    readonly List<Light> _nearLights = new();
+    readonly List<LightProjector> _nearProjectors = new();
     readonly List<(Renderer r, float d, int group)> _transparent = new();
     readonly List<Renderer> _culled = new();
     readonly Vector4[] _pointPos = new Vector4[LitShader.MaxPointLights];
@@ -52,6 +56,12 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
     /// <summary>How many static batches were built so far; a batch is rebuilt only when its own members change.</summary>
     public int StaticBatchesBuilt => _batcher.BatchesBuilt;
     public ITextMeasurer TextMeasurer => _measurer;
+    /// <summary>Mesh draw calls submitted in the last frame drawn (every camera).</summary>
+    public int LastFrameDrawCalls { get; private set; }
+    /// <summary>Mesh vertices submitted in the last frame drawn: each draw's vertex count times its instances.</summary>
+    public long LastFrameVertices { get; private set; }
+    /// <summary>Mesh instances submitted in the last frame drawn.</summary>
+    public int LastFrameInstances { get; private set; }
 
     /// <summary>Loads shaders and fonts; call once after the window opened.</summary>
     public void Load()
@@ -100,6 +110,9 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         if (_host is not { } host || !CanDraw) { if (_host is { } h) FrameDrawLists.For(h).Gui.Clear(); return; }
         Raylib_cs.Raylib.BeginDrawing();
         FrameBegun = true;
+        LastFrameDrawCalls = 0;
+        LastFrameVertices = 0;
+        LastFrameInstances = 0;
         _instances.ReleaseRetired();
         _gpu.BeginFrame(host.Time.FrameCount);
         var world = RenderWorld.For(host);
@@ -273,16 +286,22 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             var gpu = b.FarGpu is { } far && cam.UsesFarDetail(distance) ? far : b.Gpu;
             _groups.Add(new DrawGroup(gpu, b.Look, _instances.Add(Matrix4x4.Identity, EngineColor.White, b.Look.EmissionColor), 1));
         }
-        _byLook.Clear();
-        foreach (var r in visible)
+        foreach (var list in _byLook.Values)
         {
+            list.Clear();
+            _spareLists.Push(list);
+        }
+        _byLook.Clear();
+        for (int v = 0; v < visible.Count; v++)
+        {
+            var r = visible[v];
             if (_batcher.IsBatched(r)) continue;
             if (r is MeshRenderer mr && !r.Material.IsTransparent)
             {
                 if (mr.Mesh is not { } mesh || _gpu.MeshFor(FarOrNear(cam, eye, mr, mesh)) is not { } gpu) continue;
                 var m = mr.Material;
                 var key = new LookKey(gpu, m.MainTexture, m.Unlit, m.DoubleSided, m.TextureOffset, m.TextureScale);
-                if (!_byLook.TryGetValue(key, out var list)) _byLook[key] = list = new List<MeshRenderer>();
+                if (!_byLook.TryGetValue(key, out var list)) _byLook[key] = list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<MeshRenderer>();
                 list.Add(mr);
             }
             else _transparent.Add((r, Vector3.DistanceSquared(eye, r.WorldBounds.Center), -1));
@@ -308,7 +327,8 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         var cutoutShader = _shaders[spots ? 3 : 2];
         opaqueShader.Begin();
         opaqueShader.SetScene(lighting, viewProj);
-        int opaqueGroups = _groups.Count - _transparent.Count(t => t.group >= 0);
+        int opaqueGroups = _groups.Count;
+        foreach (var t in _transparent) if (t.group >= 0) opaqueGroups--;
         int sinceFlush = 0;
         for (int i = 0; i < opaqueGroups; i++)
         {
@@ -409,6 +429,9 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         shader.SetLook(m.Unlit, m.DoubleSided, uvT, texId, m.MainTexture is not null);
         Rlgl.EnableVertexArray(g.Gpu.Vao);
         _instances.Bind(g.First);
+        LastFrameDrawCalls++;
+        LastFrameInstances += g.Count;
+        LastFrameVertices += (long)g.Gpu.VertexCount * g.Count;
         if (g.Gpu.Indexed) Rlgl.DrawVertexArrayElementsInstanced(0, g.Gpu.IndexCount, null, g.Count);
         else Rlgl.DrawVertexArrayInstanced(0, g.Gpu.VertexCount, g.Count);
         Rlgl.DisableVertexArray();
@@ -467,8 +490,9 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         if (sun is null)
         {
             float best = -1;
-            foreach (var light in world.Lights)
-                if (light.Type == LightType.Directional && light.IsActiveAndEnabled && light.Intensity > best) { best = light.Intensity; sun = light; }
+            var all = world.Lights;
+            for (int i = 0; i < all.Count; i++)
+                if (all[i] is var light && light.Type == LightType.Directional && light.IsActiveAndEnabled && light.Intensity > best) { best = light.Intensity; sun = light; }
         }
         if (sun is not null)
         {
@@ -477,9 +501,12 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             l.SunColor = new Vector3(c.r, c.g, c.b);
         }
         int pc = 0;
-        foreach (var light in world.Lights
-                     .Where(x => x.Type == LightType.Point && x.IsActiveAndEnabled && x.Intensity > 0)
-                     .OrderBy(x => Vector3.DistanceSquared(x.Transform.Position, eye)).Take(LitShader.MaxPointLights))
+        _nearLights.Clear();
+        var lights = world.Lights;
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i] is var x && x.Type == LightType.Point && x.IsActiveAndEnabled && x.Intensity > 0) _nearLights.Add(x);
+        NearestFirst(_nearLights, eye, LitShader.MaxPointLights);
+        foreach (var light in _nearLights)
         {
             var c = light.Color * light.Intensity;
             _pointPos[pc] = new Vector4(light.Transform.Position, Math.Max(0.01f, light.Range));
@@ -488,9 +515,12 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         }
         l.PointCount = pc;
         int jc = 0;
-        foreach (var p in world.Projectors
-                     .Where(x => x.IsActiveAndEnabled && x.Intensity > 0)
-                     .OrderBy(x => Vector3.DistanceSquared(x.Transform.Position, eye)).Take(LitShader.MaxProjectors))
+        _nearProjectors.Clear();
+        var projectors = world.Projectors;
+        for (int i = 0; i < projectors.Count; i++)
+            if (projectors[i] is var x && x.IsActiveAndEnabled && x.Intensity > 0) _nearProjectors.Add(x);
+        NearestFirst(_nearProjectors, eye, LitShader.MaxProjectors);
+        foreach (var p in _nearProjectors)
         {
             float soft = Math.Clamp(p.Softness, 0.001f, 1f);
             _projPos[jc] = new Vector4(p.Transform.Position, Math.Max(0.01f, p.Radius));
@@ -509,6 +539,21 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         return l;
     }
 
+    /// <summary>Keeps the nearest <paramref name="keep"/> components to the eye, nearest first (equal distances keep their order).</summary>
+    static void NearestFirst<T>(List<T> list, Vector3 eye, int keep) where T : Component
+    {
+        // A stable insertion sort: the lists hold a handful of lights.
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            float d = Vector3.DistanceSquared(item.Transform.Position, eye);
+            int j = i;
+            while (j > 0 && Vector3.DistanceSquared(list[j - 1].Transform.Position, eye) > d) { list[j] = list[j - 1]; j--; }
+            list[j] = item;
+        }
+        if (list.Count > keep) list.RemoveRange(keep, list.Count - keep);
+    }
+
     static void SetBlend(Engine.Rendering.BlendMode blend) =>
         Rlgl.SetBlendMode(blend == Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
 
@@ -516,8 +561,10 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
     void CollectFlares(GameHost host, Camera cam)
     {
         var eye = cam.Transform.Position;
-        foreach (var f in RenderWorld.For(host).Flares)
+        var flares = RenderWorld.For(host).Flares;
+        for (int i = 0; i < flares.Count; i++)
         {
+            var f = flares[i];
             if (!f.IsActiveAndEnabled || f.Brightness <= 0 || !cam.DrawsLayer(f.SceneObject.Layer)) continue;
             var p = f.Transform.Position;
             float dist = Vector3.Distance(eye, p);

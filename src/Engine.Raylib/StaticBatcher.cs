@@ -58,9 +58,10 @@ internal sealed class StaticBatcher : IDisposable
             g.Members.Clear();
             g.Signature = 17;
         }
-        foreach (var r in world.Renderers)
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            if (r is not MeshRenderer { IsStatic: true } mr || !mr.IsActiveAndEnabled || mr.Material.IsTransparent) continue;
+            if (renderers[i] is not MeshRenderer { IsStatic: true } mr || !mr.IsActiveAndEnabled || mr.Material.IsTransparent) continue;
             if (mr.Mesh is not { VertexCount: > 0 } mesh || _moving.Contains(mr)) continue;
             int version = mr.Transform.Version;
             if (!_placed.TryGetValue(mr, out var placed))

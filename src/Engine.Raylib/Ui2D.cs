@@ -11,14 +11,21 @@ namespace Engine.Raylib;
 /// (linear and radial) quads, text with alignment, wrapping, outline and shadow, and nested clip
 /// rectangles through the scissor.
 /// </summary>
-internal sealed class Ui2D
+internal sealed unsafe class Ui2D
 {
+    const int MaxKeptTexts = 512;
+
+    readonly record struct TextKey(string Text, bool Wrap, float Size, float Width, bool Bold);
+
     readonly GpuResources _gpu;
     readonly FontSet _fonts;
     readonly TrueTypeTextMeasurer _measurer;
     readonly Func<RenderTarget, Texture2D?> _targetTexture;
     readonly Stack<Rect> _clips = new();
     readonly List<Vector2> _fan = new();
+    // The lines of texts drawn lately, split and encoded for the font once: most texts stay the same
+    // from one frame to the next. Forgotten all at once when too many piled up.
+    readonly Dictionary<TextKey, byte[][]> _lines = new();
     int _screenW, _screenH;
 
     public Ui2D(GpuResources gpu, FontSet fonts, TrueTypeTextMeasurer measurer, Func<RenderTarget, Texture2D?> targetTexture)
@@ -47,8 +54,10 @@ internal sealed class Ui2D
         _screenW = screenW;
         _screenH = screenH;
         _clips.Clear();
-        foreach (var cmd in list.Commands)
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Count; i++)
         {
+            var cmd = commands[i];
             try { DrawOne(cmd); }
             catch (Exception ex) { Log.Exception(ex, null, $"Drawing a 2D {cmd.Kind} failed"); }
         }
@@ -280,31 +289,55 @@ internal sealed class Ui2D
         float size = cmd.FontSize;
         float spacing = _measurer.Spacing(size);
         var r = cmd.Rect;
-        var lines = cmd.Wrap ? TextLayout.Wrap(cmd.Text, size, r.Width, _measurer, cmd.Bold) : [.. cmd.Text.Replace("\r\n", "\n").Split('\n')];
+        var lines = LinesOf(cmd, size);
         float lineHeight = _measurer.LineHeight(size) * (cmd.LineSpacing > 0 ? cmd.LineSpacing : 1f);
-        float blockHeight = lineHeight * lines.Count;
+        float blockHeight = lineHeight * lines.Length;
         int row = (int)cmd.Align / 3, col = (int)cmd.Align % 3;
         float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - blockHeight) / 2, _ => r.YMax - blockHeight };
         float glyphTop = (lineHeight - size) / 2;
         foreach (var line in lines)
         {
-            if (line.Length > 0)
+            if (line.Length > 1)
+            fixed (byte* bytes = line)
             {
-                float w = Raylib_cs.Raylib.MeasureTextEx(font, line, size, spacing).X;
+                var text = (sbyte*)bytes;
+                float w = Raylib_cs.Raylib.MeasureTextEx(font, text, size, spacing).X;
                 float x = col switch { 0 => r.X, 1 => r.X + (r.Width - w) / 2, _ => r.XMax - w };
                 var pos = new Vector2(MathF.Round(x), MathF.Round(y + glyphTop));
                 if (cmd.OutlineColor.a > 0.001f)
                 {
                     var oc = C(cmd.OutlineColor.WithAlpha(cmd.OutlineColor.a * cmd.Color.a));
                     var off = cmd.OutlineOffset == Vector2.Zero ? new Vector2(1, 1) : cmd.OutlineOffset;
-                    if (cmd.Shadow) Raylib_cs.Raylib.DrawTextEx(font, line, pos + new Vector2(off.X, -off.Y), size, spacing, oc);
+                    if (cmd.Shadow) Raylib_cs.Raylib.DrawTextEx(font, text, pos + new Vector2(off.X, -off.Y), size, spacing, oc);
                     else
-                        foreach (var d in new[] { new Vector2(off.X, off.Y), new Vector2(-off.X, off.Y), new Vector2(off.X, -off.Y), new Vector2(-off.X, -off.Y) })
-                            Raylib_cs.Raylib.DrawTextEx(font, line, pos + d, size, spacing, oc);
+                    {
+                        Raylib_cs.Raylib.DrawTextEx(font, text, pos + new Vector2(off.X, off.Y), size, spacing, oc);
+                        Raylib_cs.Raylib.DrawTextEx(font, text, pos + new Vector2(-off.X, off.Y), size, spacing, oc);
+                        Raylib_cs.Raylib.DrawTextEx(font, text, pos + new Vector2(off.X, -off.Y), size, spacing, oc);
+                        Raylib_cs.Raylib.DrawTextEx(font, text, pos + new Vector2(-off.X, -off.Y), size, spacing, oc);
+                    }
                 }
-                Raylib_cs.Raylib.DrawTextEx(font, line, pos, size, spacing, C(cmd.Color));
+                Raylib_cs.Raylib.DrawTextEx(font, text, pos, size, spacing, C(cmd.Color));
             }
             y += lineHeight;
         }
+    }
+
+    /// <summary>A text's lines as the font reads them (UTF-8, zero-terminated), wrapped to the command's width if it wraps.</summary>
+    byte[][] LinesOf(in DrawCommand2D cmd, float size)
+    {
+        var key = new TextKey(cmd.Text!, cmd.Wrap, size, cmd.Wrap ? cmd.Rect.Width : 0f, cmd.Bold);
+        if (_lines.TryGetValue(key, out var lines)) return lines;
+        if (_lines.Count >= MaxKeptTexts) _lines.Clear();
+        List<string> split = cmd.Wrap ? TextLayout.Wrap(cmd.Text!, size, cmd.Rect.Width, _measurer, cmd.Bold) : [.. cmd.Text!.Replace("\r\n", "\n").Split('\n')];
+        lines = new byte[split.Count][];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(split[i]) + 1];
+            System.Text.Encoding.UTF8.GetBytes(split[i], bytes);
+            lines[i] = bytes;
+        }
+        _lines[key] = lines;
+        return lines;
     }
 }

@@ -51,6 +51,9 @@ public sealed class GameHost : IDisposable
     int _liveRemoved;
     readonly List<(object target, double due)> _destroyQueue = new();
     readonly Dictionary<FrameStage, List<Action>> _hooks = new();
+    // Each stage's hooks as they stood when last run; copied again only after a hook came or went, so
+    // a hook may add or remove hooks while they run.
+    readonly Dictionary<FrameStage, Action[]> _hookRuns = new();
     readonly Dictionary<Type, object> _services = new();
     double _fixedAccumulator;
 
@@ -125,17 +128,19 @@ public sealed class GameHost : IDisposable
     {
         if (!_hooks.TryGetValue(stage, out var list)) _hooks[stage] = list = new List<Action>();
         list.Add(hook);
+        _hookRuns.Remove(stage);
     }
 
     public void RemoveHook(FrameStage stage, Action hook)
     {
-        if (_hooks.TryGetValue(stage, out var list)) list.Remove(hook);
+        if (_hooks.TryGetValue(stage, out var list) && list.Remove(hook)) _hookRuns.Remove(stage);
     }
 
     void RunHooks(FrameStage stage)
     {
         if (!_hooks.TryGetValue(stage, out var list) || list.Count == 0) return;
-        foreach (var h in list.ToArray())
+        if (!_hookRuns.TryGetValue(stage, out var run)) _hookRuns[stage] = run = list.ToArray();
+        foreach (var h in run)
             try { h(); } catch (Exception ex) { Log.Exception(ex, null, $"A {stage} hook"); }
     }
 

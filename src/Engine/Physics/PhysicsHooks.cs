@@ -41,7 +41,7 @@ internal static class PhysicsHooks
 
     static bool Any(SceneObject o, string name, Type argument)
     {
-        foreach (var c in o.Components)
+        foreach (var c in o._components)
             if (Overrides(c.GetType(), name, argument)) return true;
         return false;
     }
@@ -49,7 +49,7 @@ internal static class PhysicsHooks
     public static bool WantsCollisions(SceneObject? o)
     {
         if (o is null) return false;
-        foreach (var c in o.Components)
+        foreach (var c in o._components)
             foreach (var name in CollisionNames)
                 if (Overrides(c.GetType(), name, typeof(Collision))) return true;
         return false;

@@ -170,7 +170,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (c is CharacterController) return null;
         for (var t = c.Transform; t is not null; t = t.Parent)
-            foreach (var comp in t.SceneObject.Components)
+            foreach (var comp in t.SceneObject._components)
                 if (comp is RigidBody rb && rb._world == this) return rb;
         return null;
     }

@@ -32,7 +32,7 @@ public sealed class SplinePath : Component
     {
         if (skipIfInitialised && _initialised) return;
         _points.Clear();
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform._children)
             if (child.SceneObject.GetComponent<SplineControlPoint>() is { } p && !child.SceneObject.IsDestroyed) _points.Add(p);
         if (refreshLength) _length = MeasureLength();
         _ = refreshOrientation; // points carry no orientation of their own here

@@ -18,7 +18,7 @@ public sealed class CanvasGroup : Component
     {
         for (var t = o.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
+            foreach (var c in t.SceneObject._components)
                 if (c is CanvasGroup g && g.Enabled)
                 {
                     if (!g.Interactable) return false;

@@ -14,8 +14,13 @@ public sealed class UiSystem
     readonly List<Canvas> _canvases = new();
     readonly List<WorldAnchor> _anchors = new();
     readonly PointerEventData _data = new();
-    readonly List<SceneObject> _hoverChain = new();
+    List<SceneObject> _hoverChain = new(), _chain = new();
+    // Reused each frame, so that routing and layout make no garbage.
+    readonly List<Canvas> _roots = new();
+    readonly List<WorldAnchor> _placing = new();
     int _pass;
+    // The draw stage lays out once: the window's UI list and the stage's own refresh share one layout.
+    int _drawLayoutFrame = -1, _drawLayoutWidth, _drawLayoutHeight;
 
     Vector2 _pointer;
     bool _down, _injected, _tapped;
@@ -32,7 +37,7 @@ public sealed class UiSystem
         // The input state's own hook must run first, so the pointer read here is this frame's.
         InputState.For(host);
         host.AddHook(FrameStage.Input, RouteInput);
-        host.AddHook(FrameStage.Draw, Refresh);
+        host.AddHook(FrameStage.Draw, RefreshForDraw);
         FrameDrawLists.For(host).PrepareUi = Prepare;
     }
 
@@ -48,8 +53,22 @@ public sealed class UiSystem
     public string TypedText { get; private set; } = "";
 
     /// <summary>The live root canvases in drawing order.</summary>
-    public IReadOnlyList<Canvas> RootCanvases =>
-        _canvases.Where(c => c.IsActiveAndEnabled && c.IsRoot).OrderBy(c => c.SortingOrder).ToList();
+    public IReadOnlyList<Canvas> RootCanvases => new List<Canvas>(LiveRoots());
+
+    /// <summary>The live root canvases in drawing order, in a list reused until the next call.</summary>
+    List<Canvas> LiveRoots()
+    {
+        _roots.Clear();
+        foreach (var c in _canvases)
+        {
+            if (!c.IsActiveAndEnabled || !c.IsRoot) continue;
+            // Stable insertion by sorting order: equal orders keep their registration order.
+            int i = _roots.Count;
+            while (i > 0 && _roots[i - 1].SortingOrder > c.SortingOrder) i--;
+            _roots.Insert(i, c);
+        }
+        return _roots;
+    }
 
     internal void Register(Canvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); }
     internal void Unregister(Canvas c) => _canvases.Remove(c);
@@ -91,23 +110,54 @@ public sealed class UiSystem
     void Layout(int width, int height)
     {
         _pass++;
-        foreach (var c in RootCanvases)
+        foreach (var c in LiveRoots())
         {
             c.Fit(width, height);
             LayoutEngine.Run(c.RectTransform, _pass);
         }
-        foreach (var a in _anchors.ToArray())
+        _placing.Clear();
+        _placing.AddRange(_anchors);
+        foreach (var a in _placing)
             if (a.IsActiveAndEnabled) a.Place(_host);
+        _placing.Clear();
     }
 
-    void Prepare(int width, int height) => Fill(FrameDrawLists.For(_host).Ui, width, height);
+    /// <summary>
+    /// The draw stage's layout, skipped when the window already laid out this frame's UI at this size:
+    /// only drawing runs between the two, and drawing changes no layout.
+    /// </summary>
+    void RefreshForDraw()
+    {
+        int w = _host.App.Screen.Width, h = _host.App.Screen.Height;
+        if (LaidOutForDraw(w, h)) return;
+        Layout(w, h);
+        NoteDrawLayout(w, h);
+    }
+
+    bool LaidOutForDraw(int width, int height) =>
+        _drawLayoutFrame == _host.Time.FrameCount && _drawLayoutWidth == width && _drawLayoutHeight == height;
+
+    void NoteDrawLayout(int width, int height) =>
+        (_drawLayoutFrame, _drawLayoutWidth, _drawLayoutHeight) = (_host.Time.FrameCount, width, height);
+
+    void Prepare(int width, int height)
+    {
+        var list = FrameDrawLists.For(_host).Ui;
+        list.Clear();
+        if (!LaidOutForDraw(width, height))
+        {
+            Layout(width, height);
+            NoteDrawLayout(width, height);
+        }
+        foreach (var c in LiveRoots()) DrawNode(list, c.Transform, 1f, null, height);
+    }
 
     /// <summary>Lays out the canvases for a screen of the given size and writes their drawing into the list.</summary>
     public void Fill(DrawList2D list, int width, int height)
     {
         list.Clear();
         Layout(width, height);
-        foreach (var c in RootCanvases) DrawNode(list, c.Transform, 1f, null, height);
+        foreach (var c in LiveRoots()) DrawNode(list, c.Transform, 1f, null, height);
     }
 
     static void DrawNode(DrawList2D list, Transform t, float alpha, Engine.Rect? clip, float screenHeight)
@@ -117,7 +167,7 @@ public sealed class UiSystem
         Graphic? graphic = null;
         RectMask? mask = null;
         InputField? field = null;
-        foreach (var c in o.Components)
+        foreach (var c in o._components)
         {
             switch (c)
             {
@@ -143,7 +193,7 @@ public sealed class UiSystem
             clip = r;
             pushed = true;
         }
-        foreach (var child in t.Children) DrawNode(list, child, alpha, clip, screenHeight);
+        foreach (var child in t._children) DrawNode(list, child, alpha, clip, screenHeight);
         field?.DrawCaret(list, screenHeight, alpha);
         if (pushed) list.PopClip();
     }
@@ -154,7 +204,7 @@ public sealed class UiSystem
     public Graphic? Raycast(Vector2 screen)
     {
         Graphic? hit = null;
-        foreach (var c in RootCanvases) RaycastNode(c.Transform, screen, c.PixelSize.Y, ref hit);
+        foreach (var c in LiveRoots()) RaycastNode(c.Transform, screen, c.PixelSize.Y, ref hit);
         return hit;
     }
 
@@ -164,7 +214,7 @@ public sealed class UiSystem
         if (!o.ActiveSelf) return;
         Graphic? graphic = null;
         RectMask? mask = null;
-        foreach (var c in o.Components)
+        foreach (var c in o._components)
         {
             switch (c)
             {
@@ -178,7 +228,7 @@ public sealed class UiSystem
         if (mask is not null && t is RectTransform rt
             && !(UiGeometry.ToLocal(world, p, screenHeight, out var local) && rt.Rect.Contains(local))) return;
         if (graphic is { RaycastTarget: true } && graphic.Hit(world, p, screenHeight)) hit = graphic;
-        foreach (var child in t.Children) RaycastNode(child, p, screenHeight, ref hit);
+        foreach (var child in t._children) RaycastNode(child, p, screenHeight, ref hit);
     }
 
     // --- pointer routing ---
@@ -245,14 +295,14 @@ public sealed class UiSystem
 
     void UpdateHover(SceneObject? over)
     {
-        var chain = new List<SceneObject>();
+        var chain = _chain;
+        chain.Clear();
         for (var t = over?.Transform; t is not null; t = t.Parent) chain.Add(t.SceneObject);
         foreach (var old in _hoverChain)
             if (!chain.Contains(old) && !old.IsDestroyed) Execute<IPointerExitHandler>(old, h => h.OnPointerExit(_data));
         for (int i = chain.Count - 1; i >= 0; i--)
             if (!_hoverChain.Contains(chain[i])) Execute<IPointerEnterHandler>(chain[i], h => h.OnPointerEnter(_data));
-        _hoverChain.Clear();
-        _hoverChain.AddRange(chain);
+        (_hoverChain, _chain) = (chain, _hoverChain);
     }
 
     void Press(SceneObject? over, Vector2 pos)
@@ -308,7 +358,7 @@ public sealed class UiSystem
     static SceneObject? FindHandler<T>(SceneObject start) where T : class
     {
         for (var t = start.Transform; t is not null; t = t.Parent)
-            foreach (var c in t.SceneObject.Components)
+            foreach (var c in t.SceneObject._components)
                 if (c is T && c.IsActiveAndEnabled) return t.SceneObject;
         return null;
     }

@@ -16,7 +16,7 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     internal override LayoutSizes Calculate(int axis, int pass)
     {
-        int n = LayoutEngine.Children(RectTransform).Count;
+        int n = MeasuredChildren().Count;
         if (axis == 0)
         {
             int minCols, prefCols;
@@ -51,7 +51,7 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     internal override void Arrange(int axis, int pass)
     {
-        var children = LayoutEngine.Children(RectTransform);
+        var children = ArrangedChildren();
         int n = children.Count;
         if (n == 0) return;
         int cellsX, cellsY;

@@ -21,7 +21,7 @@ internal static class LayoutEngine
         if (!o.ActiveSelf) return;
         ContentSizeFitter? fitter = null;
         LayoutGroup? group = null;
-        foreach (var c in o.Components)
+        foreach (var c in o._components)
         {
             if (c is ContentSizeFitter f && f.Enabled) fitter = f;
             else if (c is LayoutGroup g && g.Enabled) group = g;
@@ -37,7 +37,7 @@ internal static class LayoutEngine
             }
         }
         group?.Arrange(axis, pass);
-        foreach (var child in node.Children)
+        foreach (var child in node._children)
             if (child is RectTransform r) Arrange(r, axis, pass);
     }
 
@@ -48,13 +48,13 @@ internal static class LayoutEngine
         LayoutSizes s = default;
         LayoutElement? element = null;
         bool found = false;
-        foreach (var c in rt.SceneObject.Components)
+        foreach (var c in rt.SceneObject._components)
         {
             if (c is LayoutElement e && e.Enabled) element = e;
             else if (!found && c is LayoutGroup g && g.Enabled) { s = g.Calculate(axis, pass); found = true; }
         }
         if (!found)
-            foreach (var c in rt.SceneObject.Components)
+            foreach (var c in rt.SceneObject._components)
                 if (c is Graphic gr && gr.Enabled)
                 {
                     s = new LayoutSizes(0f, Get(gr.PreferredSize, axis), 0f);
@@ -72,11 +72,11 @@ internal static class LayoutEngine
         return s;
     }
 
-    /// <summary>The children a group arranges: active, with a rectangle, not opted out.</summary>
-    public static List<RectTransform> Children(RectTransform parent)
+    /// <summary>The children a group arranges (active, with a rectangle, not opted out), written into the given list.</summary>
+    public static List<RectTransform> Children(RectTransform parent, List<RectTransform> list)
     {
-        var list = new List<RectTransform>(parent.ChildCount);
-        foreach (var c in parent.Children)
+        list.Clear();
+        foreach (var c in parent._children)
         {
             if (c is not RectTransform r || !r.SceneObject.ActiveSelf) continue;
             if (r.SceneObject.GetComponent<LayoutElement>() is { Enabled: true, IgnoreLayout: true }) continue;

@@ -8,6 +8,14 @@ public abstract class LayoutGroup : Component
 
     public RectTransform RectTransform => SceneObject.Transform as RectTransform ?? SceneObject.UseTransform<RectTransform>();
 
+    // Kept between layouts so that laying out makes no garbage; Arrange calls Calculate, so each has its own.
+    [NotCloned] readonly List<RectTransform> _arranged = new(), _measured = new();
+
+    /// <summary>The children to arrange, in a list reused by every Arrange call of this group.</summary>
+    internal List<RectTransform> ArrangedChildren() => LayoutEngine.Children(RectTransform, _arranged);
+    /// <summary>The children to measure, in a list reused by every Calculate call of this group.</summary>
+    internal List<RectTransform> MeasuredChildren() => LayoutEngine.Children(RectTransform, _measured);
+
     internal abstract LayoutSizes Calculate(int axis, int pass);
     internal abstract void Arrange(int axis, int pass);
 

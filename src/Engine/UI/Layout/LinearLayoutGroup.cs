@@ -30,7 +30,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
 
     internal override LayoutSizes Calculate(int axis, int pass)
     {
-        var children = LayoutEngine.Children(RectTransform);
+        var children = MeasuredChildren();
         float pad = PaddingAlong(axis);
         float min = 0f, pref = 0f, flex = 0f;
         bool main = axis == MainAxis;
@@ -50,7 +50,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
 
     internal override void Arrange(int axis, int pass)
     {
-        var children = LayoutEngine.Children(RectTransform);
+        var children = ArrangedChildren();
         if (children.Count == 0) return;
         float size = LayoutEngine.Get(RectTransform.Size, axis);
         float pad = PaddingAlong(axis);
