@@ -36,7 +36,7 @@ public sealed partial class PropOutlineTests : IDisposable
     public PropOutlineTests()
     {
         GameContent.Register(_h.Host.Scenes.Catalogue, _h.Host.Resources.Catalogue);
-        _h.LoadFixture("Props", _ => { });
+        _h.LoadFixture("Props", _ => VehicleLayers.KeepCameraOnlyApart());
     }
 
     public void Dispose()
