@@ -68,7 +68,8 @@ public class GroveWindowTests(WindowFixture fixture)
             var z = vehicle.Transform.Position.Z;
             stillFor = z > furthest + 0.01f ? 0f : stillFor + 1f / 60f;
             furthest = MathF.Max(furthest, z);
-            if (frame % 10 == 0) CheckCamera(host, faults);
+            // Once the rig has risen from where it was placed to its height behind the vehicle.
+            if (frame > 90 && frame % 10 == 0) CheckCamera(host, faults);
             if (what == "lane" && MathF.Abs(z) < 0.05f) ImageCodec.Save(fixture.Frames(1), Path.Combine(shots, "grove-lane.png"));
         }
         input.SetAxis(DesktopBindings.Vertical, 0f);
