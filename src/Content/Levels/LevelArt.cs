@@ -58,7 +58,7 @@ internal static class LevelArt
 
     /// <summary>
     /// A box on its own child that only the follow camera's probe meets: it keeps the camera out of crowns
-    /// and roofs that vehicles pass under or beside.
+    /// that vehicles pass under or beside.
     /// </summary>
     public static BoxCollider CameraVolume(SceneObject o, Vector3 centre, Vector3 size)
     {

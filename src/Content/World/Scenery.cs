@@ -129,7 +129,7 @@ internal static class Scenery
     /// <summary>
     /// Where each piece of scenery is solid: as it is drawn, its trunk, crown, arms or walls and roof. A
     /// tree's crown also gets a camera-only volume round it, so the camera keeps out of it while vehicles
-    /// meet only the leaves.
+    /// meet only the trunk and the leaves.
     /// </summary>
     public static readonly Dictionary<Lazy<Mesh>, Action<SceneObject>> Solids = new()
     {
