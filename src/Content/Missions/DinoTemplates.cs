@@ -122,7 +122,7 @@ internal static class DinoTemplates
             .Cone(0.85f, 1.7f, Palette.Mission.TreeLightGreen, 9, MissionArt.At(0f, 5.1f, 0f))
             .Build("knock tree"), material);
         tree.material = material;
-        MissionArt.Box(root, new Vector3(0f, 2.6f, 0f), new Vector3(0.8f, 5.2f, 0.8f));
+        MissionArt.Box(root, new Vector3(0f, 2.6f, 0f), new Vector3(0.5f, 5.2f, 0.5f));
         var body = root.AddComponent<RigidBody>();
         body.Mass = 60f;
         body.IsKinematic = true;
