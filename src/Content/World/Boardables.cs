@@ -86,6 +86,7 @@ internal static class Boardables
         var seat = new SceneObject("Boarding", root.Transform);
         if (ride) seat.AddComponent<RideTriger>().car = root;
         else seat.AddComponent<GoUpTriger>().car = root;
+        Content.Levels.PlayerMarker.Add(root);
         return root;
     }
 }
