@@ -113,6 +113,31 @@ def halfway_cheer(level):
             return
 
 
+# Where each kind's first-time tips go in the chain, so a tip shows as the step it explains begins: before
+# the first top-level step of the given templates, or (a leading "+") right after it.
+TIP_PLACES = {
+    "Bus": [("Bus", ("Mission/BusStop",))],
+    "Carry": [("Carry", ("Step/ParkZone", "Mission/CarryStop"))],
+    "Sell": [("Sell", ("Step/Wait",))],
+    "Plough": [("Plough", tuple("Step/Plough" + f for f in ("Small", "Wide", "Long", "Ell", "Cross", "Big")))],
+    "Dino": [("Dino", ("Step/DinosaurLoader",)), ("DinoDrive", ("+Step/DinosaurToTruck",))],
+}
+
+
+def first_tips(level, kind):
+    """The kind's tip steps, each where the step it explains begins (none in a level without that step)."""
+    for tip, places in TIP_PLACES[kind]:
+        after = places[0].startswith("+")
+        templates = {p.lstrip("+") for p in places}
+        at = next((i for i, e in enumerate(level.entries) if e["depth"] == 0 and e["template"] in templates), None)
+        if at is None:
+            continue
+        name = tip + "Tip"
+        entry = {"name": name, "template": "Step/Tip" + tip, "depth": 0, "position": [0, 0, 0], "angle": [0, 0, 0],
+                 "scale": [1, 1, 1], "exData": keys(name) + [{"Name": "delayTime", "type": "System.Single", "value": "0.6"}]}
+        level.entries.insert(at + 1 if after else at, entry)
+
+
 RIDE_LEVELS = (13, 23, 33)
 
 
@@ -138,7 +163,7 @@ def dress(level):
     if level.n == 8:
         level.add("Prop/TipTwoBays", 0, name="TwoBays")
     if level.n in FIRST_OF_KIND:
-        level.add("Prop/DelayTip" + FIRST_OF_KIND[level.n], 0, name="FirstTip")
+        first_tips(level, FIRST_OF_KIND[level.n])
     points, road = samples(level)
     if level.n in RIDE_LEVELS:
         spot = beside_start(points)

@@ -117,6 +117,13 @@ public class GuidanceWindowTests(WindowFixture fixture)
         {
             using var level = new LevelWindow(fixture, 7);
             Settle(level);
+            // The ploughing tip waits for the field: it shows as the road's guide points are done.
+            var tip = SkipTo<TipNode>(level);
+            Assert.Equal("PloughTip", tip.nodeName);
+            Assert.DoesNotContain(SceneObject.FindObjectsOfType<GuidePointNode>(), p => !p.SceneObject.Name.EndsWith(MissionNode.DoneMark, StringComparison.Ordinal));
+            for (int i = 0; i < 120 && SceneObject.FindObjectsOfType<ShownTip>().Length == 0; i++) level.Step();
+            Assert.NotEmpty(SceneObject.FindObjectsOfType<ShownTip>());
+            level.Shot("tip-plough");
             var plough = SkipTo<PloughNode>(level);
             var centre = plough.Transform.Position;
             // Where the road's last guide point leaves the vehicle, facing the field.
@@ -150,6 +157,41 @@ public class GuidanceWindowTests(WindowFixture fixture)
             Assert.True(soil.g < 0.85f * soil.r && soil.b < 0.8f * soil.g, $"the field is not soil-coloured: {soil}");
             Assert.True(grass.g > grass.r + 0.05f, $"no grass beside the field: {grass}");
             Assert.True(rim.r + rim.g + rim.b < 0.7f * (soil.r + soil.g + soil.b) && rim.r >= rim.g, $"no dark rim between the field {soil} and the grass: {rim}");
+        });
+    }
+
+    /// <summary>
+    /// On foot with the dinosaur, walking it with the arrow keys: the minimap keeps the player marker in
+    /// its middle on the dinosaur, and shows the bait (red) it is led to, never the standing truck.
+    /// </summary>
+    [WindowFact]
+    public void On_foot_the_minimap_goes_with_the_dinosaur_and_shows_the_bait()
+    {
+        fixture.Run(() =>
+        {
+            using var level = new LevelWindow(fixture, 6);
+            var rule = level.Rule!;
+            for (int i = 0; i < 900 && !(rule.isDinosaurState && rule.dinosaur.IsAlive()); i++) Settle(level, 1);
+            Assert.True(rule.isDinosaurState, "the player never got the dinosaur");
+            var map = MiniMap.single!;
+            var start = rule.dinosaur!.Transform.Position;
+            // Walk it away from the truck a little, with the keys.
+            level.Device.Hold("Down");
+            for (int i = 0; i < 25; i++) level.Step();
+            level.Device.Hold();
+            for (int i = 0; i < 5; i++) level.Step();
+            var shot = level.Shot("dinosaur-minimap");
+            Assert.True(Vector3.Distance(start, rule.dinosaur.Transform.Position) > 2f, "the keys did not walk the dinosaur");
+            var player = Assert.Single(map.points, p => p.type == MiniMapPoint.MiniPointType.Player);
+            Assert.Same(rule.dinosaur, player.SceneObject);
+            // On the screen: the player's marker in the middle of the map, the bait's marker inside its circle.
+            var centre = map.center!.ScreenRect;
+            var mid = new Vector2(centre.X + centre.Width / 2f, centre.Y + centre.Height / 2f);
+            var marker = player.inMiniMapUI!.RectTransform.ScreenRect;
+            Assert.True(Vector2.Distance(mid, new Vector2(marker.X + marker.Width / 2f, marker.Y + marker.Height / 2f)) < 4f, "the player marker is not in the middle of the map");
+            var bait = SceneObject.FindObjectOfType<DinosaurMeatTrigger>()!.GetComponent<MiniMapPoint>()!.inMiniMapUI!.RectTransform.ScreenRect;
+            var pixel = shot.GetPixel((int)(bait.X + bait.Width / 2f), (int)(bait.Y + bait.Height / 2f));
+            Assert.True(pixel.r > 0.6f && pixel.g < 0.4f, $"no red bait marker on the map: {pixel}");
         });
     }
 }
