@@ -30,7 +30,7 @@ internal static class FeatureTemplates
         ("Carry", "CARRY THE GOODS", "Wait at the stop while the goods\nare loaded, then drive gently:\nsharp turns shake them off!"),
         ("Sell", "SELLING", "Park by each customer,\nthen tap the good they ask for\nto sell it."),
         ("Plough", "PLOUGHING", "Lower the plough with its button (or P)\nand drive over the whole brown field.\nThe bar shows how much is done."),
-        ("Dino", "DINOSAUR TRANSPORT", "Walk the dinosaur with the arrow keys\nto the meat by the truck (red on the map):\nit climbs into the cage by itself."),
+        ("Dino", "DINOSAUR TRANSPORT", "Walk the dinosaur with the arrow keys\nto the meat (red on the map):\nit climbs into the truck by itself."),
         ("DinoDrive", "TO THE PARK", "The dinosaur is aboard.\nDrive the truck along the green arrow\nto the purple park."),
     ];
 
