@@ -155,7 +155,7 @@ internal static class LoadPart
         Chassis(cargo.Transform, design, look);
         var s = design.LoadSize;
         Parts.Box(cargo.Transform, "Underframe", new Vector3(0f, -0.25f, 0f), new Vector3(s.X, 0.3f, s.Z));
-        body.CenterOfMass = new Vector3(0f, -0.2f, -0.5f);
+        body.CenterOfMass = new Vector3(0f, 0.65f - design.LoadFloor.Y, -0.5f);
         hitch.HitchPoint = new Vector3(0f, -0.4f, s.Z / 2f - 1f);
         hitch.MaxSwing = 75f;
         float share = body.Mass / 4f;
