@@ -19,6 +19,8 @@ public sealed class HostOptions
     /// caused it. Unset, the test host is strict and the game's own host logs and goes on.
     /// </summary>
     public bool? StrictFaults { get; init; }
+    /// <summary>How fast the frame clock runs against the wall (<see cref="TimeState.ClockScale"/>); 1 is real time.</summary>
+    public float ClockScale { get; init; } = 1f;
     /// <summary>Keeps every distinct lookup by name that found nothing (for content checks; off in the game).</summary>
     public bool RecordLookupMisses { get; init; }
 
@@ -42,7 +44,8 @@ public sealed class GameHost : IDisposable
     public static GameHost? Current => _current;
 
     readonly List<Component> _live = new();
-    readonly List<Component> _pendingStart = new();
+    List<Component> _pendingStart = new();
+    List<Component> _startBatch = new();
     readonly HookList[] _hookLists = [new(), new(), new(), new()];
     long _wakeCount;
     int _liveRemoved;
@@ -58,7 +61,7 @@ public sealed class GameHost : IDisposable
         Options = options ?? new HostOptions();
         Faults = new HostFaults(Options.StrictFaults ?? strictByDefault);
         if (Options.RecordLookupMisses) Lookups.StartTracking();
-        Time = new TimeState();
+        Time = new TimeState { ClockScale = Options.ClockScale };
         Scheduler = new Scheduler(this);
         Scenes = new SceneSet(this, Options.Scenes);
         Resources = new ResourceSet(this, Options.Resources);
@@ -84,6 +87,12 @@ public sealed class GameHost : IDisposable
     /// <summary>The number of fixed steps taken so far.</summary>
     public long FixedStepCount { get; private set; }
     public int LiveComponentCount { get { CompactLive(); return _live.Count; } }
+    /// <summary>
+    /// Counts every change to which components a scene search can find: one woken, enabled, disabled
+    /// or destroyed, added to a live object, a tree brought into a scene, an object activated or
+    /// deactivated. A search made at one value holds until it changes.
+    /// </summary>
+    public long SceneVersion { get; private set; }
 
     /// <summary>Makes this host the current one for the calling thread (tests that juggle hosts).</summary>
     public void MakeCurrent() => _current = this;
@@ -181,16 +190,17 @@ public sealed class GameHost : IDisposable
     void RunStarts()
     {
         if (_pendingStart.Count == 0) return;
-        var batch = _pendingStart.ToArray();
-        _pendingStart.Clear();
-        foreach (var c in batch)
+        // Starts may queue more components; those wait for the next call.
+        (_startBatch, _pendingStart) = (_pendingStart, _startBatch);
+        foreach (var c in _startBatch)
         {
-            if (c._started || c._destroyed) { c._queuedToStart = false; continue; }
-            if (!c.IsActiveAndEnabled) { _pendingStart.Add(c); continue; }
             c._queuedToStart = false;
+            // One asleep now is queued again when it is woken (enabled, or its object activated).
+            if (c._started || c._destroyed || !c.IsActiveAndEnabled) continue;
             c._started = true;
-            Safe(c, x => x.Start());
+            Safe(c, static x => x.Start());
         }
+        _startBatch.Clear();
     }
 
     void Each(FrameHook hook, Action<Component> call) => _hookLists[(int)hook].Run(call);
@@ -261,6 +271,7 @@ public sealed class GameHost : IDisposable
 
     internal void OnComponentAdded(Component c)
     {
+        SceneVersion++;
         var o = c.SceneObject;
         if (Scenes.IsBuilding || !o.IsLive || !o.ActiveInHierarchy) return;
         Wake(c);
@@ -272,6 +283,7 @@ public sealed class GameHost : IDisposable
         {
             c._awoken = true;
             c._wakeOrder = ++_wakeCount;
+            SceneVersion++;
             _live.Add(c);
             SyncHookLists(c);
             Safe(c, x => x.Awake());
@@ -294,6 +306,7 @@ public sealed class GameHost : IDisposable
     internal void Awaken(SceneObject root)
     {
         if (!root.IsLive) return;
+        SceneVersion++;
         foreach (var o in root.SelfAndDescendants(includeInactive: false).ToArray())
             foreach (var c in o._components.ToArray())
                 if (!c._destroyed && o.ActiveInHierarchy) Wake(c);
@@ -301,6 +314,7 @@ public sealed class GameHost : IDisposable
 
     internal void OnHierarchyActiveChanged(SceneObject o, bool nowActive)
     {
+        SceneVersion++;
         SyncHookListsBelow(o);
         if (!o.IsLive || Scenes.IsBuilding) return;
         if (nowActive) { Awaken(o); return; }
@@ -318,6 +332,7 @@ public sealed class GameHost : IDisposable
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        SceneVersion++;
         if (c._awoken) SyncHookLists(c);
         if (!c._awoken || c._destroyed || !c.SceneObject.IsLive || !c.SceneObject.ActiveInHierarchy) return;
         if (c.Enabled) Wake(c);
@@ -376,6 +391,7 @@ public sealed class GameHost : IDisposable
     void FinishComponent(Component c)
     {
         if (c._destroyed) return;
+        SceneVersion++;
         Scheduler.StopAll(c);
         Scheduler.CancelInvoke(c, null);
         if (c._awoken) Safe(c, y => y.OnDestroy());
