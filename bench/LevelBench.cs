@@ -132,7 +132,8 @@ public static class LevelBench
         using var self = Process.GetCurrentProcess();
         double resident = self.WorkingSet64 / 1048576.0;
         Console.WriteLine($"memory in the level: resident {resident:0} MiB (goal <= {ResidentGoalMiB:0}, {(resident <= ResidentGoalMiB ? "met" : "missed")}), " +
-                          $"managed {managed:0.0} MiB (goal <= {ManagedGoalMiB:0}, {(managed <= ManagedGoalMiB ? "met" : "missed")})");
+                          $"managed {managed:0.0} MiB live (goal <= {ManagedGoalMiB:0}, {(managed <= ManagedGoalMiB ? "met" : "missed")}), " +
+                          $"{GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MiB committed by the collector");
     }
 
     static long SceneVertices(GameHost host)

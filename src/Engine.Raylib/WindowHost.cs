@@ -21,6 +21,9 @@ public sealed class WindowHost : IDisposable
     readonly List<IWindowBackend> _backends;
     readonly Stopwatch _clock = new();
     GameHost? _host;
+    // A scene was loaded since the last frame began: once its first frame ran, the memory its
+    // building took and no longer needs is handed back to the system.
+    bool _loadedSinceFrame;
     bool _open;
     bool _focused = true;
     bool _minimised;
@@ -65,7 +68,10 @@ public sealed class WindowHost : IDisposable
             _open = true;
             _clock.Start();
         }
+        if (_host is { } old) old.Scenes.SceneLoaded -= NoteSceneLoaded;
         _host = host;
+        host.Scenes.SceneLoaded += NoteSceneLoaded;
+        _loadedSinceFrame = true;
         _monitorAge = int.MaxValue - 1;
         Renderer.Attach(host);
         host.App.GetClipboard = ReadClipboard;
@@ -130,6 +136,8 @@ public sealed class WindowHost : IDisposable
         float dt = FixedFrameSeconds ?? (float)Math.Clamp(now - _last, 0, 0.25);
         _last = now;
         foreach (var b in _backends) Guard(b, "BeforeFrame", b.BeforeFrame);
+        bool afterLoad = _loadedSinceFrame;
+        _loadedSinceFrame = false;
         host.Step(dt);
         beforeSwap?.Invoke();
         if (Renderer.FrameBegun) Renderer.EndFrame();
@@ -140,9 +148,19 @@ public sealed class WindowHost : IDisposable
             Raylib_cs.Raylib.WaitTime(0.05);
         }
         foreach (var b in _backends) Guard(b, "AfterFrame", b.AfterFrame);
+        if (afterLoad) HandBackMemory();
         FramesRun++;
         return true;
     }
+
+    void NoteSceneLoaded(Scene scene, bool additive) => _loadedSinceFrame = true;
+
+    /// <summary>
+    /// A load's parsing and building leave the collector holding several times the memory the scene
+    /// keeps; a blocking collection that returns the unused part is cheap right after the load
+    /// (about 10 ms for the busiest level), where a player expects a pause anyway.
+    /// </summary>
+    static void HandBackMemory() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     void SaveScreenshot(string path)
     {
@@ -236,6 +254,7 @@ public sealed class WindowHost : IDisposable
             catch (Exception ex) { Log.Error($"Window backend {b.GetType().Name} failed to close: {ex.Message}"); }
         }
         _backends.Clear();
+        if (_host is { } host) host.Scenes.SceneLoaded -= NoteSceneLoaded;
         if (_open)
         {
             Renderer.Dispose();

@@ -40,4 +40,19 @@ public class WindowHostTests(WindowFixture fixture)
             Assert.Equal("Park & Haul 42", Application.Clipboard);
         });
     }
+
+    [WindowFact]
+    public void After_a_scene_load_one_full_collection_hands_the_loads_memory_back()
+    {
+        fixture.Run(() =>
+        {
+            using var host = fixture.Load(_ => new SceneObject("Nothing"));
+            fixture.Frames(3);
+            host.Scenes.Catalogue.Register("second", _ => new SceneObject("Something"));
+            int before = GC.CollectionCount(2);
+            host.Start("second");
+            fixture.Frames(1);
+            Assert.True(GC.CollectionCount(2) > before, "The first frame after a load ran no full collection.");
+        });
+    }
 }
