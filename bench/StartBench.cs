@@ -114,6 +114,7 @@ public static class StartBench
     {
         App.Program.RegisterContent();
         using var host = new GameHost(new HostOptions { DataRoot = _root });
+        StartUpCompile.Begin(host.App.CachePath);
         Content.StartUpArt.Begin(host.App.CachePath);
         using var window = new WindowHost(new WindowOptions { Width = 1280, Height = 720, TargetFps = 0 }, WindowBackends.CreateAll());
         window.Open(host);
@@ -137,6 +138,7 @@ public static class StartBench
     {
         using var host = new GameHost(LevelBench.Options(_root));
         // As the game does at its start; the title's frames give the workers their time.
+        StartUpCompile.Begin(host.App.CachePath);
         Content.StartUpArt.Begin(host.App.CachePath);
         using var window = new WindowHost(new WindowOptions { Width = 1280, Height = 720, TargetFps = 0 }, WindowBackends.CreateAll());
         window.Open(host);

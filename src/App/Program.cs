@@ -34,6 +34,7 @@ public static class Program
         try
         {
             using var host = new GameHost(new HostOptions { DataRoot = cl.DataDir, ClockScale = cl.TimeScale });
+            StartUpCompile.Begin(host.App.CachePath);
             StartUpArt.Begin(host.App.CachePath);
             using var window = new WindowHost(new WindowOptions { Frames = cl.Frames, ScreenshotPath = cl.Screenshot }, WindowBackends.CreateAll());
             try { window.Open(host); }
