@@ -125,15 +125,20 @@ public static class LevelBench
     const double ResidentGoalMiB = 230;
     const double ManagedGoalMiB = 30;
 
-    /// <summary>Resident and live managed memory with the level running (before the plain draw uploads its own copies).</summary>
+    /// <summary>
+    /// Resident memory and the collector's heap with the level running, before the plain draw uploads
+    /// its own copies and before the live figure's forced collection (which itself commits more).
+    /// </summary>
     static void PrintMemory()
     {
-        double managed = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
         using var self = Process.GetCurrentProcess();
         double resident = self.WorkingSet64 / 1048576.0;
+        var info = GC.GetGCMemoryInfo();
+        double heap = info.HeapSizeBytes / 1048576.0, committed = info.TotalCommittedBytes / 1048576.0;
+        double live = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
         Console.WriteLine($"memory in the level: resident {resident:0} MiB (goal <= {ResidentGoalMiB:0}, {(resident <= ResidentGoalMiB ? "met" : "missed")}), " +
-                          $"managed {managed:0.0} MiB live (goal <= {ManagedGoalMiB:0}, {(managed <= ManagedGoalMiB ? "met" : "missed")}), " +
-                          $"{GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MiB committed by the collector");
+                          $"managed heap {heap:0.0} MiB (goal <= {ManagedGoalMiB:0}, {(heap <= ManagedGoalMiB ? "met" : "missed")}), " +
+                          $"{committed:0.0} MiB committed by the collector, {live:0.0} MiB live");
     }
 
     static long SceneVertices(GameHost host)
