@@ -70,16 +70,29 @@ public class LevelWindowTests(WindowFixture fixture)
         ImageCodec.Save(shot, Path.Combine(Folder, name));
     }
 
-    /// <summary>Runs frames until the condition holds; false when it did not within the frames given.</summary>
+    /// <summary>Runs frames until the condition holds, tapping away a tip card once it has been read; false when it did not within the frames given.</summary>
     bool RunUntil(Func<bool> done, int frames, Action? each = null)
     {
         for (int i = 0; i < frames; i++)
         {
             if (done()) return true;
+            if (TapReadTip()) continue;
             each?.Invoke();
             fixture.Window.RunFrame();
         }
         return done();
+    }
+
+    /// <summary>A tip shown where a step begins holds the game: a person reads it, then taps it away.</summary>
+    bool TapReadTip()
+    {
+        if (TimeManager.scale != 0f || SceneObject.FindObjectsOfType<ShownTip>().Length == 0) return false;
+        if (!SceneObject.FindObjectsOfType<TipStepNode>().Any(t => t.readOver) && !SceneObject.FindObjectsOfType<DelayShowTip>().Any(t => t.readOver)) return false;
+        fixture.Input.PostMouseButton(MouseButton.Left, true);
+        fixture.Window.RunFrame();
+        fixture.Input.PostMouseButton(MouseButton.Left, false);
+        fixture.Window.RunFrame();
+        return true;
     }
 
     /// <summary>Waits out the slow motion after the last step and looks at the win panel once its buttons are in.</summary>

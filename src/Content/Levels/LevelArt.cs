@@ -291,7 +291,6 @@ internal static class LevelArt
 
     static Color Darker(Color paint) => new(paint.r * 0.85f, paint.g * 0.85f, paint.b * 0.85f);
 
-    /// <summary>The guidance arrow: a chunky flat arrow pointing along +Z.</summary>
     /// <summary>A slim arrow pointing along +z, white faces on a darker rim so its outline reads once tinted.</summary>
     public static Mesh Arrow()
     {

@@ -81,7 +81,8 @@ internal static class DinoTemplates
             .Sphere(0.5f, Palette.Yellow, 10, 6, MissionArt.At(-6f, 5.9f, 0f))
             .Sphere(0.5f, Palette.Yellow, 10, 6, MissionArt.At(6f, 5.9f, 0f))
             .Build("park gate"), still: true);
-        MissionSteps.MapPoint(gate, pad, 28f);
+        // Shown once its step runs, so the map leads to the bait first.
+        MissionSteps.MapPoint(gate, pad, 28f).Enabled = false;
         return step.SceneObject;
     }
 
@@ -162,6 +163,7 @@ internal static class DinoTemplates
         var knock = sense.AddComponent<DinosaurTrigger>();
         knock.triggerLayer = 1 << TreeLayer;
         knock.clip = Crash.Value;
+        PlayerMarker.Add(root);
         return root;
     }
 

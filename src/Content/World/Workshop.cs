@@ -266,6 +266,7 @@ internal static class Walker
             .Build("walker"));
         look.IsStatic = false;
         root.AddComponent<Player>().body = body.Transform;
+        Content.Levels.PlayerMarker.Add(root);
         return root;
     }
 }

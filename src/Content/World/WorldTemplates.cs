@@ -480,6 +480,7 @@ internal static class WorldTemplates
         heli.landDetectDistance = 1.5f;
         var sound = root.AddComponent<HelicopterAudioCtrl>();
         sound.audioClip = Rotor.Value;
+        Content.Levels.PlayerMarker.Add(root);
         return root;
     }
 }
