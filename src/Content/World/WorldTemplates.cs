@@ -197,6 +197,8 @@ internal static class WorldTemplates
         police.police2 = Officer(root.Transform, "Officer2", new Vector3(2.2f, 0f, -1.2f));
         police.gun1 = Baton(police.police1);
         police.gun2 = Baton(police.police2);
+        OfficerHands(police.police1, police.gun1);
+        OfficerHands(police.police2, police.gun2);
         police.standController = OfficerController.Value;
         police.gunController = OfficerController.Value;
         return root;
@@ -239,7 +241,50 @@ internal static class WorldTemplates
         var o = new SceneObject("Baton", officer.Transform);
         o.Transform.LocalPosition = new Vector3(0.3f, 0.9f, 0.15f);
         WorldArt.Show(o, new MeshBuilder().Cylinder(0.04f, 0.5f, Palette.Ink, 6).Build("baton")).IsStatic = false;
+        new SceneObject("Grip", o.Transform).Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
         return o;
+    }
+
+    /// <summary>
+    /// Two-bone arms whose hands an IK rig pins: the right on the baton's grip (where the baton hangs when it
+    /// is put away), the left on the belt, the elbows bent out to the sides.
+    /// </summary>
+    static void OfficerHands(SceneObject officer, SceneObject baton)
+    {
+        foreach (var (side, x) in new[] { ("L", -0.3f), ("R", 0.3f) })
+        {
+            var upper = new SceneObject("Arm" + side, officer.Transform);
+            upper.Transform.LocalPosition = new Vector3(x, 1.42f, 0f);
+            WorldArt.Show(upper, new MeshBuilder().Box(new Vector3(0.12f, 0.3f, 0.12f), Palette.World.OfficerDarkSlateBlue, At(0f, -0.15f, 0f)).Build("officer arm")).IsStatic = false;
+            var fore = new SceneObject("Fore" + side, upper.Transform);
+            fore.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
+            WorldArt.Show(fore, new MeshBuilder().Box(new Vector3(0.1f, 0.3f, 0.1f), Palette.World.OfficerDarkSlateBlue, At(0f, -0.15f, 0f))
+                .Sphere(0.06f, Palette.World.OfficerPeachPuff, 8, 6, At(0f, -0.3f, 0f)).Build("officer forearm")).IsStatic = false;
+            new SceneObject("Hand" + side, fore.Transform).Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
+        }
+        var rig = officer.AddComponent<IkRig>();
+        rig.SetLimb(IkGoal.LeftHand, "ArmL/ForeL/HandL");
+        rig.SetLimb(IkGoal.RightHand, "ArmR/ForeR/HandR");
+        var belt = Point(officer, "Belt", new Vector3(-0.26f, 1f, 0.1f));
+        var ik = officer.AddComponent<AnimatorIKControl>();
+        ik.animator = officer.GetComponent<Animator>();
+        ik.iKConfigures =
+        [
+            new IKConfigure { ikActive = true, targetIk = IkGoal.RightHand, targetTransform = baton.Transform.Find("Grip") },
+            new IKConfigure { ikActive = true, targetIk = IkGoal.LeftHand, targetTransform = belt },
+        ];
+        ik.iKHintConfigures =
+        [
+            new IKHintConfigure { ikActive = true, targetIkHint = IkHint.RightElbow, targetTransform = Point(officer, "ElbowOutR", new Vector3(0.7f, 1.2f, -0.1f)) },
+            new IKHintConfigure { ikActive = true, targetIkHint = IkHint.LeftElbow, targetTransform = Point(officer, "ElbowOutL", new Vector3(-0.7f, 1.2f, -0.1f)) },
+        ];
+    }
+
+    static Transform Point(SceneObject parent, string name, Vector3 at)
+    {
+        var o = new SceneObject(name, parent.Transform);
+        o.Transform.LocalPosition = at;
+        return o.Transform;
     }
 
     static SceneObject BuildSnow()
