@@ -217,6 +217,9 @@ public class RendererTests(WindowFixture fixture)
             int before = fixture.Window.Renderer.MeshUploads;
             fixture.Frames(3);
             Assert.Equal(before, fixture.Window.Renderer.MeshUploads);
+            // The three balls share their mesh and look: one instanced draw of three copies.
+            var r = fixture.Window.Renderer;
+            Assert.Equal((1, 3, 3L * mesh.VertexCount), (r.LastFrameDrawCalls, r.LastFrameInstances, r.LastFrameVertices));
             mesh.Colors = mesh.Colors.Select(_ => Blue).ToArray();
             var shot = fixture.Frames(1);
             Assert.Equal(before + 1, fixture.Window.Renderer.MeshUploads);

@@ -19,7 +19,7 @@ public sealed class UiSystem
     readonly List<Canvas> _roots = new();
     readonly List<WorldAnchor> _placing = new();
     int _pass;
-    // The draw stage lays out once: the window's UI list and the stage's own refresh share one layout.
+    // When the window's draw laid out the UI: the draw stage's own refresh after it has nothing to do.
     int _drawLayoutFrame = -1, _drawLayoutWidth, _drawLayoutHeight;
 
     Vector2 _pointer;
@@ -123,33 +123,22 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// The draw stage's layout, skipped when the window already laid out this frame's UI at this size:
-    /// only drawing runs between the two, and drawing changes no layout.
+    /// The draw stage's own layout, skipped when the window's draw already laid out this frame's UI at
+    /// this size (it comes first when the window was opened before the UI was made, as in the game):
+    /// only the draw stage's hooks ran since, and they move no UI.
     /// </summary>
     void RefreshForDraw()
     {
         int w = _host.App.Screen.Width, h = _host.App.Screen.Height;
-        if (LaidOutForDraw(w, h)) return;
+        if (_drawLayoutFrame == _host.Time.FrameCount && _drawLayoutWidth == w && _drawLayoutHeight == h) return;
         Layout(w, h);
-        NoteDrawLayout(w, h);
     }
 
-    bool LaidOutForDraw(int width, int height) =>
-        _drawLayoutFrame == _host.Time.FrameCount && _drawLayoutWidth == width && _drawLayoutHeight == height;
-
-    void NoteDrawLayout(int width, int height) =>
-        (_drawLayoutFrame, _drawLayoutWidth, _drawLayoutHeight) = (_host.Time.FrameCount, width, height);
-
+    /// <summary>The window's UI list for this frame, laid out anew.</summary>
     void Prepare(int width, int height)
     {
-        var list = FrameDrawLists.For(_host).Ui;
-        list.Clear();
-        if (!LaidOutForDraw(width, height))
-        {
-            Layout(width, height);
-            NoteDrawLayout(width, height);
-        }
-        foreach (var c in LiveRoots()) DrawNode(list, c.Transform, 1f, null, height);
+        Fill(FrameDrawLists.For(_host).Ui, width, height);
+        (_drawLayoutFrame, _drawLayoutWidth, _drawLayoutHeight) = (_host.Time.FrameCount, width, height);
     }
 
     /// <summary>Lays out the canvases for a screen of the given size and writes their drawing into the list.</summary>
