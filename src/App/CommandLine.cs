@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace App;
 
@@ -15,6 +16,7 @@ public sealed class CommandLine
           --data-dir DIR     keep saved data, cache and pictures under DIR
           --frames N         run N frames, then quit
           --screenshot FILE  write a PNG of the last frame to FILE (with --frames)
+          --time-scale S     run the whole game S times as fast (0.05 to 1), for testing by eye
           --help             show this list
         """;
 
@@ -30,6 +32,7 @@ public sealed class CommandLine
     public string? DataDir { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
+    public float TimeScale { get; private set; } = 1f;
     public bool Help { get; private set; }
     public string? Error { get; private set; }
 
@@ -67,6 +70,12 @@ public sealed class CommandLine
                     break;
                 case "--frames": c.Frames = Positive(); break;
                 case "--screenshot": c.Screenshot = Value(); break;
+                case "--time-scale":
+                    var scale = Value();
+                    if (scale is null) break;
+                    if (float.TryParse(scale, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= TimeState.MinimumClockScale && f <= 1f) c.TimeScale = f;
+                    else c.Error = $"--time-scale needs a number from {TimeState.MinimumClockScale.ToString(CultureInfo.InvariantCulture)} to 1, not '{scale}'.";
+                    break;
                 case "--help" or "-h" or "-?": c.Help = true; break;
                 default: c.Error = $"Unknown option '{a}'."; break;
             }

@@ -33,7 +33,7 @@ public static class Program
         if (cl.Screenshot is not null && cl.Frames is null) Log.Warning("--screenshot is written after the last of --frames N; without it, no screenshot is taken.");
         try
         {
-            using var host = new GameHost(new HostOptions { DataRoot = cl.DataDir });
+            using var host = new GameHost(new HostOptions { DataRoot = cl.DataDir, ClockScale = cl.TimeScale });
             StartUpArt.Begin(host.App.CachePath);
             using var window = new WindowHost(new WindowOptions { Frames = cl.Frames, ScreenshotPath = cl.Screenshot }, WindowBackends.CreateAll());
             try { window.Open(host); }

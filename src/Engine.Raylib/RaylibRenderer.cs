@@ -49,6 +49,8 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
     public int MeshUploads => _gpu.MeshUploads;
     /// <summary>How many merged vertex arrays of unmoving meshes are drawn now.</summary>
     public int StaticBatchCount => _batcher.Batches.Count;
+    /// <summary>How many static batches were built so far; a batch is rebuilt only when its own members change.</summary>
+    public int StaticBatchesBuilt => _batcher.BatchesBuilt;
     public ITextMeasurer TextMeasurer => _measurer;
 
     /// <summary>Loads shaders and fonts; call once after the window opened.</summary>

@@ -5,6 +5,7 @@ using Engine.Rendering;
 namespace App.Tests;
 
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Slow")]
 public class CameraLayoutTests(WindowFixture fixture)
 {
     static SceneObject Box(string name, Vector3 at, Color colour, bool isStatic = false)
@@ -82,6 +83,42 @@ public class CameraLayoutTests(WindowFixture fixture)
             Assert.True(shot.GetPixel((int)l.X, (int)l.Y).ApproximatelyEquals(Color.Black, 0.05f), $"moved away {shot.GetPixel((int)l.X, (int)l.Y)}");
             var moved = At(new Vector3(1, 2, -0.5f));
             Assert.True(shot.GetPixel((int)moved.X, (int)moved.Y).ApproximatelyEquals(Color.Red, 0.05f));
+        });
+    }
+
+    [WindowFact]
+    public void An_unmoving_mesh_that_keeps_moving_leaves_the_other_batches_alone_and_is_drawn_where_it_is()
+    {
+        fixture.Run(() =>
+        {
+            SceneObject lift = null!;
+            using var host = fixture.Load(_ =>
+            {
+                Cam("Main", 0, CameraClearMode.SolidColor, Color.Black);
+                // Two areas of the ground, two batches; the lift shares the left one's look and area.
+                Box("Left A", new Vector3(-3, 0, 0), Color.Red, isStatic: true);
+                Box("Left B", new Vector3(-1.5f, 0, 0), Color.Red, isStatic: true);
+                lift = Box("Lift", new Vector3(-3, -2, 0), Color.Red, isStatic: true);
+                Box("Far A", new Vector3(60, 0, 0), Color.Red, isStatic: true);
+                Box("Far B", new Vector3(62, 0, 0), Color.Red, isStatic: true);
+            });
+            var cam = Camera.Main!;
+            fixture.Frames(2);
+            var renderer = fixture.Window.Renderer;
+            Assert.Equal(2, renderer.StaticBatchCount);
+            int built = renderer.StaticBatchesBuilt;
+
+            Texture shot = null!;
+            for (int i = 1; i <= 6; i++)
+            {
+                lift.Transform.Position = new Vector3(1.5f, -2 + 0.5f * i, 0);
+                shot = fixture.Frames(1);
+            }
+            // Only the lift's own batch was built again, once, when it first moved.
+            Assert.Equal(built + 1, renderer.StaticBatchesBuilt);
+            Assert.Equal(2, renderer.StaticBatchCount);
+            var at = cam.WorldToScreenPoint(new Vector3(1.5f, 1, -0.5f));
+            Assert.True(shot.GetPixel((int)at.X, (int)at.Y).ApproximatelyEquals(Color.Red, 0.05f), $"lift {shot.GetPixel((int)at.X, (int)at.Y)}");
         });
     }
 }

@@ -9,6 +9,7 @@ namespace App.Tests;
 
 /// <summary>The garage in the window, clicked through with the mouse as a player would.</summary>
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Slow")]
 public class GarageWindowTests(WindowFixture fixture)
 {
     static string At(Texture t, int x, int y) => $"({x}, {y}) = {t.GetPixel(x, y)}";

@@ -6,6 +6,7 @@ using Engine.UI;
 namespace App.Tests;
 
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Slow")]
 public class InputWindowTests(WindowFixture fixture)
 {
     [WindowFact]

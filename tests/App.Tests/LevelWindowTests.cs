@@ -13,6 +13,7 @@ namespace App.Tests;
 /// them, to the win panel, with the screen looked at along the way.
 /// </summary>
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Slow")]
 public class LevelWindowTests(WindowFixture fixture)
 {
     static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "screenshots");

@@ -7,6 +7,7 @@ using Engine.Rendering;
 namespace App.Tests;
 
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Slow")]
 public class MapWindowTests(WindowFixture fixture)
 {
     /// <summary>What one map's look at its traffic ring showed.</summary>

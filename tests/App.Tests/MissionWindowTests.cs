@@ -11,6 +11,7 @@ namespace App.Tests;
 /// keyboard and mouse on the display, with the picture checked along the way.
 /// </summary>
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Slow")]
 public class MissionWindowTests(WindowFixture fixture)
 {
     /// <summary>Taps an open tip card away; true while one is up.</summary>

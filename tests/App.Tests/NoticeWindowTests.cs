@@ -6,6 +6,7 @@ using Engine.UI;
 namespace App.Tests;
 
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Slow")]
 public class NoticeWindowTests(WindowFixture fixture)
 {
     static string At(Engine.Rendering.Texture t, int x, int y) => $"({x}, {y}) = {t.GetPixel(x, y)}";

@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace App.Tests;
 
 /// <summary>The game program as a person starts it from a shell: its output and its exit code.</summary>
+[Trait("Category", "Slow")]
 public class ProgramExitTests
 {
     static (int Exit, string Out, string Err) Run(params string[] args)

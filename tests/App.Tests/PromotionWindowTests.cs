@@ -9,6 +9,7 @@ using PromotSystem;
 namespace App.Tests;
 
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Slow")]
 public class PromotionWindowTests(WindowFixture fixture)
 {
     static string At(Texture t, int x, int y) => $"({x}, {y}) = {t.GetPixel(x, y)}";

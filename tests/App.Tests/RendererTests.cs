@@ -5,6 +5,7 @@ using Engine.Rendering;
 namespace App.Tests;
 
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Slow")]
 public class RendererTests(WindowFixture fixture)
 {
     static readonly Color Red = new(0.9f, 0.1f, 0.1f);

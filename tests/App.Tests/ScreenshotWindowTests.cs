@@ -9,6 +9,7 @@ namespace App.Tests;
 
 /// <summary>Pictures taken in the window with the keyboard and mouse, as a player takes them.</summary>
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Slow")]
 public class ScreenshotWindowTests(WindowFixture fixture)
 {
     static float Difference(Texture a, Texture b, int x0, int y0, int x1, int y1, bool flipB = false)

@@ -12,6 +12,7 @@ namespace App.Tests;
 
 /// <summary>The developers' test scenes in the window: a click on Run steps runs every step on screen, and the scene switcher changes scene.</summary>
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Slow")]
 public class TestSceneWindowTests(WindowFixture fixture)
 {
     public static TheoryData<string> AllScenes() => new(TestSceneNames.All);

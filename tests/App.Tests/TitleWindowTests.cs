@@ -6,6 +6,7 @@ using Engine.Rendering;
 namespace App.Tests;
 
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Slow")]
 public class TitleWindowTests(WindowFixture fixture)
 {
     static bool Near(Color a, Color b, float tol) => a.ApproximatelyEquals(b, tol);

@@ -8,6 +8,7 @@ using Engine.UI;
 namespace App.Tests;
 
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Slow")]
 public class UiWindowTests(WindowFixture fixture)
 {
     static readonly Color Sky = new(0.49f, 0.78f, 0.94f);

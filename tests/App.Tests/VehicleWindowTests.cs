@@ -8,6 +8,7 @@ using Engine.Vehicles;
 namespace App.Tests;
 
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Slow")]
 public class VehicleWindowTests(WindowFixture fixture)
 {
     static readonly Color Grass = new(0.42f, 0.76f, 0.36f);

@@ -10,6 +10,7 @@ using PanelTween = Tamsel.Widget.UITween;
 namespace App.Tests;
 
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Slow")]
 public class WidgetWindowTests(WindowFixture fixture)
 {
     static readonly Color Sky = Color.Hex("#7EC8F0");

@@ -3,6 +3,7 @@ using Engine;
 namespace App.Tests;
 
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Slow")]
 public class WindowHostTests(WindowFixture fixture)
 {
     [WindowFact]

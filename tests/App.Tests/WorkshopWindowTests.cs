@@ -7,6 +7,7 @@ using Engine.Rendering;
 namespace App.Tests;
 
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Slow")]
 public class WorkshopWindowTests(WindowFixture fixture)
 {
     [WindowFact]

@@ -6,6 +6,7 @@ using Engine.Rendering;
 namespace App.Tests;
 
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Slow")]
 public class WorldWindowTests(WindowFixture fixture)
 {
     /// <summary>Holds a key through the window's input backend for the given frames, then lets go.</summary>

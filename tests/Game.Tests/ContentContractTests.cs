@@ -13,6 +13,7 @@ namespace Game.Tests;
 /// a scene shows: every tween, sound, camera, child object, scene, template and resource the game asks
 /// for by name must exist, and no hook may throw.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class ContentContractTests(ITestOutputHelper output)
 {
     const string Scene = "scene", Template = "template", Level = "level";

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.IO.Compression;
 using System.Numerics;
+using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -14,12 +15,22 @@ namespace Content.Look;
 /// Pictures and sounds made in code, made once per process and shared; with a cache folder set they
 /// are also kept on disk, so a later start reads them instead of painting them again (the logos take
 /// over a second to paint on one core). Each file is named by a hash of the build and the picture's
-/// key, so a changed build never reads an older picture; folders of other builds are removed.
+/// key, so a changed build never reads an older picture; folders of other builds are removed. The
+/// build is that of every assembly whose code paints or synthesises: the content's own, the engine's
+/// (meshes, pictures, the tone synthesiser) and the game's (the colours and rules the art follows).
 /// </summary>
 internal static class PaintedArt
 {
     static readonly ConcurrentDictionary<string, Lazy<object>> Made = new();
-    internal static readonly string Build = typeof(PaintedArt).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+    internal static readonly Assembly[] Painters = [typeof(PaintedArt).Assembly, typeof(Texture).Assembly, typeof(Main).Assembly];
+    internal static readonly string Build = BuildOf(Painters);
+
+    /// <summary>One name for the builds of all the assemblies together; any one rebuilt gives a new name.</summary>
+    internal static string BuildOf(IEnumerable<Assembly> assemblies)
+    {
+        var ids = string.Join("\n", assemblies.Select(a => a.ManifestModule.ModuleVersionId.ToString("N")));
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(ids)))[..32].ToLowerInvariant();
+    }
     const int Magic = 0x31414850; // "PHA1"
     static volatile string? _folder;
 

@@ -19,6 +19,8 @@ public sealed class HostOptions
     /// caused it. Unset, the test host is strict and the game's own host logs and goes on.
     /// </summary>
     public bool? StrictFaults { get; init; }
+    /// <summary>How fast the frame clock runs against the wall (<see cref="TimeState.ClockScale"/>); 1 is real time.</summary>
+    public float ClockScale { get; init; } = 1f;
     /// <summary>Keeps every distinct lookup by name that found nothing (for content checks; off in the game).</summary>
     public bool RecordLookupMisses { get; init; }
 
@@ -58,7 +60,7 @@ public sealed class GameHost : IDisposable
         Options = options ?? new HostOptions();
         Faults = new HostFaults(Options.StrictFaults ?? strictByDefault);
         if (Options.RecordLookupMisses) Lookups.StartTracking();
-        Time = new TimeState();
+        Time = new TimeState { ClockScale = Options.ClockScale };
         Scheduler = new Scheduler(this);
         Scenes = new SceneSet(this, Options.Scenes);
         Resources = new ResourceSet(this, Options.Resources);
@@ -84,6 +86,11 @@ public sealed class GameHost : IDisposable
     /// <summary>The number of fixed steps taken so far.</summary>
     public long FixedStepCount { get; private set; }
     public int LiveComponentCount { get { CompactLive(); return _live.Count; } }
+    /// <summary>
+    /// Counts every change to which components a scene search can find: one woken, enabled, disabled
+    /// or destroyed, an object activated or deactivated. A search made at one value holds until it changes.
+    /// </summary>
+    public long SceneVersion { get; private set; }
 
     /// <summary>Makes this host the current one for the calling thread (tests that juggle hosts).</summary>
     public void MakeCurrent() => _current = this;
@@ -272,6 +279,7 @@ public sealed class GameHost : IDisposable
         {
             c._awoken = true;
             c._wakeOrder = ++_wakeCount;
+            SceneVersion++;
             _live.Add(c);
             SyncHookLists(c);
             Safe(c, x => x.Awake());
@@ -301,6 +309,7 @@ public sealed class GameHost : IDisposable
 
     internal void OnHierarchyActiveChanged(SceneObject o, bool nowActive)
     {
+        SceneVersion++;
         SyncHookListsBelow(o);
         if (!o.IsLive || Scenes.IsBuilding) return;
         if (nowActive) { Awaken(o); return; }
@@ -318,6 +327,7 @@ public sealed class GameHost : IDisposable
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        SceneVersion++;
         if (c._awoken) SyncHookLists(c);
         if (!c._awoken || c._destroyed || !c.SceneObject.IsLive || !c.SceneObject.ActiveInHierarchy) return;
         if (c.Enabled) Wake(c);
@@ -376,6 +386,7 @@ public sealed class GameHost : IDisposable
     void FinishComponent(Component c)
     {
         if (c._destroyed) return;
+        SceneVersion++;
         Scheduler.StopAll(c);
         Scheduler.CancelInvoke(c, null);
         if (c._awoken) Safe(c, y => y.OnDestroy());

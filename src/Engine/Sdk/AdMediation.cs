@@ -33,6 +33,7 @@ public sealed class AdMediation
     BannerState? _banner;
     AdOverlay? _overlay;
     AdBannerStrip? _strip;
+    bool _holdingScreen;
 
     AdMediation(GameHost host)
     {
@@ -105,7 +106,13 @@ public sealed class AdMediation
     }
 
     /// <summary>While paused the ad on screen stops counting and the banner is not drawn.</summary>
-    public void OnApplicationPause(bool paused) => IsPaused = paused;
+    public void OnApplicationPause(bool paused)
+    {
+        // The pause the game hears while our own full-screen ad holds the screen is forwarded back
+        // here; it is the game that stops, not the ad in front of it.
+        if (_holdingScreen) return;
+        IsPaused = paused;
+    }
 
     public void LoadInterstitial()
     {
@@ -151,6 +158,7 @@ public sealed class AdMediation
         _interstitial = LoadState.None;
         if (Settings.ShowFails) { Raise(() => InterstitialShowFailed?.Invoke(new AdError(520, "The ad could not be played"))); return; }
         _overlay = new AdOverlay(this, AdKind.Interstitial, Settings.AdSeconds);
+        HoldScreen(true);
         _lastFullScreen = _host.Time.RealSinceStartup;
         Raise(() => InterstitialOpened?.Invoke());
         Raise(() => InterstitialShowSucceeded?.Invoke());
@@ -170,6 +178,7 @@ public sealed class AdMediation
             return;
         }
         _overlay = new AdOverlay(this, AdKind.RewardedVideo, Settings.AdSeconds);
+        HoldScreen(true);
         Raise(() => RewardedVideoOpened?.Invoke());
         Raise(() => RewardedVideoStarted?.Invoke());
     }
@@ -201,6 +210,7 @@ public sealed class AdMediation
         if (_overlay is not { } overlay) return;
         _overlay = null;
         overlay.Dispose();
+        HoldScreen(false);
         if (overlay.Kind == AdKind.Interstitial) Raise(() => InterstitialClosed?.Invoke());
         else
         {
@@ -248,6 +258,20 @@ public sealed class AdMediation
 
     AdReward Reward() => new(Settings.RewardName, Settings.RewardAmount);
 
+    /// <summary>
+    /// A network's full-screen ad takes the screen from the game as on a device: the game hears that
+    /// it is paused and its frame clock stands still until the ad is closed. The ad itself counts on
+    /// real time.
+    /// </summary>
+    void HoldScreen(bool hold)
+    {
+        if (_holdingScreen == hold) return;
+        _host.Time.ClockHeld = hold;
+        _holdingScreen = true;
+        _host.RaisePause(hold);
+        _holdingScreen = hold;
+    }
+
     void CheckRewarded()
     {
         if (_rewardedChecking) return;
@@ -284,7 +308,7 @@ public sealed class AdMediation
             try { run(); }
             catch (Exception ex) { Log.Exception(ex); }
         }
-        if (!IsPaused) _overlay?.Advance(_host.Time.UnscaledDelta);
+        if (!IsPaused) _overlay?.Advance(_host.Time.RealDelta);
         if (IsBannerVisible)
         {
             if (_strip is null || _strip.IsGone) _strip = new AdBannerStrip(this);

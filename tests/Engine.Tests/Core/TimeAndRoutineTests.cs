@@ -75,6 +75,40 @@ public class TimeAndRoutineTests
     }
 
     [Fact]
+    public void The_clock_scale_slows_game_and_real_time_alike()
+    {
+        var (h, t) = Make(1f);
+        using var _ = h;
+        h.Host.Time.ClockScale = 0.25f;
+        h.Advance(4.05);
+        Assert.Equal(1.0, t.GameDone, 1);
+        Assert.Equal(1.0, t.RealDone, 1);
+        Assert.InRange(t.FixedSteps, 49, 51);
+        Assert.Equal(1.0, h.Host.Time.RealSinceStartup, 1);
+    }
+
+    [Fact]
+    public void A_held_clock_stops_game_and_unscaled_time_while_real_time_goes_on()
+    {
+        var (h, t) = Make(1f);
+        using var _ = h;
+        h.Advance(0.5);
+        double game = h.Host.Time.Now, unscaled = h.Host.Time.UnscaledNow;
+        int fixedSteps = t.FixedSteps;
+        h.Host.Time.ClockHeld = true;
+        h.Advance(2);
+        Assert.Equal(game, h.Host.Time.Now);
+        Assert.Equal(unscaled, h.Host.Time.UnscaledNow);
+        Assert.Equal(fixedSteps, t.FixedSteps);
+        Assert.Equal(0, t.Invoked);
+        Assert.Equal(2.5, h.Host.Time.RealSinceStartup, 1);
+        Assert.True(h.Host.Time.RealDelta > 0f);
+        h.Host.Time.ClockHeld = false;
+        h.Advance(0.6);
+        Assert.Equal(1, t.Invoked);
+    }
+
+    [Fact]
     public void Routines_stop_when_their_object_goes_inactive_and_yield_null_waits_a_frame()
     {
         using var h = new HeadlessHost();

@@ -86,4 +86,44 @@ public class AdStandInTests : IDisposable
             ads.CloseAd();
         }
     }
+
+    sealed class PauseListener : Component
+    {
+        public readonly List<bool> Heard = new();
+        protected internal override void OnApplicationPause(bool paused) => Heard.Add(paused);
+    }
+
+    [Fact]
+    public void A_full_screen_ad_pauses_the_game_and_holds_its_clock_while_it_counts_on_real_time()
+    {
+        using var h = new HeadlessHost(frameSeconds: 0.25f);
+        PauseListener? game = null;
+        h.LoadFixture("Game", _ =>
+        {
+            game = new SceneObject("Game").AddComponent<PauseListener>();
+            game.SceneObject.AddComponent<AdEventReceiver>();
+        });
+        var ads = AdMediation.For(h.Host);
+        ads.Settings = new AdStandInSettings { LoadSeconds = 0f, AdSeconds = 2f, RewardAmount = 3 };
+        AdReward? paid = null;
+        ads.RewardedVideoRewarded += r => paid = r;
+        ads.Initialize("key", "rewardedvideo");
+        h.Advance(0.5);
+        Assert.True(ads.IsRewardedVideoAvailable());
+
+        ads.ShowRewardedVideo();
+        // The game's own answer to the pause is forwarded back to the SDK; the ad goes on regardless.
+        ads.OnApplicationPause(true);
+        double gameTime = h.Host.Time.Now;
+        h.Advance(3);
+        Assert.Equal(new[] { true }, game!.Heard);
+        Assert.Equal(gameTime, h.Host.Time.Now);
+        Assert.False(ads.IsPaused);
+        Assert.Equal(3, paid?.Amount);
+
+        ads.CloseAd();
+        h.Advance(1);
+        Assert.Equal(new[] { true, false }, game.Heard);
+        Assert.Equal(gameTime + 1, h.Host.Time.Now, 2);
+    }
 }

@@ -5,6 +5,7 @@ using Engine;
 
 namespace Game.Tests.authoring;
 
+[Trait("Category", "Slow")]
 public class LevelRoundTripTests
 {
     public static IEnumerable<object[]> LevelFiles() =>

@@ -7,6 +7,7 @@ using Engine.Physics;
 namespace Game.Tests.driving;
 
 /// <summary>The level's follow camera with a wall or a tree right behind a vehicle of every size, in every chase preset.</summary>
+[Trait("Category", "Slow")]
 public class FollowCameraTightSpotTests : IDisposable
 {
     readonly HeadlessHost _h = new(frameSeconds: 0.02f);

@@ -4,6 +4,7 @@ using Content.Vehicles;
 namespace Game.Tests.driving;
 
 /// <summary>Each of the seven vehicles on the real physics: it settles, drives, turns, stops and reverses, load part and all.</summary>
+[Trait("Category", "Slow")]
 public class VehicleDrivingTests
 {
     public static TheoryData<string> Keys => new(VehicleCatalog.All.Select(s => s.Key));

@@ -4,6 +4,7 @@ using Engine.UI;
 
 namespace Game.Tests.frame;
 
+[Trait("Category", "Slow")]
 public class SceneSwitchingTests
 {
     static readonly Action<Scene> Empty = _ => { };

@@ -3,6 +3,7 @@ using Engine.Storage;
 
 namespace Game.Tests.gamedata;
 
+[Trait("Category", "Slow")]
 public class SaveCrashTests
 {
     static readonly string ChildDll = typeof(SaveCrashChild).Assembly.Location;

@@ -6,6 +6,7 @@ using PromotSystem;
 
 namespace Game.Tests.promot;
 
+[Trait("Category", "Slow")]
 public class MalformedReplyTests
 {
     // Values a hostile or broken server might put anywhere in a reply.

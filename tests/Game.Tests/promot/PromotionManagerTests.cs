@@ -4,6 +4,7 @@ using PromotSystem;
 
 namespace Game.Tests.promot;
 
+[Trait("Category", "Slow")]
 public class PromotionManagerTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using PromotSystem;
 
 namespace Game.Tests.promot;
 
+[Trait("Category", "Slow")]
 public class PromotionStatisticsTests
 {
     const string Clicks = "/statistic/resource/click", Shows = "/statistic/resource/show";

@@ -6,6 +6,7 @@ using PromotSystem;
 
 namespace Game.Tests.promot;
 
+[Trait("Category", "Slow")]
 public class ResourceCacheTests
 {
     [Theory]

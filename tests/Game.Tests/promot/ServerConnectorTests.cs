@@ -6,6 +6,7 @@ using PromotSystem;
 
 namespace Game.Tests.promot;
 
+[Trait("Category", "Slow")]
 public class ServerConnectorTests
 {
     // Each operation with the path it posts to and one body member it must carry.

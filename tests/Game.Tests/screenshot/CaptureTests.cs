@@ -5,6 +5,7 @@ using MobileScreenshot;
 
 namespace Game.Tests.screenshot;
 
+[Trait("Category", "Slow")]
 public class CaptureTests
 {
     static readonly Color LogoGreen = new(0f, 1f, 0f);

@@ -3,6 +3,7 @@ using MobileScreenshot;
 
 namespace Game.Tests.screenshot;
 
+[Trait("Category", "Slow")]
 public class CounterTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using PromotSystem;
 namespace Game.Tests.testscenes;
 
 /// <summary>Every developers' test scene runs its own steps headless, against a loopback promotion server.</summary>
+[Trait("Category", "Slow")]
 public class TestSceneRunTests
 {
     public static TheoryData<string> Scenes() => new(TestSceneNames.All);

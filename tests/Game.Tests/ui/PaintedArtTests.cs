@@ -72,6 +72,17 @@ public class PaintedArtTests : IDisposable
     }
 
     [Fact]
+    public void The_art_build_follows_every_assembly_that_paints_or_synthesises()
+    {
+        // A change to the engine's tone synthesiser alone must not serve the sounds it made before.
+        Assert.Contains(typeof(Engine.Audio.ToneSynth).Assembly, PaintedArt.Painters);
+        Assert.Contains(typeof(Main).Assembly, PaintedArt.Painters);
+        var withoutEngine = PaintedArt.Painters.Where(a => a != typeof(Engine.Audio.ToneSynth).Assembly);
+        Assert.NotEqual(PaintedArt.Build, PaintedArt.BuildOf(withoutEngine));
+        Assert.Equal(PaintedArt.Build, PaintedArt.BuildOf(PaintedArt.Painters));
+    }
+
+    [Fact]
     public void Art_of_other_builds_is_removed_and_nothing_is_kept_without_a_folder()
     {
         var stale = Directory.CreateDirectory(Path.Combine(_folder, "0123456789abcdef0123456789abcdef"));

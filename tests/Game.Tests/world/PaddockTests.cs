@@ -5,6 +5,7 @@ using Engine;
 
 namespace Game.Tests.world;
 
+[Trait("Category", "Slow")]
 public class PaddockTests
 {
     [Fact]

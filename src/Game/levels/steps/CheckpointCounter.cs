@@ -4,11 +4,12 @@ using Engine;
 public sealed class CheckpointCounter : Component
 {
     readonly HashSet<GuidePointNode> _counted = new(), _done = new();
+    [NotCloned] readonly SceneSearch<GuidePointNode> _points = new();
 
     protected override void Update()
     {
         if (NodeCalculate.GetInstance() is not { } counter) return;
-        foreach (var point in SceneObject.FindObjectsOfType<GuidePointNode>())
+        foreach (var point in _points.All)
         {
             if (_counted.Add(point)) counter.SumNode();
             // A point is reached when it stops running after it ran; one the chain runs again counts again.

@@ -2,6 +2,7 @@ using Engine;
 
 namespace Game.Tests.garage;
 
+[Trait("Category", "Slow")]
 public class GaragePurchaseTests
 {
     const string GarageNoCash = "Not enough cash!\nDo you want to buy some?";

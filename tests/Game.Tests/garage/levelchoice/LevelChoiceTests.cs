@@ -5,6 +5,7 @@ using Tamsel.Widget;
 
 namespace Game.Tests.garage;
 
+[Trait("Category", "Slow")]
 public class LevelChoiceTests
 {
     /// <summary>The garage with the level panel opened by Play and settled.</summary>

@@ -2,6 +2,7 @@ using Engine;
 
 namespace Game.Tests.garage;
 
+[Trait("Category", "Slow")]
 public class BackKeyTests
 {
     static void Back(GarageStage stage)

@@ -6,6 +6,7 @@ using Tamsel.Widget;
 namespace Game.Tests.garage;
 
 /// <summary>The back button and the eye that stay above the garage's panels.</summary>
+[Trait("Category", "Slow")]
 public class PanelControlsTests
 {
     static void Tap(GarageStage stage, string name)

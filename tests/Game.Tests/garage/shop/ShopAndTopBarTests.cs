@@ -4,6 +4,7 @@ using Tamsel.Widget;
 
 namespace Game.Tests.garage;
 
+[Trait("Category", "Slow")]
 public class ShopAndTopBarTests
 {
     static string Stack() => string.Join(" ", WidgetManager.Instance!.m_stack.Select(w => w.Id));

@@ -1,5 +1,6 @@
 namespace Game.Tests.garage;
 
+[Trait("Category", "Slow")]
 public class GarageRestartTests
 {
     [Fact]

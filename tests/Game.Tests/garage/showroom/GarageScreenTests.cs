@@ -4,6 +4,7 @@ using Engine.UI;
 
 namespace Game.Tests.garage;
 
+[Trait("Category", "Slow")]
 public class GarageScreenTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Engine.UI;
 
 namespace Game.Tests.levels;
 
+[Trait("Category", "Slow")]
 public class HudCabinTests
 {
     static void Press(string name) => SceneObject.Find(name)!.GetComponent<Button>()!.OnClick.Invoke();

@@ -3,6 +3,7 @@ using Engine.Storage;
 
 namespace Game.Tests.levels;
 
+[Trait("Category", "Slow")]
 public class HudTests
 {
     [Theory]

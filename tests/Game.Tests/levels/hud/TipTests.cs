@@ -80,6 +80,8 @@ public class TipTests
         Tap(h);   // the press that closes the ad
         ads.CloseAd();
         Assert.True(tip.ActiveSelf);
+        // The ad held the game's clock, so the tip is read only a second after the ad has gone.
+        h.Advance(TipPresenter.ReadSeconds + 0.1);
         Tap(h);
         Assert.False(tip.ActiveSelf);
     }

@@ -71,4 +71,24 @@ public class LevelKeyTests
         stage.Run(0.6f);
         Assert.Equal(0f, VirtualInputSet.For(stage.Host).GetAxis(DesktopBindings.Horizontal), 3);
     }
+
+    [Fact]
+    public void The_level_clock_stands_still_behind_a_network_video_and_runs_on_once_it_is_closed()
+    {
+        using var stage = Stage();
+        var ads = Engine.Sdk.AdMediation.For(stage.Host);
+        ads.Settings.LoadSeconds = 0f;
+        stage.Run(3f);
+        Assert.True(stage.Rule.startDecreaseTime);
+        Assert.True(ads.IsRewardedVideoAvailable());
+
+        ads.ShowRewardedVideo();
+        float before = stage.Rule.time;
+        stage.Run(5f);
+        Assert.Equal(before, stage.Rule.time);
+
+        ads.CloseAd();
+        stage.Run(1f);
+        Assert.InRange(stage.Rule.time, before - 1.1f, before - 0.8f);
+    }
 }

@@ -2,6 +2,7 @@ using Engine;
 
 namespace Game.Tests.levels;
 
+[Trait("Category", "Slow")]
 public class LevelPlayTests
 {
     public static IEnumerable<object[]> Levels() => Enumerable.Range(1, 40).Select(n => new object[] { n });

@@ -2,6 +2,7 @@ using Engine;
 
 namespace Game.Tests.levels;
 
+[Trait("Category", "Slow")]
 public class LevelRuleTests
 {
     static LevelRecord Record(int level) => Main.GetNowLevelData(level)!;

@@ -5,6 +5,7 @@ using Engine;
 
 namespace Game.Tests.levels;
 
+[Trait("Category", "Slow")]
 public class LevelFileTests
 {
     static JsonArray Keys(string name, params (string, string, string)[] extra)

@@ -17,6 +17,7 @@ public class PloughSwitch : Component
     public string raiseText = "RAISE";
 
     [NotCloned] PlantationClearer? _plough;
+    [NotCloned] readonly SceneSearch<PlantationClearer> _ploughs = new();
 
     public PlantationClearer? Plough => _plough.IsAlive() ? _plough : null;
 
@@ -24,7 +25,7 @@ public class PloughSwitch : Component
 
     protected override void Update()
     {
-        if (Plough is null && SceneObject.FindObjectOfType<PlantationClearer>() is { } found)
+        if (Plough is null && _ploughs.First is { } found)
         {
             _plough = found;
             // The switch starts off: the plough up and the vehicle at its own speed.

@@ -5,6 +5,7 @@ using Game.Tests.world;
 
 namespace Game.Tests.levels;
 
+[Trait("Category", "Slow")]
 public class SellingTests
 {
     [Theory]
