@@ -18,6 +18,9 @@ public sealed record MapMarker(Sprite? Sprite, Color Color, Vector2 Size, Vector
     public float Bearing => MathF.Atan2(Ahead.X, Ahead.Y) * 180f / MathF.PI;
 }
 
+/// <summary>Unploughed crop seen in the picture: how much, and where the nearest of it lies (x from -1 at the left edge to 1 at the right, y from 0 at the top to 1 at the bottom).</summary>
+public sealed record CropSight(int Count, float X, float Y);
+
 /// <summary>A button of the sell panel as drawn: its picture and where to click it.</summary>
 public sealed record SellButton(Sprite? Icon, RectTransform Face);
 
@@ -49,6 +52,10 @@ public sealed record HudSnapshot
     public bool StickShown { get; init; }
     public IReadOnlyList<SellButton> SellButtons { get; init; } = [];
     public Sprite? Wish { get; init; }
+    /// <summary>The plough switch's label while it shows.</summary>
+    public string PloughSwitch { get; init; } = "";
+    /// <summary>Crop in the picture, when the picture was looked at.</summary>
+    public CropSight? Crop { get; init; }
     public bool Won { get; init; }
     public bool Failed { get; init; }
 
@@ -56,13 +63,15 @@ public sealed record HudSnapshot
         $"t {Clock:0.0} timer {Timer} arrow {(ArrowShown ? $"{ArrowAngle:0}°" : "-")} map {(PlayerOnMap ? "on" : "off")} "
         + string.Join(" ", Markers.Select(m => $"[{m.Color} {m.Ahead.X:0.0},{m.Ahead.Y:0.0} {m.Heading:0}°{(m.AtEdge ? " rim" : "")}]"))
         + $" progress '{Progress}' plough '{(PloughShown ? Plough : "-")}' bar {(ParkBarShown ? $"{ParkBar:0.00}" : "-")}"
+        + (PloughSwitch.Length > 0 ? $" switch '{PloughSwitch}'" : "") + (Crop is { } c ? $" crop {c.Count} at {c.X:0.00},{c.Y:0.00}" : "")
         + (TipTap is null ? "" : " tip") + (StickShown ? " stick" : "") + (SellButtons.Count > 0 ? $" sell {SellButtons.Count}" : "");
 }
 
 /// <summary>Takes <see cref="HudSnapshot"/>s from the HUD's components, never from the scene's positions.</summary>
 public static class HudView
 {
-    public static HudSnapshot Take(float clock)
+    /// <summary>What the HUD shows now; with the frame's picture, also the crop seen in it.</summary>
+    public static HudSnapshot Take(float clock, Texture? picture = null)
     {
         var arrow = SceneObject.FindObjectOfType<MissionArrow>();
         var camera = Camera.Main;
@@ -109,7 +118,7 @@ public static class HudView
         // The customer the vehicle stopped at holds up a bubble with the good it wants.
         var wish = SceneObject.FindObjectsOfType<SellGoodMission>().FirstOrDefault(c => c is { step: 1, isOver: false } && c.peopleThink is { } t && t.SceneObject.ActiveInHierarchy)?.peopleThink!.Sprite;
         var stick = hud?.ctrls.FirstOrDefault(c => c.IsAlive() && c.Name == "DinosaurStick");
-        var rule = CarParkGameRule.single;
+        var plough = SceneObject.FindObjectOfType<PloughSwitch>();
 
         return new HudSnapshot
         {
@@ -131,9 +140,32 @@ public static class HudView
             StickShown = stick is { ActiveInHierarchy: true },
             SellButtons = buttons,
             Wish = wish,
+            PloughSwitch = plough is { shown.ActiveInHierarchy: true, label: { } switchLabel } ? switchLabel.Value : "",
+            Crop = picture is null ? null : SeeCrop(picture),
             Won = hud?.win is { ActiveInHierarchy: true },
             Failed = hud?.fail is { ActiveInHierarchy: true },
         };
+    }
+
+    /// <summary>
+    /// The crop's yellow in the picture, below the horizon and away from the HUD's corners and the
+    /// vehicle in the middle; the nearest third of it (lowest on the screen) tells where to steer.
+    /// </summary>
+    static CropSight SeeCrop(Texture picture)
+    {
+        int w = picture.Width, h = picture.Height;
+        var seen = new List<(int x, int y)>();
+        for (int y = (int)(h * 0.28f); y < h * 0.95f; y += 3)
+            for (int x = (int)(w * 0.12f); x < w * 0.88f; x += 3)
+            {
+                bool vehicle = x > w * 0.36f && x < w * 0.64f && y > h * 0.3f && y < h * 0.8f;
+                if (vehicle) continue;
+                var p = picture.GetPixel(x, y);
+                if (p.r > 0.45f && p.g > 0.4f && p.r >= p.g && p.r - p.g < 0.25f && p.g - p.b > 0.28f) seen.Add((x, y));
+            }
+        if (seen.Count == 0) return new CropSight(0, 0f, 0f);
+        var near = seen.OrderByDescending(s => s.y).Take(Math.Max(1, seen.Count / 3)).ToList();
+        return new CropSight(seen.Count, (float)near.Average(s => s.x) / w * 2f - 1f, (float)near.Average(s => s.y) / h);
     }
 
     static string Shown(Text? text) => text is { } t && t.SceneObject.ActiveInHierarchy ? t.Value : "";

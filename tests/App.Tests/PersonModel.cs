@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace App.Tests;
@@ -28,7 +29,9 @@ public sealed class PersonModel(LevelWindow level)
     int _clickFrame;
     float _nextClick;
     // What the driving hand remembers between decisions.
-    float _stuck, _reverseLeft, _reverseSteer, _stillTime, _backOff;
+    float _stuck, _reverseLeft, _reverseSteer, _stillTime, _backOff, _unchanged;
+    bool _switchPressed;
+    CropSight? _lastCrop;
     string _stillProgress = "";
 
     public float Clock => level.Frame * LevelWindow.FrameSeconds;
@@ -38,10 +41,13 @@ public sealed class PersonModel(LevelWindow level)
     /// <summary>One frame: the window draws (and is kept as a picture under the given name), the HUD is looked at, and a decision falls when it is due.</summary>
     public void Frame(string? picture = null)
     {
-        if (picture is null) level.Step();
-        else level.Shot(picture);
+        // While a field is ploughed the map is away: the eyes go to the picture itself, once a decision.
+        bool look = Seen is { PloughShown: true, PlayerOnMap: false } && Clock + LevelWindow.FrameSeconds + 1e-4f >= _nextDecision;
+        Texture? frame = null;
+        if (picture is null && !look) level.Step();
+        else frame = level.Shot(picture);
         Mouse();
-        var now = HudView.Take(Clock);
+        var now = HudView.Take(Clock, look ? frame : null);
         _sights.Add(now);
         if (Clock + 1e-4f < _nextDecision) return;
         int i = _sights.FindLastIndex(s => s.Clock <= Clock - Reaction + 1e-4f);
@@ -82,7 +88,7 @@ public sealed class PersonModel(LevelWindow level)
     }
 
     /// <summary>The last decisions and the sight they were made on, for a failure message.</summary>
-    public string Report() => string.Join("\n", _diary.TakeLast(25)) + "\nlast seen: " + Seen;
+    public string Report() => string.Join("\n", _diary.TakeLast(60)) + "\nlast seen: " + Seen;
 
     void Decide(HudSnapshot s, HudSnapshot? before)
     {
@@ -180,7 +186,8 @@ public sealed class PersonModel(LevelWindow level)
 
     /// <summary>
     /// Comes into a place along its axis from the nearer end and stands still on it; waits there while
-    /// the parking bar fills or the HUD's count goes on, and backs off to try again when nothing comes.
+    /// the parking bar fills or the HUD's count goes on, and backs off to try again when nothing comes
+    /// or the vehicle comes in beside the place or askew.
     /// </summary>
     void Park(HudSnapshot s, Vector2 centre, float axisDegrees, float speed, bool waitForBar)
     {
@@ -190,6 +197,9 @@ public sealed class PersonModel(LevelWindow level)
         var axis = new Vector2(MathF.Sin(a), MathF.Cos(a));
         if (Vector2.Dot(-centre, axis) > 0f) axis = -axis;
         float before = Vector2.Dot(centre, axis);
+        float aside = centre.X * axis.Y - centre.Y * axis.X;
+        float askew = MathF.Abs(MathF.Atan2(axis.X, axis.Y)) * 180f / MathF.PI;
+        askew = MathF.Min(askew, 180f - askew);
         if (_backOff > 0f)
         {
             _backOff -= Tick;
@@ -197,27 +207,41 @@ public sealed class PersonModel(LevelWindow level)
             Keys(Pedal(-1, 0f));
             return;
         }
-        bool counting = waitForBar ? s.ParkBarShown : _stillTime > 0f && s.Progress != _stillProgress;
-        if (s.ParkBarShown || before < 0.35f || (before < 1.2f && MathF.Abs(speed) < 0.4f) || (_stillTime > 0f && MathF.Abs(speed) < 0.4f && before < 3f))
+        bool there = before < 0.35f || (before < 1.2f && MathF.Abs(speed) < 0.4f) || (_stillTime > 0f && MathF.Abs(speed) < 0.4f && before < 3f);
+        if (there && !s.ParkBarShown && _stillTime == 0f && (MathF.Abs(aside) > 1.3f || askew > 25f))
+        {
+            Note($"came in {aside:0.0} m aside, {askew:0} degrees askew: backing off");
+            _backOff = 2.4f;
+            Keys(Pedal(-1, 0f));
+            return;
+        }
+        if (s.ParkBarShown || there)
         {
             Stop(speed);
             if (MathF.Abs(speed) >= 0.2f) return;
             if (_stillTime == 0f) _stillProgress = s.Progress;
             _stillTime += Tick;
-            if (counting || s.ParkBarShown) { _stillTime = Tick; _stillProgress = s.Progress; Note(waitForBar ? "standing while the bar fills" : "standing while the count goes on"); return; }
+            bool counting = s.ParkBarShown || (!waitForBar && s.Progress != _stillProgress);
+            if (counting) { _stillTime = Tick; _stillProgress = s.Progress; Note(waitForBar ? "standing while the bar fills" : "standing while the count goes on"); return; }
             Note("standing, waiting for a sign");
-            if (_stillTime > (waitForBar ? 3f : 5f))
+            // Passengers and goods take a while to walk over; a bar starts at once.
+            if (_stillTime > (waitForBar ? 3f : 10f))
             {
                 _stillTime = 0f;
-                _backOff = 2f;
+                _backOff = 2.4f;
             }
             return;
         }
         _stillTime = 0f;
-        var aim = before > 7f ? centre - axis * (before - 7f) : centre + axis * 6f;
+        // Far off, make for a point well before the place on its axis; then follow the axis line in.
+        const float lead = 14f;
+        Vector2 aim;
+        if (before > lead + 4f && MathF.Abs(aside) > 2f) aim = centre - axis * lead;
+        else aim = centre - axis * before + axis * MathF.Min(6f, before + 6f);
         float want = Math.Clamp(MathF.Sqrt(2f * 2f * MathF.Max(before - 0.5f, 0f)), 0f, Cruise);
+        if (before < lead) want = MathF.Min(want, 4f);
         if (before < 4f) want = MathF.Min(want, 1.5f);
-        Note(before > 7f ? "heading for the place" : "coming in along its lines");
+        Note(before > lead ? "heading for the place" : "coming in along its lines");
         Toward(aim, want, speed);
     }
 
@@ -242,17 +266,51 @@ public sealed class PersonModel(LevelWindow level)
         Keys(keys.ToArray());
     }
 
-    /// <summary>The map is away (a field being ploughed): the arrow while it shows, else straight on slowly.</summary>
+    /// <summary>
+    /// The map is away while a field is ploughed: lower the plough when its switch says so, make for the
+    /// arrow while it shows, and otherwise steer at the nearest crop in the picture, circling to find more.
+    /// </summary>
     void Blind(HudSnapshot s, float speed)
     {
+        if (_switchPressed) { _switchPressed = false; Keys(); return; }
+        if (s.PloughSwitch.StartsWith("LOWER", StringComparison.Ordinal))
+        {
+            Note("lowering the plough");
+            _switchPressed = true;
+            Keys("p");
+            return;
+        }
+        if (_reverseLeft > 0f)
+        {
+            _reverseLeft -= Tick;
+            Note("backing out");
+            Keys(Pedal(-1, _reverseSteer));
+            return;
+        }
         if (s.ArrowShown)
         {
             Note("no map: following the arrow");
-            float a = s.ArrowAngle * MathF.PI / 180f;
-            Toward(new Vector2(MathF.Sin(a), MathF.Cos(a)) * 100f, Cruise, speed);
+            Keys(Pedal(1, s.ArrowAngle > 8f ? 1f : s.ArrowAngle < -8f ? -1f : 0f));
             return;
         }
-        Note("no map and no arrow");
-        Keys();
+        if (s.Crop is not { } crop) return;
+        // A picture that stays the same while the gas is held: stuck against something.
+        bool same = _lastCrop is { } l && crop.Count == l.Count && MathF.Abs(crop.X - l.X) < 0.01f && MathF.Abs(crop.Y - l.Y) < 0.01f;
+        _lastCrop = crop;
+        _unchanged = same ? _unchanged + Tick : 0f;
+        if (_unchanged > 2f)
+        {
+            _unchanged = 0f;
+            _reverseLeft = 1.6f;
+            _reverseSteer = crop.X > 0f ? -1f : 1f;
+        }
+        if (crop.Count < 12)
+        {
+            Note("no crop in sight: turning to find some");
+            Keys(Pedal(1, 1f));
+            return;
+        }
+        Note("ploughing toward the nearest crop");
+        Keys(Pedal(1, crop.X > 0.08f ? 1f : crop.X < -0.08f ? -1f : 0f));
     }
 }

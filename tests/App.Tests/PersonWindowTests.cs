@@ -1,3 +1,5 @@
+using Xunit.Abstractions;
+
 namespace App.Tests;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace App.Tests;
 /// </summary>
 [Collection(WindowCollection.Name)]
 [Trait("Category", "Slow")]
-public class PersonWindowTests(WindowFixture fixture)
+public class PersonWindowTests(WindowFixture fixture, ITestOutputHelper output)
 {
     [WindowTheory]
     [InlineData(1, "park")]
@@ -27,6 +29,7 @@ public class PersonWindowTests(WindowFixture fixture)
             while (level.Frame < frames && person.Seen is not { Won: true } && person.Seen is not { Failed: true })
                 person.Frame(level.Frame % 300 == 0 ? $"person-{kind}-{level.Frame}" : null);
             level.Shot($"person-{kind}-end");
+            output.WriteLine($"level {number} ({kind}): {(level.Rule is { isWin: true } ? "won" : "not won")} with {person.Seen?.Timer} on the clock\n{person.Report()}");
             Assert.True(level.Rule is { isWin: true }, $"level {number} ({kind}) not won: {(level.Rule is { isFail: true } ? "out of time" : $"{level.Frame} frames")}\n{person.Report()}");
         });
     }
