@@ -31,6 +31,9 @@ public sealed class PersonModel(LevelWindow level)
     // What the driving hand remembers between decisions.
     float _stuck, _reverseLeft, _reverseSteer, _stillTime, _backOff, _unchanged;
     bool _switchPressed;
+    readonly Queue<(int pedal, float steer, float seconds)> _escape = new();
+    float _escapeMove;
+    int _escapes;
     CropSight? _lastCrop;
     string _stillProgress = "";
 
@@ -88,7 +91,7 @@ public sealed class PersonModel(LevelWindow level)
     }
 
     /// <summary>The last decisions and the sight they were made on, for a failure message.</summary>
-    public string Report() => string.Join("\n", _diary.TakeLast(60)) + "\nlast seen: " + Seen;
+    public string Report(int last = 60) => string.Join("\n", _diary.TakeLast(last)) + "\nlast seen: " + Seen;
 
     void Decide(HudSnapshot s, HudSnapshot? before)
     {
@@ -149,27 +152,49 @@ public sealed class PersonModel(LevelWindow level)
     void Toward(Vector2 aim, float want, float speed)
     {
         float err = MathF.Atan2(aim.X, aim.Y) * 180f / MathF.PI;
-        if (_reverseLeft > 0f)
-        {
-            _reverseLeft -= Tick;
-            Note("backing out");
-            Keys(Pedal(-1, _reverseSteer));
-            return;
-        }
+        if (Escaping(speed)) return;
         want *= Math.Clamp(1.15f - MathF.Abs(err) / 90f, 0.3f, 1f);
         if (aim.Length() < 15f && MathF.Abs(err) > 30f) want = MathF.Min(want, 3f);
         _stuck = MathF.Abs(speed) < 0.3f && want > 1f ? _stuck + Tick : 0f;
         if (_stuck > 2.4f)
         {
+            // Against a wall or a tree: back away turning, then go round it on the other lock and on past
+            // its side; two tries one way, then two the other, so a corner that holds the vehicle is left.
             _stuck = 0f;
-            _reverseLeft = 1.6f;
-            _reverseSteer = err > 0f ? -1f : 1f;
+            float side = (_escapes / 2 % 2 == 0 ? 1f : -1f) * (err >= 0f ? 1f : -1f);
+            _escapes++;
+            _escape.Clear();
+            _escape.Enqueue((-1, side, 2.4f));
+            _escape.Enqueue((1, -side, 1.2f));
+            _escape.Enqueue((1, 0f, 3f));
+            Escaping(speed);
+            return;
         }
         int pedal = speed < want - 0.4f ? 1 : speed > want + 1.2f ? -1 : 0;
         float steer = err > 5f ? 1f : err < -5f ? -1f : 0f;
         var keys = Pedal(pedal, steer).ToList();
         if (want < 0.5f && MathF.Abs(speed) < 1f) keys.Add("space");
         Keys(keys.ToArray());
+    }
+
+    /// <summary>Works through a planned way out while one is under way; a phase that gets nowhere is cut short.</summary>
+    bool Escaping(float speed)
+    {
+        if (_escape.Count == 0) return false;
+        var (pedal, steer, left) = _escape.Dequeue();
+        _escapeMove = MathF.Abs(speed) < 0.2f ? _escapeMove + Tick : 0f;
+        left -= Tick;
+        if (left > 0f && _escapeMove < 1f)
+        {
+            var rest = _escape.ToList();
+            _escape.Clear();
+            _escape.Enqueue((pedal, steer, left));
+            foreach (var r in rest) _escape.Enqueue(r);
+        }
+        else _escapeMove = 0f;
+        Note(pedal < 0 ? "backing away from something" : "going round it");
+        Keys(Pedal(pedal, steer));
+        return true;
     }
 
     static string[] Pedal(int pedal, float steer)
@@ -233,6 +258,7 @@ public sealed class PersonModel(LevelWindow level)
             return;
         }
         _stillTime = 0f;
+        if (Escaping(speed)) return;
         // Far off, make for a point well before the place on its axis; then follow the axis line in.
         const float lead = 14f;
         Vector2 aim;

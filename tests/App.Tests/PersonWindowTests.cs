@@ -29,7 +29,7 @@ public class PersonWindowTests(WindowFixture fixture, ITestOutputHelper output)
             while (level.Frame < frames && person.Seen is not { Won: true } && person.Seen is not { Failed: true })
                 person.Frame(level.Frame % 300 == 0 ? $"person-{kind}-{level.Frame}" : null);
             level.Shot($"person-{kind}-end");
-            output.WriteLine($"level {number} ({kind}): {(level.Rule is { isWin: true } ? "won" : "not won")} with {person.Seen?.Timer} on the clock\n{person.Report()}");
+            output.WriteLine($"level {number} ({kind}): {(level.Rule is { isWin: true } ? "won" : "not won")} with {person.Seen?.Timer} on the clock\n{person.Report(int.MaxValue)}");
             Assert.True(level.Rule is { isWin: true }, $"level {number} ({kind}) not won: {(level.Rule is { isFail: true } ? "out of time" : $"{level.Frame} frames")}\n{person.Report()}");
         });
     }
