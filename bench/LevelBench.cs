@@ -75,7 +75,8 @@ public static class LevelBench
     static void WindowRun(int level)
     {
         using var host = new GameHost(Options());
-        using var window = new WindowHost(new WindowOptions { Width = 1280, Height = 720, TargetFps = 0 });
+        // The game's own devices (audio, input) open with the window, as when the game runs.
+        using var window = new WindowHost(new WindowOptions { Width = 1280, Height = 720, TargetFps = 0 }, WindowBackends.CreateAll());
         window.Open(host);
         Start(host, level);
         for (int i = 0; i < WarmUp; i++) window.RunFrame();

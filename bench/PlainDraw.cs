@@ -9,15 +9,18 @@ namespace Bench;
 
 /// <summary>
 /// The baseline the window figures are held against: every mesh of the scene as it stands at one moment,
-/// drawn from the game camera's view with nothing but raylib's own mesh call and default material (one
-/// call a mesh, no culling, no lighting, no sky, no UI), at the same size in the same window. On
+/// drawn from the game camera's view with nothing but raylib's own mesh call and default material with
+/// the mesh's texture (one call a mesh, no culling, no lighting, no sky, no UI), at the same size in the
+/// same window. On
 /// software GL both pay the same rasteriser, so the ratio of the two says what the game's renderer
 /// adds or saves on top of the machine.
 /// </summary>
 internal sealed unsafe class PlainDraw : IDisposable
 {
-    readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Transform)> _draws = new();
+    readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Transform, Raylib_cs.Material Material)> _draws = new();
     readonly Dictionary<EngineMesh, Raylib_cs.Mesh> _uploaded = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Texture, Raylib_cs.Material> _materials = new(ReferenceEqualityComparer.Instance);
+    readonly GpuResources _textures = new();
     readonly Raylib_cs.Material _material;
     readonly Matrix4x4 _view, _proj;
 
@@ -27,12 +30,13 @@ internal sealed unsafe class PlainDraw : IDisposable
         _view = cam.ViewMatrix;
         _proj = RaylibRenderer.GlProjection(cam);
         _material = Raylib.LoadMaterialDefault();
+        _textures.Init();
         foreach (var r in RenderWorld.For(host).Renderers)
         {
             if (r is not MeshRenderer { Mesh: { VertexCount: > 0 } mesh } mr || !mr.IsActiveAndEnabled || !cam.DrawsLayer(mr.SceneObject.Layer)) continue;
             if (!_uploaded.TryGetValue(mesh, out var gpu)) _uploaded[mesh] = gpu = Upload(mesh);
             // raylib multiplies column vectors; the engine's matrices are row-vector form.
-            _draws.Add((gpu, Matrix4x4.Transpose(mr.Transform.LocalToWorldMatrix)));
+            _draws.Add((gpu, Matrix4x4.Transpose(mr.Transform.LocalToWorldMatrix), MaterialFor(mr.Material.MainTexture)));
         }
     }
 
@@ -49,10 +53,20 @@ internal sealed unsafe class PlainDraw : IDisposable
         Rlgl.EnableDepthTest();
         // The engine's view is left-handed, as in the game's own draw.
         bool switched = GlNative.FrontFaceClockwise(true);
-        foreach (var (mesh, transform) in _draws) Raylib.DrawMesh(mesh, _material, transform);
+        foreach (var (mesh, transform, material) in _draws) Raylib.DrawMesh(mesh, material, transform);
         if (switched) GlNative.FrontFaceClockwise(false);
         Rlgl.DisableDepthTest();
         Raylib.EndDrawing();
+    }
+
+    Raylib_cs.Material MaterialFor(Texture? texture)
+    {
+        if (texture is null) return _material;
+        if (_materials.TryGetValue(texture, out var m)) return m;
+        m = Raylib.LoadMaterialDefault();
+        m.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.TextureFor(texture);
+        _materials[texture] = m;
+        return m;
     }
 
     static Raylib_cs.Mesh Upload(EngineMesh source)
@@ -63,6 +77,9 @@ internal sealed unsafe class PlainDraw : IDisposable
         m.AllocVertices();
         m.AllocNormals();
         m.AllocColors();
+        m.AllocTexCoords();
+        var uv = m.TexCoordsAs<Vector2>();
+        bool hasUvs = source.Uvs.Length == source.Vertices.Length;
         var v = m.VerticesAs<Vector3>();
         var n = m.NormalsAs<Vector3>();
         var c = m.ColorsAs<Raylib_cs.Color>();
@@ -72,6 +89,7 @@ internal sealed unsafe class PlainDraw : IDisposable
             int k = indices[i];
             v[i] = source.Vertices[k];
             n[i] = hasNormals ? source.Normals[k] : Vector3.UnitY;
+            uv[i] = hasUvs ? source.Uvs[k] : Vector2.Zero;
             var (r, g, b, a) = hasColours ? source.Colors[k].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
             c[i] = new Raylib_cs.Color(r, g, b, a);
         }
@@ -83,5 +101,7 @@ internal sealed unsafe class PlainDraw : IDisposable
     {
         foreach (var m in _uploaded.Values) Raylib.UnloadMesh(m);
         _uploaded.Clear();
+        _materials.Clear();
+        _textures.Dispose();
     }
 }

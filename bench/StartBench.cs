@@ -7,17 +7,19 @@ namespace Bench;
 
 /// <summary>
 /// What a player waits for, each in a fresh process so nothing is compiled or cached in memory yet:
-/// process start to the title's first frame in the window (goal 0.8 s; the splash's logo time is by
-/// design and not counted), the first level load after the title (goal 200 ms), and headless play of
-/// the busiest level (goal 60 simulated s per real s). Several rounds; the first round finds an empty
-/// data folder (a first start) and later rounds the cache the earlier ones filled.
+/// process start to the first frame in the window that shows the title's play button (goal 1.0 s with
+/// an empty art cache, 0.6 s with it filled; the splash's logo time is by design and not counted), the
+/// first level load after the title in the window to its first frame (goal 200 ms), and headless play
+/// of the busiest level (goal 60 simulated s per real s in every fresh process). Several rounds; the
+/// first round finds an empty data folder (a first start) and later rounds the cache the earlier ones filled.
 /// </summary>
 public static class StartBench
 {
-    const double TitleGoalSeconds = 0.8;
+    const double FirstTitleGoalSeconds = 1.0;
+    const double TitleGoalSeconds = 0.6;
     const double LoadGoalMs = 200;
     const double HeadlessGoal = 60;
-    const int Rounds = 3;
+    const int Rounds = 4;
 
     public static void Run()
     {
@@ -36,12 +38,15 @@ public static class StartBench
             firstLoad.Add(Value(load, "first-load-ms"));
             laterLoad.Add(Value(load, "second-load-ms"));
             headless.Add(Value(Child("headless", root), "headless-rate"));
-            Console.WriteLine($"round {round}: title {title[^1]:0.000} s (window open {Value(lines, "window-ms"):0} ms, title built {Value(lines, "built-ms"):0} ms), " +
+            Console.WriteLine($"round {round}: title {title[^1]:0.000} s (window open {Value(lines, "window-ms"):0} ms, title built {Value(lines, "built-ms"):0} ms, buttons on frame {Value(lines, "title-frames"):0}), " +
                               $"first level load {firstLoad[^1]:0} ms, next load {laterLoad[^1]:0} ms, headless {headless[^1]:0.0} simulated s per real s");
         }
-        Report("process start to the title's first frame", title, TitleGoalSeconds, "s", lowerIsBetter: true, "0.000");
+        Report("process start to the title's buttons, empty art cache", title.Take(1).ToList(), FirstTitleGoalSeconds, "s", lowerIsBetter: true, "0.000");
+        Report("process start to the title's buttons, filled art cache", title.Skip(1).ToList(), TitleGoalSeconds, "s", lowerIsBetter: true, "0.000");
         Report("first level load after the title", firstLoad, LoadGoalMs, "ms", lowerIsBetter: true, "0");
         Report("headless busiest level in a fresh process", headless, HeadlessGoal, "simulated s per real s", lowerIsBetter: false, "0.0");
+        double slowest = headless.Min();
+        Console.WriteLine($"headless busiest level, slowest fresh process: {slowest:0.0} simulated s per real s ({(slowest >= HeadlessGoal ? "met" : "missed")} in every process)");
     }
 
     static void Report(string what, List<double> values, double goal, string unit, bool lowerIsBetter, string format)
@@ -104,7 +109,7 @@ public static class StartBench
 
     static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
-    /// <summary>As the game starts: content, the window with its devices, the title scene, its first frame.</summary>
+    /// <summary>As the game starts: content, the window with its devices, the title scene, until a frame shows its play button.</summary>
     static void ChildTitle()
     {
         App.Program.RegisterContent();
@@ -115,35 +120,46 @@ public static class StartBench
         Console.WriteLine($"window-ms {SinceStart().ToString("0", CultureInfo.InvariantCulture)}");
         host.Start(SceneNames.Cover);
         Console.WriteLine($"built-ms {SinceStart().ToString("0", CultureInfo.InvariantCulture)}");
-        window.RunFrame();
+        int frames = 0;
+        do { window.RunFrame(); frames++; }
+        while (!PlayButtonShown() && frames < 600);
+        Console.WriteLine($"title-frames {frames}");
         Console.WriteLine("title-frame");
         Console.Out.Flush();
     }
 
-    /// <summary>The title, then the first level as the play button loads it, then the next one.</summary>
+    /// <summary>The title's play button is on screen at a size a player reads.</summary>
+    static bool PlayButtonShown() =>
+        SceneObject.Find("Play") is { ActiveInHierarchy: true } play && play.Transform.LossyScale.X >= 0.5f;
+
+    /// <summary>The title in the window, then the first level as the play button loads it, then the next one.</summary>
     static void ChildLoad()
     {
-        using var h = new HeadlessHost(LevelBench.Options(_root), frameSeconds: 1f / 60f);
+        using var host = new GameHost(LevelBench.Options(_root));
         // As the game does at its start; the title's frames give the workers their time.
-        Content.StartUpArt.Begin(h.Host.App.CachePath);
-        h.Host.Start(SceneNames.Cover);
+        Content.StartUpArt.Begin(host.App.CachePath);
+        using var window = new WindowHost(new WindowOptions { Width = 1280, Height = 720, TargetFps = 0 }, WindowBackends.CreateAll());
+        window.Open(host);
+        host.Start(SceneNames.Cover);
         // A second on the title before the play press, quicker than any player.
-        h.Frames(60);
+        for (int i = 0; i < 60; i++) window.RunFrame();
         LevelStartOption.Apply(1);
         // The scene is built on the load; the level rule builds the level's own objects in its first frame.
         var jit0 = System.Runtime.JitInfo.GetCompilationTime();
+        var mainJit0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         long methods0 = System.Runtime.JitInfo.GetCompiledMethodCount();
         var sw = Stopwatch.StartNew();
-        h.Host.Start(SceneNames.Ingame);
+        host.Start(SceneNames.Ingame);
         double built = sw.Elapsed.TotalMilliseconds;
-        h.Frame();
+        window.RunFrame();
         double first = sw.Elapsed.TotalMilliseconds;
         Console.WriteLine($"first-load-jit-ms {(System.Runtime.JitInfo.GetCompilationTime() - jit0).TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture)} " +
                           $"{System.Runtime.JitInfo.GetCompiledMethodCount() - methods0}");
+        Console.WriteLine($"first-load-main-thread-jit-ms {(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - mainJit0).TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture)}");
         LevelStartOption.Apply(2);
         sw.Restart();
-        h.Host.Start(SceneNames.Ingame);
-        h.Frame();
+        host.Start(SceneNames.Ingame);
+        window.RunFrame();
         double second = sw.Elapsed.TotalMilliseconds;
         Console.WriteLine($"scene-built-ms {built.ToString("0.0", CultureInfo.InvariantCulture)}");
         Console.WriteLine($"first-load-ms {first.ToString("0.0", CultureInfo.InvariantCulture)}");

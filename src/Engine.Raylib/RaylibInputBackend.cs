@@ -84,10 +84,12 @@ public sealed class RaylibInputBackend : IWindowBackend
             input.SetMousePosition(at);
         }
 
+        // The window hears a press on itself whether or not it has the keyboard, as the press that
+        // brings it to the front does: a click arriving before the focus change is reported is kept.
         _hooked.Clear();
         MouseButtonHook.Drain(_hooked);
-        if (!focus) return;
         foreach (var (button, pressed) in _hooked) input.SetMouseButton(button, pressed);
+        if (!focus) return;
         if (!_hooks)
             for (int i = 0; i < MouseButtons.Length; i++)
             {

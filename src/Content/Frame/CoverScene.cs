@@ -12,6 +12,8 @@ internal static class CoverScene
     public const string Name = SceneNames.Cover;
     const string CoverTween = Cover.TitleTween;
     const string SettingTween = Cover.SettingTween;
+    /// <summary>The title's buttons stand on the first frame and grow to full size from here.</summary>
+    const float ButtonsFrom = 0.8f;
 
     public static void Build(Scene scene)
     {
@@ -27,16 +29,16 @@ internal static class CoverScene
         Logo(canvas);
 
         var play = UiKit.Button("Play", canvas, "PLAY", ButtonColor.Green, new Vector2(380, 132), new Vector2(0, -20), 72, cover, nameof(Cover.OnPlayer));
-        UiKit.Pop(play.SceneObject, CoverTween, delay: 0.35f);
+        UiKit.Pop(play.SceneObject, CoverTween, from: ButtonsFrom);
         var help = UiKit.Button("Help", canvas, "HELP", ButtonColor.Blue, new Vector2(250, 96), new Vector2(-140, -150), 46, cover, nameof(Cover.OnHelp));
-        UiKit.Pop(help.SceneObject, CoverTween, delay: 0.5f);
+        UiKit.Pop(help.SceneObject, CoverTween, delay: 0.05f, from: ButtonsFrom);
         var maps = cover.SceneObject.AddComponent<MapChoiceOpener>();
         var mapButton = UiKit.Button("Maps", canvas, "MAPS", ButtonColor.Orange, new Vector2(250, 96), new Vector2(140, -150), 46, maps, nameof(MapChoiceOpener.Open));
-        UiKit.Pop(mapButton.SceneObject, CoverTween, delay: 0.55f);
+        UiKit.Pop(mapButton.SceneObject, CoverTween, delay: 0.1f, from: ButtonsFrom);
         var settings = UiKit.RoundButton("SettingButton", canvas, FrameArt.Gear, ButtonColor.Purple, 104, Vector2.Zero, cover, nameof(Cover.OnSetting));
         settings.RectTransform.SetAnchors(Vector2.One, Vector2.One);
         settings.RectTransform.AnchoredPosition = new Vector2(-84, -86);
-        UiKit.Pop(settings.SceneObject, CoverTween, delay: 0.65f);
+        UiKit.Pop(settings.SceneObject, CoverTween, delay: 0.15f, from: ButtonsFrom);
 
         SettingPanel(canvas, cover);
         new SceneObject("BGM").AddComponent<BGMStayCtrl>().MusicName = FrameAudio.TitlePlaylist;

@@ -85,16 +85,23 @@ internal static class LevelArt
         public Mesh Glow(float width, float length) => BayGlow(width, length);
     }
 
-    /// <summary>A bay of the given inner size: white frame lines and a tinted floor with a "P" mark.</summary>
+    /// <summary>The width of a bay's white lines.</summary>
+    const float BayLine = 0.22f;
+
+    /// <summary>
+    /// A bay of the given inner size: a tinted floor with a "P" mark and white lines just outside it, where
+    /// the zone's side triggers begin, so a vehicle whose probe reaches a line touches a side.
+    /// </summary>
     public static Mesh Bay(float width, float length)
     {
-        const float line = 0.22f, y = 0.045f;
+        const float line = BayLine, y = 0.045f;
+        float across = (width + line) / 2, along = (length + line) / 2;
         var b = new MeshBuilder()
             .Plane(new Vector2(width, length), Palette.Level.ZoneBlue, At(0, 0.04f, 0))
-            .Plane(new Vector2(width + line, line), Palette.Level.Paint, At(0, y, length / 2))
-            .Plane(new Vector2(width + line, line), Palette.Level.Paint, At(0, y, -length / 2))
-            .Plane(new Vector2(line, length), Palette.Level.Paint, At(width / 2, y, 0))
-            .Plane(new Vector2(line, length), Palette.Level.Paint, At(-width / 2, y, 0));
+            .Plane(new Vector2(width, line), Palette.Level.Paint, At(0, y, along))
+            .Plane(new Vector2(width, line), Palette.Level.Paint, At(0, y, -along))
+            .Plane(new Vector2(line, length + 2 * line), Palette.Level.Paint, At(across, y, 0))
+            .Plane(new Vector2(line, length + 2 * line), Palette.Level.Paint, At(-across, y, 0));
         // The letter P painted on the floor, readable from the bay's entrance.
         b.Plane(new Vector2(0.3f, 2.2f), Palette.Level.Paint, At(-0.45f, y, 0))
          .Plane(new Vector2(1.0f, 0.3f), Palette.Level.Paint, At(0f, y, 0.95f))
@@ -103,13 +110,20 @@ internal static class LevelArt
         return b.Build("bay");
     }
 
-    /// <summary>A see-through wall around the bay that glows while the zone waits.</summary>
-    public static Mesh BayGlow(float width, float length) => new MeshBuilder()
-        .Box(new Vector3(width, 1.2f, 0.06f), Palette.White, At(0, 0.6f, length / 2))
-        .Box(new Vector3(width, 1.2f, 0.06f), Palette.White, At(0, 0.6f, -length / 2))
-        .Box(new Vector3(0.06f, 1.2f, length), Palette.White, At(width / 2, 0.6f, 0))
-        .Box(new Vector3(0.06f, 1.2f, length), Palette.White, At(-width / 2, 0.6f, 0))
-        .Build("bay_glow");
+    /// <summary>
+    /// A see-through wall that glows round the bay of the given inner size while the zone waits, standing at
+    /// the outer edge of the lines so the chase view sees the lines in front of it.
+    /// </summary>
+    public static Mesh BayGlow(float width, float length)
+    {
+        float w = width + 2 * BayLine, l = length + 2 * BayLine;
+        return new MeshBuilder()
+            .Box(new Vector3(w, 1.2f, 0.06f), Palette.White, At(0, 0.6f, l / 2))
+            .Box(new Vector3(w, 1.2f, 0.06f), Palette.White, At(0, 0.6f, -l / 2))
+            .Box(new Vector3(0.06f, 1.2f, l), Palette.White, At(w / 2, 0.6f, 0))
+            .Box(new Vector3(0.06f, 1.2f, l), Palette.White, At(-w / 2, 0.6f, 0))
+            .Build("bay_glow");
+    }
 
     static readonly Lazy<Mesh> MarkerDiscMesh = new(() => new MeshBuilder()
         .Cylinder(3.4f, 0.06f, Palette.White, 20, At(0, 0.06f, 0))

@@ -42,7 +42,7 @@ internal static class StepTemplates
         resources.RegisterTemplate(ParkZone, () => BuildParkZone("ParkZone", 0.9f, 1.5f));
         resources.RegisterTemplate(ParkZoneTight, () => BuildParkZone("ParkZoneTight", 0.55f, 1.0f));
         resources.RegisterTemplate(TipKeys, () => BuildTip("TipKeys", "HOW TO DRIVE",
-            "Arrow keys or W A S D drive and steer.\nSpace is the hand brake.\nFollow the green arrow and park in the blue bay."));
+            "Arrow keys or W A S D drive, Space brakes.\nFollow the green arrow to the blue bay,\nstop straight inside its white lines\nand wait for the bar to fill.", bodySize: 30f));
         resources.RegisterTemplate(TipReverse, () => BuildTip("TipReverse", "REVERSING",
             "Hold the down arrow (or S) to brake,\nthen keep holding it to reverse.\nBack into the bay and stop inside it."));
         resources.RegisterTemplate(TipCones, () => BuildTip("TipCones", "SLALOM",
@@ -90,7 +90,7 @@ internal static class StepTemplates
 
     /// <summary>
     /// A waiting step holding a marked bay: a centre trigger the vehicle's probe must stand still in and four
-    /// side triggers just outside the lines; the bay fits itself to the loaded vehicle with the given margins.
+    /// side triggers under the painted lines; the bay fits itself to the loaded vehicle with the given margins.
     /// </summary>
     static SceneObject BuildParkZone(string name, float marginX, float marginZ)
     {
@@ -100,7 +100,7 @@ internal static class StepTemplates
         var view = LevelArt.Child(root.Transform, "view", Vector3.Zero);
         var paint = LevelArt.Show(view, LevelArt.Bay(3.6f, 6.5f), still: false);
         var glow = LevelArt.Child(view.Transform, "glow", Vector3.Zero);
-        var glowRenderer = LevelArt.Show(glow, LevelArt.BayGlow(3.6f, 6.5f), LevelArt.Glow(Palette.Level.ZoneBlue, 0.45f), still: false);
+        var glowRenderer = LevelArt.Show(glow, LevelArt.BayGlow(3.6f, 6.5f), LevelArt.Glow(Palette.Level.ZoneBlue, 0.85f), still: false);
         glow.AddComponent<Pai>();
         var area = view.AddComponent<ParkArea>();
         area.ParkCompleteSendMessge = ZoneParked;
@@ -131,16 +131,16 @@ internal static class StepTemplates
     }
 
     /// <summary>A tip step with its own full-screen card: it freezes the game until the player taps.</summary>
-    static SceneObject BuildTip(string name, string title, string body)
+    static SceneObject BuildTip(string name, string title, string body, float bodySize = 32f)
     {
         var step = Step<TipNode>(name);
         step.delayTime = 0.6f;
-        step.tip = TipCard(step.SceneObject.Transform, title, body);
+        step.tip = TipCard(step.SceneObject.Transform, title, body, bodySize);
         return step.SceneObject;
     }
 
-    /// <summary>A full-screen tip card under <paramref name="parent"/>, hidden until a tip shows it.</summary>
-    internal static SceneObject TipCard(Transform parent, string title, string body)
+    /// <summary>A full-screen tip card under <paramref name="parent"/>, hidden until a tip shows it; a long body takes a smaller text size.</summary>
+    internal static SceneObject TipCard(Transform parent, string title, string body, float bodySize = 32f)
     {
         var canvas = Canvas.Create("tip");
         canvas.SortingOrder = 40;
@@ -149,7 +149,7 @@ internal static class StepTemplates
         UiKit.Dim(rt, "Dim");
         var card = UiKit.Panel("Card", rt, new Vector2(720, 380));
         UiKit.Headline("Title", card.Transform, title, 48, new Vector2(640, 70), new Vector2(0, 128), Palette.Orange, outlineWidth: UiKit.ThickOutline);
-        var text = UiKit.Label("Body", card.Transform, body, 32, new Vector2(640, 180), new Vector2(0, 10));
+        var text = UiKit.Label("Body", card.Transform, body, bodySize, new Vector2(640, 180), new Vector2(0, 10));
         text.LineSpacing = 1.15f;
         var tap = UiFactory.Image("Tap", card.Transform, new Vector2(360, 72), UiLook.Button(ButtonColor.Green), position: new Vector2(0, -130));
         UiKit.Headline("Label", tap.Transform, "TAP TO GO", 34, new Vector2(360, 72), new Vector2(0, 4), Palette.Shade(Palette.Green, -0.5f), outlineWidth: UiKit.ThickOutline);

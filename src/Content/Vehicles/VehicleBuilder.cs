@@ -196,10 +196,14 @@ public static class VehicleBuilder
         return o;
     }
 
-    /// <summary>The probe the parking zones count, with the passengers' path in through the door.</summary>
+    /// <summary>
+    /// The probe the parking zones count, the middle of the footprint (so a vehicle a little crooked or over
+    /// a line still parks), with the passengers' path in through the door.
+    /// </summary>
     static void Probe(Transform root, VehicleSpec design)
     {
-        var probe = Parts.Box(root, ParkTriger.ProbeName, new Vector3(0f, 0.7f, 0f), new Vector3(design.Size.X, 1f, design.Size.Z), trigger: true);
+        var size = BayFitter.ProbeSize(new Vector2(design.Size.X, design.Size.Z));
+        var probe = Parts.Box(root, ParkTriger.ProbeName, new Vector3(0f, 0.7f, 0f), new Vector3(size.X, 1f, size.Y), trigger: true);
         var path = Parts.Child(probe.Transform, StopMission.PathObjectName, Vector3.Zero);
         // The path is walked in order; its last point lies inside the vehicle, its last leg climbs in.
         var door = design.Door - new Vector3(0f, 0.7f, 0f);

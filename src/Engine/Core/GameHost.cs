@@ -44,7 +44,8 @@ public sealed class GameHost : IDisposable
     public static GameHost? Current => _current;
 
     readonly List<Component> _live = new();
-    readonly List<Component> _pendingStart = new();
+    List<Component> _pendingStart = new();
+    List<Component> _startBatch = new();
     readonly HookList[] _hookLists = [new(), new(), new(), new()];
     long _wakeCount;
     int _liveRemoved;
@@ -88,7 +89,8 @@ public sealed class GameHost : IDisposable
     public int LiveComponentCount { get { CompactLive(); return _live.Count; } }
     /// <summary>
     /// Counts every change to which components a scene search can find: one woken, enabled, disabled
-    /// or destroyed, an object activated or deactivated. A search made at one value holds until it changes.
+    /// or destroyed, added to a live object, a tree brought into a scene, an object activated or
+    /// deactivated. A search made at one value holds until it changes.
     /// </summary>
     public long SceneVersion { get; private set; }
 
@@ -188,16 +190,17 @@ public sealed class GameHost : IDisposable
     void RunStarts()
     {
         if (_pendingStart.Count == 0) return;
-        var batch = _pendingStart.ToArray();
-        _pendingStart.Clear();
-        foreach (var c in batch)
+        // Starts may queue more components; those wait for the next call.
+        (_startBatch, _pendingStart) = (_pendingStart, _startBatch);
+        foreach (var c in _startBatch)
         {
-            if (c._started || c._destroyed) { c._queuedToStart = false; continue; }
-            if (!c.IsActiveAndEnabled) { _pendingStart.Add(c); continue; }
             c._queuedToStart = false;
+            // One asleep now is queued again when it is woken (enabled, or its object activated).
+            if (c._started || c._destroyed || !c.IsActiveAndEnabled) continue;
             c._started = true;
-            Safe(c, x => x.Start());
+            Safe(c, static x => x.Start());
         }
+        _startBatch.Clear();
     }
 
     void Each(FrameHook hook, Action<Component> call) => _hookLists[(int)hook].Run(call);
@@ -268,6 +271,7 @@ public sealed class GameHost : IDisposable
 
     internal void OnComponentAdded(Component c)
     {
+        SceneVersion++;
         var o = c.SceneObject;
         if (Scenes.IsBuilding || !o.IsLive || !o.ActiveInHierarchy) return;
         Wake(c);
@@ -302,6 +306,7 @@ public sealed class GameHost : IDisposable
     internal void Awaken(SceneObject root)
     {
         if (!root.IsLive) return;
+        SceneVersion++;
         foreach (var o in root.SelfAndDescendants(includeInactive: false).ToArray())
             foreach (var c in o._components.ToArray())
                 if (!c._destroyed && o.ActiveInHierarchy) Wake(c);

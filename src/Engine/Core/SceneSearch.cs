@@ -1,10 +1,11 @@
 namespace Engine;
 
 /// <summary>
-/// The scene's active components of one type, for code that asks every frame: the search runs again
-/// only after the scene changed in a way that can change its answer (<see cref="GameHost.SceneVersion"/>).
+/// The scene's components of one type (those on active objects, or all), for code that asks every
+/// frame: the search runs again only after the scene changed in a way that can change its answer
+/// (<see cref="GameHost.SceneVersion"/>).
 /// </summary>
-public sealed class SceneSearch<T> where T : class
+public sealed class SceneSearch<T>(bool includeInactive = false) where T : class
 {
     long _version = -1;
     GameHost? _host;
@@ -20,7 +21,7 @@ public sealed class SceneSearch<T> where T : class
             {
                 _host = host;
                 _version = host.SceneVersion;
-                _found = SceneObject.FindObjectsOfType<T>();
+                _found = SceneObject.FindObjectsOfType<T>(includeInactive);
             }
             return _found;
         }

@@ -8,6 +8,8 @@ internal sealed class Scheduler
     readonly GameHost _host;
     readonly List<Routine> _routines = new();
     readonly List<Invocation> _invokes = new();
+    readonly List<Routine> _routinePass = new();
+    readonly List<Invocation> _invokePass = new();
 
     sealed class Invocation
     {
@@ -92,7 +94,10 @@ internal sealed class Scheduler
         if (_invokes.Count > 0)
         {
             var now = _host.Time.Now;
-            foreach (var inv in _invokes.ToArray())
+            // Calls may add or cancel calls, so the pass runs over a copy (kept, to spare the garbage).
+            _invokePass.Clear();
+            _invokePass.AddRange(_invokes);
+            foreach (var inv in _invokePass)
             {
                 if (inv.Cancelled) continue;
                 if (inv.Target.IsDestroyed) { inv.Cancelled = true; continue; }
@@ -100,6 +105,7 @@ internal sealed class Scheduler
                 if (inv.Rate > 0f) inv.Due += inv.Rate; else inv.Cancelled = true;
                 if (inv.Target.SceneObject.ActiveInHierarchy) MethodCache.Call(inv.Target, inv.Method, null);
             }
+            _invokePass.Clear();
             _invokes.RemoveAll(i => i.Cancelled);
         }
         Resume(endOfFrame: false);
@@ -110,13 +116,17 @@ internal sealed class Scheduler
     void Resume(bool endOfFrame)
     {
         if (_routines.Count == 0) return;
-        foreach (var r in _routines.ToArray())
+        // Routines may start and stop routines, so the pass runs over a copy (kept, to spare the garbage).
+        _routinePass.Clear();
+        _routinePass.AddRange(_routines);
+        foreach (var r in _routinePass)
         {
             if (!r.IsRunning) continue;
             if (r.Owner.IsDestroyed) { End(r); continue; }
             if ((r.Wait is WaitEndOfFrame) != endOfFrame) continue;
             if (Ready(r)) Advance(r);
         }
+        _routinePass.Clear();
         _routines.RemoveAll(r => !r.IsRunning);
     }
 

@@ -69,6 +69,8 @@ public static class Time
     public static float Scale { get => S.Scale; set => S.Scale = value; }
     public static float Delta => S.Delta;
     public static float UnscaledDelta => S.UnscaledDelta;
+    /// <summary>This frame's real seconds, which go on while the clock is held (an ad in front of the game).</summary>
+    public static float RealDelta => S.RealDelta;
     public static float FixedDelta => S.FixedDelta;
     /// <summary>Game seconds since start.</summary>
     public static float Now => (float)S.Now;

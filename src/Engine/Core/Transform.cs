@@ -248,16 +248,15 @@ public class Transform : Component
     internal void MarkDirty()
     {
         if (_dirty) { Version++; OnTransformChanged(); return; }
-        var stack = new Stack<Transform>();
-        stack.Push(this);
-        while (stack.Count > 0)
-        {
-            var t = stack.Pop();
-            t._dirty = true;
-            t.Version++;
-            foreach (var c in t._children) stack.Push(c);
-        }
+        MarkTreeDirty(this);
         OnTransformChanged();
+    }
+
+    static void MarkTreeDirty(Transform t)
+    {
+        t._dirty = true;
+        t.Version++;
+        foreach (var c in t._children) MarkTreeDirty(c);
     }
 
     /// <summary>Hook for specialised transforms (UI rects) that mark their own layout dirty.</summary>

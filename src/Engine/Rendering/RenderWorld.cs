@@ -21,7 +21,11 @@ public sealed class RenderWorld
     readonly List<LensFlare> _flares = new();
     readonly Dictionary<Camera, List<Renderer>> _visible = new();
     readonly HashSet<Renderer> _seen = new();
+    readonly List<Camera> _cameraPass = new(), _drawOrder = new();
+    readonly List<Renderer> _flipped = new();
     int _culledFrame = -1;
+    /// <summary>The fewest pixels of the view's height a thing must span to be drawn.</summary>
+    const float SmallestPixels = 1f;
 
     RenderWorld(GameHost host)
     {
@@ -62,14 +66,25 @@ public sealed class RenderWorld
     internal void Touch() => RendererVersion++;
 
     /// <summary>The enabled cameras in drawing order: targets first, then the screen, each by depth.</summary>
+    /// <remarks>The list is the world's own, filled anew at each call.</remarks>
     public List<Camera> CamerasInDrawOrder()
     {
-        var list = new List<Camera>();
-        foreach (var c in _cameras) if (c.IsActiveAndEnabled) list.Add(c);
-        // A stable sort keeps registration order among equal depths.
-        return list.Select((c, i) => (c, i))
-            .OrderBy(x => x.c.TargetTexture is null ? 1 : 0).ThenBy(x => x.c.Depth).ThenBy(x => x.i)
-            .Select(x => x.c).ToList();
+        _drawOrder.Clear();
+        foreach (var c in _cameras)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            // An insertion sort that is stable: registration order stays among equal places.
+            int at = _drawOrder.Count;
+            while (at > 0 && DrawsAfter(_drawOrder[at - 1], c)) at--;
+            _drawOrder.Insert(at, c);
+        }
+        return _drawOrder;
+    }
+
+    static bool DrawsAfter(Camera a, Camera b)
+    {
+        int ta = a.TargetTexture is null ? 1 : 0, tb = b.TargetTexture is null ? 1 : 0;
+        return ta != tb ? ta > tb : a.Depth > b.Depth;
     }
 
     /// <summary>The renderers a camera saw in this frame's visibility pass (its layers, view volume and cull distances).</summary>
@@ -85,15 +100,20 @@ public sealed class RenderWorld
         into.Clear();
         var frustum = new Frustum(camera.ViewProjectionMatrix);
         var eye = camera.Transform.Position;
+        // Beyond this many times its own radius a thing covers less than a pixel of the view: left out.
+        float tooSmall = camera.Orthographic ? float.MaxValue
+            : camera.PixelHeight / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f)) / SmallestPixels;
         foreach (var r in _renderers)
         {
             if (!r.IsActiveAndEnabled || !r.HasContent) continue;
             int layer = r.SceneObject.Layer;
             if (!camera.DrawsLayer(layer)) continue;
             var b = r.WorldBounds;
+            float distance = Vector3.Distance(eye, b.Center);
+            if (distance > b.Extents.Length() * tooSmall && b.Extents != Vector3.Zero) continue;
             if (!frustum.Intersects(b)) continue;
             float limit = camera.CullDistance(layer);
-            if (limit < camera.FarClip && Vector3.Distance(eye, b.Center) > limit) continue;
+            if (limit < camera.FarClip && distance > limit) continue;
             into.Add(r);
         }
         return into;
@@ -106,14 +126,20 @@ public sealed class RenderWorld
         if (_culledFrame == frame) return;
         _culledFrame = frame;
         _seen.Clear();
-        foreach (var cam in _cameras.ToArray())
+        _cameraPass.Clear();
+        _cameraPass.AddRange(_cameras);
+        foreach (var cam in _cameraPass)
         {
             if (!cam.IsActiveAndEnabled) { _visible.Remove(cam); continue; }
             if (!_visible.TryGetValue(cam, out var list)) _visible[cam] = list = new List<Renderer>();
             Cull(cam, list);
             foreach (var r in list) _seen.Add(r);
         }
-        foreach (var r in _renderers.ToArray())
-            r.SetVisible(_seen.Contains(r));
+        _cameraPass.Clear();
+        // Only those whose visibility changed are told, after the pass: their messages may add or remove renderers.
+        foreach (var r in _renderers)
+            if (r.IsVisible != _seen.Contains(r)) _flipped.Add(r);
+        foreach (var r in _flipped) r.SetVisible(!r.IsVisible);
+        _flipped.Clear();
     }
 }

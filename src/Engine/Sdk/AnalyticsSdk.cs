@@ -6,8 +6,9 @@ namespace Engine.Sdk;
 /// Our stand-in for an analytics SDK, one per host. It keeps the options it is given and appends
 /// every event as one JSON line to <see cref="FileName"/> in the data folder. A file that reaches
 /// <see cref="MaxFileBytes"/> becomes the one older file ".1" (replacing the one before) and a new
-/// file begins, so the events of a long play never fill the disk. Safe to call from the worker
-/// thread that finishes the dependency check.
+/// file begins, so the events of a long play never fill the disk; a file found already past the cap
+/// keeps only its newest events up to the cap. Safe to call from the worker thread that finishes the
+/// dependency check.
 /// </summary>
 public sealed class AnalyticsSdk
 {
@@ -33,7 +34,15 @@ public sealed class AnalyticsSdk
     {
         _clock = host.App.Clock;
         FilePath = Path.Combine(host.App.DataPath, FileName);
+        if (Blocked() is { } why)
+        {
+            Log.Error($"Analytics events cannot be kept: {why}; they are dropped while it is there.");
+            _writeFailing = true;
+        }
     }
+
+    /// <summary>What stands where the file should be, or null.</summary>
+    string? Blocked() => Directory.Exists(FilePath) ? $"'{FilePath}' is a folder, not a file" : null;
 
     public static AnalyticsSdk For(GameHost host) => host.GetService(h => new AnalyticsSdk(h));
 
@@ -83,6 +92,33 @@ public sealed class AnalyticsSdk
         }
     }
 
+    /// <summary>
+    /// The file becomes the older one. One already past the cap (written by something else, or kept
+    /// from a larger cap) gives only its newest whole lines up to the cap, so the two files stay small.
+    /// </summary>
+    void Rotate(long length)
+    {
+        if (length <= MaxFileBytes)
+        {
+            File.Move(FilePath, OlderFilePath, overwrite: true);
+            return;
+        }
+        var temp = OlderFilePath + ".tmp";
+        using (var from = new FileStream(FilePath, FileMode.Open, FileAccess.Read))
+        {
+            from.Seek(-MaxFileBytes, SeekOrigin.End);
+            var tail = new byte[MaxFileBytes];
+            from.ReadExactly(tail);
+            // The first line of the window is cut; keep from the line after it.
+            int start = Array.IndexOf(tail, (byte)'\n') + 1;
+            using var to = new FileStream(temp, FileMode.Create, FileAccess.Write);
+            to.Write(tail, start, tail.Length - start);
+        }
+        File.Move(temp, OlderFilePath, overwrite: true);
+        File.Delete(FilePath);
+        Log.Warning($"The analytics file {FilePath} was {length} bytes, past its cap of {MaxFileBytes}; its newest events up to the cap are kept as {OlderFilePath}.");
+    }
+
     void Append(string name, string? parameterName, long value)
     {
         lock (_gate)
@@ -100,14 +136,14 @@ public sealed class AnalyticsSdk
             try
             {
                 var file = new FileInfo(FilePath);
-                if (file.Exists && file.Length + text.Length > MaxFileBytes) File.Move(FilePath, OlderFilePath, overwrite: true);
+                if (file.Exists && file.Length + text.Length > MaxFileBytes) Rotate(file.Length);
                 File.AppendAllText(FilePath, text);
                 _writeFailing = false;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 // Every event fails alike while the folder cannot be written; the first says why.
-                if (!_writeFailing) Log.Error($"Analytics event '{name}' could not be written to {FilePath}: {ex.Message}; later events are dropped quietly while this lasts.");
+                if (!_writeFailing) Log.Error($"Analytics event '{name}' could not be written to {FilePath}: {Blocked() ?? ex.Message}; later events are dropped quietly while this lasts.");
                 _writeFailing = true;
             }
         }

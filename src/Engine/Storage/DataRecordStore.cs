@@ -115,7 +115,9 @@ public sealed class DataRecordStore : ISharedAsset
         return false;
     }
 
-    // --- typed preference reads: the default when nothing is stored, and when another kind is (logged) ---
+    // --- typed preference reads: the default when nothing is stored, and when what is stored cannot be
+    // meant (another kind, a text that does not parse, a float that is not finite): that entry is set
+    // aside by the preference store, named in the log and kept in its copy of the file ---
 
     public bool ReadBool(string key, bool fallback) => RawInt(key, "a flag", out var v) ? v != 0 : fallback;
     public int ReadInt(string key, int fallback) => RawInt(key, "a whole number", out var v) ? v : fallback;
@@ -123,8 +125,12 @@ public sealed class DataRecordStore : ISharedAsset
     public float ReadFloat(string key, float fallback)
     {
         var kind = Prefs.KindOf(key);
-        if (kind == PreferenceKind.Float) return Prefs.GetFloat(key, fallback);
-        if (kind != PreferenceKind.None) WrongKind(key, "a number");
+        if (kind == PreferenceKind.Float)
+        {
+            var v = Prefs.GetFloat(key, fallback);
+            if (float.IsFinite(v)) return v;
+        }
+        if (kind != PreferenceKind.None) WrongKind(key, "a finite number");
         return fallback;
     }
 
@@ -188,8 +194,11 @@ public sealed class DataRecordStore : ISharedAsset
         return false;
     }
 
-    static void WrongKind(string key, string expected) =>
+    void WrongKind(string key, string expected)
+    {
         Log.Error($"The stored value of '{key}' is not {expected}; the data file's value is used.");
+        Prefs.SetAside(key, $"holds {Prefs.Describe(key)}, which is not {expected}");
+    }
 
     // --- typed preference writes; an error is logged and never reaches the caller ---
 

@@ -9,18 +9,23 @@ namespace Engine.Storage;
 /// renamed over the old file, whose previous copy stays as ".bak", so a crash mid-write never loses
 /// or corrupts what was stored. Changes made inside <see cref="Batch"/> are written together in one
 /// such write. A corrupt or oversized file is moved aside, never deleted; a file with some bad
-/// entries keeps its good ones, and a copy of its bytes is kept beside it.
+/// entries keeps its good ones, and a copy of its bytes is kept beside it. A file that cannot be
+/// opened (or a damaged one that cannot be moved aside) is left untouched: the run writes nothing.
 /// </summary>
 public sealed class PreferenceStore : ISharedAsset
 {
     public const string FileName = "prefs.json";
     const int Format = 1;
-    /// <summary>Far past any real progress; a larger file is refused, so a runaway file cannot stall every save.</summary>
-    public const long MaxFileBytes = 4 * 1024 * 1024;
+    /// <summary>
+    /// A save of every level, vehicle and item stays well under 100 KB; a file past this is not one the
+    /// game wrote and is refused, so a runaway or hostile file cannot exhaust memory or stall every save.
+    /// </summary>
+    public const long MaxFileBytes = 64 * 1024 * 1024;
 
     readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
     readonly IWallClock _clock;
     readonly object _gate = new();
+    readonly Func<string, byte[]> _readFile;
     int _batchDepth;
     bool _batchDirty;
 
@@ -30,16 +35,19 @@ public sealed class PreferenceStore : ISharedAsset
     public static PreferenceStore For(GameHost host) =>
         host.GetService(h => new PreferenceStore(h.App.DataPath, h.App.Clock));
 
-    public PreferenceStore(string folder, IWallClock? clock = null)
+    /// <param name="readFile">How a file's bytes are read (<see cref="File.ReadAllBytes"/> unless given); its
+    /// exceptions are those of opening and reading a file.</param>
+    public PreferenceStore(string folder, IWallClock? clock = null, Func<string, byte[]>? readFile = null)
     {
         _clock = clock ?? SystemWallClock.Instance;
+        _readFile = readFile ?? File.ReadAllBytes;
         FilePath = Path.Combine(folder, FileName);
         BackupPath = FilePath + ".bak";
         TempPath = FilePath + ".tmp";
         // A write cut short leaves its temp file; the file itself is always whole, so the temp goes.
         DropTemp();
         Load();
-        CannotSaveReason = ProbeWritable();
+        CannotSaveReason = _holdWrites ?? ProbeWritable();
         if (CannotSaveReason is not null) Log.Error($"Progress cannot be saved: {CannotSaveReason}.");
     }
 
@@ -176,6 +184,7 @@ public sealed class PreferenceStore : ISharedAsset
 
     void Persist()
     {
+        if (_holdWrites is not null) return;
         var bytes = Serialize();
         if (bytes.Length > MaxFileBytes)
         {
@@ -282,75 +291,240 @@ public sealed class PreferenceStore : ISharedAsset
         return ms.ToArray();
     }
 
+    // What the load found: the outcome, why the file (or its backup) was not read, the bad entries
+    // left out, and where a copy of the file as it was is kept.
+    PreferenceLoadOutcome _outcome;
+    string? _fault;
+    string? _backupFault;
+    string? _movedTo;
+    string? _moveError;
+    readonly List<string> _badEntries = [];
+    // The bytes of the file the values came from, until a copy of them is kept aside.
+    byte[]? _loadedBytes;
+    string? _loadedFrom;
+    string? _copiedTo;
+    // Set when the file on disk must not be written over (it could not be opened, or is damaged and
+    // could not be moved aside): every change stays in memory.
+    string? _holdWrites;
+
+    enum ReadResult { Read, CannotOpen, Damaged }
+
     void Load()
     {
-        string? aside = null;
-        string? fault = null;
         if (File.Exists(FilePath))
         {
-            if (TryRead(FilePath, out var error, out var badEntries))
+            switch (TryRead(FilePath, out var error, out var badEntries))
             {
-                if (badEntries.Count > 0)
-                {
-                    foreach (var bad in badEntries) Log.Error($"The preference file '{FilePath}': {bad}; every good entry is kept.");
-                    aside = CopyAside(FilePath);
-                    LoadReport = $"Part of the save file {FilePath} was damaged ({badEntries.Count} {(badEntries.Count == 1 ? "fault" : "faults")}, such as: {badEntries[0]}). " +
-                                 $"Everything else was kept.{Kept(aside)}";
-                }
-                return;
+                case ReadResult.Read:
+                    if (badEntries.Count > 0)
+                    {
+                        foreach (var bad in badEntries) Log.Error($"The preference file '{FilePath}': {bad}; every good entry is kept.");
+                        _badEntries.AddRange(badEntries);
+                        _outcome = PreferenceLoadOutcome.PartlyDamaged;
+                        KeepLoadedBytes();
+                    }
+                    return;
+                case ReadResult.CannotOpen:
+                    Log.Error($"The preference file '{FilePath}' cannot be opened ({error}); it is left as it is, and nothing is written over it in this run.");
+                    _fault = error;
+                    Hold(PreferenceLoadOutcome.CannotOpen, $"the save file {FilePath} cannot be opened, so nothing is written over it");
+                    return;
             }
             Log.Error($"The preference file '{FilePath}' is unreadable ({error}); it is moved aside and the backup is tried.");
-            aside = MoveAside(FilePath);
-            fault = error;
+            _fault = error;
+            _movedTo = MoveAside(FilePath, out _moveError);
+            if (_movedTo is null)
+            {
+                // Writing now would put a new file where the damaged one stands; it stays untouched instead.
+                Hold(PreferenceLoadOutcome.NothingRead, $"the damaged save file {FilePath} could not be moved aside, so nothing is written over it");
+                return;
+            }
         }
         if (!File.Exists(BackupPath))
         {
-            if (fault is not null)
-                LoadReport = $"The save file {FilePath} could not be read ({fault}) and there is no backup, so the game starts afresh.{Kept(aside)}";
+            if (_fault is not null) _outcome = PreferenceLoadOutcome.NothingRead;
             return;
         }
-        if (TryRead(BackupPath, out var backupError, out var badBackup))
+        switch (TryRead(BackupPath, out var backupError, out var badBackup))
         {
-            foreach (var bad in badBackup) Log.Error($"The preference backup '{BackupPath}': {bad}.");
-            Log.Warning($"Preferences restored from the backup '{BackupPath}'.");
-            if (fault is not null)
-                LoadReport = $"The save file {FilePath} could not be read ({fault}); the progress of the save before it is restored from {BackupPath}.{Kept(aside)}";
-            Persist();
-            return;
+            case ReadResult.Read:
+                foreach (var bad in badBackup) Log.Error($"The preference backup '{BackupPath}': {bad}.");
+                _badEntries.AddRange(badBackup);
+                Log.Warning($"Preferences restored from the backup '{BackupPath}'.");
+                if (_fault is not null) _outcome = PreferenceLoadOutcome.RestoredFromBackup;
+                else if (badBackup.Count > 0) _outcome = PreferenceLoadOutcome.PartlyDamaged;
+                if (badBackup.Count > 0) KeepLoadedBytes();
+                Persist();
+                return;
+            case ReadResult.CannotOpen:
+                // The second write after this would replace the backup it cannot read.
+                Log.Error($"The preference backup '{BackupPath}' cannot be opened ({backupError}); it is left as it is, and nothing is written in this run.");
+                _backupFault = backupError;
+                Hold(PreferenceLoadOutcome.CannotOpen, $"the save file's backup {BackupPath} cannot be opened, so nothing is written over it");
+                return;
         }
         Log.Error($"The preference backup '{BackupPath}' is unreadable too ({backupError}); starting with empty preferences.");
-        MoveAside(BackupPath);
-        LoadReport = $"The save file {FilePath} and its backup could not be read ({fault ?? backupError}), so the game starts afresh.{Kept(aside)}";
+        _backupFault = backupError;
+        _outcome = PreferenceLoadOutcome.NothingRead;
+        if (MoveAside(BackupPath, out _) is null)
+            Hold(PreferenceLoadOutcome.NothingRead, $"the damaged backup {BackupPath} could not be moved aside, so nothing is written over it");
     }
+
+    void Hold(PreferenceLoadOutcome outcome, string why)
+    {
+        _values.Clear();
+        _outcome = outcome;
+        _holdWrites = why;
+    }
+
+    /// <summary>What the load found of the file; <see cref="PreferenceLoadOutcome.Clean"/> when it read cleanly or there was none.</summary>
+    public PreferenceLoadOutcome LoadOutcome { get { lock (_gate) return _outcome; } }
+
+    /// <summary>
+    /// Why the store writes nothing in this run, or null: a save file (or its backup) that cannot be
+    /// opened, or a damaged one that could not be moved aside, is left untouched on disk.
+    /// </summary>
+    public string? WritesHeldReason { get { lock (_gate) return _holdWrites; } }
+
+    /// <summary>What was wrong with the file at start and what was done about it, for the player; null when it read cleanly.</summary>
+    public string? LoadReport
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _outcome switch
+                {
+                    PreferenceLoadOutcome.PartlyDamaged =>
+                        $"Part of the save file {FilePath} was damaged ({Faults()}). Everything else was kept.{Kept(_copiedTo)}",
+                    PreferenceLoadOutcome.RestoredFromBackup =>
+                        $"The save file {FilePath} could not be read ({_fault}); the progress of the save before it is restored from {BackupPath}." +
+                        (_badEntries.Count > 0 ? $" Part of that was damaged too ({Faults()}); everything else was kept." : "") + Kept(_movedTo),
+                    PreferenceLoadOutcome.NothingRead when _holdWrites is not null && _movedTo is null && _fault is not null =>
+                        $"The save file {FilePath} could not be read ({_fault}). It could not be moved aside either ({_moveError}), so it is still in place and untouched. " +
+                        "The game starts afresh and writes nothing over the file while it is there, so progress made now is not kept.",
+                    PreferenceLoadOutcome.NothingRead when _holdWrites is not null =>
+                        $"The save file {FilePath} and its backup could not be read ({_fault ?? _backupFault}). The backup could not be moved aside, so it is still in place and untouched. " +
+                        $"The game starts afresh and writes nothing while it is there, so progress made now is not kept.{Kept(_movedTo)}",
+                    PreferenceLoadOutcome.NothingRead when _backupFault is null =>
+                        $"The save file {FilePath} could not be read ({_fault}) and there is no backup, so the game starts afresh.{Kept(_movedTo)}",
+                    PreferenceLoadOutcome.NothingRead =>
+                        $"The save file {FilePath} and its backup could not be read ({_fault ?? _backupFault}), so the game starts afresh.{Kept(_movedTo)}",
+                    PreferenceLoadOutcome.CannotOpen =>
+                        $"The saved progress cannot be read: {(_backupFault is null ? $"the save file {FilePath}" : $"the save file's backup {BackupPath}")} cannot be opened ({_fault ?? _backupFault}). " +
+                        "It is left as it is and nothing is written over it: the game plays from a fresh start, and progress made now is not kept. " +
+                        "Let the game read the file again (for example by giving back its read permission) and restart it to carry on.",
+                    _ => null,
+                };
+            }
+        }
+    }
+
+    string Faults() =>
+        $"{_badEntries.Count} {(_badEntries.Count == 1 ? "fault" : "faults")}, such as: {_badEntries[0]}";
 
     static string Kept(string? aside) => aside is null ? "" : $" The file as it was is kept as {aside}.";
 
-    /// <summary>What was wrong with the file at start and what was done about it, for the player; null when it read cleanly.</summary>
-    public string? LoadReport { get; private set; }
+    /// <summary>
+    /// Takes out an entry the game cannot mean (a value out of its range, or of the wrong kind): the
+    /// entry is logged with its key and dropped, so its reads give their defaults, the file's bytes as
+    /// they were read are kept beside it, and the start-up report counts it. Every other entry is kept.
+    /// </summary>
+    public void SetAside(string key, string why)
+    {
+        lock (_gate)
+        {
+            if (key is null || !_values.ContainsKey(key)) return;
+            var fault = $"entry '{key}' {why}, so it is set aside";
+            Log.Error($"The preference file '{FilePath}': {fault}; every other entry is kept.");
+            _badEntries.Add(fault);
+            if (_outcome == PreferenceLoadOutcome.Clean) _outcome = PreferenceLoadOutcome.PartlyDamaged;
+            KeepLoadedBytes();
+            _values.Remove(key);
+            Changed();
+        }
+    }
 
-    bool TryRead(string path, out string error, out List<string> badEntries)
+    /// <summary>A short description of what a key holds, for messages.</summary>
+    internal string Describe(string key)
+    {
+        lock (_gate)
+        {
+            if (!_values.TryGetValue(key, out var v)) return "nothing";
+            return v.Kind switch
+            {
+                PreferenceKind.Int => $"the whole number {v.Int.ToString(CultureInfo.InvariantCulture)}",
+                PreferenceKind.Float => $"the number {v.Float.ToString(CultureInfo.InvariantCulture)}",
+                _ => $"the text \"{(v.Text.Length > 40 ? v.Text[..40] + "..." : v.Text)}\"",
+            };
+        }
+    }
+
+    /// <summary>Keeps the bytes the values were read from beside the file, once, before a write drops their bad entries.</summary>
+    void KeepLoadedBytes()
+    {
+        if (_copiedTo is not null || _loadedBytes is null || _loadedFrom is null) return;
+        var target = AsideName(_loadedFrom);
+        try
+        {
+            using (var fs = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(_loadedBytes);
+                fs.Flush(flushToDisk: true);
+            }
+            _copiedTo = target;
+            _loadedBytes = null;
+            Log.Error($"The file as it was is kept as '{target}'.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(target); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            Log.Error($"Keeping a copy of '{_loadedFrom}' aside failed: {ex.Message}");
+        }
+    }
+
+    ReadResult TryRead(string path, out string error, out List<string> badEntries)
     {
         _values.Clear();
         badEntries = [];
+        byte[] bytes;
         try
         {
             long size = new FileInfo(path).Length;
             if (size > MaxFileBytes)
             {
-                error = $"it is {size} bytes, past the {MaxFileBytes} a preference file may hold";
-                return false;
+                Log.Error($"The preference file '{path}' is {size} bytes, past the {MaxFileBytes} bytes a save file may be.");
+                error = $"it is {Megabytes(size)}, past the {Megabytes(MaxFileBytes)} a save file may be; the game never writes one that large";
+                return ReadResult.Damaged;
             }
-            var values = Parse(File.ReadAllBytes(path), badEntries);
-            foreach (var (k, v) in values) _values[k] = v;
-            error = "";
-            return true;
+            bytes = _readFile(path);
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            // Nothing is known of the content: the file may be whole. It is neither moved nor written over.
+            error = ex is UnauthorizedAccessException or System.Security.SecurityException
+                ? "the game is not allowed to read it"
+                : ex.Message.TrimEnd('.');
+            return ReadResult.CannotOpen;
+        }
+        try
+        {
+            var values = Parse(bytes, badEntries);
+            foreach (var (k, v) in values) _values[k] = v;
+            _loadedBytes = bytes;
+            _loadedFrom = path;
+            error = "";
+            return ReadResult.Read;
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException)
         {
             error = ex.Message;
-            return false;
+            return ReadResult.Damaged;
         }
     }
+
+    static string Megabytes(long bytes) =>
+        (bytes / (1024.0 * 1024.0)).ToString(bytes >= 10 * 1024 * 1024 ? "0" : "0.0", CultureInfo.InvariantCulture) + " MB";
 
     /// <summary>The file's entries; an entry that cannot be read is named in <paramref name="badEntries"/> and left out.</summary>
     static Dictionary<string, Value> Parse(byte[] bytes, List<string> badEntries)
@@ -399,7 +573,7 @@ public sealed class PreferenceStore : ISharedAsset
                 value = new Value(PreferenceKind.String, 0, 0f, raw.GetString() ?? "");
                 return true;
             case "int" or "float" or "text":
-                why = $"holds {raw.GetRawText()}, which is not a{(kind == "int" ? " whole number" : kind == "float" ? " number" : " text")}";
+                why = $"holds {raw.GetRawText()}, which is not a{(kind == "int" ? " whole number" : kind == "float" ? " finite number a float can hold" : " text")}";
                 return false;
             default:
                 why = $"has the unknown kind '{kind}'";
@@ -410,29 +584,26 @@ public sealed class PreferenceStore : ISharedAsset
     static bool TryFloat(JsonElement raw, out float value)
     {
         value = 0f;
-        if (raw.ValueKind == JsonValueKind.Number) return raw.TryGetSingle(out value);
+        // A number past a float's range is no value this store wrote (it writes those as text).
+        if (raw.ValueKind == JsonValueKind.Number) return raw.TryGetSingle(out value) && float.IsFinite(value);
         return raw.ValueKind == JsonValueKind.String &&
                float.TryParse(raw.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
     }
 
-    /// <summary>Keeps the file's bytes as they were before any of its bad entries is dropped by the next write.</summary>
-    string? CopyAside(string path) => KeepAside(path, move: false);
-
-    string? MoveAside(string path) => KeepAside(path, move: true);
-
-    string? KeepAside(string path, bool move)
+    string? MoveAside(string path, out string? error)
     {
         var target = AsideName(path);
         try
         {
-            if (move) File.Move(path, target);
-            else File.Copy(path, target);
-            Log.Error(move ? $"The unreadable file was kept as '{target}'." : $"The file as it was is kept as '{target}'.");
+            File.Move(path, target);
+            Log.Error($"The unreadable file was kept as '{target}'.");
+            error = null;
             return target;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Keeping the file '{path}' aside failed: {ex.Message}");
+            Log.Error($"Moving the file '{path}' aside failed: {ex.Message}");
+            error = ex is UnauthorizedAccessException ? "its folder cannot be written" : ex.Message.TrimEnd('.');
             return null;
         }
     }

@@ -87,10 +87,10 @@ public sealed class TestStepRunner : Component
                     break;
                 case TestStepKind.Until:
                     if (step.Check?.Invoke() ?? true) Pass();
-                    else if ((_waited += Time.UnscaledDelta) > step.Seconds) Fail($"still not so after {step.Seconds:0.##} s");
+                    else if ((_waited += Time.RealDelta) > step.Seconds) Fail($"still not so after {step.Seconds:0.##} s");
                     break;
                 case TestStepKind.Wait:
-                    if ((_waited += Time.UnscaledDelta) >= step.Seconds) Pass();
+                    if ((_waited += Time.RealDelta) >= step.Seconds) Pass();
                     break;
             }
         }

@@ -53,9 +53,9 @@ public class Main : Component
         _checkedData = true;
         var store = DataRecordStore.Current;
         if (store is null) return;
-        WatchSaving(store.Prefs);
         if (!store.Initialise(DataResource))
         {
+            WatchSaving(store.Prefs);
             Log.Error($"The game data '{store.DataFileName}' could not be loaded: there are no levels, vehicles or maps, and no progress is kept.", this);
             NoticeBoard.Current?.Tell("data", store.LoadProblem == DataRecordStore.MissingFile ? MissingDataTitle : BrokenDataTitle,
                 $"The file {store.DataFileName} {DataFault(store.LoadProblem)}, so the game has no levels, vehicles or maps to offer. Reinstalling the game brings the file back.");
@@ -67,6 +67,43 @@ public class Main : Component
             NoticeBoard.Current?.Tell("data", BrokenDataTitle,
                 $"The file {store.DataFileName} has no player record \"{RecordKeys.UserData_UserData}\", so coins and progress cannot be kept. Reinstalling the game brings the file back.");
         }
+        else VetSavedProgress(store);
+        WatchSaving(store.Prefs);
+    }
+
+    /// <summary>
+    /// Reads every stored record value once, so one the game cannot mean is found now, before any of it
+    /// is played with: an entry of the wrong kind (the typed reads set it aside), negative coins, a
+    /// current level the data file lacks, an upgrade level past a vehicle's highest. Each is named in
+    /// the log, kept in the copy of the file beside it, and read as its default; the rest is kept.
+    /// </summary>
+    static void VetSavedProgress(DataRecordStore store)
+    {
+        var table = store.Table;
+        foreach (var key in table.KeysOf(UserRecord.Schema)) table.TryGet(key, out UserRecord _);
+        foreach (var key in table.KeysOf(LevelRecord.Schema)) table.TryGet(key, out LevelRecord _);
+        foreach (var key in table.KeysOf(CarRecord.Schema)) table.TryGet(key, out CarRecord _);
+        foreach (var key in table.KeysOf(ItemRecord.Schema)) table.TryGet(key, out ItemRecord _);
+        foreach (var key in table.KeysOf(SceneRecord.Schema)) table.TryGet(key, out SceneRecord _);
+        foreach (var key in table.KeysOf(GoodInfoRecord.Schema)) table.TryGet(key, out GoodInfoRecord _);
+        foreach (var key in table.KeysOf(UnlockTypeRecord.Schema)) table.TryGet(key, out UnlockTypeRecord _);
+
+        var prefs = store.Prefs;
+        string user = RecordKeys.UserData_UserData;
+        Within(prefs, DataRecordStore.StoredKey(user, "money"), 0, int.MaxValue, v => $"holds {v} coins, and coins never go below 0");
+        int levels = table.KeysOf(LevelRecord.Schema).Count;
+        if (levels > 0)
+            Within(prefs, DataRecordStore.StoredKey(user, "nowlevel"), 1, levels, v => $"holds level {v}, and the levels run from 1 to {levels}");
+        foreach (var car in table.KeysOf(CarRecord.Schema))
+            Within(prefs, DataRecordStore.StoredKey(car, "nowLevel"), 0, Garage.MaxUpgradeLevel,
+                v => $"holds upgrade level {v}, and {car} is upgraded from 0 to {Garage.MaxUpgradeLevel}");
+    }
+
+    static void Within(PreferenceStore prefs, string key, int min, int max, Func<int, string> why)
+    {
+        if (prefs.KindOf(key) != PreferenceKind.Int) return;
+        int v = prefs.GetInt(key);
+        if (v < min || v > max) prefs.SetAside(key, why(v));
     }
 
     static string DataFault(string? problem) => problem switch
@@ -77,11 +114,25 @@ public class Main : Component
     };
 
     public const string DamagedSaveTitle = "Some saved progress was damaged";
+    public const string RestoredSaveTitle = "The save file was damaged";
+    public const string LostSaveTitle = "No saved progress could be read";
+    public const string UnreadableSaveTitle = "Progress cannot be read";
 
     static void WatchSaving(PreferenceStore prefs)
     {
-        if (prefs.LoadReport is { } report) NoticeBoard.Current?.Tell("save-file", DamagedSaveTitle, report);
-        if (prefs.CannotSaveReason is { } why) TellCannotSave(why);
+        if (prefs.LoadReport is { } report)
+        {
+            var title = prefs.LoadOutcome switch
+            {
+                PreferenceLoadOutcome.RestoredFromBackup => RestoredSaveTitle,
+                PreferenceLoadOutcome.NothingRead => LostSaveTitle,
+                PreferenceLoadOutcome.CannotOpen => UnreadableSaveTitle,
+                _ => DamagedSaveTitle,
+            };
+            NoticeBoard.Current?.Tell("save-file", title, report);
+        }
+        // A file left untouched on purpose: its notice already says that nothing is kept.
+        if (prefs.CannotSaveReason is { } why && prefs.WritesHeldReason is null) TellCannotSave(why);
         prefs.SavingFailed += TellCannotSave;
     }
 

@@ -28,4 +28,21 @@ public class SceneSearchTests
         h.Frame();
         Assert.Same(first, Assert.Single(search.All).SceneObject);
     }
+
+    [Fact]
+    public void A_search_of_inactive_objects_too_sees_an_inactive_object_made_or_brought_in()
+    {
+        using var h = new HeadlessHost(frameSeconds: 0.02f);
+        h.LoadFixture("T", _ => { });
+        var search = new SceneSearch<Marker>(includeInactive: true);
+        Assert.Empty(search.All);
+        var hidden = new SceneObject("Hidden");
+        hidden.SetActive(false);
+        hidden.AddComponent<Marker>();
+        Assert.Single(search.All);
+        var copy = SceneObject.Instantiate(hidden);
+        Assert.Equal(2, search.All.Length);
+        Assert.Empty(new SceneSearch<Marker>().All);
+        _ = copy;
+    }
 }

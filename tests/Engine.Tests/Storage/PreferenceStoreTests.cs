@@ -180,6 +180,7 @@ public class PreferenceStoreTests : IDisposable
     [InlineData("""{"format":1,"values":{"coins":{"int":"seven"},"car":{"text":"car2"},"vol":{"float":0.5}}}""", "car=car2 vol=0.5", "'coins'")]
     [InlineData("""{"format":"1","values":{"coins":{"int":70},"car":{"text":"car2"}}}""", "coins=70 car=car2", "format")]
     [InlineData("""{"format":1,"values":{"coins":{"int":70},"a":[1],"b":{"int":1,"text":"x"},"c":{"colour":"red"},"d":{"text":5}}}""", "coins=70", "'a' 'b' 'c' 'd'")]
+    [InlineData("""{"format":1,"values":{"coins":{"int":70},"speed":{"float":1e40}}}""", "coins=70", "'speed'")]
     public void Bad_entries_are_dropped_one_by_one_and_the_file_is_kept_as_it_was(string file, string kept, string named)
     {
         File.WriteAllText(_dir.File(PreferenceStore.FileName), file);
@@ -226,6 +227,91 @@ public class PreferenceStoreTests : IDisposable
         var aside = _dir.Names().Single(n => n.StartsWith(PreferenceStore.FileName + ".corrupt-", StringComparison.Ordinal));
         Assert.Equal(size, new FileInfo(_dir.File(aside)).Length);
         Assert.True(new FileInfo(path).Length < 1000);
+    }
+
+    const string Stamp = ".corrupt-20260501-123000";
+
+    // What stands in the folder at start, what the store makes of it, words of its report, and whether
+    // the run may write. A file that cannot be opened, or a damaged one that cannot be set aside, is
+    // left byte for byte as it was and nothing is written in its place.
+    [Theory]
+    [InlineData("unopenable", PreferenceLoadOutcome.CannotOpen, "cannot be opened (the game is not allowed to read it)", false)]
+    [InlineData("read fails", PreferenceLoadOutcome.CannotOpen, "cannot be opened (Input/output error)", false)]
+    [InlineData("damaged, cannot be moved", PreferenceLoadOutcome.NothingRead, "still in place and untouched", false)]
+    [InlineData("damaged, backup unopenable", PreferenceLoadOutcome.CannotOpen, "the save file's backup", false)]
+    [InlineData("damaged, backup damaged", PreferenceLoadOutcome.NothingRead, "and its backup could not be read", true)]
+    [InlineData("damaged, backup good", PreferenceLoadOutcome.RestoredFromBackup, "restored from", true)]
+    [InlineData("large and whole", PreferenceLoadOutcome.Clean, "", true)]
+    public void A_file_that_cannot_be_read_is_kept_as_it_stands(string setup, PreferenceLoadOutcome outcome, string says, bool writes)
+    {
+        var main = _dir.File(PreferenceStore.FileName);
+        var backup = main + ".bak";
+        File.WriteAllText(main, setup.StartsWith("damaged", StringComparison.Ordinal) ? "{ not json" : Good);
+        if (setup == "large and whole")
+            File.WriteAllText(main, """{"format":1,"values":{"coins":{"int":7},"notes":{"text":" """ + new string('n', 6 * 1024 * 1024) + "\"}}}");
+        if (setup.Contains("backup", StringComparison.Ordinal)) File.WriteAllText(backup, setup.EndsWith("damaged", StringComparison.Ordinal) ? "[" : Good);
+        // A folder under the name the damaged file would be moved to makes the move fail, as an unwritable folder does.
+        if (setup == "damaged, cannot be moved") Directory.CreateDirectory(main + Stamp);
+        Func<string, byte[]> read = setup switch
+        {
+            "unopenable" => path => path == main ? throw new UnauthorizedAccessException("Access to the path is denied.") : File.ReadAllBytes(path),
+            "read fails" => path => path == main ? throw new IOException("Input/output error") : File.ReadAllBytes(path),
+            "damaged, backup unopenable" => path => path == backup ? throw new UnauthorizedAccessException("denied") : File.ReadAllBytes(path),
+            _ => File.ReadAllBytes,
+        };
+        var before = _dir.Names().ToDictionary(n => n, n => File.ReadAllBytes(_dir.File(n)));
+
+        using var log = Log.Capture();
+        var s = new PreferenceStore(_dir.Path, new FixedWallClock(new DateTime(2026, 5, 1, 12, 30, 0)), read);
+        Assert.Equal(outcome, s.LoadOutcome);
+        if (outcome == PreferenceLoadOutcome.Clean) Assert.Null(s.LoadReport);
+        else Assert.Contains(says, s.LoadReport);
+        Assert.Equal(writes, s.WritesHeldReason is null);
+        Assert.Equal(writes ? null : s.WritesHeldReason, s.CannotSaveReason);
+        int coins = s.GetInt("coins");
+        s.SetInt("coins", 900);
+        Assert.Equal(900, s.GetInt("coins"));
+
+        if (writes)
+        {
+            Assert.Equal(setup == "damaged, backup damaged" ? 0 : 7, coins);
+            Assert.Equal(900, Open().GetInt("coins"));
+            if (setup == "large and whole") Assert.True(Open().GetString("notes").Length > 6 * 1024 * 1024);
+            return;
+        }
+        Assert.Equal(0, coins);
+        var after = _dir.Names().ToDictionary(n => n, n => File.ReadAllBytes(_dir.File(n)));
+        // The damaged file whose backup cannot be opened was moved aside before the backup was tried; nothing else changed.
+        if (setup == "damaged, backup unopenable")
+        {
+            Assert.Equal(before[PreferenceStore.FileName], after[PreferenceStore.FileName + Stamp]);
+            before.Remove(PreferenceStore.FileName);
+            after.Remove(PreferenceStore.FileName + Stamp);
+        }
+        Assert.Equal(before.Keys.Order(), after.Keys.Order());
+        foreach (var (name, bytes) in before) Assert.Equal(bytes, after[name]);
+    }
+
+    [Fact]
+    public void An_entry_set_aside_is_named_kept_in_the_copy_of_the_file_and_dropped_from_it()
+    {
+        var file = """{"format":1,"values":{"coins":{"int":-5},"car":{"text":"car2"}}}""";
+        File.WriteAllText(_dir.File(PreferenceStore.FileName), file);
+        using var log = Log.Capture();
+        var s = Open();
+        Assert.Equal(PreferenceLoadOutcome.Clean, s.LoadOutcome);
+
+        s.SetAside("coins", "holds -5 coins, and coins never go below 0");
+        s.SetAside("absent", "is not there");
+        Assert.True(log.HasError("'coins' holds -5 coins"));
+        Assert.Equal(PreferenceLoadOutcome.PartlyDamaged, s.LoadOutcome);
+        Assert.Contains("1 fault, such as: entry 'coins' holds -5 coins", s.LoadReport);
+        Assert.Equal(150, s.GetInt("coins", 150));
+        Assert.Equal(file, File.ReadAllText(_dir.File(PreferenceStore.FileName + Stamp)));
+
+        var r = Open();
+        Assert.Equal((false, "car2"), (r.HasKey("coins"), r.GetString("car")));
+        Assert.Null(r.LoadReport);
     }
 
     [Fact]

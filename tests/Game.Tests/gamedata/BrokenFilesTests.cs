@@ -56,12 +56,12 @@ public class BrokenFilesTests
         }
     }
 
-    // The save file as found, the coins the game starts with, and words of the notice.
+    // The save file as found, the coins the game starts with, the notice's title and words of it.
     [Theory]
-    [InlineData("bad entry", 5000, "1 fault, such as: entry 'car2_isunlcok'")]
-    [InlineData("format as text", 5000, "format is written as the text")]
-    [InlineData("oversized", 150, "past the")]
-    public void A_damaged_save_file_keeps_its_good_progress_keeps_its_bytes_and_tells_the_player(string how, int coins, string says)
+    [InlineData("bad entry", 5000, Main.DamagedSaveTitle, "1 fault, such as: entry 'car2_isunlcok'")]
+    [InlineData("format as text", 5000, Main.DamagedSaveTitle, "format is written as the text")]
+    [InlineData("oversized", 150, Main.LostSaveTitle, "past the")]
+    public void A_damaged_save_file_keeps_its_good_progress_keeps_its_bytes_and_tells_the_player(string how, int coins, string title, string says)
     {
         var root = Path.Combine(Path.GetTempPath(), "parkhaul-damaged-" + Guid.NewGuid().ToString("N"));
         var file = Path.Combine(root, "data", "prefs.json");
@@ -78,11 +78,97 @@ public class BrokenFilesTests
             using var log = Log.Capture();
             using var h = TitleOn(root);
             var notice = Shown(h);
-            Assert.Equal(Main.DamagedSaveTitle, notice?.Title);
+            Assert.Equal(title, notice?.Title);
             Assert.Contains(says, notice!.Value.Text);
             Assert.Equal(coins, Main.GetUserData().money);
             var aside = Directory.GetFiles(Path.Combine(root, "data"), "prefs.json.corrupt-*").Single();
             Assert.Equal(text.Length, new FileInfo(aside).Length);
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
+
+    // A hand-edited entry of a save whose other entries are sound, and the key the log and notice name.
+    // The entry reads as its default, the copy of the file beside it holds it, and the next start is clean.
+    [Theory]
+    [InlineData("\"UserData_money\":{\"int\":-5}", "UserData_money")]
+    [InlineData("\"UserData_money\":{\"text\":\"500\"}", "UserData_money")]
+    [InlineData("\"UserData_nowlevel\":{\"int\":41}", "UserData_nowlevel")]
+    [InlineData("\"UserData_nowlevel\":{\"int\":0}", "UserData_nowlevel")]
+    [InlineData("\"car1_nowLevel\":{\"int\":6}", "car1_nowLevel")]
+    [InlineData("\"car2_isunlcok\":{\"float\":1}", "car2_isunlcok")]
+    [InlineData("\"level3_Time\":{\"float\":\"Infinity\"}", "level3_Time")]
+    [InlineData("\"car1_nowpaint\":{\"int\":2}", "car1_nowpaint")]
+    public void A_value_the_game_cannot_mean_is_set_aside_by_name_and_the_rest_is_kept(string entry, string key)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "parkhaul-edited-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(root, "data", "prefs.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var good = key == "UserData_money" ? "" : "\"UserData_money\":{\"int\":5000},";
+        var text = "{\"format\":1,\"values\":{" + good + "\"car3_isunlcok\":{\"int\":1},\"UserData_nowScene\":{\"text\":\"scene2\"}," + entry + "}}";
+        File.WriteAllText(file, text);
+        try
+        {
+            using (var log = Log.Capture())
+            using (var h = TitleOn(root))
+            {
+                var notice = Shown(h);
+                Assert.Equal(Main.DamagedSaveTitle, notice?.Title);
+                Assert.Contains($"1 fault, such as: entry '{key}'", notice!.Value.Text);
+                Assert.True(log.HasError($"entry '{key}'"), "the log names " + key);
+                var user = Main.GetUserData();
+                Assert.Equal((key == "UserData_money" ? 150 : 5000, 1, "scene2"), (user.money, user.nowlevel, user.nowScene));
+                Assert.True(RecordExtensions.TryGetCustom(RecordKeys.Car_car3, out CarRecord car3) && car3.isunlcok);
+                Assert.True(RecordExtensions.TryGetCustom(RecordKeys.Car_car1, out CarRecord car1));
+                Assert.Equal((0, "car1_Paint1"), (car1.nowLevel, car1.nowpaint?.Key));
+                Assert.True(RecordExtensions.TryGetCustom(RecordKeys.LevelData_level3, out LevelRecord level3) && float.IsFinite(level3.Time) && level3.Time > 0f);
+                var aside = Directory.GetFiles(Path.Combine(root, "data"), "prefs.json.corrupt-*").Single();
+                Assert.Equal(text, File.ReadAllText(aside));
+            }
+            using var again = TitleOn(root);
+            Assert.Null(Shown(again));
+            Assert.Equal("scene2", Main.GetUserData().nowScene);
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
+
+    // A save the game cannot read: it stays byte for byte as it was, the one notice says why and that
+    // nothing is kept, and the run plays from a fresh start without writing over it.
+    [Theory]
+    [InlineData("unopenable", Main.UnreadableSaveTitle, "cannot be opened (the game is not allowed to read it)")]
+    [InlineData("damaged, cannot be moved", Main.LostSaveTitle, "still in place and untouched")]
+    public void A_save_that_cannot_be_read_is_left_as_it_stands_and_the_notice_says_why(string how, string title, string says)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "parkhaul-unread-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(root, "data");
+        var file = Path.Combine(data, "prefs.json");
+        Directory.CreateDirectory(data);
+        var text = how == "unopenable" ? """{"format":1,"values":{"UserData_money":{"int":5000}}}""" : "{ damaged";
+        File.WriteAllText(file, text);
+        var clock = new FixedWallClock(new DateTime(2026, 5, 1, 12, 30, 0));
+        // A folder under the name the damaged file would be moved to makes the move fail, as an unwritable folder does.
+        if (how != "unopenable") Directory.CreateDirectory(file + ".corrupt-20260501-123000");
+        try
+        {
+            using var log = Log.Capture();
+            using var h = new HeadlessHost(new HostOptions { Scenes = new SceneCatalogue(), Resources = new ResourceCatalogue(), DataRoot = root, Clock = clock });
+            GameContent.Register(h.Host.Scenes.Catalogue, h.Host.Resources.Catalogue);
+            Func<string, byte[]> read = how == "unopenable"
+                ? path => path == file ? throw new UnauthorizedAccessException("Access to the path is denied.") : File.ReadAllBytes(path)
+                : File.ReadAllBytes;
+            h.Host.SetService(new Engine.Storage.PreferenceStore(data, clock, read));
+            h.Host.Start(SceneNames.Cover);
+
+            var notice = Shown(h);
+            Assert.Equal(title, notice?.Title);
+            Assert.Contains(says, notice!.Value.Text);
+            Assert.Contains("not kept", notice.Value.Text);
+            NoticeBoard.For(h.Host).Dismiss();
+            Assert.Equal(150, Main.GetUserData().money);
+            Main.GetUserData().money += 100;
+            Assert.Equal(250, Main.GetUserData().money);
+            Assert.Null(Shown(h));
+            Assert.Equal(text, File.ReadAllText(file));
+            Assert.Equal(["prefs.json"], Directory.GetFiles(data).Select(Path.GetFileName));
         }
         finally { Directory.Delete(root, recursive: true); }
     }

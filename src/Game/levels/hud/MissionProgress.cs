@@ -16,6 +16,9 @@ public class MissionProgress : Component
     [NotCloned] float _wait;
     [NotCloned] int _busStops;
     [NotCloned] readonly Dictionary<CarryMission, int> _carried = new();
+    [NotCloned] readonly SceneSearch<SellGoodsPanel> _sellPanels = new();
+    [NotCloned] readonly SceneSearch<BusParkMission> _buses = new(includeInactive: true);
+    [NotCloned] readonly SceneSearch<CarryMission> _carries = new(includeInactive: true);
 
     protected override void Update()
     {
@@ -33,12 +36,12 @@ public class MissionProgress : Component
         if (SellLevelMission.single is { } sell && sell.IsAlive() && sell.list.Count > 0)
         {
             int served = sell.list.Count(c => c.IsAlive() && c.isOver);
-            var bed = SceneObject.FindObjectOfType<SellGoodsPanel>()?.bed;
+            var bed = _sellPanels.First?.bed;
             var goods = bed.IsAlive() ? $"   GOODS {N(bed!.goods.Count(g => g.IsAlive()))}" : "";
             return $"CUSTOMERS {N(served)}/{N(sell.list.Count)}{goods}";
         }
 
-        var buses = SceneObject.FindObjectsOfType<BusParkMission>(includeInactive: true);
+        var buses = _buses.All;
         _busStops = Math.Max(_busStops, buses.Length);
         if (_busStops > 0)
         {
@@ -49,7 +52,7 @@ public class MissionProgress : Component
             return $"PASSENGERS {N(aboard)}/{N(stop.list.Count)}   {stops}";
         }
 
-        var carries = SceneObject.FindObjectsOfType<CarryMission>(includeInactive: true);
+        var carries = _carries.All;
         foreach (var c in carries)
             if (c.detect) _carried[c] = c.list.Count(p => !p.IsAlive() || !p.SceneObject.ActiveSelf);
         var at = _carried.Keys.FirstOrDefault(c => c.IsAlive() && !c.IsDestroyRequested && c.list.Count > 0);

@@ -4,9 +4,10 @@ using Engine.Physics;
 using Engine.Rendering;
 
 /// <summary>
-/// Sizes a parking bay to the level vehicle when the bay appears: the painted bay and the zone's centre
-/// trigger fit the vehicle's probe plus a margin, and the side triggers lie just outside the lines, so
-/// every vehicle parks in a bay made for it and a bay is never too small for a long vehicle.
+/// Sizes a parking bay to the level vehicle when the bay appears: the painted floor and the zone's centre
+/// trigger fit the vehicle's footprint plus a margin, and the side triggers start where the floor ends,
+/// under the painted lines, so every vehicle parks in a bay made for it and a bay is never too small
+/// for a long vehicle.
 /// </summary>
 public class BayFitter : Component
 {
@@ -22,6 +23,7 @@ public class BayFitter : Component
     /// <summary>The pictures of a bay at a given width and length.</summary>
     public interface IPictures : ISharedAsset
     {
+        /// <summary>The floor of the given inner size with its lines painted just outside it.</summary>
         Mesh Paint(float width, float length);
         Mesh Glow(float width, float length);
     }
@@ -29,15 +31,29 @@ public class BayFitter : Component
     public const float SideDepth = 1.6f;
     const float Height = 3f;
 
+    /// <summary>
+    /// The share of a vehicle's footprint (width, length) its parking probe covers, around the footprint's
+    /// middle: a vehicle stopped inside the lines up to about 20 degrees off the bay's axis keeps its probe
+    /// off the lines, and one with a quarter of its width or length over a line does not.
+    /// </summary>
+    public static readonly Vector2 ProbeShare = new(0.6f, 0.55f);
+
     [NotCloned] Vector2 _built;
 
     public Vector2 BaySize { get; private set; }
 
+    /// <summary>The probe's size (width, length) for a vehicle of the given footprint.</summary>
+    public static Vector2 ProbeSize(Vector2 footprint) => footprint * ProbeShare;
+
     protected override void OnEnable() => Fit();
 
-    public void Fit()
+    /// <summary>Fits the bay to the level vehicle, or gives it its own size while none is loaded.</summary>
+    public void Fit() => Fit(VehicleFootprint());
+
+    /// <summary>Fits the bay to a vehicle of the given footprint (width, length), or to its own size for none.</summary>
+    public void Fit(Vector2? footprint)
     {
-        var size = VehicleFootprint() is { } v ? new Vector2(v.X + 2f * marginX, v.Y + 2f * marginZ) : fallbackSize;
+        var size = footprint is { } v ? new Vector2(v.X + 2f * marginX, v.Y + 2f * marginZ) : fallbackSize;
         BaySize = size;
         if (area.IsAlive()) Place(area!, size);
         if (_built == size) return;
@@ -47,16 +63,21 @@ public class BayFitter : Component
         if (glow.IsAlive()) glow!.GetComponent<MeshFilter>()!.Mesh = pictures.Glow(size.X, size.Y);
     }
 
-    /// <summary>The footprint (width, length) of the level vehicle's parking probe, if a vehicle is loaded.</summary>
+    /// <summary>The footprint (width, length) of the level vehicle, read from its parking probe, if a vehicle is loaded.</summary>
     public static Vector2? VehicleFootprint()
     {
         var car = CarParkGameRule.single?.userCar;
-        if (!car.IsAlive()) return null;
-        foreach (var o in car!.SceneObject.SelfAndDescendants(includeInactive: true))
+        return car.IsAlive() ? FootprintOf(car!.SceneObject) : null;
+    }
+
+    /// <summary>The footprint (width, length) of a vehicle, read from its parking probe; none without a probe.</summary>
+    public static Vector2? FootprintOf(SceneObject vehicle)
+    {
+        foreach (var o in vehicle.SelfAndDescendants(includeInactive: true))
             if (o.Name == ParkTriger.ProbeName && o.GetComponent<BoxCollider>() is { } box)
             {
                 var s = box.Size * o.Transform.LossyScale;
-                return new Vector2(MathF.Abs(s.X), MathF.Abs(s.Z));
+                return new Vector2(MathF.Abs(s.X), MathF.Abs(s.Z)) / ProbeShare;
             }
         return null;
     }
