@@ -18,8 +18,12 @@ public sealed record MapMarker(Sprite? Sprite, Color Color, Vector2 Size, Vector
     public float Bearing => MathF.Atan2(Ahead.X, Ahead.Y) * 180f / MathF.PI;
 }
 
-/// <summary>Unploughed crop seen in the picture: how much, and where the nearest of it lies (x from -1 at the left edge to 1 at the right, y from 0 at the top to 1 at the bottom).</summary>
-public sealed record CropSight(int Count, float X, float Y);
+/// <summary>
+/// Unploughed crop seen in the picture: how much, and where the nearest of it lies (x from -1 at the left
+/// edge to 1 at the right, y from 0 at the top to 1 at the bottom); <see cref="Look"/> sums the whole
+/// picture, so two pictures alike show a view that did not move.
+/// </summary>
+public sealed record CropSight(int Count, float X, float Y, float Look);
 
 /// <summary>A button of the sell panel as drawn: its picture and where to click it.</summary>
 public sealed record SellButton(Sprite? Icon, RectTransform Face);
@@ -155,17 +159,22 @@ public static class HudView
     {
         int w = picture.Width, h = picture.Height;
         var seen = new List<(int x, int y)>();
-        for (int y = (int)(h * 0.28f); y < h * 0.95f; y += 3)
-            for (int x = (int)(w * 0.12f); x < w * 0.88f; x += 3)
+        float look = 0f;
+        for (int y = (int)(h * 0.28f); y < h * 0.97f; y += 3)
+            for (int x = 0; x < w; x += 3)
             {
-                bool vehicle = x > w * 0.36f && x < w * 0.64f && y > h * 0.3f && y < h * 0.8f;
-                if (vehicle) continue;
+                float u = x / (float)w, v = y / (float)h;
+                // Not the vehicle in the middle, nor the HUD's buttons down both sides and in the corners.
+                bool vehicle = u > 0.36f && u < 0.64f && v > 0.3f && v < 0.8f;
+                bool hud = (u < 0.1f && v < 0.6f) || (u < 0.27f && v > 0.72f) || (u > 0.7f && v > 0.52f) || u > 0.88f;
+                if (vehicle || hud) continue;
                 var p = picture.GetPixel(x, y);
+                look += p.r + 2f * p.g + 3f * p.b;
                 if (p.r > 0.45f && p.g > 0.4f && p.r >= p.g && p.r - p.g < 0.25f && p.g - p.b > 0.28f) seen.Add((x, y));
             }
-        if (seen.Count == 0) return new CropSight(0, 0f, 0f);
+        if (seen.Count == 0) return new CropSight(0, 0f, 0f, look);
         var near = seen.OrderByDescending(s => s.y).Take(Math.Max(1, seen.Count / 3)).ToList();
-        return new CropSight(seen.Count, (float)near.Average(s => s.x) / w * 2f - 1f, (float)near.Average(s => s.y) / h);
+        return new CropSight(seen.Count, (float)near.Average(s => s.x) / w * 2f - 1f, (float)near.Average(s => s.y) / h, look);
     }
 
     static string Shown(Text? text) => text is { } t && t.SceneObject.ActiveInHierarchy ? t.Value : "";

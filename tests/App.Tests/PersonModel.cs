@@ -29,7 +29,7 @@ public sealed class PersonModel(LevelWindow level)
     int _clickFrame;
     float _nextClick;
     // What the driving hand remembers between decisions.
-    float _stuck, _reverseLeft, _reverseSteer, _stillTime, _backOff, _unchanged;
+    float _stuck, _stillTime, _backOff, _unchanged, _cropSide = 1f;
     bool _switchPressed;
     readonly Queue<(int pedal, float steer, float seconds)> _escape = new();
     float _escapeMove;
@@ -182,7 +182,8 @@ public sealed class PersonModel(LevelWindow level)
     {
         if (_escape.Count == 0) return false;
         var (pedal, steer, left) = _escape.Dequeue();
-        _escapeMove = MathF.Abs(speed) < 0.2f ? _escapeMove + Tick : 0f;
+        // Without the map's sliding the speed is not known, and a phase runs its whole time.
+        _escapeMove = !float.IsNaN(speed) && MathF.Abs(speed) < 0.2f ? _escapeMove + Tick : 0f;
         left -= Tick;
         if (left > 0f && _escapeMove < 1f)
         {
@@ -306,13 +307,7 @@ public sealed class PersonModel(LevelWindow level)
             Keys("p");
             return;
         }
-        if (_reverseLeft > 0f)
-        {
-            _reverseLeft -= Tick;
-            Note("backing out");
-            Keys(Pedal(-1, _reverseSteer));
-            return;
-        }
+        if (Escaping(float.NaN)) return;
         if (s.ArrowShown)
         {
             Note("no map: following the arrow");
@@ -321,21 +316,31 @@ public sealed class PersonModel(LevelWindow level)
         }
         if (s.Crop is not { } crop) return;
         // A picture that stays the same while the gas is held: stuck against something.
-        bool same = _lastCrop is { } l && crop.Count == l.Count && MathF.Abs(crop.X - l.X) < 0.01f && MathF.Abs(crop.Y - l.Y) < 0.01f;
+        bool same = _lastCrop is { } l && MathF.Abs(crop.Look - l.Look) < 0.002f * MathF.Max(1f, l.Look);
         _lastCrop = crop;
         _unchanged = same ? _unchanged + Tick : 0f;
-        if (_unchanged > 2f)
+        if (_unchanged > 1.6f)
         {
             _unchanged = 0f;
-            _reverseLeft = 1.6f;
-            _reverseSteer = crop.X > 0f ? -1f : 1f;
+            float side = crop.Count >= 12 ? (crop.X > 0f ? 1f : -1f) : _cropSide;
+            _escape.Clear();
+            _escape.Enqueue((-1, side, 2f));
+            _escape.Enqueue((1, side, 1.2f));
+            Escaping(float.NaN);
+            return;
         }
         if (crop.Count < 12)
         {
-            Note("no crop in sight: turning to find some");
-            Keys(Pedal(1, 1f));
+            // Past the last of it: turn round on the spot, backing on the one lock and pulling out on the
+            // other toward where the crop was last seen, so the turn stays inside the fence.
+            Note("no crop in sight: turning round");
+            _escape.Clear();
+            _escape.Enqueue((-1, -_cropSide, 2.2f));
+            _escape.Enqueue((1, _cropSide, 1.6f));
+            Escaping(float.NaN);
             return;
         }
+        _cropSide = crop.X >= 0f ? 1f : -1f;
         Note("ploughing toward the nearest crop");
         Keys(Pedal(1, crop.X > 0.08f ? 1f : crop.X < -0.08f ? -1f : 0f));
     }
