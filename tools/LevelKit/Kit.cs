@@ -53,8 +53,9 @@ public static class Kit
           rect-info [--fix horizontal|vertical|all]
                                  print (and fix) the layout values of selected UI rectangles
           terrain-info           print the contents of selected terrains
-          templates [--name NAME]
-                                 list every template by name, sorted; with --name, the one of that name
+          templates [--name PATH|NAME]
+                                 list every template by name, sorted; with --name, the template of that
+                                 path (Prop/Barrier), else every template of that object name (Bush)
           color R,G,B            print a colour (channels 0..1) as text
           add-spline --points X,Y,Z;X,Y,Z... [--template Spline/Path|Spline/Fence|Spline/Plate]
                      [--parent PATH] [--name NAME] [--closed]

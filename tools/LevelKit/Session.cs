@@ -251,21 +251,28 @@ sealed class Session(LevelDocument doc, Options o, TextWriter output)
         output.WriteLine($"{terrains.Count} terrains");
     }
 
+    // Templates of different folders may share a name (Skin/Bush and World/Prop/Bush), so the listing
+    // goes by name and then path, and --name takes a template path or an object name.
     void Templates()
     {
         var list = EditorActions.AddComponent<SceneObjectTemplateList>(_tool);
         var paths = new Dictionary<SceneObject, string>();
-        foreach (var path in GameHost.Current!.Resources.Catalogue.TemplatePaths.Where(p => !p.StartsWith("Level/", StringComparison.Ordinal)).Order(StringComparer.Ordinal))
+        foreach (var path in GameHost.Current!.Resources.Catalogue.TemplatePaths.Where(p => !p.StartsWith("Level/", StringComparison.Ordinal)))
             if (Resources.Load(path) is { } proto) { list.templates.Add(proto); paths[proto] = path; }
-        list.SortTemplateList();
+        var sorted = list.templates.OfType<SceneObject>().OrderBy(t => t.Name, Comparer<string>.Create(NameOrder.Compare))
+            .ThenBy(t => paths[t], StringComparer.Ordinal).ToList();
+        list.templates.Clear();
+        list.templates.AddRange(sorted);
         if (o.Value("--name") is { } name)
         {
-            var t = list.GetTemplate(name);
-            output.WriteLine(t is null ? $"no template named '{name}'" : $"{name}: {paths[t]}");
+            var found = sorted.Where(t => paths[t] == name).ToList();
+            if (found.Count == 0) found = sorted.Where(t => t.Name == name).ToList();
+            if (found.Count == 0) output.WriteLine($"no template with the path or name '{name}'");
+            foreach (var t in found) output.WriteLine($"{t.Name}: {paths[t]}");
             return;
         }
-        foreach (var t in list.templates) output.WriteLine($"{t!.Name}  {paths[t]}");
-        output.WriteLine($"{list.templates.Count} templates");
+        foreach (var t in sorted) output.WriteLine($"{t.Name}  {paths[t]}");
+        output.WriteLine($"{sorted.Count} templates");
     }
 
     void Color()

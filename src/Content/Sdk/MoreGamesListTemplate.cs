@@ -27,16 +27,10 @@ internal static class MoreGamesListTemplate
         UiKit.Ribbon(panel.Transform, "More Games", new Vector2(420, 92), new Vector2(0, 600 / 2f - 6f), 44);
         var title = UiKit.Label("GameTitle", panel.Transform, "", 30f, new Vector2(760, 50), new Vector2(0, 220), Palette.Shade(Palette.Ink, 0.25f));
         list.gameTitles.Add(title);
-        var back = UiFactory.Image("ListBack", panel.Transform, new Vector2(820, 420), UiLook.Rounded, Palette.Navy.WithAlpha(0.08f), new Vector2(0, -50));
+        var back = UiFactory.Image("ListBack", panel.Transform, new Vector2(820, 470), UiLook.Rounded, Palette.Navy.WithAlpha(0.08f), new Vector2(0, -55));
         back.RaycastTarget = false;
-        var games = PromotViewTemplates.CardGrid<PromotScrollList_PromotGames>("Games", panel.Transform, new Vector2(820, 420), new Vector2(0, -50), new Vector2(250, 200));
-        // An idle list drifts down one row at a time; a touch or a held mouse button stops it.
-        var drift = games.SceneObject.AddComponent<EmptyTouchAutoActionDeal>();
-        drift.scrollRect = games.scrollRect;
-        drift.elementOffset = 214;
-        drift.actionIntervalAfterPointUp = 3f;
-        drift.actionIntervalAfterPreAction = 2.5f;
-        drift.moveLoopType = EmptyTouchAutoActionDeal.LoopType.Yoyo;
+        // One poster a page: the pages turn by themselves while nobody touches the screen.
+        PromotViewTemplates.Carousel<PromotScrollList_PromotGames>("Games", panel.Transform, new Vector2(820, 470), new Vector2(0, -55), new Vector2(560, 424));
         var close = UiKit.Close("Close", panel.Transform, new Vector2(418, 262), 80, list, nameof(PromotMoreGamesList.CloseGameList), backKey: false);
         BackKey.On(close);
         items.SceneObject.SetActive(false);

@@ -113,7 +113,10 @@ internal static class PromotCorner
         panel.itemRoot = face.SceneObject;
         var tap = face.SceneObject.AddComponent<Button>();
         tap.OnClick.Bind(panel, nameof(PromotBroadcast.OnClickBroadcast));
-        var picture = UiFactory.Image("Picture", face.Transform, new Vector2(96, 96), UiLook.Rounded, Palette.White, new Vector2(-105, 0));
+        var back = UiFactory.Image("PictureBack", face.Transform, new Vector2(100, 100), UiLook.Rounded, Palette.Navy.WithAlpha(0.45f), new Vector2(-105, 0));
+        back.RaycastTarget = false;
+        // A broadcast without a picture leaves the slot as it is: it starts on the garage's car sign, not on a blank box.
+        var picture = UiFactory.Image("Picture", back.Transform, new Vector2(92, 92), Content.Showroom.GarageArt.CarGlyph, Palette.White);
         picture.RaycastTarget = false;
         panel.imageInfos.Add(new PromotDetailFillItem.ImageInfo { resourceType = PromotResourceType.Icon, image = picture });
         var textRoot = UiFactory.Element("TextRoot", face.Transform, new Vector2(200, 100), new Vector2(50, 0));

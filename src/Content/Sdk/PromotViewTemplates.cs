@@ -44,6 +44,83 @@ internal static class PromotViewTemplates
         return list;
     }
 
+    /// <summary>
+    /// A paged carousel of house-ad posters, one game a page: a drag or a flick turns the page, the
+    /// dots below mark it, and a list left alone turns its pages by itself.
+    /// </summary>
+    public static T Carousel<T>(string name, Transform parent, Vector2 size, Vector2 position, Vector2 poster) where T : PromotScrollList, new()
+    {
+        var view = UiFactory.Element(name, parent, size, position);
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Vertical = false;
+        // Paging moves the content itself: it neither coasts nor springs back.
+        scroll.Inertia = false;
+        scroll.Movement = ScrollMovement.Unrestricted;
+        var viewport = RectTransform.Create("Viewport", view).Stretch();
+        viewport.SceneObject.AddComponent<RectMask>();
+        var content = RectTransform.Create("Content", viewport);
+        content.SetAnchors(Vector2.Zero, new Vector2(0f, 1f));
+        content.Pivot = new Vector2(0f, 0.5f);
+        content.SizeDelta = new Vector2(size.X, 0f);
+        scroll.Viewport = viewport;
+        scroll.Content = content;
+        // A page is exactly as wide as the view: half the gap on each side of every poster.
+        float gap = size.X - poster.X;
+        var row = content.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = gap;
+        row.Padding = new Padding(gap / 2f, gap / 2f, 0f, 0f);
+        row.ChildAlignment = TextAnchor.UpperLeft;
+
+        var list = view.SceneObject.AddComponent<T>();
+        list.scrollRect = scroll;
+        list.itemParent = content;
+        list.layoutGroup = row;
+        list.resourceTypes = [PromotResourceType.Icon, PromotResourceType.InterstitialHouseAd];
+        var template = PromotCards.Poster("Card", content, poster, PromotResourceType.InterstitialHouseAd);
+        template.SceneObject.SetActive(false);
+        list.itemTemplate = template;
+        list.layoutElementPreset = template.GetComponent<LayoutElement>();
+        var empty = UiKit.Label("Empty", view, "Loading games...", 30f, new Vector2(size.X - 40, 60), Vector2.Zero, Palette.Shade(Palette.Ink, 0.35f));
+        list.emptyItemFlags.Add(empty.SceneObject);
+
+        var pages = view.SceneObject.AddComponent<PromotScrollListPageSelect>();
+        pages.scrollList = list;
+        pages.pageOffset = -size.X;
+
+        const float dotStep = 30f;
+        const int shownDots = 6;
+        var window = UiFactory.Element("PageDots", view, new Vector2(dotStep * shownDots, 30), new Vector2(0, -size.Y / 2f + 22f));
+        var dotRow = UiFactory.Element("Row", window, new Vector2(dotStep * shownDots, 30));
+        var dots = dotRow.SceneObject.AddComponent<PromotScrollListPagePoint>();
+        dots.scrollPageSelect = pages;
+        dots.spriteChangeState = false;
+        dots.colorChangeState = true;
+        dots.colorOn = Palette.Orange;
+        dots.colorOff = Palette.Navy.WithAlpha(0.3f);
+        dots.pointOffset = new Vector2(dotStep, 0f);
+        var dot = UiFactory.Image("Dot", dotRow, new Vector2(18, 18), UiLook.Circle, Palette.White);
+        dot.RaycastTarget = false;
+        dots.pointTemplate = dot;
+        pages.pageChangeEvent.Bind(dots, nameof(PromotScrollListPagePoint.FreshPointIndex));
+        var area = window.SceneObject.AddComponent<PromotScrollListPagePointArea>();
+        area.displayCount = shownDots;
+        area.pagePoint = dots;
+        // The badges stand half a step beyond the outer dots shown; dots past them are hidden.
+        float edge = dotStep * shownDots / 2f + 4f;
+        var before = UiFactory.Image("MoreBefore", window, new Vector2(18, 18), UiLook.ArrowLeft, Palette.Navy, new Vector2(-edge, 0));
+        before.RaycastTarget = false;
+        var after = UiFactory.Image("MoreAfter", window, new Vector2(18, 18), UiLook.ArrowRight, Palette.Navy, new Vector2(edge, 0));
+        after.RaycastTarget = false;
+        area.minArrowFlag = before.SceneObject;
+        area.maxArrowFlag = after.SceneObject;
+
+        var idle = view.SceneObject.AddComponent<EmptyTouchAutoActionDeal>();
+        idle.pageSelect = pages;
+        idle.actionIntervalAfterPointUp = 4f;
+        idle.actionIntervalAfterPreAction = 3f;
+        return list;
+    }
+
     public static SceneObject Banner()
     {
         var root = UiKit.Canvas(nameof(PromotBanner), BannerOrder);

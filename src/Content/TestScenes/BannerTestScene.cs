@@ -9,6 +9,7 @@ namespace Content.TestScenes;
 public sealed class BannerTestScene : TestBench
 {
     SDKBannarTest _test = null!;
+    SceneObject _cover = null!;
 
     public override string Name => TestSceneNames.BannerTest;
     public override string Summary => "A banner placement: switch its size, its edge and its promotion option while it shows.";
@@ -29,10 +30,29 @@ public sealed class BannerTestScene : TestBench
         TestUi.Button("CloseBanner", panel, "Close", 184f, 170f, 150f, test, nameof(SDKBannarTest.CloseBannerAd), ButtonColor.Red);
         TestUi.Label("Hint", panel, "The banner shows at the top or bottom edge of the window once the ad stand-in has filled it.",
             350f, 160f, 510f, 60f, 17f, bold: false);
+        TestUi.Button("CoverScreen", Canvas, "Cover the screen", 24f, Top + 270f, 230f, null, null, ButtonColor.Orange)
+            .OnClick.AddListener(() => _cover.SetActive(true));
+        TestUi.Label("CoverHint", Canvas, "A panel over the screen keeps every banner off while it shows.", 270f, Top + 270f, 600f, 50f, 17f, Palette.White, bold: false);
+        Cover();
         // The choosers come last so an unfolded list covers the buttons, not the other way round.
         test.bannerSizeTypeItemList = [TestUi.Dropdown("Size", panel, 24f, 96f, 260f)];
         test.positionTypeItemList = [TestUi.Dropdown("Position", panel, 304f, 96f, 260f)];
         test.bannerPromotOptionTypeItemList = [TestUi.Dropdown("PromotOption", panel, 584f, 96f, 270f)];
+    }
+
+    // A full-screen panel, like a shop over the garage: while it shows, neither banner may cover it.
+    void Cover()
+    {
+        var cover = TestUi.Panel("Cover", Canvas, 10f, Top, 880f, 626f, dark: true);
+        var toggler = cover.SceneObject.AddComponent<BannerToggler>();
+        toggler.autoLockBanner = true;
+        toggler.autoUnLockBanner = true;
+        TestUi.Label("CoverTitle", cover, "A full-screen panel", 24f, 20f, 600f, 40f, 28f, Palette.Yellow);
+        TestUi.Label("CoverText", cover, "No banner shows while this panel is open; closing it brings the banner back.", 24f, 80f, 820f, 40f, 20f, Palette.White, bold: false);
+        TestUi.Button("Uncover", cover, "Close the panel", 24f, 150f, 230f, null, null, ButtonColor.Red)
+            .OnClick.AddListener(() => _cover.SetActive(false));
+        _cover = cover.SceneObject;
+        _cover.SetActive(false);
     }
 
     protected override void Steps(TestStepList s)
@@ -51,6 +71,16 @@ public sealed class BannerTestScene : TestBench
          .Step("choose the forced promotion banner", () => _test.bannerPromotOptionTypeItemList[0].Value = nameof(SDKBannerAdComponent.PromotBannerOption.ForcePromotBanner))
          .Assert("the placement takes the promotion option", () => _test.bannerLoader!.promotBannerOption == SDKBannerAdComponent.PromotBannerOption.ForcePromotBanner)
          .Step("close the banner", _test.CloseBannerAd)
-         .Step("show it again", _test.ShowBannerAd);
+         .Step("show it again", _test.ShowBannerAd)
+         .Until("a banner shows", BannerShows, 5f)
+         .Step("cover the screen with the full-screen panel", () => _cover.SetActive(true))
+         .Until("no banner shows while it is open", () => !BannerShows(), 2f)
+         .Wait(0.5f)
+         .Assert("none comes back while it stays open", () => !BannerShows())
+         .Step("close the panel", () => _cover.SetActive(false))
+         .Until("the banner is back", BannerShows, 5f);
     }
+
+    static bool BannerShows() => Engine.Sdk.AdMediation.For(GameHost.Current!).IsBannerVisible
+        || (PromotSystemManagers.IsInShowingBanner() && PromotSystemManagers.Instance()?.currentPromotBannerItem is { ActiveInHierarchy: true });
 }

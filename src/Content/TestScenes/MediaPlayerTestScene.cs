@@ -66,19 +66,21 @@ public sealed class MediaPlayerTestScene : TestBench
     protected override void Steps(TestStepList s)
     {
         string Face(int i) => _demo.buttons[i].GetComponentInChildren<Text>(includeInactive: true)!.Value;
-        s.Step("list the videos shipped with the game", _demo.ChangeToStreamFolder)
+        // The steps make no guess about what was pressed by hand before them.
+        string loaded = "";
+        s.Step("list the videos shipped with the game", () => { _demo.ChangeToStreamFolder(); loaded = _demo.currentVideoName; })
          .Assert("the first button names the sample, the others are empty", () => Face(0) == MedaiPlayerTestDemo.SampleVideoName
              && Enumerable.Range(1, 3).All(i => Face(i) == MedaiPlayerTestDemo.EmptySlot))
          .Assert("the folder is shown without a trailing slash", () => _demo.folderInputField!.Text == AppFolders.StreamingAssetsPath.TrimEnd('/'))
          .Step("press an empty slot", () => _demo.buttons[2].Click())
-         .Assert("nothing is loaded", () => _demo.currentVideoName == MedaiPlayerTestDemo.SampleVideoName)
+         .Assert("nothing new is loaded", () => _demo.currentVideoName == loaded)
          .Step("press the sample's button", () => _demo.buttons[0].Click())
          .Assert("the sample is loaded", () => _demo.currentVideoName.EndsWith(MedaiPlayerTestDemo.SampleVideoName, StringComparison.Ordinal))
          .Until("its first picture shows, where the video tools are installed", () => !FfmpegVideoDecoder.IsInstalled || _demo.scrMedia!.IsPrepared, 20f)
-         .Step("go faster", _demo.NextSpeed)
+         .Step("play at normal speed, then faster", () => { _demo.NormalSpeed(); _demo.NextSpeed(); })
          .Assert("it plays at twice the speed", () => _demo.currentSpeed == 2f && _demo.scrMedia!.PlaybackSpeed == 2f)
          .Step("back to normal speed", _demo.NormalSpeed)
-         .Step("mute it", () => _demo.videoSoundMute!.IsOn = true)
+         .Step("mute it", () => { _demo.videoSoundMute!.IsOn = false; _demo.videoSoundMute.IsOn = true; })
          .Assert("the read-out says muted", () => _demo.infoText!.Value == " -> mute :True")
          .Step("stop it", _demo.Stop);
     }

@@ -17,7 +17,8 @@ namespace Content.TestScenes;
 /// <summary>
 /// A small field with the debug overlays and demo behaviours: two frame-rate read-outs, a walker on
 /// the keys with a following camera, a figure on the touch stick, a sun arc, a launched box,
-/// trigger boxes, a component search and the daily bonus rewinder.
+/// trigger boxes, a component search, the daily bonus rewinder, a name tag that follows the walker on
+/// the screen and a road sign that turns to the camera.
 /// </summary>
 public sealed class SandboxTestScene : TestBench
 {
@@ -30,6 +31,8 @@ public sealed class SandboxTestScene : TestBench
     boxTrigger _trigger = null!;
     DemoScript1 _search = null!;
     DailyBonusExample _daily = null!;
+    SceneUIItem _tag = null!;
+    SceneFaceCanvas _sign = null!;
     Vector3 _boxStart;
 
     public override string Name => TestSceneNames.Sandbox;
@@ -49,6 +52,43 @@ public sealed class SandboxTestScene : TestBench
         Triggers();
         Props();
         Panel();
+        Tag();
+        Sign();
+    }
+
+    // The walker's name tag lives on a layer of the canvas and keeps over the walker's head on the screen.
+    void Tag()
+    {
+        var layer = RectTransform.Create(TagLayer, Canvas).Stretch();
+        layer.SetAsFirstSibling();
+        var tag = TestUi.Label("WalkerTag", Canvas, "Walker", 0f, 0f, 120f, 32f, 20f, Palette.Yellow, TextAnchor.MiddleCenter);
+        tag.Effect = TextEffect.Outline;
+        tag.EffectColor = Palette.Ink;
+        tag.RaycastTarget = false;
+        tag.RectTransform.SetAnchors(Vector2.Zero, Vector2.Zero);
+        tag.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        var head = new SceneObject("TagPoint", _walker.Transform);
+        head.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
+        var item = tag.SceneObject.AddComponent<SceneUIItem>();
+        item.target = head.Transform;
+        item.TargetCanvas = Canvas.Name;
+        item.TargetUILayer = TagLayer;
+        _tag = item;
+    }
+
+    const string TagLayer = "SceneLabels";
+
+    // A road sign on a post whose board turns to face whoever looks at it.
+    void Sign()
+    {
+        var post = new SceneObject("SignPost");
+        post.Transform.Position = new Vector3(1.6f, 0f, 5f);
+        Show(post, new MeshBuilder().Box(new Vector3(0.15f, 2.2f, 0.15f), Palette.Grey, Parts.At(0f, 1.1f, 0f)).Build("sign post"), Parts.Plain("sign post"));
+        var board = new SceneObject("SignBoard", post.Transform);
+        board.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
+        Show(board, new MeshBuilder().Box(new Vector3(1.6f, 0.9f, 0.08f), Palette.Yellow)
+            .Box(new Vector3(1.3f, 0.6f, 0.12f), Palette.Orange).Build("sign board"), Parts.Plain("sign board"));
+        _sign = board.AddComponent<SceneFaceCanvas>();
     }
 
     void Walker()
@@ -258,6 +298,9 @@ public sealed class SandboxTestScene : TestBench
          .Wait(1f)
          .Step("stop", () => input().SetKey(Key.W, false))
          .Assert("the walker went ahead", () => Vector3.Distance(_walker.Transform.Position, walkerStart) > 1f)
+         .Assert("the name tag moved onto its layer and stands over the walker's head", TagOverHead)
+         .Assert("the sign's board faces the camera", () => Vector3.Dot(_sign.Transform.Forward,
+             Vector3.Normalize(Camera.Main!.Transform.Position - _sign.Transform.Position)) > 0.99f)
          .Step("push the figure's stick forward", () => input().SetKey(Key.I, true))
          .Wait(1f)
          .Step("let go of the stick", () => input().SetKey(Key.I, false))
@@ -269,6 +312,16 @@ public sealed class SandboxTestScene : TestBench
          .Until("it is on screen", () => SceneObject.FindObjectsOfType<DailyBonusCtrl>().Length > 0, 2f)
          .Step("close it", () => SceneObject.FindObjectsOfType<DailyBonusCtrl>()[0].Close())
          .Until("it is gone", () => SceneObject.FindObjectsOfType<DailyBonusCtrl>().All(c => c.IsDestroyRequested), 3f);
+    }
+
+    bool TagOverHead()
+    {
+        if (_tag.IsDestroyed || _tag.Transform.Parent?.Name != TagLayer || Camera.Main is not { } camera) return false;
+        var s = camera.WorldToScreenPoint(_tag.target!.Position);
+        var at = ((RectTransform)_tag.Transform).AnchoredPosition;
+        // The camera eases after the walker in the same frame, so a few units of lag are allowed.
+        return MathF.Abs(at.X - _tag.xscale * s.X) < 10f && MathF.Abs(at.Y - _tag.yscale * (Application.Screen.Height - s.Y)) < 10f
+            && at.X > 0f && at.Y > 0f;
     }
 
     // These move, or are put away, so none of them is baked into the still scenery.

@@ -148,7 +148,8 @@ internal static class LoadPart
         Chassis(cargo.Transform, design, look);
         var s = design.LoadSize;
         Parts.Box(cargo.Transform, "Underframe", new Vector3(0f, -0.25f, 0f), new Vector3(s.X, 0.3f, s.Z));
-        body.CenterOfMass = new Vector3(0f, -0.2f, -0.5f);
+        // The trailer carries its weight as low as the tractor does, so it stays on its wheels in a full-lock turn at speed.
+        body.CenterOfMass = new Vector3(0f, design.MassHeight - design.LoadFloor.Y, -0.5f);
         hitch.HitchPoint = new Vector3(0f, -0.4f, s.Z / 2f - 1f);
         hitch.MaxSwing = 75f;
         float share = body.Mass / 4f;
@@ -161,9 +162,7 @@ internal static class LoadPart
             wc.SuspensionDistance = design.SuspensionDistance;
             wc.Spring = 100f * share;
             wc.Damper = 10f * share;
-            var side = wc.SidewaysFriction;
-            side.Stiffness = 1.3f;
-            wc.SidewaysFriction = side;
+            VehicleBuilder.Grip(wc);
             var model = Parts.Child(cargo.Transform, o.Name + " Model", new Vector3(x, design.WheelRadius - design.LoadFloor.Y, z));
             Parts.Show(model, new MeshBuilder().Cylinder(design.WheelRadius, design.WheelWidth, Palette.White, 18, Parts.At(0f, 0f, 0f, 0f, 0f, 90f)).Build("tyre"), look.Tyre);
             var rim = Parts.Child(model.Transform, "Rim", Vector3.Zero);

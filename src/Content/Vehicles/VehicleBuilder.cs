@@ -18,6 +18,11 @@ public static class VehicleBuilder
 {
     public const string LevelPath = CarParkGameRule.VehicleResourcePrefix;
     public const string ShowPath = Garage.ShowroomPath;
+    /// <summary>The tyres' grip along the way they roll, as a share of the load they carry.</summary>
+    public const float TyreGrip = 1.5f;
+    /// <summary>How fast a vehicle slows with no key held, in metres per second squared.</summary>
+    public const float CoastDeceleration = 4.5f;
+    const float Gravity = 9.81f;
 
     static readonly Lazy<AudioClip> EngineLoop = new(() => ToneSynth.Mix("engine",
         ToneSynth.Tone("engine low", 55f, 1f, Waveform.Saw, 0.22f, new Envelope(0f, 0f, 1f, 0f)),
@@ -54,9 +59,6 @@ public static class VehicleBuilder
 
         var car = root.AddComponent<CarController>();
         car.MotorTorque = design.MotorTorque;
-        car.BrakeTorque = design.BrakeTorque;
-        car.HandbrakeTorque = design.BrakeTorque * 2f;
-        car.EngineBrakeTorque = design.BrakeTorque * 0.08f;
         car.ReverseTopSpeed = design.ReverseTopSpeed;
         var colliders = new List<WheelCollider>();
         float share = design.Mass / (design.Axles.Length * 2);
@@ -69,7 +71,8 @@ public static class VehicleBuilder
                 colliders.Add(wheel.Collider!);
                 wheel.Steer = steer;
                 wheel.Drive = drive;
-                wheel.Handbrake = a == design.Axles.Length - 1;
+                // The hand brake holds every axle behind the steered ones, as on a bus with twin rear axles.
+                wheel.Handbrake = !steer;
                 car.Wheels.Add(wheel);
             }
         }
@@ -81,6 +84,7 @@ public static class VehicleBuilder
         zorvan.CarName = design.Key;
 
         var cargo = LoadPart.Build(root.Transform, design, look, parts);
+        Brakes(car, design, design.Mass + cargo.Body.Mass);
         colliders.AddRange(cargo.Trailer.Wheels.Select(w => w.Collider!));
         var fresh = root.AddComponent<FreshCarColliders>();
         fresh.wheelColliders = colliders;
@@ -109,6 +113,21 @@ public static class VehicleBuilder
 
         root.AddComponent<OrunaCameraConfig>().cameraList = FollowCameraRig.Presets(design.CameraScale);
         return root;
+    }
+
+    /// <summary>
+    /// The brakes follow from the weight on each tyre, so every vehicle, light or heavy, stops alike: the
+    /// service brake just short of what the tyres can grip, the hand brake at the grip of the tyres it
+    /// holds, and the engine brake slowing the vehicle and what it pulls by <see cref="CoastDeceleration"/>
+    /// once the keys are let go, so a driver can roll into a parking bay and stop there.
+    /// </summary>
+    static void Brakes(CarController car, VehicleSpec design, float carried)
+    {
+        int wheels = design.Axles.Length * 2;
+        float grip = design.Mass * Gravity / wheels * TyreGrip * design.WheelRadius;
+        car.BrakeTorque = grip * 0.7f;
+        car.HandbrakeTorque = grip * 0.95f;
+        car.EngineBrakeTorque = CoastDeceleration * carried * design.WheelRadius / wheels;
     }
 
     /// <summary>The garage's model of the vehicle: the same look, dressed by its record, standing still.</summary>
@@ -161,12 +180,21 @@ public static class VehicleBuilder
         wc.Spring = 100f * share;
         wc.Damper = 10f * share;
         wc.WheelMass = 20f + design.WheelRadius * 40f;
-        var side = wc.SidewaysFriction;
-        side.Stiffness = 1.3f;
-        wc.SidewaysFriction = side;
+        Grip(wc);
         var model = WheelModel(root, design, look, name + " Model");
         model.Transform.LocalPosition = new Vector3(at.X, design.WheelRadius, at.Z);
         return new CarWheel { Collider = wc, Model = model.Transform };
+    }
+
+    /// <summary>The level vehicles' tyre grip along and across the way they roll, also on a trailer's wheels.</summary>
+    internal static void Grip(WheelCollider wc)
+    {
+        var along = wc.ForwardFriction;
+        along.Stiffness = TyreGrip;
+        wc.ForwardFriction = along;
+        var side = wc.SidewaysFriction;
+        side.Stiffness = 1.3f;
+        wc.SidewaysFriction = side;
     }
 
     static readonly Dictionary<(float, float), (Mesh tyre, Mesh rim)> WheelMeshes = new();

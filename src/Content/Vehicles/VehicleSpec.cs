@@ -31,7 +31,6 @@ public sealed class VehicleSpec
     /// <summary>The axles from front to back: position along the body, steered, driven.</summary>
     public required (float z, bool steer, bool drive)[] Axles { get; init; }
     public float MotorTorque { get; init; } = 400f;
-    public float BrakeTorque { get; init; } = 1500f;
     public float ReverseTopSpeed { get; init; } = 18f;
     public float SuspensionDistance { get; init; } = 0.22f;
     /// <summary>Height of the centre of mass above the ground.</summary>

@@ -66,11 +66,18 @@ internal static class Boardables
             wheel.Spring = 100f * body.Mass / 4f;
             wheel.Damper = 10f * body.Mass / 4f;
             wheel.WheelMass = 15f;
+            // Knobbly rear tyres grip hard along the way they roll, so pulling back on the drive stops the vehicle quickly.
+            if (!front)
+            {
+                var along = wheel.ForwardFriction;
+                along.Stiffness = 2f;
+                wheel.ForwardFriction = along;
+            }
             var model = new SceneObject("Tyre", root.Transform);
             model.Transform.LocalPosition = at - new Vector3(0f, travel * 0.5f, 0f);
             model.AddComponent<MeshFilter>().Mesh = tyre;
             model.AddComponent<MeshRenderer>().Material = new Material(Palette.White) { Name = "boardable tyre" };
-            var control = new WheelControl { Collider = wheel, Torque = front ? 0f : 260f, HasTorque = !front, SteerAngle = front ? 28f : 0f, HasSteering = front, HasEBrake = !front };
+            var control = new WheelControl { Collider = wheel, Torque = front ? 0f : 560f, HasTorque = !front, SteerAngle = front ? 28f : 0f, HasSteering = front, HasEBrake = !front };
             if (front) control.Transform = model.Transform;
             else
             {

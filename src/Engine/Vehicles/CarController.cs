@@ -134,7 +134,7 @@ public sealed class CarController : Component
         float throttle = ThrottleInput;
         float motor = 0f, brake = 0f;
         if (!ControlEnabled) brake = BrakeTorque;
-        else if ((throttle > 0.01f && v < -0.5f) || (throttle < -0.01f && v > 0.5f)) brake = BrakeTorque * MathF.Abs(throttle);
+        else if ((throttle > 0.01f && v < -0.5f) || (throttle < -0.01f && v > 0.5f)) brake = Math.Max(EngineBrakeTorque, BrakeTorque * MathF.Abs(throttle));
         else if (MathF.Abs(throttle) > 0.01f)
         {
             float cap = (throttle > 0f ? TopSpeed : ReverseTopSpeed) * KmhToMs;

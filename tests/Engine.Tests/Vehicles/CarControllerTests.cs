@@ -29,6 +29,22 @@ public class CarControllerTests
     }
 
     [Theory]
+    [InlineData(-0.02f)]
+    [InlineData(-0.05f)]
+    [InlineData(-0.5f)]
+    [InlineData(-1f)]
+    public void A_press_against_the_motion_brakes_at_least_as_hard_as_letting_go(float axis)
+    {
+        using var f = new VehicleFixture(c => c.TopSpeed = 60f);
+        f.Axes(1f);
+        f.Run(3);
+        f.Axes(axis);
+        f.Run(0.04);
+        float wanted = Math.Max(f.Car.EngineBrakeTorque, f.Car.BrakeTorque * -axis);
+        Assert.All(f.Car.Wheels, w => Assert.Equal(wanted, w.Collider!.BrakeTorque, 3));
+    }
+
+    [Theory]
     [InlineData(20f)]
     [InlineData(45f)]
     public void The_top_speed_holds_on_the_straight(float topSpeed)

@@ -59,6 +59,19 @@ public class LevelKitTests
     }
 
     [Theory]
+    [InlineData(new string[0], "Bush  Skin/Bush\nBush  World/Prop/Bush\n")]
+    [InlineData(new[] { "--name", "Skin/Bush" }, "Bush: Skin/Bush\n")]
+    [InlineData(new[] { "--name", "Bush" }, "Bush: Skin/Bush\nBush: World/Prop/Bush\n")]
+    [InlineData(new[] { "--name", "Nothing/Such" }, "no template with the path or name 'Nothing/Such'")]
+    public void Templates_are_found_by_path_or_by_name_and_shared_names_are_no_error(string[] args, string said)
+    {
+        var run = Kit(["templates", .. args]);
+        Assert.Equal(0, run.code);
+        Assert.Contains(said, run.output.ReplaceLineEndings("\n"));
+        Assert.Equal("", run.error);
+    }
+
+    [Theory]
     [InlineData(new[] { "--help" }, 0, "spline-connect")]
     [InlineData(new[] { "bogus", "Level/Level1" }, 2, "unknown command 'bogus'")]
     [InlineData(new[] { "select", "no/such/level.json" }, 2, "no level file")]

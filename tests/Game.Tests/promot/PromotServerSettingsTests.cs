@@ -82,6 +82,21 @@ public class PromotServerSettingsTests
     }
 
     [Fact]
+    public void Without_settings_the_log_names_the_one_file_that_is_read_and_a_file_beside_it_that_is_not()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "parkhaul-promot-settings-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(dir, PromotServerSettings.FileName), File_("https://promo.example.org"));
+        using var log = Log.Capture();
+        var s = PromotServerSettings.Load(data, _ => null);
+        Directory.Delete(dir, true);
+        Assert.False(s.IsComplete);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Info && l.Message.Contains($"'{Path.Combine(data, PromotServerSettings.FileName)}' does not exist", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains($"'{Path.Combine(dir, PromotServerSettings.FileName)}' is not read", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_environment_overrides_the_file()
     {
         var env = new Dictionary<string, string> { [PromotServerSettings.AddressVariable] = "http://127.0.0.1:9" };

@@ -58,28 +58,81 @@ public class PromotionViewTests
         Assert.Equal(800f, v);
     }
 
+    /// <summary>A selector of the given pages, its dots on a row and a window of six with an arrow at each end.</summary>
+    static (PromotScrollListPageSelect Pages, PromotScrollListPagePoint Dots, PromotScrollListPagePointArea Window) DotWindow(int pages, Vector2 step, TextAnchor alignment)
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var root = UiFactory.Element("Root", canvas.Transform, new Vector2(1280, 720));
+        var select = root.SceneObject.AddComponent<PromotScrollListPageSelect>();
+        select.maxPage = pages;
+        var window = UiFactory.Element("Window", root, new Vector2(10, 30));
+        var row = UiFactory.Element("Row", window, new Vector2(300, 30));
+        var dots = row.SceneObject.AddComponent<PromotScrollListPagePoint>();
+        dots.scrollPageSelect = select;
+        dots.pointOffset = step;
+        dots.positionAlignment = alignment;
+        dots.spriteChangeState = false;
+        dots.colorChangeState = true;
+        dots.colorOn = Color.Red;
+        dots.alwayFreshPointState = true;
+        dots.pointTemplate = UiFactory.Image("Dot", row, new Vector2(10, 10));
+        var area = window.SceneObject.AddComponent<PromotScrollListPagePointArea>();
+        area.pagePoint = dots;
+        area.minArrowFlag = UiFactory.Element("Before", window, Vector2.One, new Vector2(-160, 0)).SceneObject;
+        area.maxArrowFlag = UiFactory.Element("After", window, Vector2.One, new Vector2(160, 0)).SceneObject;
+        return (select, dots, area);
+    }
+
     [Theory]
     // 10 pages, 6 shown, step 50: the row stays until the current dot would leave the window
-    [InlineData(0, 100f, 100f, 0)]
-    [InlineData(5, 100f, 100f, 0)]
-    [InlineData(7, 100f, 0f, 2)]
-    [InlineData(9, 0f, -100f, 4)]
-    [InlineData(2, -100f, 0f, 2)]   // going back, the row moves only as far as needed
-    public void The_dot_window_keeps_the_current_page_inside(int page, float from, float offset, int first)
+    [InlineData("0", 100f, "0-5", false, true)]
+    [InlineData("5", 100f, "0-5", false, true)]
+    [InlineData("7", 0f, "2-7", true, true)]
+    [InlineData("9", -100f, "4-9", true, false)]
+    [InlineData("9,2", 0f, "2-7", true, true)]   // going back, the row moves only as far as needed
+    public void The_dot_window_keeps_the_current_page_inside(string visited, float offset, string shown, bool before, bool after)
     {
-        float next = PromotScrollListPagePointArea.WindowOffset(10, 6, 50f, page, from);
-        Assert.Equal(offset, next);
-        Assert.Equal((first, first + 5), PromotScrollListPagePointArea.VisibleDots(10, 6, 50f, next));
+        using var run = new AdsRun();
+        run.Start();
+        var (pages, dots, window) = DotWindow(10, new Vector2(50, 0), TextAnchor.MiddleCenter);
+        run.Headless.Frame();
+        Assert.Equal(300f, ((RectTransform)window.Transform).Size.X);
+        foreach (var page in visited.Split(','))
+        {
+            pages.SetAndClampNowPageIndex(int.Parse(page, System.Globalization.CultureInfo.InvariantCulture));
+            run.Headless.Frame();
+        }
+        Assert.Equal(offset, ((RectTransform)dots.Transform).AnchoredPosition.X);
+        var range = shown.Split('-').Select(int.Parse).ToArray();
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => i >= range[0] && i <= range[1]), dots.pointList.Select(d => d.Enabled));
+        Assert.Equal((before, after), (window.minArrowFlag!.ActiveSelf, window.maxArrowFlag!.ActiveSelf));
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => i == pages.nowPage), dots.pointList.Select(d => d.Color == Color.Red));
     }
 
     [Fact]
-    public void All_dots_fitting_keep_their_place_and_five_dots_centre_on_the_parent()
+    public void Dots_are_made_once_per_page_laid_out_by_their_alignment_and_made_again_when_one_is_lost()
     {
-        Assert.Equal(7f, PromotScrollListPagePointArea.WindowOffset(4, 6, 50f, 3, 7f));
-        var xs = PromotScrollListPagePoint.DotPositions(5, new Vector2(50, 0), TextAnchor.MiddleCenter).Select(p => p.X);
-        Assert.Equal(new[] { -100f, -50f, 0f, 50f, 100f }, xs);
-        var ys = PromotScrollListPagePoint.DotPositions(5, new Vector2(0, 40), TextAnchor.UpperRight).Select(p => p.Y);
-        Assert.Equal(new[] { -160f, -120f, -80f, -40f, 0f }, ys);
+        using var run = new AdsRun();
+        run.Start();
+        var (pages, dots, window) = DotWindow(5, new Vector2(0, 40), TextAnchor.UpperRight);
+        window.Enabled = false;
+        run.Headless.Frame();
+        Assert.Equal(new[] { -160f, -120f, -80f, -40f, 0f }, dots.pointList.Select(d => d.RectTransform.AnchoredPosition.Y));
+        Assert.All(dots.pointList, d => Assert.Equal(0f, d.RectTransform.AnchoredPosition.X));
+        Assert.False(dots.pointTemplate!.SceneObject.ActiveSelf);
+
+        pages.maxPage = 1;   // a single page still shows its dot
+        run.Headless.Frame();
+        Assert.Equal([true, false, false, false, false], dots.pointList.Select(d => d.SceneObject.ActiveSelf));
+        pages.maxPage = 5;
+        dots.positionAlignment = TextAnchor.MiddleCenter;
+        dots.pointOffset = new Vector2(50, 0);
+        SceneObject.Destroy(dots.pointList[2].SceneObject);
+        run.Headless.Frame();
+        run.Headless.Frame();
+        Assert.Equal(5, dots.pointList.Count(d => d.IsAlive() && d.SceneObject.ActiveSelf));
+        Assert.Equal(new[] { -100f, -50f, 0f, 50f, 100f }, dots.pointList.Select(d => d.RectTransform.AnchoredPosition.X));
     }
 
     [Theory]
@@ -145,6 +198,152 @@ public class PromotionViewTests
         var list = new List<PromotBanner.PromotBannerSizePreset> { new() { type = PromotBannerType.SmartBanner, heightPreset = 90 }, preset };
         Assert.Same(preset, PromotBanner.PromotBannerSizePreset.GetSizePreset(list, PromotBannerType.Banner));
         Assert.Null(PromotBanner.PromotBannerSizePreset.GetSizePreset([preset], PromotBannerType.SmartBanner));
+    }
+
+    [Fact]
+    public void The_banner_takes_every_placement_it_is_shown_with_also_while_it_is_on_screen()
+    {
+        using var run = new AdsRun();
+        run.Start();
+        run.ServerSays(promote: true);
+        var p = run.Promot;
+        p.promotBannerResourceTypes = [];
+        var game = AdsRun.Game("b");
+        p.promotGames.Add(game);
+        p.promotBannerResourceReadyGames.Add(game);
+        var shared = PromotSystemManagers.preBannerShowOptions;
+
+        // Checked at once: with no network banner wanted, the ad facade's next frame would hide the view.
+        void Check(string step, PromotBannerPosition position, PromotBannerType size)
+        {
+            var banner = p.currentPromotBannerItem!.GetComponent<PromotBanner>()!;
+            var card = (RectTransform)banner.detailItem!.Transform;
+            var preset = PromotBanner.PromotBannerSizePreset.GetSizePreset(banner.bannerSizeLandscapePreset, size)!;
+            var wanted = preset.GetBannerSize(banner.canvasScaler?.ReferenceResolution.X ?? 1280f);
+            bool top = position == PromotBannerPosition.Top;
+            Assert.True(p.currentPromotBannerItem.ActiveSelf, step);
+            Assert.True(banner.itemRoot!.ActiveSelf, step);
+            Assert.Equal((game.game_id, position, size), (banner.detailItem.gameInfo?.game_id, banner.nowPosition, banner.nowType));
+            Assert.Equal((wanted, new Vector2(0.5f, top ? 1f : 0f), new Vector2(0f, top ? -wanted.Y / 2f : wanted.Y / 2f)),
+                (card.Size, card.AnchorMin, card.AnchoredPosition));
+        }
+
+        p.ShowBannerAd(new PromotBannerShowOptions { Position = PromotBannerPosition.Botton, Size = PromotBannerType.Banner });
+        Check("first show: made and laid out", PromotBannerPosition.Botton, PromotBannerType.Banner);
+        shared.Position = PromotBannerPosition.Top;   // the ad facade moves the slot in place and shows again
+        p.ShowBannerAd();
+        Check("shown again on screen", PromotBannerPosition.Top, PromotBannerType.Banner);
+        p.ShowBannerAd(new PromotBannerShowOptions { Position = PromotBannerPosition.Botton, Size = PromotBannerType.SmartBanner });
+        Check("other options while on screen", PromotBannerPosition.Botton, PromotBannerType.SmartBanner);
+        p.HideBannerAd();
+        shared.Position = PromotBannerPosition.Top;
+        p.ShowBannerAd();
+        Check("hidden, moved and shown", PromotBannerPosition.Top, PromotBannerType.SmartBanner);
+    }
+
+    static PromotBroadcast BroadcastPanel(Transform canvas, string name, params PromotBroadcastType[] kinds)
+    {
+        var root = UiFactory.Element(name, canvas, new Vector2(300, 100));
+        var panel = root.SceneObject.AddComponent<PromotBroadcast>();
+        panel.requireTypes = kinds;
+        panel.firstCloseButtonDelay = 3f;
+        panel.normalCloseButtonDelay = 1f;
+        panel.closeWaitForShowDuration = 5f;
+        var item = UiFactory.Element("Item", root, new Vector2(300, 100));
+        panel.itemRoot = item.SceneObject;
+        panel.closeButton = UiFactory.Element("Close", item, new Vector2(40, 40)).SceneObject.AddComponent<Button>();
+        var wait = UiFactory.Element("Wait", item, new Vector2(40, 40));
+        panel.closeDelayRoot = wait.SceneObject;
+        panel.m_txtCloseDelayLeft = UiFactory.Text("Seconds", wait, "", 20f, new Vector2(40, 40));
+        panel.m_textInfo = UiFactory.Text("News", item, "", 20f, new Vector2(200, 80));
+        return panel;
+    }
+
+    [Fact]
+    public void Broadcast_panels_of_the_same_kinds_share_their_close_and_offer_it_after_the_first_then_the_normal_delay()
+    {
+        using var run = new AdsRun();
+        run.Start();
+        run.ServerSays(promote: true);
+        var reply = new PromotResponseBodyGameBroadcasts { result = [new PromotResponseBroadcastInfo { id = "t", content = "Road works ahead", sort = 1 }] };
+        reply.ExplainValues();
+        run.Promot._promotBroadcasts = reply;
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var a = BroadcastPanel(canvas.Transform, "A", PromotBroadcastType.TextOnly, PromotBroadcastType.MediaOnly);
+        var b = BroadcastPanel(canvas.Transform, "B", PromotBroadcastType.TextOnly, PromotBroadcastType.MediaOnly);
+        var c = BroadcastPanel(canvas.Transform, "C", PromotBroadcastType.MediaOnly, PromotBroadcastType.TextOnly);
+        var panels = new[] { a, b, c };
+        string Shown() => string.Concat(panels.Select(x => x.itemRoot!.ActiveSelf ? "+" : "-"));
+        string Closable() => string.Concat(panels.Select(x => x.closeButton!.SceneObject.ActiveSelf ? "x" : x.m_txtCloseDelayLeft!.Value));
+
+        run.Headless.Frame();
+        Assert.Equal("---", Shown());
+        for (int i = 0; i < 120 && Shown() != "+++"; i++) run.Headless.Frame();
+        Assert.Same(a.config, b.config);
+        Assert.NotSame(a.config, c.config);
+        Assert.Equal("+++", Shown());
+        Assert.Equal("Road works ahead", a.m_textInfo!.Value);
+        run.Headless.Advance(0.5);
+        Assert.Equal("222", Closable());   // three seconds from the first display, whole seconds left
+        run.Headless.Advance(2.6);
+        Assert.Equal("xxx", Closable());
+
+        a.closeButton!.Click();
+        run.Headless.Frame();
+        Assert.Equal("--+", Shown());   // closing one closes the panels that share its kinds
+        run.Headless.Advance(4.5);
+        Assert.Equal("--+", Shown());
+        run.Headless.Advance(1.0);
+        Assert.Equal(('+', '+'), (Shown()[0], Shown()[2]));
+        Assert.Equal('0', Closable()[0]);   // a later show offers the close after the normal delay
+        run.Headless.Advance(1.2);
+        Assert.Equal('x', Closable()[0]);
+    }
+
+    [Theory]
+    // price, with a video, the draw → the ids reported, then pay buttons, free badge, free buttons (+ shown, - hidden)
+    [InlineData("", true, 1, "v,i", "--", "+", "-+")]
+    [InlineData("", false, 0, "i,h,f", "--", "+", "+-")]
+    [InlineData("$0.99", false, 3, "i,h,f", "-+", "-", "--")]
+    [InlineData("$0.99", true, 0, "v,i", "+-", "-", "--")]
+    public void A_card_reports_its_video_and_icon_or_every_picture_and_shows_one_download_button(string price, bool video, int draw,
+        string ids, string pay, string badge, string free)
+    {
+        using var run = new AdsRun();
+        run.Start();
+        run.ServerSays(promote: true);
+        var card = new SceneObject("Card").AddComponent<PromotDetailFillItem>();
+        card.videoInfos.Add(new PromotDetailFillItem.VideoInfo { resourceType = PromotResourceType.ShortVideo });
+        foreach (var kind in new[] { PromotResourceType.Icon, PromotResourceType.InterstitialHouseAd, PromotResourceType.FullScreenHouseAd })
+            card.imageInfos.Add(new PromotDetailFillItem.ImageInfo { resourceType = kind });
+        SceneObject Button(string name)
+        {
+            var o = new SceneObject(name, card.Transform);
+            o.SetActive(false);
+            return o;
+        }
+        card.payforDownLoadButtons.AddRange([Button("Pay0"), Button("Pay1")]);
+        card.freeFlags.Add(Button("FreeBadge"));
+        card.freeDownLoadButtons.AddRange([Button("Free0"), Button("Free1")]);
+        var game = AdsRun.Game("g");
+        game.price = price;
+        game.resources = [new() { resource_id = "i", resource_type = PromotResourceType.Icon, name = "i.png" },
+            new() { resource_id = "h", resource_type = PromotResourceType.InterstitialHouseAd, name = "h.png" },
+            new() { resource_id = "f", resource_type = PromotResourceType.FullScreenHouseAd, name = "f.png" }];
+        if (video) game.resources.Insert(0, new() { resource_id = "v", resource_type = PromotResourceType.ShortVideo, name = "v.mp4" });
+        run.Random.Next = draw;
+        int clicks = 0;
+        card.onClickEvent.AddListener(_ => clicks++);
+
+        card.FillInfo(game);
+        card.OnTapCard();
+
+        static string States(List<SceneObject> list) => string.Concat(list.Select(o => o.ActiveSelf ? "+" : "-"));
+        Assert.Equal(ids, string.Join(",", card.resource_ids));
+        Assert.Equal((pay, badge, free), (States(card.payforDownLoadButtons), States(card.freeFlags), States(card.freeDownLoadButtons)));
+        Assert.EndsWith("id=org.example.g", Assert.Single(run.Opened));
+        Assert.Equal(1, clicks);
     }
 
     [Fact]
@@ -216,6 +415,25 @@ public class PromotionViewTests
         Assert.Equal(80, paid);
         Assert.Equal(["a", "b"], PromotOfferWallList.offerWallRewardHistory.Select(r => r.gameId));
         PromotOfferWallList.OnOfferWallReward -= Pay;
+    }
+
+    [Fact]
+    public void An_inactive_page_gives_a_reward_to_a_click_remembered_without_one()
+    {
+        using var run = new AdsRun();
+        run.Start();
+        run.ServerSays(promote: true);
+        run.Promot.promotGames.Add(AdsRun.Game("p"));
+        run.Promot.unPromotResourceTypes = [];
+        var clicks = new List<PromotOfferWallList.OfferWallRecordData> { new() { gameId = "u", rewardValue = 0, gameUrl = "market://details?id=org.example.u" } };
+        PromotPlayerPrefs.SetListValue(PromotPlayerPrefs.OfferWallClickHistoryPrefsKey, clicks);
+        PromotOfferWallList.ReloadHistories();
+
+        run.Promot.RequestUnPromotListSuccess(new PromotResponseBodyUnPromotGames { games = [RewardGame("u", "40")] });
+
+        Assert.Equal(40, Assert.Single(PromotOfferWallList.offerWallClickHistory).rewardValue);
+        PromotOfferWallList.ReloadHistories();
+        Assert.Equal(40, Assert.Single(PromotOfferWallList.offerWallClickHistory).rewardValue);
     }
 
     [Fact]

@@ -156,21 +156,25 @@ public class ResourceCacheTests
     }
 
     [Theory]
-    [InlineData("file:///etc/hostname")]
-    [InlineData("http://example.org/a.png")]
-    [InlineData("ftp://example.org/a.png")]
-    public void Resource_addresses_from_the_server_are_fetched_only_over_https_or_from_this_machine(string url)
+    [InlineData("file:///etc/hostname", "1")]
+    [InlineData("http://example.org/a.png", "1")]
+    [InlineData("ftp://example.org/a.png", "1")]
+    [InlineData("", "../1")]      // a file name the cache refuses: not even asked for
+    public void Resource_addresses_from_the_server_are_fetched_only_over_https_or_from_this_machine(string url, string id)
     {
+        using var server = new LoopbackPromotServer(Catalogue(1, _ => null));
         using var run = new AdsRun();
         run.Start();
         run.ServerSays(promote: true);
         var p = run.Promot;
-        p.promotGames.Add(new PromotResponseGameInfoAndResource { game_id = "g", resources = [new() { resource_id = "1", name = "a.png", url = url }] });
+        if (url.Length == 0) url = server.Address + "/res/icon0.png";
+        p.promotGames.Add(new PromotResponseGameInfoAndResource { game_id = "g", resources = [new() { resource_id = id, name = "a.png", url = url }] });
         using var log = Log.Capture();
         p.IsPromotBannerReady();
         Pump(run, () => p.inRequestingInfoLoaderList.Count == 0);
         Assert.True(log.HasError("Refused to download"));
         Assert.Empty(Directory.GetFiles(run.Host.App.CachePath));
+        Assert.Empty(server.Requests);
     }
 
     [Theory]

@@ -157,6 +157,8 @@ public partial class PromotSystemManagers
                 unPromotGames.AddRange(page);
             }
             GetUnPromotGameInfosCallbacks();
+            // A game clicked on the offer wall before its page had arrived was remembered without a reward.
+            PromotOfferWallList.CheckUpdateErrorRewardValue();
             if (page.Count == 0 || cacheGetUnPromotGameInfosCallbacks.Count > 0) RequestUnPromotListFromServer();
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)

@@ -91,6 +91,15 @@ public partial class PromotSystemManagers
         }
         loader.state = PromotResourceInfoLoaderState.InRequesting;
         var resource = loader.resourceInfo;
+        // A file the cache may not store under its name would be fetched for nothing: it fails at once.
+        var fileName = resource.GetCacheFileName();
+        if (fileName.Length > 0 && !PromotCache.IsSafeFileName(fileName))
+        {
+            PromotDebug.LogError("Refused to download " + resource + ": the cache does not take its file name.");
+            Finish(loader, null);
+            StartLoadNextResourceDatas();
+            yield break;
+        }
         var cached = loader.GetCachesDirFilePath();
         Engine.Net.HttpRequest? request = null;
         bool expired = false, done = false;

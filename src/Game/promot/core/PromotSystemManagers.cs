@@ -248,13 +248,20 @@ public partial class PromotSystemManagers : Component
         isBannerWantShowNow = true;
         options ??= preBannerShowOptions;
         if (currentPromotBannerItem.IsAlive() && IsPromotBannerReady() && CompareShowOptions(options, preBannerShowOptions))
-            currentPromotBannerItem!.SetActive(true);
+            ShowBannerView(options);
         else
         {
             CopyShowOptions(options, preBannerShowOptions);
-            if (MakeView(ref currentPromotBannerItem, "PromotBanner")) currentPromotBannerItem!.SetActive(true);
+            if (MakeView(ref currentPromotBannerItem, "PromotBanner")) ShowBannerView(options);
         }
         if ((CheckIsLockBanner() || !enablePromot) && currentPromotBannerItem.IsAlive()) currentPromotBannerItem!.SetActive(false);
+    }
+
+    // A banner already on screen is laid out again too: activating it alone keeps its old place.
+    void ShowBannerView(PromotBannerShowOptions options)
+    {
+        currentPromotBannerItem!.SetActive(true);
+        if (currentPromotBannerItem.GetComponent<PromotBanner>() is { } banner) banner.SetToTargetLayout(options.Size, options.Position);
     }
 
     public void HideBannerAd()

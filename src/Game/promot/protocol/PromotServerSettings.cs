@@ -57,14 +57,26 @@ public sealed class PromotServerSettings
     {
         environment ??= Environment.GetEnvironmentVariable;
         string? address = null, appKey = null, secret = null;
-        var path = Path.Combine(dataFolder, FileName);
-        if (File.Exists(path)) ReadFile(path, ref address, ref appKey, ref secret);
+        var path = Path.GetFullPath(Path.Combine(dataFolder, FileName));
+        bool inFile = File.Exists(path);
+        if (inFile) ReadFile(path, ref address, ref appKey, ref secret);
         bool fromEnvironment = false;
         if (environment(AddressVariable) is { Length: > 0 } ea) { address = ea; fromEnvironment = true; }
         if (environment(AppKeyVariable) is { Length: > 0 } ek) { appKey = ek; fromEnvironment = true; }
         if (environment(AppSecretVariable) is { Length: > 0 } es) { secret = es; fromEnvironment = true; }
+        if (!inFile && !fromEnvironment) TellWhereLooked(path);
         var source = fromEnvironment ? $"'{path}' and the environment" : $"'{path}'";
         return From(address, appKey, secret, source);
+    }
+
+    // Nothing set is the normal case, so it is a plain line; a file one folder up is most likely meant for here.
+    static void TellWhereLooked(string path)
+    {
+        PromotDebug.PrintMessage($"No promotion server settings: '{path}' does not exist and {AddressVariable}, {AppKeyVariable} and {AppSecretVariable} are not set; nothing is sent.");
+        var folder = Path.GetDirectoryName(path);
+        var above = folder is null ? null : Path.GetDirectoryName(folder);
+        if (above is not null && File.Exists(Path.Combine(above, FileName)))
+            PromotDebug.LogWarning($"'{Path.Combine(above, FileName)}' is not read: the promotion server settings are read from '{path}' only.");
     }
 
     static void ReadFile(string path, ref string? address, ref string? appKey, ref string? secret)
