@@ -165,7 +165,7 @@ public static class HudView
             {
                 float u = x / (float)w, v = y / (float)h;
                 // Not the vehicle in the middle, nor the HUD's buttons down both sides and in the corners.
-                bool vehicle = u > 0.36f && u < 0.64f && v > 0.3f && v < 0.8f;
+                bool vehicle = u > 0.32f && u < 0.68f && v > 0.28f && v < 0.86f;
                 bool hud = (u < 0.1f && v < 0.6f) || (u < 0.27f && v > 0.72f) || (u > 0.7f && v > 0.52f) || u > 0.88f;
                 if (vehicle || hud) continue;
                 var p = picture.GetPixel(x, y);

@@ -29,7 +29,8 @@ public sealed class PersonModel(LevelWindow level)
     int _clickFrame;
     float _nextClick;
     // What the driving hand remembers between decisions.
-    float _stuck, _stillTime, _backOff, _unchanged, _cropSide = 1f;
+    float _stuck, _stillTime, _backOff, _unchanged, _idlePlough, _cropSide = 1f;
+    string _lastPlough = "";
     bool _switchPressed;
     readonly Queue<(int pedal, float steer, float seconds)> _escape = new();
     float _escapeMove;
@@ -334,6 +335,20 @@ public sealed class PersonModel(LevelWindow level)
             // Past the last of it: turn round on the spot, backing on the one lock and pulling out on the
             // other toward where the crop was last seen, so the turn stays inside the fence.
             Note("no crop in sight: turning round");
+            _escape.Clear();
+            _escape.Enqueue((-1, -_cropSide, 2.2f));
+            _escape.Enqueue((1, _cropSide, 1.6f));
+            Escaping(float.NaN);
+            return;
+        }
+        // Crop in sight but the share ploughed stands still: what is seen cannot be reached this way.
+        _idlePlough = s.Plough == _lastPlough ? _idlePlough + Tick : 0f;
+        _lastPlough = s.Plough;
+        if (_idlePlough > 6f)
+        {
+            _idlePlough = 0f;
+            _cropSide = -_cropSide;
+            Note("the share stands still: turning round");
             _escape.Clear();
             _escape.Enqueue((-1, -_cropSide, 2.2f));
             _escape.Enqueue((1, _cropSide, 1.6f));
