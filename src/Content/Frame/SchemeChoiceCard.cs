@@ -11,7 +11,7 @@ public static class SchemeChoiceCard
     static readonly (string Label, string Method)[] Schemes =
     [
         ("BUTTONS", nameof(CtrlChoose.Choose1)),
-        ("SMOOTH", nameof(CtrlChoose.Choose2)),
+        ("GEARS", nameof(CtrlChoose.Choose2)),
         ("TILT", nameof(CtrlChoose.Choose3)),
     ];
 

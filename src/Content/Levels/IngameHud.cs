@@ -24,7 +24,7 @@ internal static class IngameHud
 
         TopBar(canvas, rule, hud);
         rule.MapObj = [MiniMap(canvas)];
-        hud.ctrls = [ArrowControls(canvas), SmoothControls(canvas), TiltControls(canvas), DinosaurStick(canvas)];
+        hud.ctrls = [ArrowControls(canvas), GearControls(canvas), TiltControls(canvas), DinosaurStick(canvas)];
         // Only the chosen scheme may claim its axes; the HUD shows it at its first frame.
         foreach (var c in hud.ctrls) c.SetActive(false);
         var camera = UiKit.RoundButton("CameraButton", canvas, "VIEW", ButtonColor.Purple, 92f, Vector2.Zero, rule, nameof(CarParkGameRule.CameraNextChange), fontSize: 24f, click: false, labelName: "Glyph", outlineWidth: UiKit.ThickOutline);
@@ -129,28 +129,26 @@ internal static class IngameHud
     }
 
     // --- on-screen controls: three driving schemes by the stored choice, and the dinosaur stick ---
+    // Steering is held by the platform's axis touch buttons (or the tilt); the pedal sets "Vertical" through
+    // its press and release, and the reverse switch holds it backwards while pressed.
 
     static SceneObject ArrowControls(RectTransform canvas)
     {
         var group = RectTransform.Create("ArrowControls", canvas).Stretch();
         Pad(group, "Left", "<", ButtonColor.Blue, BottomLeft, new Vector2(100f, 100f), DesktopBindings.Horizontal, -1f);
         Pad(group, "Right", ">", ButtonColor.Blue, BottomLeft, new Vector2(250f, 100f), DesktopBindings.Horizontal, 1f);
-        Pedals(group);
+        Pedal(group, null);
+        ReverseSwitch(group);
         return group.SceneObject;
     }
 
-    static SceneObject SmoothControls(RectTransform canvas)
+    /// <summary>Big steering buttons and one pedal whose gear lever says whether it drives forward or back.</summary>
+    static SceneObject GearControls(RectTransform canvas)
     {
-        var group = RectTransform.Create("SmoothControls", canvas).Stretch();
-        var left = UiKit.RoundButton("SteerLeft", group, "<", ButtonColor.Orange, 128f, Vector2.Zero, null, null, fontSize: 56f, click: false, labelName: "Glyph", outlineWidth: UiKit.ThickOutline);
-        Place(left.RectTransform, BottomLeft, new Vector2(100f, 100f));
-        var right = UiKit.RoundButton("SteerRight", group, ">", ButtonColor.Orange, 128f, Vector2.Zero, null, null, fontSize: 56f, click: false, labelName: "Glyph", outlineWidth: UiKit.ThickOutline);
-        Place(right.RectTransform, BottomLeft, new Vector2(250f, 100f));
-        var steer = group.SceneObject.AddComponent<MobileButtonDirHandle>();
-        steer.addButton = right;
-        steer.subButton = left;
-        group.SceneObject.AddComponent<TouchAxisRelay>().axisName = steer.axisName;
-        Pedals(group);
+        var group = RectTransform.Create("GearControls", canvas).Stretch();
+        Pad(group, "SteerLeft", "<", ButtonColor.Orange, BottomLeft, new Vector2(100f, 100f), DesktopBindings.Horizontal, -1f, size: 140f);
+        Pad(group, "SteerRight", ">", ButtonColor.Orange, BottomLeft, new Vector2(260f, 100f), DesktopBindings.Horizontal, 1f, size: 140f);
+        Pedal(group, GearLever(group));
         return group.SceneObject;
     }
 
@@ -161,7 +159,8 @@ internal static class IngameHud
         // A desktop has nothing to tilt: the keys steer there.
         var hint = UiKit.Headline("TiltHint", group, "TILT OR ← → TO STEER", 28f, new Vector2(420f, 50f), Vector2.Zero, Palette.Navy, outlineWidth: UiKit.ThickOutline);
         Place(hint.RectTransform, BottomLeft, new Vector2(240f, 60f));
-        Pedals(group);
+        Pedal(group, null);
+        ReverseSwitch(group);
         return group.SceneObject;
     }
 
@@ -178,10 +177,61 @@ internal static class IngameHud
         return ring.SceneObject;
     }
 
-    static void Pedals(RectTransform group)
+    /// <summary>The gas pedal: its press and release drive the pedal component, forward unless its gear lever is in reverse.</summary>
+    static void Pedal(RectTransform group, Toggle? gears)
     {
-        Pad(group, "Brake", "BRAKE", ButtonColor.Red, BottomRight, new Vector2(-250f, 96f), DesktopBindings.Vertical, -1f, 24f);
-        Pad(group, "Gas", "GAS", ButtonColor.Green, BottomRight, new Vector2(-100f, 110f), DesktopBindings.Vertical, 1f, 30f, 150f);
+        var face = UiKit.RoundFace("Gas", group, "GAS", ButtonColor.Green, 150f, Vector2.Zero, 30f, "Glyph", UiKit.ThickOutline);
+        Place(face.RectTransform, BottomRight, new Vector2(-100f, 110f));
+        var pedal = face.SceneObject.AddComponent<ThrottleCtrl1>();
+        pedal.Name = DesktopBindings.Vertical;
+        pedal.gears = gears;
+        var events = EventTriggerListener.Get(face.SceneObject)!;
+        events.onDown += _ => { pedal.OnThrottleDown(); face.Color = Palette.Level.HoldPadLightGray; };
+        events.onUp += _ => { pedal.OnThrottleUp(); face.Color = Palette.White; };
+    }
+
+    /// <summary>The drive/reverse switch: held, it backs the vehicle up (braking first) and lights R; its D and R lamps show the gear.</summary>
+    static void ReverseSwitch(RectTransform group)
+    {
+        var face = UiKit.RoundFace("Reverse", group, "D   R", ButtonColor.Red, 128f, Vector2.Zero, 30f, "Glyph", UiKit.ThickOutline);
+        Place(face.RectTransform, BottomRight, new Vector2(-250f, 96f));
+        var dir = face.SceneObject.AddComponent<DirCtrl>();
+        dir.dButton = Lamp(face.Transform, "D", -26f);
+        dir.rButton = Lamp(face.Transform, "R", 26f);
+        // The switch flips its value before the button holds it, so a press never gives a frame of gas.
+        var events = EventTriggerListener.Get(face.SceneObject)!;
+        events.onDown += _ => dir.OnDown();
+        events.onUp += _ => dir.OnUp();
+        var hold = face.SceneObject.AddComponent<AxisTouchButton>();
+        hold.AxisName = DesktopBindings.Vertical;
+        hold.AxisValue = 1f;
+        dir.button = hold;
+        var pad = face.SceneObject.AddComponent<HoldPad>();
+        pad.button = hold;
+        pad.face = face;
+        pad.heldTint = Palette.Level.HoldPadLightGray;
+    }
+
+    /// <summary>The pedal's gear lever: a toggle, on for drive and off for reverse, its lamp under D or R.</summary>
+    static Toggle GearLever(RectTransform group)
+    {
+        var face = UiKit.RoundFace("Gear", group, "D   R", ButtonColor.Purple, 118f, Vector2.Zero, 30f, "Glyph", UiKit.ThickOutline);
+        Place(face.RectTransform, BottomRight, new Vector2(-250f, 90f));
+        var toggle = face.SceneObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = face;
+        toggle.SetIsOnWithoutNotify(true);
+        var marks = face.SceneObject.AddComponent<ONOFF>();
+        marks.on = Lamp(face.Transform, "D", -24f);
+        marks.off = Lamp(face.Transform, "R", 24f);
+        return toggle;
+    }
+
+    /// <summary>A small lamp under a letter of a switch's face.</summary>
+    static Image Lamp(Transform face, string name, float x)
+    {
+        var lamp = UiKit.Picture(name, face, UiLook.Circle, new Vector2(18f, 18f), new Vector2(x, -34f));
+        lamp.RaycastTarget = false;
+        return lamp;
     }
 
     static void Pad(RectTransform group, string name, string glyph, ButtonColor color, Vector2 anchor, Vector2 at, string axis, float value,

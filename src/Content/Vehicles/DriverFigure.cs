@@ -42,12 +42,15 @@ public static class DriverFigure
         Arm(torso.Transform, "ArmL", -0.25f, shirt, skin, material);
         Arm(torso.Transform, "ArmR", 0.25f, shirt, skin, material);
 
-        Parts.Mesh(man.Transform, "Wheel", new MeshBuilder()
+        // The steering wheel on its column; the wheel turns a little with the steering.
+        var column = Parts.Child(man.Transform, "Column", new Vector3(0f, 0.34f, 0.46f), new Vector3(55f, 0f, 0f));
+        var wheel = Parts.Mesh(column.Transform, "Wheel", new MeshBuilder()
             .Cylinder(0.2f, 0.04f, Palette.Vehicle.SteeringWheel, 16, Parts.At(0f, 0f, 0f, 90f))
             .Cylinder(0.16f, 0.05f, Palette.Vehicle.SteeringHub, 16, Parts.At(0f, 0f, 0f, 90f))
             .Box(new Vector3(0.34f, 0.04f, 0.03f), Palette.Vehicle.SteeringWheel, Parts.At(0f, 0f, -0.02f))
             .Box(new Vector3(0.04f, 0.18f, 0.03f), Palette.Vehicle.SteeringWheel, Parts.At(0f, -0.09f, -0.02f)), material,
-            new Vector3(0f, 0.34f, 0.46f), new Vector3(-35f, 0f, 0f));
+            Vector3.Zero, new Vector3(-90f, 0f, 0f));
+        wheel.AddComponent<TLJHear>();
 
         var animator = man.AddComponent<Animator>();
         animator.Controller = Controller.Value;
@@ -75,13 +78,11 @@ public static class DriverFigure
         return c;
     }
 
-    /// <summary>A held pose: the wheel turned by <paramref name="turn"/> (right positive), arms and head following it.</summary>
+    /// <summary>A held pose: arms, body and head leaning into a turn by <paramref name="turn"/> (right positive).</summary>
     static AnimationClip Pose(string name, float turn, float length, bool nod)
     {
         var rest = RestArm(true);
-        float wheel = -70f * turn;
         var b = AnimationClip.Create(name).Length(length).Loop()
-            .EulerAngles("Wheel", (0f, new Vector3(-35f, 0f, wheel)), (length, new Vector3(-35f, 0f, wheel)))
             .EulerAngles("Torso/ArmL", (0f, new Vector3(rest.X - 16f * turn, rest.Y + 8f * turn, 0f)), (length, new Vector3(rest.X - 16f * turn, rest.Y + 8f * turn, 0f)))
             .EulerAngles("Torso/ArmR", (0f, new Vector3(rest.X + 16f * turn, -rest.Y + 8f * turn, 0f)), (length, new Vector3(rest.X + 16f * turn, -rest.Y + 8f * turn, 0f)))
             .EulerAngles("Torso", (0f, new Vector3(0f, 0f, -5f * turn)), (length, new Vector3(0f, 0f, -5f * turn)));

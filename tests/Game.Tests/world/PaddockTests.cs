@@ -9,10 +9,13 @@ namespace Game.Tests.world;
 public class PaddockTests
 {
     [Fact]
-    public void In_a_level_the_sheep_flee_the_vehicle_inside_their_fence_while_the_dog_comes_to_meet_it()
+    public void In_a_farmland_level_the_sheep_flee_the_vehicle_inside_their_fence_while_the_dog_comes_to_meet_it()
     {
-        using var stage = new PlayStage(2);
-        stage.Run(1f);
+        // A ploughing level: the paddock stands in the countryside.
+        using var stage = new PlayStage(7);
+        stage.Run(1.5f);
+        // The level's first tip holds the game until it is closed.
+        foreach (var tip in SceneObject.FindObjectsOfType<DelayShowTip>()) tip.MissionComplete();
         var pen = SceneObject.FindObjectsOfType<SteerAtLevelVehicle>().Select(s => s.Transform.Parent!).Distinct().Single();
         var sheep = pen.SceneObject.GetComponentsInChildren<SteeringForFlee>().Select(f => f.Transform).ToArray();
         var dog = pen.SceneObject.GetComponentsInChildren<SteeringForSeek>().Single().Transform;
@@ -22,6 +25,8 @@ public class PaddockTests
         var car = stage.Car!;
         var side = pen.Position + new Vector3(-15f, 0.3f, 0f);
         car.Transform.Position = side;
+        // It stays put there: the animals' moves are measured from it.
+        car.GetComponent<Engine.Physics.RigidBody>()!.IsKinematic = true;
         stage.Run(0.2f);
         float[] before = sheep.Select(s => Flat(s.Position, car.Transform.Position)).ToArray();
         float dogBefore = Flat(dog.Position, car.Transform.Position);

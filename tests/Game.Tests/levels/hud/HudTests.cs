@@ -54,6 +54,46 @@ public class HudTests
                     Assert.False(ra.X + corner < rb.X + rb.Width && rb.X + corner < ra.X + ra.Width && ra.Y + corner < rb.Y + rb.Height && rb.Y + corner < ra.Y + ra.Height, $"{a} {ra} overlaps {b} {rb}");
     }
 
+    [Theory]
+    [InlineData(0, "Left", false, "Horizontal", -1f)]
+    [InlineData(0, "Gas", false, "Vertical", 1f)]
+    [InlineData(0, "Reverse", false, "Vertical", -1f)]
+    [InlineData(1, "SteerRight", false, "Horizontal", 1f)]
+    [InlineData(1, "Gas", false, "Vertical", 1f)]
+    [InlineData(1, "Gas", true, "Vertical", -1f)]   // the gear lever in reverse
+    [InlineData(2, "Reverse", false, "Vertical", -1f)]
+    public void Each_schemes_on_screen_controls_hold_the_vehicles_axis_while_pressed(int scheme, string control, bool reverseGear, string axis, float held)
+    {
+        using var stage = new PlayStage(2);
+        stage.Run(1f);
+        Prefs.SetInt(CarParkUICtrl.ControlSchemeKey, scheme);
+        var hud = stage.Rule.uiCtrl!;
+        hud.FreashCtrl();
+        // The shown set wakes on the next frame, before any finger reaches it.
+        stage.Run(0.1f);
+        var set = hud.ctrls[scheme].Transform;
+        if (reverseGear) set.Find("Gear")!.SceneObject.GetComponent<Engine.UI.Toggle>()!.IsOn = false;
+        var button = set.Find(control)!.SceneObject;
+        var car = stage.Car!;
+
+        Pointer(button, down: true);
+        stage.Run(0.5f);
+        Assert.Equal(held, VirtualInput.GetAxis(axis));
+        Assert.Equal(held, axis == DesktopBindings.Vertical ? car.ThrottleInput : car.SteerInput);
+        Pointer(button, down: false);
+        stage.Run(0.1f);
+        Assert.Equal(0f, VirtualInput.GetAxis(axis));
+    }
+
+    static void Pointer(SceneObject o, bool down)
+    {
+        foreach (var c in o.GetComponents<Component>())
+        {
+            if (down && c is Engine.UI.IPointerDownHandler press) press.OnPointerDown(new Engine.UI.PointerEventData());
+            if (!down && c is Engine.UI.IPointerUpHandler release) release.OnPointerUp(new Engine.UI.PointerEventData());
+        }
+    }
+
     [Fact]
     public void The_fail_panel_opens_once_and_a_quick_second_pause_stays_open()
     {

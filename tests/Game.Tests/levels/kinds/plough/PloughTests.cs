@@ -96,6 +96,35 @@ public class PloughTests
     }
 
     [Fact]
+    public void The_colters_ram_and_depth_guard_follow_it_up_and_down()
+    {
+        using var h = new HeadlessHost();
+        Content.GameContent.Register(h.Host.Scenes.Catalogue, h.Host.Resources.Catalogue);
+        PlantationClearer plough = null!;
+        h.LoadFixture("Plough", _ => plough = SceneObject.Instantiate(Resources.Load("Mission/Plough")!).GetComponent<PlantationClearer>()!);
+        h.Frames(3);
+        var root = plough.Transform;
+        var rod = root.Find("RamRoot/Rod")!;
+        var mount = root.Find("Colter/RamTarget")!;
+        var sections = root.Find("GuardRoot")!.SceneObject.GetComponentsInChildren<MoveLocalItem>();
+        var hook = root.Find("Colter/GuardTarget")!;
+        var lengths = new List<float>();
+        foreach (bool lowered in new[] { true, false, true })
+        {
+            plough.ToggleClearer(lowered);
+            h.Advance(1.5);
+            // The ram's rod ends at its mount on the colter, and the guard's sections share the distance evenly to its side.
+            var tip = rod.TransformPoint(new Vector3(0f, 0f, 1f));
+            Assert.True(Vector3.Distance(tip, mount.Position) < 0.05f, $"lowered {lowered}: the ram's rod ends {Vector3.Distance(tip, mount.Position):0.00} from its mount");
+            Assert.All(sections, s => Assert.Equal(sections[0].Transform.LocalPosition.Z, s.Transform.LocalPosition.Z, 3));
+            Assert.True(Vector3.Distance(sections[^1].Transform.Position, hook.Position) < 0.05f, $"lowered {lowered}: the depth guard does not reach the colter");
+            lengths.Add(rod.LocalScale.Z);
+        }
+        Assert.True(MathF.Abs(lengths[0] - lengths[1]) > 0.1f, $"the ram did not stretch as the colter swung: {lengths[0]} / {lengths[1]}");
+        Assert.Equal(lengths[0], lengths[2], 2);
+    }
+
+    [Fact]
     public void The_last_template_of_a_name_wins_and_an_unknown_name_takes_the_default()
     {
         using var stage = new WorldStage();
