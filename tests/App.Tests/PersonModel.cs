@@ -29,7 +29,7 @@ public sealed class PersonModel(LevelWindow level)
     int _clickFrame;
     float _nextClick;
     // What the driving hand remembers between decisions.
-    float _stuck, _stillTime, _backOff, _unchanged, _idlePlough, _cropSide = 1f;
+    float _stuck, _stillTime, _backOff, _unchanged, _idlePlough, _stalled, _lastBar, _cropSide = 1f;
     string _lastPlough = "";
     bool _switchPressed;
     readonly Queue<(int pedal, float steer, float seconds)> _escape = new();
@@ -111,7 +111,7 @@ public sealed class PersonModel(LevelWindow level)
         var goal = Goal(s);
         if (goal is null) { Note("nothing to go to: waiting"); Stop(speed); return; }
         if (goal.Oblong) { Park(s, goal.Ahead, goal.Heading, speed, waitForBar: true); return; }
-        if (IsWaypoint(goal)) { Toward(goal.Ahead, Cruise, speed); Note("to a waypoint"); return; }
+        if (IsWaypoint(goal)) { Toward(goal.Ahead, Cruise, speed, "to a waypoint"); return; }
         if (s.Progress.StartsWith("CUSTOMERS", StringComparison.Ordinal))
         {
             // A customer's spot is painted on the road in front of them, across their facing.
@@ -150,10 +150,20 @@ public sealed class PersonModel(LevelWindow level)
     }
 
     /// <summary>Drives toward a point given ahead and to the right of the vehicle, at about the wanted speed.</summary>
-    void Toward(Vector2 aim, float want, float speed)
+    void Toward(Vector2 aim, float want, float speed, string what)
     {
         float err = MathF.Atan2(aim.X, aim.Y) * 180f / MathF.PI;
         if (Escaping(speed)) return;
+        if (aim.Length() < 12f && MathF.Abs(err) > 75f)
+        {
+            // Close by and well to the side: inside the turning circle, so circling would never reach
+            // it. Back up on the other lock to bring the nose round.
+            Note("too close to turn in: backing round");
+            _escape.Enqueue((-1, err > 0f ? -1f : 1f, 1.8f));
+            Escaping(speed);
+            return;
+        }
+        Note(what);
         want *= Math.Clamp(1.15f - MathF.Abs(err) / 90f, 0.3f, 1f);
         if (aim.Length() < 15f && MathF.Abs(err) > 30f) want = MathF.Min(want, 3f);
         _stuck = MathF.Abs(speed) < 0.3f && want > 1f ? _stuck + Tick : 0f;
@@ -248,7 +258,19 @@ public sealed class PersonModel(LevelWindow level)
             if (MathF.Abs(speed) >= 0.2f) return;
             if (_stillTime == 0f) _stillProgress = s.Progress;
             _stillTime += Tick;
-            bool counting = s.ParkBarShown || (!waitForBar && s.Progress != _stillProgress);
+            // The bar counts only while it fills; one that stands still means a line is touched.
+            bool filling = s.ParkBarShown && s.ParkBar > _lastBar + 1e-3f;
+            if (s.ParkBarShown && !filling) _stalled += Tick; else _stalled = 0f;
+            _lastBar = s.ParkBarShown ? s.ParkBar : 0f;
+            if (_stalled > 1.6f)
+            {
+                _stalled = 0f;
+                _stillTime = 0f;
+                Note("the bar does not fill: backing off");
+                _backOff = 2.4f;
+                return;
+            }
+            bool counting = filling || (s.ParkBarShown && _stalled > 0f) || (!waitForBar && s.Progress != _stillProgress);
             if (counting) { _stillTime = Tick; _stillProgress = s.Progress; Note(waitForBar ? "standing while the bar fills" : "standing while the count goes on"); return; }
             Note("standing, waiting for a sign");
             // Passengers and goods take a while to walk over; a bar starts at once.
@@ -269,8 +291,7 @@ public sealed class PersonModel(LevelWindow level)
         float want = Math.Clamp(MathF.Sqrt(2f * 2f * MathF.Max(before - 0.5f, 0f)), 0f, Cruise);
         if (before < lead) want = MathF.Min(want, 4f);
         if (before < 4f) want = MathF.Min(want, 1.5f);
-        Note(before > lead ? "heading for the place" : "coming in along its lines");
-        Toward(aim, want, speed);
+        Toward(aim, want, speed, before > lead ? "heading for the place" : "coming in along its lines");
     }
 
     /// <summary>On foot with the dinosaur stick: walk toward the nearest marker.</summary>
