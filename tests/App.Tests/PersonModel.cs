@@ -245,7 +245,8 @@ public sealed class PersonModel(LevelWindow level)
             return;
         }
         bool there = before < 0.35f || (before < 1.2f && MathF.Abs(speed) < 0.4f) || (_stillTime > 0f && MathF.Abs(speed) < 0.4f && before < 3f);
-        if (there && !s.ParkBarShown && _stillTime == 0f && (MathF.Abs(aside) > 1.3f || askew > 25f))
+        // A bay's lines are close on both sides; a stop's kerb space is wider.
+        if (there && !s.ParkBarShown && _stillTime == 0f && (MathF.Abs(aside) > (waitForBar ? 1.3f : 1.8f) || askew > 25f))
         {
             Note($"came in {aside:0.0} m aside, {askew:0} degrees askew: backing off");
             _backOff = 2.4f;
