@@ -113,7 +113,36 @@ def halfway_cheer(level):
             return
 
 
+# Where each kind's first-time tips go in the chain, so a tip shows as the step it explains begins: before
+# the first top-level step of the given templates, or (a leading "+") right after it.
+TIP_PLACES = {
+    "Bus": [("Bus", ("Mission/BusStop",))],
+    "Carry": [("Carry", ("Step/ParkZone", "Mission/CarryStop"))],
+    "Sell": [("Sell", ("Step/Wait",))],
+    "Plough": [("Plough", tuple("Step/Plough" + f for f in ("Small", "Wide", "Long", "Ell", "Cross", "Big")))],
+    "Dino": [("Dino", ("Step/DinosaurLoader",)), ("DinoDrive", ("+Step/DinosaurToTruck",))],
+}
+
+
+def first_tips(level, kind):
+    """The kind's tip steps, each where the step it explains begins (none in a level without that step)."""
+    for tip, places in TIP_PLACES[kind]:
+        after = places[0].startswith("+")
+        templates = {p.lstrip("+") for p in places}
+        at = next((i for i, e in enumerate(level.entries) if e["depth"] == 0 and e["template"] in templates), None)
+        if at is None:
+            continue
+        name = tip + "Tip"
+        entry = {"name": name, "template": "Step/Tip" + tip, "depth": 0, "position": [0, 0, 0], "angle": [0, 0, 0],
+                 "scale": [1, 1, 1], "exData": keys(name) + [{"Name": "delayTime", "type": "System.Single", "value": "0.6"}]}
+        level.entries.insert(at + 1 if after else at, entry)
+
+
 RIDE_LEVELS = (13, 23, 33)
+# Waypoint traffic runs on the town maps' roads (the parking and bus levels); the steering sheep and
+# their dog graze in the farm levels, beside the ploughing.
+TOWN_LEVELS = (1, 2, 3, 4, 8, 9, 13, 14, 18, 19, 23, 24, 28, 29, 33, 34, 38)
+FARM_LEVELS = (7, 15, 21, 26, 31, 36)
 
 
 def beside_start(points):
@@ -138,7 +167,7 @@ def dress(level):
     if level.n == 8:
         level.add("Prop/TipTwoBays", 0, name="TwoBays")
     if level.n in FIRST_OF_KIND:
-        level.add("Prop/DelayTip" + FIRST_OF_KIND[level.n], 0, name="FirstTip")
+        first_tips(level, FIRST_OF_KIND[level.n])
     points, road = samples(level)
     if level.n in RIDE_LEVELS:
         spot = beside_start(points)
@@ -149,17 +178,10 @@ def dress(level):
     place = traffic_place(points)
     taken = []
     if place is not None:
-        level.add("World/Traffic", 0, (place[0], 0, place[1]), name="Traffic")
-        # the ring's tiles, as points for the paddock's clearance
+        if level.n in TOWN_LEVELS:
+            level.add("World/Traffic", 0, (place[0], 0, place[1]), name="Traffic")
+        # the ring's ground stays clear in every level, so the paddock keeps its place
         taken = [(place[0] + RING * i, place[1] + RING * j) for i in (0, 1) for j in (0, 1)]
     pen = paddock_place(points, road, taken)
-    if pen is not None:
+    if pen is not None and level.n in FARM_LEVELS:
         level.add("World/Paddock", 0, (pen[0], 0, pen[1]), name="Paddock")
-        taken.append(pen)
-    if level.n % 3 == 1:
-        shop = paddock_place(points, road, taken)
-        if shop is not None:
-            # the garage's open side faces the road it stands beside
-            near = min(road, key=lambda p: math.hypot(p[0] - shop[0], p[1] - shop[1]))
-            yaw = math.degrees(math.atan2(near[0] - shop[0], near[1] - shop[1]))
-            level.add("World/Workshop", 0, (shop[0], 0, shop[1]), round(yaw / 90) * 90, name="Workshop")

@@ -70,16 +70,29 @@ public class LevelWindowTests(WindowFixture fixture)
         ImageCodec.Save(shot, Path.Combine(Folder, name));
     }
 
-    /// <summary>Runs frames until the condition holds; false when it did not within the frames given.</summary>
+    /// <summary>Runs frames until the condition holds, tapping away a tip card once it has been read; false when it did not within the frames given.</summary>
     bool RunUntil(Func<bool> done, int frames, Action? each = null)
     {
         for (int i = 0; i < frames; i++)
         {
             if (done()) return true;
+            if (TapReadTip()) continue;
             each?.Invoke();
             fixture.Window.RunFrame();
         }
         return done();
+    }
+
+    /// <summary>A tip shown where a step begins holds the game: a person reads it, then taps it away.</summary>
+    bool TapReadTip()
+    {
+        if (TimeManager.scale != 0f || SceneObject.FindObjectsOfType<ShownTip>().Length == 0) return false;
+        if (!SceneObject.FindObjectsOfType<TipStepNode>().Any(t => t.readOver) && !SceneObject.FindObjectsOfType<DelayShowTip>().Any(t => t.readOver)) return false;
+        fixture.Input.PostMouseButton(MouseButton.Left, true);
+        fixture.Window.RunFrame();
+        fixture.Input.PostMouseButton(MouseButton.Left, false);
+        fixture.Window.RunFrame();
+        return true;
     }
 
     /// <summary>Waits out the slow motion after the last step and looks at the win panel once its buttons are in.</summary>
@@ -200,7 +213,7 @@ public class LevelWindowTests(WindowFixture fixture)
             fixture.Frames(2);
             var rule = CarParkGameRule.single!;
             Assert.True(RunUntil(() => rule.isDinosaurState && rule.dinosaur is not null, 600), "the dinosaur is out");
-            var stick = SceneObject.Find("DinosaurStick")!.GetComponent<Engine.Vehicles.OnScreenStick>()!;
+            var buttons = SceneObject.Find("DinosaurStick")!.Transform;
             var dino = rule.dinosaur!.Transform;
             var bait = SceneObject.FindObjectOfType<DinosaurMeatTrigger>()!.Transform.Position;
             fixture.Frames(PerSecond * 3 / 2);
@@ -215,14 +228,18 @@ public class LevelWindowTests(WindowFixture fixture)
                 pilot.Hold(Key.A, err < -5f);
                 pilot.Hold(Key.W, MathF.Abs(err) < 40f);
             }
-            // Walking with the keys: the stick's knob shows the keys' push.
-            RunUntil(() => stick.Stick!.Vertical.Value > 0.5f, 120, Walk);
+            // Walking with the keys: they hold the walk-ahead button, which dims while the dinosaur's axis rises.
+            RunUntil(() => TouchControls.GetAxis(DinosaursContral.VerticalAxis) > 0.5f, 120, Walk);
             var shot = fixture.Frames(2);
             Save(shot, "dinosaur-walk.png");
-            Assert.True(stick.Knob!.AnchoredPosition.Y > 20f, $"the knob moved up to {stick.Knob.AnchoredPosition}");
-            var knob = Middle(stick.Knob);
-            var k = shot.GetPixel((int)knob.X, (int)knob.Y);
-            Assert.True(k.g > k.r + 0.2f && k.g > k.b + 0.2f, "the green knob is where the keys push it: " + At(shot, knob));
+            var ahead = buttons.Find("Walk/Ahead")!.SceneObject.GetComponent<Image>()!.RectTransform;
+            var back = buttons.Find("Walk/Back")!.SceneObject.GetComponent<Image>()!.RectTransform;
+            // Beside the glyph, on the green face.
+            var aside = new Vector2(ahead.ScreenRect.Width * 0.3f, 0f);
+            var a = shot.GetPixel((int)(Middle(ahead) - aside).X, (int)(Middle(ahead) - aside).Y);
+            var b = shot.GetPixel((int)(Middle(back) - aside).X, (int)(Middle(back) - aside).Y);
+            Assert.True(a.g > a.r + 0.1f && b.g > b.r + 0.1f, $"both walk buttons are green: {At(shot, Middle(ahead) - aside)}, {At(shot, Middle(back) - aside)}");
+            Assert.True(a.g < b.g - 0.05f, $"the held button is the dimmer one: {a} against {b}");
 
             Assert.True(RunUntil(() => !rule.isDinosaurState && rule.dinosaur?.GetComponent<DinosaursContral>() is { eatFoodState: true }, PerSecond * 30, Walk), "the dinosaur reached the bait");
             Assert.True(Vector3.Distance(start, dino.Position) > 20f, "the dinosaur walked");

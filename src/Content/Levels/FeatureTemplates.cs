@@ -10,7 +10,8 @@ namespace Content.Levels;
 /// <summary>
 /// The rarer step kinds and the stand-alone level objects: a step that puts the vehicle at its own pose,
 /// a tip shown when the vehicle stands in its area, a finish line, a checkpoint counter on the HUD, the
-/// first-time tips of each mission kind, and the markers beside every bay.
+/// first-time tips of each mission kind (tip steps placed where the step each explains begins, and a
+/// tip shown after a moment for a vehicle to ride), and the markers beside every bay.
 /// </summary>
 internal static class FeatureTemplates
 {
@@ -20,14 +21,22 @@ internal static class FeatureTemplates
     public const string Counter = "Prop/CheckpointCounter";
     public const string DelayTipPrefix = "Prop/DelayTip";
     public const string TwoBaysTip = "Prop/TipTwoBays";
+    /// <summary>The first-time tips of the mission kinds: tip steps the level places where the step each explains begins.</summary>
+    public const string TipStepPrefix = "Step/Tip";
 
     static readonly (string Kind, string Title, string Body)[] FirstTips =
     [
         ("Bus", "BUS STOPS", "Stop inside each blue bay\nand wait while the passengers\nget on and off."),
         ("Carry", "CARRY THE GOODS", "Wait at the stop while the goods\nare loaded, then drive gently:\nsharp turns shake them off!"),
         ("Sell", "SELLING", "Park by each customer,\nthen tap the good they ask for\nto sell it."),
-        ("Plough", "PLOUGHING", "Lower the plough with its button (or P)\nand drive over the whole field.\nThe bar shows how much is done."),
-        ("Dino", "DINOSAUR TRANSPORT", "Lead the dinosaur to the meat,\nload it into the truck\nand drive it to the park."),
+        ("Plough", "PLOUGHING", "Lower the plough with its button (or P)\nand drive over the whole brown field.\nThe bar shows how much is done."),
+        ("Dino", "DINOSAUR TRANSPORT", "Walk the dinosaur with the arrow keys\nto the meat (red on the map):\nit climbs into the truck by itself."),
+        ("DinoDrive", "TO THE PARK", "The dinosaur is aboard.\nDrive the truck along the green arrow\nto the purple park."),
+    ];
+
+    /// <summary>Tips of things that are not steps, shown a while after the level starts.</summary>
+    static readonly (string Kind, string Title, string Body)[] DelayTips =
+    [
         ("Ride", "A QUAD TO RIDE", "A quad bike stands by the road.\nPress V to ride it along, C to get off.\nYour car still needs parking!"),
     ];
 
@@ -38,6 +47,11 @@ internal static class FeatureTemplates
         resources.RegisterTemplate(FinishLine, BuildFinishLine);
         resources.RegisterTemplate(Counter, BuildCounter);
         foreach (var (kind, title, body) in FirstTips)
+        {
+            var (k, t, b) = (kind, title, body);
+            resources.RegisterTemplate(TipStepPrefix + k, () => StepTemplates.BuildTip("Tip" + k, t, b));
+        }
+        foreach (var (kind, title, body) in DelayTips)
         {
             var (t, b) = (title, body);
             resources.RegisterTemplate(DelayTipPrefix + kind, () => BuildDelayTip("DelayTip" + kind, t, b));

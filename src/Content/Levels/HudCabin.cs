@@ -100,14 +100,17 @@ internal static class HudCabin
         button.OnClick.Bind(toggle, nameof(RadioSwitch.Toggle));
     }
 }
-/// <summary>The first level's hint under the minimap, shown only there.</summary>
+/// <summary>
+/// The first level's hint, shown only there: under the level's name, clear of the road ahead, where
+/// the bay comes into view as the arrow hides near it.
+/// </summary>
 internal static class HudHint
 {
     public static void Build(RectTransform canvas)
     {
         var bubble = UiFactory.Image("FollowArrowHint", canvas, new Vector2(320f, 56f), UiLook.Panel).RectTransform;
-        bubble.AnchorMin = bubble.AnchorMax = new Vector2(1f, 1f);
-        bubble.AnchoredPosition = new Vector2(-405f, -206f);
+        bubble.AnchorMin = bubble.AnchorMax = new Vector2(0f, 1f);
+        bubble.AnchoredPosition = new Vector2(290f, -124f);
         bubble.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         UiKit.Label("Text", bubble, "Follow the green arrow!", 22f, new Vector2(304f, 48f), Vector2.Zero, Palette.Ink);
         bubble.SceneObject.SetActive(false);

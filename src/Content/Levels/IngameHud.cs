@@ -128,7 +128,7 @@ internal static class IngameHud
         return frame.SceneObject;
     }
 
-    // --- on-screen controls: three driving schemes by the stored choice, and the dinosaur stick ---
+    // --- on-screen controls: three driving schemes by the stored choice, and the dinosaur's buttons ---
     // Steering is held by the platform's axis touch buttons (or the tilt); the pedal sets "Vertical" through
     // its press and release, and the reverse switch holds it backwards while pressed.
 
@@ -164,17 +164,45 @@ internal static class IngameHud
         return group.SceneObject;
     }
 
+    /// <summary>
+    /// The dinosaur's controls: a plus and a minus button for each of its two touch axes, turning on the
+    /// left and walking on the right; the drive keys hold the same buttons.
+    /// </summary>
     static SceneObject DinosaurStick(RectTransform canvas)
     {
-        var ring = UiFactory.Image("DinosaurStick", canvas, new Vector2(220f, 220f), UiLook.Circle, Palette.Navy.WithAlpha(0.55f));
-        Place(ring.RectTransform, BottomLeft, new Vector2(170f, 170f));
-        var knob = UiKit.Picture("Knob", ring.Transform, UiLook.RoundButton(ButtonColor.Green), new Vector2(96f, 104f), Vector2.Zero);
-        var stick = ring.SceneObject.AddComponent<Engine.Vehicles.OnScreenStick>();
-        stick.HorizontalAxis = DinosaursContral.HorizontalAxis;
-        stick.VerticalAxis = DinosaursContral.VerticalAxis;
-        stick.Knob = knob.RectTransform;
-        ring.SceneObject.AddComponent<KeyboardStick>().stick = stick;
-        return ring.SceneObject;
+        var group = RectTransform.Create("DinosaurStick", canvas).Stretch();
+        AxisButtons(group, "Turn", DinosaursContral.HorizontalAxis, DesktopBindings.Horizontal,
+            ("Left", "<", BottomLeft, new Vector2(100f, 100f)), ("Right", ">", BottomLeft, new Vector2(250f, 100f)));
+        AxisButtons(group, "Walk", DinosaursContral.VerticalAxis, DesktopBindings.Vertical,
+            ("Back", "\u2193", BottomRight, new Vector2(-250f, 100f)), ("Ahead", "\u2191", BottomRight, new Vector2(-100f, 100f)));
+        return group.SceneObject;
+    }
+
+    static void AxisButtons(RectTransform group, string name, string touchAxis, string keyAxis,
+        (string name, string glyph, Vector2 anchor, Vector2 at) minus, (string name, string glyph, Vector2 anchor, Vector2 at) plus)
+    {
+        var pair = RectTransform.Create(name, group).Stretch();
+        var handle = pair.SceneObject.AddComponent<MobileButtonDirHandle>();
+        handle.axisName = touchAxis;
+        handle.subButton = AxisButton(pair, minus, keyAxis, -1f);
+        handle.addButton = AxisButton(pair, plus, keyAxis, 1f);
+    }
+
+    static Button AxisButton(RectTransform parent, (string name, string glyph, Vector2 anchor, Vector2 at) look, string keyAxis, float side)
+    {
+        var face = UiKit.RoundFace(look.name, parent, look.glyph, ButtonColor.Green, 128f, Vector2.Zero, 56f, "Glyph", UiKit.ThickOutline);
+        Place(face.RectTransform, look.anchor, look.at);
+        var button = face.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        // The face dims while held, by a finger or by the keys alike.
+        button.UseColorTint = false;
+        var events = EventTriggerListener.Get(face.SceneObject)!;
+        events.onDown += _ => face.Color = Palette.Level.HoldPadLightGray;
+        events.onUp += _ => face.Color = Palette.White;
+        var keys = face.SceneObject.AddComponent<KeyHeldButton>();
+        keys.axis = keyAxis;
+        keys.side = side;
+        return button;
     }
 
     /// <summary>The gas pedal: its press and release drive the pedal component, forward unless its gear lever is in reverse.</summary>

@@ -39,14 +39,6 @@ internal static class IngameScene
         RenderSettings.Current.Sun = light;
         rule.light = sun;
 
-        var player = new SceneObject("PlayerMapPoint");
-        player.AddComponent<FollowLevelVehicle>();
-        var point = player.AddComponent<MiniMapPoint>();
-        point.type = MiniMapPoint.MiniPointType.Player;
-        point.pointSptite = UiLook.ArrowUp;
-        point.uiColor = Palette.Yellow;
-        point.width = point.height = 34f;
-
         IngameAudio.AddManager();
         IngameHud.Build(rule);
         // The chosen map's textures, light and prop skin, and the mission kinds' sounds.

@@ -40,6 +40,32 @@ internal static class LevelArt
         return box;
     }
 
+    public static SphereCollider Ball(SceneObject o, Vector3 centre, float radius)
+    {
+        var ball = o.AddComponent<SphereCollider>();
+        ball.Center = centre;
+        ball.Radius = radius;
+        return ball;
+    }
+
+    /// <summary>A solid as the convex hull of a drawn piece's own corners.</summary>
+    public static ConvexCollider Hull(SceneObject o, Mesh piece)
+    {
+        var hull = o.AddComponent<ConvexCollider>();
+        hull.Points = piece.Vertices.Distinct().ToArray();
+        return hull;
+    }
+
+    /// <summary>
+    /// A box on its own child that only the follow camera's probe meets: it keeps the camera out of crowns
+    /// that vehicles pass under or beside.
+    /// </summary>
+    public static BoxCollider CameraVolume(SceneObject o, Vector3 centre, Vector3 size)
+    {
+        var volume = new SceneObject("CameraVolume", o.Transform) { Layer = Vehicles.VehicleLayers.CameraOnly };
+        return Solid(volume, centre, size);
+    }
+
     public static BoxCollider Trigger(SceneObject o, Vector3 centre, Vector3 size)
     {
         var box = Solid(o, centre, size);
@@ -155,13 +181,16 @@ internal static class LevelArt
         return b.Build("barrier");
     });
 
+    /// <summary>The grove's three trees: where each trunk stands and how big the tree is.</summary>
+    static readonly (float X, float Z, float Scale)[] Grove = [(-1.8f, -1.2f, 1.1f), (1.9f, -0.6f, 0.9f), (0.1f, 1.9f, 1.25f)];
+
     /// <summary>A grove of three round trees within a 7 m square, as one mesh.</summary>
     static readonly Lazy<Mesh> TreeMesh = new(() =>
     {
         var b = new MeshBuilder();
         // From afar the crowns are drawn with fewer faces.
         var far = new MeshBuilder();
-        foreach (var (x, z, s) in new[] { (-1.8f, -1.2f, 1.1f), (1.9f, -0.6f, 0.9f), (0.1f, 1.9f, 1.25f) })
+        foreach (var (x, z, s) in Grove)
         {
             b.Box(new Vector3(0.35f, 1.6f * s, 0.35f), Palette.Level.TreeMeshSaddleBrown, At(x, 0.8f * s, z));
             b.Sphere(1.4f * s, Palette.Level.TreeMeshForestGreen, 7, 5, At(x, 2.5f * s, z));
@@ -175,6 +204,21 @@ internal static class LevelArt
         return trees;
     });
 
+    /// <summary>
+    /// The grove's solids as drawn: each trunk, and each crown as its two balls, which hang low enough
+    /// to meet a roof. The camera keeps out of the crowns through one camera-only volume round all of them.
+    /// </summary>
+    public static void GroveSolids(SceneObject root)
+    {
+        foreach (var (x, z, s) in Grove)
+        {
+            Solid(root, new Vector3(x, 0.8f * s, z), new Vector3(0.35f, 1.6f * s, 0.35f));
+            Ball(root, new Vector3(x, 2.5f * s, z), 1.4f * s);
+            Ball(root, new Vector3(x + 0.45f * s, 3.3f * s, z + 0.25f * s), 0.9f * s);
+        }
+        CameraVolume(root, new Vector3(0f, 3.3f, 0.2f), new Vector3(7f, 4.6f, 7.2f));
+    }
+
     static readonly Lazy<Mesh> HouseMesh = new(() => new MeshBuilder()
         .Box(new Vector3(8f, 5f, 7f), Palette.Level.HouseMeshMoccasin, At(0, 2.5f, 0))
         .Extrude([new(-4.6f, 0), new(4.6f, 0), new(0, 2.6f)], 7.6f, Palette.Level.HouseMeshTomato, At(0, 5f, 0))
@@ -187,6 +231,47 @@ internal static class LevelArt
     public static Mesh Barrier => BarrierMesh.Value;
     public static Mesh Tree => TreeMesh.Value;
     public static Mesh House => HouseMesh.Value;
+
+    /// <summary>The cone as drawn: the hull of its foot and its body.</summary>
+    public static void ConeSolids(SceneObject root) => Hull(root, Cone);
+
+    /// <summary>The barrier as drawn: its two posts on their feet and the bar between them, open below the bar.</summary>
+    public static void BarrierSolids(SceneObject root)
+    {
+        foreach (float x in new[] { -1.35f, 1.35f })
+        {
+            Solid(root, new Vector3(x, 0.5f, 0), new Vector3(0.14f, 1.0f, 0.14f));
+            Solid(root, new Vector3(x, 0.04f, 0), new Vector3(0.5f, 0.08f, 0.6f));
+        }
+        Solid(root, new Vector3(0, 0.8f, 0), new Vector3(3f, 0.38f, 0.12f));
+    }
+
+    /// <summary>The house as drawn: its walls and its roof.</summary>
+    public static void HouseSolids(SceneObject root)
+    {
+        Solid(root, new Vector3(0, 2.5f, 0), new Vector3(8f, 5f, 7f));
+        Roof(root, 5f, 4.6f, 2.6f, 7.6f);
+    }
+
+    /// <summary>A gable roof's solid: a prism twice <paramref name="halfWidth"/> wide at the eaves and <paramref name="depth"/> deep, its ridge <paramref name="rise"/> over the eaves.</summary>
+    public static ConvexCollider Roof(SceneObject o, float eaves, float halfWidth, float rise, float depth)
+    {
+        var roof = o.AddComponent<ConvexCollider>();
+        float d = depth / 2;
+        roof.Points =
+        [
+            new(-halfWidth, eaves, -d), new(halfWidth, eaves, -d), new(0, eaves + rise, -d),
+            new(-halfWidth, eaves, d), new(halfWidth, eaves, d), new(0, eaves + rise, d),
+        ];
+        return roof;
+    }
+
+    /// <summary>A parked car as drawn: its body and, set back, its cabin; nothing in front of the windscreen.</summary>
+    public static void ParkedCarSolids(SceneObject o)
+    {
+        Solid(o, new Vector3(0, 0.65f, 0), new Vector3(1.8f, 0.7f, 4.2f));
+        Solid(o, new Vector3(0, 1.26f, -0.25f), new Vector3(1.6f, 0.62f, 2.2f));
+    }
 
     /// <summary>A parked hatchback, 1.8 m wide and 4.2 m long, in the given paint.</summary>
     public static Mesh ParkedCar(Color paint)
@@ -206,7 +291,6 @@ internal static class LevelArt
 
     static Color Darker(Color paint) => new(paint.r * 0.85f, paint.g * 0.85f, paint.b * 0.85f);
 
-    /// <summary>The guidance arrow: a chunky flat arrow pointing along +Z.</summary>
     /// <summary>A slim arrow pointing along +z, white faces on a darker rim so its outline reads once tinted.</summary>
     public static Mesh Arrow()
     {

@@ -43,12 +43,12 @@ internal static class PropTemplates
         resources.RegisterTemplate(Road40, () => Flat("Road40", LevelArt.Road(4)));
         resources.RegisterTemplate(RoadCross, () => Flat("RoadCross", LevelArt.Cross));
         resources.RegisterTemplate(Lot, () => Flat("Lot", LevelArt.Lot));
-        resources.RegisterTemplate(Cone, () => Obstacle("Cone", LevelArt.Cone, new Vector3(0, 0.4f, 0), new Vector3(0.5f, 0.8f, 0.5f)));
-        resources.RegisterTemplate(Barrier, () => Obstacle("Barrier", LevelArt.Barrier, new Vector3(0, 0.6f, 0), new Vector3(3f, 1.2f, 0.4f)));
-        resources.RegisterTemplate(Tree, () => Obstacle("Trees", LevelArt.Tree, new Vector3(0, 2.8f, 0.2f), new Vector3(7f, 5.6f, 7.2f)));
-        resources.RegisterTemplate(House, () => Obstacle("House", LevelArt.House, new Vector3(0, 3.5f, 0), new Vector3(8f, 7f, 7f), small: false));
+        resources.RegisterTemplate(Cone, () => Obstacle("Cone", LevelArt.Cone, LevelArt.ConeSolids));
+        resources.RegisterTemplate(Barrier, () => Obstacle("Barrier", LevelArt.Barrier, LevelArt.BarrierSolids));
+        resources.RegisterTemplate(Tree, () => Obstacle("Trees", LevelArt.Tree, LevelArt.GroveSolids));
+        resources.RegisterTemplate(House, () => Obstacle("House", LevelArt.House, LevelArt.HouseSolids, small: false));
         foreach (var (name, paint) in CarPaints)
-            resources.RegisterTemplate(ParkedCarPrefix + name, () => Obstacle("ParkedCar" + name, LevelArt.ParkedCar(paint), new Vector3(0, 0.8f, 0), new Vector3(1.9f, 1.6f, 4.3f)));
+            resources.RegisterTemplate(ParkedCarPrefix + name, () => Obstacle("ParkedCar" + name, LevelArt.ParkedCar(paint), LevelArt.ParkedCarSolids));
     }
 
     static SceneObject Node(string name)
@@ -65,12 +65,15 @@ internal static class PropTemplates
         return root;
     }
 
-    /// <summary>A solid prop. Small ones stand on the floor's layer, so the follow camera slides past them instead of jumping in front of them.</summary>
-    static SceneObject Obstacle(string name, Mesh mesh, Vector3 centre, Vector3 size, bool small = true)
+    /// <summary>
+    /// A solid prop, solid where it is drawn. Small ones stand on the floor's layer, so the follow camera
+    /// slides past them instead of jumping in front of them.
+    /// </summary>
+    static SceneObject Obstacle(string name, Mesh mesh, Action<SceneObject> solids, bool small = true)
     {
         var root = Flat(name, mesh);
         if (small) root.Layer = IngameScene.GroundLayer;
-        LevelArt.Solid(root, centre, size);
+        solids(root);
         return root;
     }
 }

@@ -131,7 +131,7 @@ internal static class StepTemplates
     }
 
     /// <summary>A tip step with its own full-screen card: it freezes the game until the player taps.</summary>
-    static SceneObject BuildTip(string name, string title, string body, float bodySize = 32f)
+    internal static SceneObject BuildTip(string name, string title, string body, float bodySize = 32f)
     {
         var step = Step<TipNode>(name);
         step.delayTime = 0.6f;

@@ -204,8 +204,13 @@ public static partial class Palette
         public static readonly Color BubbleLightGray = Color.Hex("#C9D3DF");
         public static readonly Color CratePeru = Color.Hex("#C48A52");
         public static readonly Color Crop = Color.Hex("#D9C24A");
-        public static readonly Color CropDark = Color.Hex("#B8A12E");
         public static readonly Color Earth = Color.Hex("#7A4E2D");
+        /// <summary>A field not yet ploughed: light dry soil in ridges with a little straw, well apart from the grass and from ploughed earth.</summary>
+        public static readonly Color FieldSoil = Color.Hex("#B47A45");
+        public static readonly Color FieldRidge = Color.Hex("#96602F");
+        public static readonly Color FieldStraw = Color.Hex("#E0C878");
+        /// <summary>The dark earth rim round a field.</summary>
+        public static readonly Color FieldBorder = Color.Hex("#4E301B");
         public static readonly Color FeatureTeal = Color.Hex("#0E7C70");
         public static readonly Color FigureFireBrick = Color.Hex("#C0392B");
         public static readonly Color GoodAliceBlue = Color.Hex("#E9EEF5");

@@ -81,7 +81,8 @@ internal static class DinoTemplates
             .Sphere(0.5f, Palette.Yellow, 10, 6, MissionArt.At(-6f, 5.9f, 0f))
             .Sphere(0.5f, Palette.Yellow, 10, 6, MissionArt.At(6f, 5.9f, 0f))
             .Build("park gate"), still: true);
-        MissionSteps.MapPoint(gate, pad, 28f);
+        // Shown once its step runs, so the map leads to the bait first.
+        MissionSteps.MapPoint(gate, pad, 28f).Enabled = false;
         return step.SceneObject;
     }
 
@@ -122,7 +123,7 @@ internal static class DinoTemplates
             .Cone(0.85f, 1.7f, Palette.Mission.TreeLightGreen, 9, MissionArt.At(0f, 5.1f, 0f))
             .Build("knock tree"), material);
         tree.material = material;
-        MissionArt.Box(root, new Vector3(0f, 2.6f, 0f), new Vector3(0.8f, 5.2f, 0.8f));
+        MissionArt.Box(root, new Vector3(0f, 2.6f, 0f), new Vector3(0.5f, 5.2f, 0.5f));
         var body = root.AddComponent<RigidBody>();
         body.Mass = 60f;
         body.IsKinematic = true;
@@ -162,6 +163,7 @@ internal static class DinoTemplates
         var knock = sense.AddComponent<DinosaurTrigger>();
         knock.triggerLayer = 1 << TreeLayer;
         knock.clip = Crash.Value;
+        PlayerMarker.Add(root);
         return root;
     }
 

@@ -207,22 +207,48 @@ internal static class PloughTemplates
         return root;
     }
 
+    // Dry soil in three ridges with straw along their tops; ploughed, the darker earth below shows.
     static readonly Lazy<Mesh> CellMesh = new(() =>
     {
-        var b = new MeshBuilder().Box(new Vector3(Cell, 0.12f, Cell), Palette.Mission.Crop, MissionArt.At(0f, 0.07f, 0f));
+        var b = new MeshBuilder().Box(new Vector3(Cell, 0.12f, Cell), Palette.Mission.FieldSoil, MissionArt.At(0f, 0.07f, 0f));
         for (int i = 0; i < 3; i++)
-            b.Box(new Vector3(Cell * 0.9f, 0.32f, 0.22f), i % 2 == 0 ? Palette.Mission.CropDark : Palette.Mission.Crop, MissionArt.At(0f, 0.28f, -Cell / 3f + i * Cell / 3f));
-        return b.Build("crop cell");
+        {
+            float z = -Cell / 3f + i * Cell / 3f;
+            b.Box(new Vector3(Cell * 0.96f, 0.2f, 0.5f), Palette.Mission.FieldRidge, MissionArt.At(0f, 0.2f, z))
+             .Box(new Vector3(Cell * 0.9f, 0.1f, 0.14f), Palette.Mission.FieldStraw, MissionArt.At(0f, 0.33f, z));
+        }
+        return b.Build("field cell");
     });
 
-    /// <summary>The ploughed soil under a field's patches, seen where a cell has been ploughed.</summary>
+    /// <summary>Width of the dark rim round a field's outline.</summary>
+    public const float Border = 1.2f;
+
+    /// <summary>
+    /// The ploughed soil under a field's patches, seen where a cell has been ploughed, and a dark raised
+    /// rim along the field's outline, so the field's edge reads against the grass whatever its shape.
+    /// </summary>
     static SceneObject BuildSoil(string name, (int x, int z)[] patches)
     {
         var root = new SceneObject("Soil" + name);
         var offset = Offset(patches);
         var soil = new MeshBuilder();
+        var taken = patches.ToHashSet();
         foreach (var (x, z) in patches)
-            soil.Box(new Vector3(PatchSize, 0.06f, PatchSize), Palette.Mission.Earth, MissionArt.At(offset.X + (x + 0.5f) * PatchSize, 0.035f, offset.Z + (z + 0.5f) * PatchSize));
+        {
+            var c = new Vector3(offset.X + (x + 0.5f) * PatchSize, 0f, offset.Z + (z + 0.5f) * PatchSize);
+            soil.Box(new Vector3(PatchSize, 0.06f, PatchSize), Palette.Mission.Earth, MissionArt.At(c.X, 0.035f, c.Z));
+            // A rim piece on each side no other patch continues; at an outer corner it reaches on to close the corner.
+            foreach (var (dx, dz) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+            {
+                if (taken.Contains((x + dx, z + dz))) continue;
+                var (tx, tz) = (Math.Abs(dz), Math.Abs(dx));
+                bool Open(int sign) => !taken.Contains((x + sign * tx, z + sign * tz)) && !taken.Contains((x + dx + sign * tx, z + dz + sign * tz));
+                float from = -PatchSize / 2f - (Open(-1) ? Border : 0f), to = PatchSize / 2f + (Open(1) ? Border : 0f);
+                float mid = (from + to) / 2f, length = to - from, outward = PatchSize / 2f + Border / 2f;
+                var size = dx != 0 ? new Vector3(Border, 0.18f, length) : new Vector3(length, 0.18f, Border);
+                soil.Box(size, Palette.Mission.FieldBorder, MissionArt.At(c.X + dx * outward + tx * mid, 0.09f, c.Z + dz * outward + tz * mid));
+            }
+        }
         MissionArt.Show(root, soil.Build("soil " + name), new Material(Palette.White) { Name = "soil" }, still: true);
         return root;
     }

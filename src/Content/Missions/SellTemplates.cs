@@ -19,6 +19,8 @@ internal static class SellTemplates
     public const string MarkerPrefix = "Mission/SellMarker";
     public const string GoodPrefix = "Mission/Good/";
     public const string SellGoods = "Mission/SellGoods";
+    /// <summary>The goods' friction; the higher of two touching colliders counts, so it is the bed's too.</summary>
+    public const float GoodGrip = 1.5f;
 
 
     public static void Register(ResourceCatalogue resources)
@@ -48,11 +50,15 @@ internal static class SellTemplates
     {
         var o = new SceneObject(GoodItem.ObjectName);
         MissionArt.Show(o, GoodModels.LooseMesh(name), new Material(Palette.White) { Name = "good" });
-        MissionArt.Box(o, new Vector3(0f, 0.18f, 0f), new Vector3(0.42f, 0.36f, 0.42f));
+        // A good grips the bed harder than any tyre grips the road, and sits low enough not to tip over,
+        // so turns and braking leave it where it lies; the jolt of a crash does not.
+        var box = MissionArt.Box(o, new Vector3(0f, 0.18f, 0f), new Vector3(0.42f, 0.36f, 0.42f));
+        box.Friction = GoodGrip;
         var body = o.AddComponent<RigidBody>();
         body.Mass = 8f;
         body.IsKinematic = true;
         body.AngularDrag = 1f;
+        body.CenterOfMass = new Vector3(0f, 0.08f, 0f);
         o.AddComponent<GoodItem>().key = GoodItem.KeyPrefix + (Array.IndexOf(MissionIcons.GoodNames, name) + 1).ToString(CultureInfo.InvariantCulture);
         return o;
     }

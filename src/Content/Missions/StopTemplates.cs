@@ -90,6 +90,14 @@ internal static class StopTemplates
     {
         var chooser = figure.AddComponent<RandomGood>();
         chooser.bodyIk = Figures.Rig(figure);
+        // The hands go to the good's grips; the elbows bend out to the sides around it.
+        var elbows = figure.AddComponent<AnimatorIKControl>();
+        elbows.animator = figure.GetComponent<Animator>();
+        elbows.iKHintConfigures =
+        [
+            new IKHintConfigure { ikActive = true, targetIkHint = IkHint.LeftElbow, targetTransform = MissionArt.Child(figure.Transform, "ElbowOutL", new Vector3(-0.6f, 1.15f, 0f)).Transform },
+            new IKHintConfigure { ikActive = true, targetIkHint = IkHint.RightElbow, targetTransform = MissionArt.Child(figure.Transform, "ElbowOutR", new Vector3(0.6f, 1.15f, 0f)).Transform },
+        ];
         var heights = MissionArt.Child(figure.Transform, "Heights", Vector3.Zero).AddComponent<BusRoadInfo>();
         heights.list =
         [

@@ -48,7 +48,7 @@ public static class FollowCameraRig
         // After every update of the frame, so the vehicle never moves again before the camera looks at it.
         follow.updateType = SmoothFollowUpdateType.LateUpdate;
         follow.cameraList = Presets();
-        follow.groundLayer = new LayerMask(1 << VehicleLayers.IgnoreRays);
+        follow.groundLayer = VehicleLayers.CameraFloor;
         var anchor = new SceneObject(SmoothFollow.AnchorName, rig.Transform) { Tag = Camera.MainCameraTag };
         var camera = anchor.AddComponent<Camera>();
         camera.FieldOfView = 55f;

@@ -14,6 +14,9 @@ namespace Content.Vehicles;
 /// </summary>
 internal static class LoadPart
 {
+    /// <summary>Height of the bed's rims at its sides and back (the cage's bars above them are its look only).</summary>
+    public const float RimHeight = 0.1f;
+
     public sealed record Fittings(RigidBody Body, TruckTrailer Trailer, SceneObject Ladder, SceneObject Food, SceneObject PlayerFood, Transform DinosaurPosition);
 
 
@@ -26,9 +29,13 @@ internal static class LoadPart
         Cage(cargo.Transform, size, look, closedDoor: true, out var door);
 
         Parts.Box(cargo.Transform, "Floor", new Vector3(0f, -0.05f, 0f), new Vector3(size.X, 0.1f, size.Z));
-        Parts.Box(cargo.Transform, "WallL", new Vector3(-size.X / 2f, size.Y / 2f, 0f), new Vector3(0.06f, size.Y, size.Z));
-        Parts.Box(cargo.Transform, "WallR", new Vector3(size.X / 2f, size.Y / 2f, 0f), new Vector3(0.06f, size.Y, size.Z));
-        Parts.Box(cargo.Transform, "WallFront", new Vector3(0f, size.Y / 2f, size.Z / 2f), new Vector3(size.X, size.Y, 0.06f));
+        // Goods ride on the floor's grip (their own collider holds it); low rims at the sides and back catch
+        // one that slips. The front is open: only a crash stops the bed harder than the grip holds, and
+        // then the goods go on forward over it.
+        Parts.Box(cargo.Transform, "RimL", new Vector3(-size.X / 2f, RimHeight / 2f, 0f), new Vector3(0.06f, RimHeight, size.Z));
+        Parts.Box(cargo.Transform, "RimR", new Vector3(size.X / 2f, RimHeight / 2f, 0f), new Vector3(0.06f, RimHeight, size.Z));
+        // The closed door's foot is the back rim; it swings aside with the door.
+        Parts.Box(door.Transform, "RimBack", new Vector3(size.X / 2f, RimHeight / 2f, 0f), new Vector3(size.X, RimHeight, 0.06f));
         Parts.Box(cargo.Transform, SellGoodsPanel.BedName, new Vector3(0f, size.Y / 2f, 0f), new Vector3(size.X - 0.12f, size.Y, size.Z - 0.12f), trigger: true);
 
         var body = cargo.AddComponent<RigidBody>();

@@ -112,6 +112,7 @@ public static class VehicleBuilder
         root.AddComponent<CarAudioDeal>();
 
         root.AddComponent<OrunaCameraConfig>().cameraList = FollowCameraRig.Presets(design.CameraScale);
+        Content.Levels.PlayerMarker.Add(root);
         return root;
     }
 

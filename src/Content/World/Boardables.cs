@@ -93,6 +93,7 @@ internal static class Boardables
         var seat = new SceneObject("Boarding", root.Transform);
         if (ride) seat.AddComponent<RideTriger>().car = root;
         else seat.AddComponent<GoUpTriger>().car = root;
+        Content.Levels.PlayerMarker.Add(root);
         return root;
     }
 }

@@ -11,7 +11,7 @@ namespace Content.World;
 /// <summary>
 /// Dresses a play scene for the chosen map: a map dresser with the five shared materials, the scene's
 /// ground on the "ground" material, the mission kinds' sounds in the scene's audio manager, and the
-/// layer setting that lets a dinosaur pass the trees it knocked over.
+/// layer settings that let a dinosaur pass the trees it knocked over and keep every body off the camera-only volumes.
 /// </summary>
 public static class MapDressing
 {
@@ -29,6 +29,8 @@ public static class MapDressing
         if (SceneObject.FindObjectOfType<AudioManager>(includeInactive: true) is { } audio) MissionSounds.AddTo(audio);
         // A knocked tree lies where it fell; the dinosaur walks over it rather than getting stuck behind it.
         Physics.IgnoreLayerCollision(CarParkTrigger.DinosaurLayer, TreeControl.KnockedLayer);
+        // The volumes that keep the camera out of crowns are for the camera alone.
+        Content.Vehicles.VehicleLayers.KeepCameraOnlyApart();
         _ = scene;
         return changer;
     }

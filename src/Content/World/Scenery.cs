@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Levels;
 using Content.Look;
 using Engine;
 using Engine.Rendering;
@@ -122,6 +123,84 @@ internal static class Scenery
         .Box(new Vector3(1.2f, 2f, 0.1f), Palette.World.CabinSaddleBrown, At(0f, 1f, 2.52f))
         .Box(new Vector3(1f, 1f, 0.1f), Palette.World.CabinKhaki, At(-1.8f, 2.2f, 2.52f))
         .Build("cabin"));
+
+    static Mesh Piece(Func<MeshBuilder, MeshBuilder> draw) => draw(new MeshBuilder()).Build("scenery piece");
+
+    /// <summary>
+    /// Where each piece of scenery is solid: as it is drawn, its trunk, crown, arms or walls and roof. A
+    /// tree's crown also gets a camera-only volume round it, so the camera keeps out of it while vehicles
+    /// meet only the trunk and the leaves.
+    /// </summary>
+    public static readonly Dictionary<Lazy<Mesh>, Action<SceneObject>> Solids = new()
+    {
+        [RoundTree] = o =>
+        {
+            LevelArt.Solid(o, new Vector3(0f, 1f, 0f), new Vector3(0.5f, 2f, 0.5f));
+            LevelArt.Ball(o, new Vector3(0f, 3f, 0f), 1.5f);
+            LevelArt.Ball(o, new Vector3(0.6f, 3.7f, 0.3f), 1.05f);
+            LevelArt.CameraVolume(o, new Vector3(0.08f, 3.2f, 0f), new Vector3(3.5f, 3.5f, 3.3f));
+        },
+        [AppleTree] = o =>
+        {
+            LevelArt.Solid(o, new Vector3(0f, 0.9f, 0f), new Vector3(0.5f, 1.8f, 0.5f));
+            LevelArt.Ball(o, new Vector3(0f, 2.8f, 0f), 1.6f);
+            LevelArt.CameraVolume(o, new Vector3(0f, 2.9f, 0f), new Vector3(3.6f, 3.6f, 3.6f));
+        },
+        [Haystack] = o => LevelArt.Hull(o, Haystack.Value),
+        [Cactus] = o =>
+        {
+            LevelArt.Solid(o, new Vector3(0f, 1.675f, 0f), new Vector3(0.7f, 3.35f, 0.7f));
+            LevelArt.Solid(o, new Vector3(0.55f, 1.6f, 0f), new Vector3(0.9f, 0.44f, 0.44f));
+            LevelArt.Solid(o, new Vector3(0.95f, 2.1f, 0f), new Vector3(0.44f, 1f, 0.44f));
+            LevelArt.Solid(o, new Vector3(-0.45f, 1.2f, 0f), new Vector3(0.7f, 0.4f, 0.4f));
+            LevelArt.Solid(o, new Vector3(-0.75f, 1.6f, 0f), new Vector3(0.4f, 0.8f, 0.4f));
+        },
+        [DesertRock] = o =>
+        {
+            LevelArt.Hull(o, Piece(b => b.Sphere(1.2f, Palette.White, 7, 5, MeshBuilder.At(new Vector3(0f, 0.6f, 0f), null, new Vector3(1.4f, 0.8f, 1f)))));
+            LevelArt.Ball(o, new Vector3(1.1f, 0.4f, 0.5f), 0.7f);
+        },
+        [SnowPine] = o =>
+        {
+            LevelArt.Solid(o, new Vector3(0f, 0.6f, 0f), new Vector3(0.44f, 1.2f, 0.44f));
+            // Each tier of branches with the snow on it.
+            foreach (var (r, h, y) in new[] { (1.7f, 2.2f, 2f), (1.72f, 0.5f, 2.9f), (1.3f, 2f, 3.2f), (1.32f, 0.45f, 4f), (0.85f, 1.5f, 4.3f), (0.5f, 0.6f, 5f) })
+                LevelArt.Hull(o, Piece(b => b.Cone(r, h, Palette.White, 9, At(0f, y, 0f))));
+            LevelArt.CameraVolume(o, new Vector3(0f, 3.05f, 0f), new Vector3(3.6f, 4.3f, 3.6f));
+        },
+        [Snowman] = o =>
+        {
+            LevelArt.Ball(o, new Vector3(0f, 0.6f, 0f), 0.7f);
+            LevelArt.Ball(o, new Vector3(0f, 1.55f, 0f), 0.5f);
+            LevelArt.Ball(o, new Vector3(0f, 2.25f, 0f), 0.35f);
+            LevelArt.Solid(o, new Vector3(0f, 2.65f, 0f), new Vector3(0.6f, 0.35f, 0.6f));
+        },
+        [Bush] = o =>
+        {
+            LevelArt.Ball(o, new Vector3(0f, 0.6f, 0f), 0.8f);
+            LevelArt.Ball(o, new Vector3(0.6f, 0.5f, 0.2f), 0.6f);
+        },
+        [House] = o =>
+        {
+            LevelArt.Solid(o, new Vector3(0f, 2.25f, 0f), new Vector3(7f, 4.5f, 6f));
+            LevelArt.Roof(o, 4.5f, 4f, 2.4f, 6.6f);
+        },
+        [Barn] = o =>
+        {
+            LevelArt.Solid(o, new Vector3(0f, 2.5f, 0f), new Vector3(8f, 5f, 7f));
+            LevelArt.Roof(o, 5f, 4.4f, 2.8f, 7.4f);
+        },
+        [Adobe] = o =>
+        {
+            LevelArt.Solid(o, new Vector3(0f, 1.7f, 0f), new Vector3(6f, 3.4f, 5f));
+            LevelArt.Solid(o, new Vector3(0f, 3.5f, 0f), new Vector3(6.3f, 0.3f, 5.3f));
+        },
+        [Cabin] = o =>
+        {
+            LevelArt.Solid(o, new Vector3(0f, 1.8f, 0f), new Vector3(6f, 3.6f, 5f));
+            LevelArt.Roof(o, 3.6f, 3.5f, 2.4f, 5.6f);
+        },
+    };
 
     /// <summary>The variants of each prop type by skin: index 0 town, 1 farm, 2 desert, 3 snow.</summary>
     public static readonly Dictionary<string, Lazy<Mesh>[][]> Skins = new()

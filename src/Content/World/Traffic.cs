@@ -76,9 +76,7 @@ internal static class Traffic
         var look = new SceneObject("Body", car.Transform);
         look.AddComponent<MeshFilter>().Mesh = Content.Levels.LevelArt.ParkedCar(paint);
         look.AddComponent<MeshRenderer>().Material = new Material(Palette.White) { Name = "traffic car" };
-        var box = car.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0f, 0.8f, 0f);
-        box.Size = new Vector3(1.9f, 1.6f, 4.3f);
+        Content.Levels.LevelArt.ParkedCarSolids(car);
         var body = car.AddComponent<RigidBody>();
         body.Mass = 1200f;
         body.AngularDrag = 5f;

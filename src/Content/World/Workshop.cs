@@ -216,7 +216,11 @@ internal static class Workshop
         Limb(hips, "LegL", new Vector3(-0.11f, 0f, 0f), overall, Palette.Ink, 0.44f, "FootL");
         Limb(hips, "LegR", new Vector3(0.11f, 0f, 0f), overall, Palette.Ink, 0.44f, "FootR");
         man.AddComponent<Animator>();
-        man.AddComponent<MechanicLimbs>();
+        var rig = man.AddComponent<IkRig>();
+        rig.SetLimb(IkGoal.LeftHand, "Hips/ArmL/ArmLLower/HandL");
+        rig.SetLimb(IkGoal.RightHand, "Hips/ArmR/ArmRLower/HandR");
+        rig.SetLimb(IkGoal.LeftFoot, "Hips/LegL/LegLLower/FootL");
+        rig.SetLimb(IkGoal.RightFoot, "Hips/LegR/LegRLower/FootR");
         var hands = man.AddComponent<AnimatorIKControl>();
         hands.animator = man.GetComponent<Animator>();
         hands.iKConfigures =
@@ -266,6 +270,7 @@ internal static class Walker
             .Build("walker"));
         look.IsStatic = false;
         root.AddComponent<Player>().body = body.Transform;
+        Content.Levels.PlayerMarker.Add(root);
         return root;
     }
 }

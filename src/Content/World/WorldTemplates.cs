@@ -37,7 +37,7 @@ internal static class WorldTemplates
             var t = type;
             var s = skins;
             resources.RegisterTemplate(ItemSkin.SkinPath + t, () => SkinTemplate(t, s));
-            resources.RegisterTemplate(PropPrefix + t, () => Placeholder(t, s[0][0].Value));
+            resources.RegisterTemplate(PropPrefix + t, () => Placeholder(t, s[0][0]));
         }
         resources.RegisterTemplate(Lamp, BuildLamp);
         resources.RegisterTemplate(Windmill, BuildWindmill);
@@ -72,20 +72,30 @@ internal static class WorldTemplates
             {
                 var o = new SceneObject($"{type}{i}_{v}", root.Transform);
                 WorldArt.Show(o, mesh.Value);
-                if (type != "Bush") Solid(o, type == "House" ? new Vector3(7f, 5f, 6f) : new Vector3(0.8f, 4f, 0.8f));
+                Solids(o, type, mesh);
                 return o;
             }).ToArray(),
         }).ToArray();
         return root;
     }
 
-    static SceneObject Placeholder(string type, Mesh look)
+    static SceneObject Placeholder(string type, Lazy<Mesh> look)
     {
         var root = Node(type);
-        WorldArt.Show(root, look);
+        WorldArt.Show(root, look.Value);
         root.AddComponent<ItemSkin>().type = type;
-        if (type != "Bush") Solid(root, type == "House" ? new Vector3(7f, 5f, 6f) : new Vector3(0.8f, 4f, 0.8f));
+        Solids(root, type, look);
         return root;
+    }
+
+    /// <summary>
+    /// A scenery piece solid where it is drawn. Trees and bushes are small props on the floor's layer, which
+    /// the follow camera slides past and rises over instead of jumping in front of them; houses are walls.
+    /// </summary>
+    static void Solids(SceneObject o, string type, Lazy<Mesh> look)
+    {
+        if (type != "House") o.Layer = Content.Vehicles.VehicleLayers.IgnoreRays;
+        Scenery.Solids[look](o);
     }
 
     static void Solid(SceneObject o, Vector3 size)
@@ -140,7 +150,9 @@ internal static class WorldTemplates
         spin.AddClip(AnimationClip.Create("turn").Length(6f).Loop().Linear()
             .EulerAngles("", (0f, Vector3.Zero), (1.5f, new Vector3(0f, 0f, 90f)), (3f, new Vector3(0f, 0f, 180f)), (4.5f, new Vector3(0f, 0f, 270f)), (6f, new Vector3(0f, 0f, 360f))).Build());
         spin.DefaultClip = "turn";
-        Solid(root, new Vector3(3.5f, 8f, 3.5f));
+        // Solid as drawn: the tapering tower and its cap.
+        Content.Levels.LevelArt.Hull(root, new MeshBuilder().Frustum(2.2f, 1.4f, 8f, Palette.White, 10, At(0f, 4f, 0f)).Build("windmill tower"));
+        Content.Levels.LevelArt.Hull(root, new MeshBuilder().Cone(1.8f, 2f, Palette.White, 10, At(0f, 9f, 0f)).Build("windmill cap"));
         return root;
     }
 
@@ -185,6 +197,8 @@ internal static class WorldTemplates
         police.police2 = Officer(root.Transform, "Officer2", new Vector3(2.2f, 0f, -1.2f));
         police.gun1 = Baton(police.police1);
         police.gun2 = Baton(police.police2);
+        OfficerHands(police.police1, police.gun1);
+        OfficerHands(police.police2, police.gun2);
         police.standController = OfficerController.Value;
         police.gunController = OfficerController.Value;
         return root;
@@ -227,7 +241,50 @@ internal static class WorldTemplates
         var o = new SceneObject("Baton", officer.Transform);
         o.Transform.LocalPosition = new Vector3(0.3f, 0.9f, 0.15f);
         WorldArt.Show(o, new MeshBuilder().Cylinder(0.04f, 0.5f, Palette.Ink, 6).Build("baton")).IsStatic = false;
+        new SceneObject("Grip", o.Transform).Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
         return o;
+    }
+
+    /// <summary>
+    /// Two-bone arms whose hands an IK rig pins: the right on the baton's grip (where the baton hangs when it
+    /// is put away), the left on the belt, the elbows bent out to the sides.
+    /// </summary>
+    static void OfficerHands(SceneObject officer, SceneObject baton)
+    {
+        foreach (var (side, x) in new[] { ("L", -0.3f), ("R", 0.3f) })
+        {
+            var upper = new SceneObject("Arm" + side, officer.Transform);
+            upper.Transform.LocalPosition = new Vector3(x, 1.42f, 0f);
+            WorldArt.Show(upper, new MeshBuilder().Box(new Vector3(0.12f, 0.3f, 0.12f), Palette.World.OfficerDarkSlateBlue, At(0f, -0.15f, 0f)).Build("officer arm")).IsStatic = false;
+            var fore = new SceneObject("Fore" + side, upper.Transform);
+            fore.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
+            WorldArt.Show(fore, new MeshBuilder().Box(new Vector3(0.1f, 0.3f, 0.1f), Palette.World.OfficerDarkSlateBlue, At(0f, -0.15f, 0f))
+                .Sphere(0.06f, Palette.World.OfficerPeachPuff, 8, 6, At(0f, -0.3f, 0f)).Build("officer forearm")).IsStatic = false;
+            new SceneObject("Hand" + side, fore.Transform).Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
+        }
+        var rig = officer.AddComponent<IkRig>();
+        rig.SetLimb(IkGoal.LeftHand, "ArmL/ForeL/HandL");
+        rig.SetLimb(IkGoal.RightHand, "ArmR/ForeR/HandR");
+        var belt = Point(officer, "Belt", new Vector3(-0.26f, 1f, 0.1f));
+        var ik = officer.AddComponent<AnimatorIKControl>();
+        ik.animator = officer.GetComponent<Animator>();
+        ik.iKConfigures =
+        [
+            new IKConfigure { ikActive = true, targetIk = IkGoal.RightHand, targetTransform = baton.Transform.Find("Grip") },
+            new IKConfigure { ikActive = true, targetIk = IkGoal.LeftHand, targetTransform = belt },
+        ];
+        ik.iKHintConfigures =
+        [
+            new IKHintConfigure { ikActive = true, targetIkHint = IkHint.RightElbow, targetTransform = Point(officer, "ElbowOutR", new Vector3(0.7f, 1.2f, -0.1f)) },
+            new IKHintConfigure { ikActive = true, targetIkHint = IkHint.LeftElbow, targetTransform = Point(officer, "ElbowOutL", new Vector3(-0.7f, 1.2f, -0.1f)) },
+        ];
+    }
+
+    static Transform Point(SceneObject parent, string name, Vector3 at)
+    {
+        var o = new SceneObject(name, parent.Transform);
+        o.Transform.LocalPosition = at;
+        return o.Transform;
     }
 
     static SceneObject BuildSnow()
@@ -288,7 +345,11 @@ internal static class WorldTemplates
         call.SpatialBlend = 1f;
         call.PlayOnEnable = false;
         idle.audio = call;
-        Solid(root, new Vector3(0.9f * size, 1.5f * size, 1.8f * size));
+        // Solid as drawn: the body, the head and the four legs, open under the belly.
+        Content.Levels.LevelArt.Solid(root, new Vector3(0f, 1.1f, 0f) * size, new Vector3(0.9f, 0.8f, 1.6f) * size);
+        Content.Levels.LevelArt.Solid(root, new Vector3(0f, 1.35f, 1.05f) * size, new Vector3(0.46f, 0.5f, 0.6f) * size);
+        foreach (var (x, z) in new[] { (-0.3f, 0.55f), (0.3f, 0.55f), (-0.3f, -0.55f), (0.3f, -0.55f) })
+            Content.Levels.LevelArt.Solid(root, new Vector3(x, 0.38f, z) * size, new Vector3(0.2f, 0.76f, 0.2f) * size);
         return root;
     }
 
@@ -419,6 +480,7 @@ internal static class WorldTemplates
         heli.landDetectDistance = 1.5f;
         var sound = root.AddComponent<HelicopterAudioCtrl>();
         sound.audioClip = Rotor.Value;
+        Content.Levels.PlayerMarker.Add(root);
         return root;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Game.Tests.driving;
@@ -82,5 +83,61 @@ public class BoardingTests : IDisposable
         Assert.Equal([BoardingKeys.UnRideNotification, BoardingKeys.RideNotification, BoardingKeys.UnRideNotification], _seen.Seen.Select(n => n.Name));
         Assert.All(_seen.Seen.Skip(1), n => Assert.Same(_goUp, n.Sender));
         Assert.Empty(_log.Errors);
+    }
+}
+
+/// <summary>
+/// The levels that park a quad beside the start: V boards it and the keys drive it while the level's
+/// own vehicle stands, with the camera behind the quad; C hands keys and camera back.
+/// </summary>
+[Trait("Category", "Slow")]
+public class BoardingInLevelTests
+{
+    [Theory]
+    [InlineData(13)]
+    [InlineData(23)]
+    [InlineData(33)]
+    public void V_beside_the_quad_boards_and_drives_it_and_C_hands_back_to_the_level_vehicle(int level)
+    {
+        using var stage = new Game.Tests.levels.PlayStage(level);
+        var keys = InputState.For(stage.Host);
+        stage.Host.AddHook(FrameStage.Input, () =>
+            // Tips hold the level until tapped.
+            keys.SetMouseButton(MouseButton.Left, TimeManager.scale == 0f && !keys.GetMouseButton(MouseButton.Left)));
+        stage.Run(3f);
+        var quad = SceneObject.FindObjectsOfType<RideTriger>().Single().car!;
+        var truck = stage.Car!;
+        var follow = stage.Rule.followCamera!;
+        Assert.True(Vector3.Distance(quad.Transform.Position, truck.Transform.Position) < 15f, "the quad stands beside the start");
+
+        void Press(Key key, float seconds)
+        {
+            keys.SetKey(key, true);
+            stage.Run(seconds);
+            keys.SetKey(key, false);
+            stage.Run(0.5f);
+        }
+        (float quad, float truck) Moved(Key key, float seconds)
+        {
+            var (q, t) = (quad.Transform.Position, truck.Transform.Position);
+            Press(key, seconds);
+            return (Vector3.Distance(q, quad.Transform.Position), Vector3.Distance(t, truck.Transform.Position));
+        }
+
+        Press(Key.V, 0.1f);
+        stage.Run(2f);
+        Assert.True(quad.GetComponent<VehicleController>()!.isCanUse);
+        Assert.Same(quad.Transform, follow.target);
+        var ridden = Moved(Key.Up, 3f);
+        Assert.True(ridden.quad > 5f, $"the quad moved {ridden.quad:F1} m");
+        Assert.True(ridden.truck < 0.5f, $"the truck moved {ridden.truck:F1} m");
+
+        Press(Key.C, 0.1f);
+        stage.Run(2f);
+        Assert.False(quad.GetComponent<VehicleController>()!.isCanUse);
+        Assert.Same(truck.Transform, follow.target);
+        var driven = Moved(Key.Up, 3f);
+        Assert.True(driven.truck > 5f, $"the truck moved {driven.truck:F1} m");
+        Assert.True(driven.quad < 0.5f, $"the quad moved {driven.quad:F1} m");
     }
 }

@@ -67,3 +67,41 @@ public class WorldContentTests
         Assert.Empty(log.Errors);
     }
 }
+
+public class CharacterIkTests
+{
+    // The characters' IK rigs, where they stand: each hand follows its target, also when the target moves,
+    // and each elbow bends out toward its hint, away from the body's middle.
+    [Theory]
+    [InlineData(Content.World.WorldTemplates.Police, "Officer1", "ArmR/ForeR/HandR", "Baton/Grip", "ArmR", "ArmR/ForeR")]
+    [InlineData(Content.World.WorldTemplates.Police, "Officer2", "ArmL/ForeL/HandL", "Belt", "ArmL", "ArmL/ForeL")]
+    [InlineData(Content.Missions.StopTemplates.CarryStop, "Carrier1", "Hips/Torso/ArmL/ForeL/HandL", null, "Hips/Torso/ArmL", "Hips/Torso/ArmL/ForeL")]
+    [InlineData(Content.Missions.StopTemplates.CarryStop, "Carrier2", "Hips/Torso/ArmR/ForeR/HandR", null, "Hips/Torso/ArmR", "Hips/Torso/ArmR/ForeR")]
+    public void Hands_follow_their_targets_and_elbows_bend_out(string template, string character, string hand, string? target, string shoulder, string elbow)
+    {
+        using var stage = new WorldStage();
+        GameContent.Register(stage.Host.Scenes.Catalogue, stage.Host.Resources.Catalogue);
+        SceneObject root = null!;
+        stage.Load(_ => root = SceneObject.Instantiate(Resources.Load(template)!, new System.Numerics.Vector3(3f, 0f, 2f), Euler.ToQuaternion(0f, 30f, 0f)));
+        var figure = root.SelfAndDescendants().First(o => o.Name == character).Transform;
+        stage.Frame();
+        // A stop shows its people once its step starts.
+        root.GetComponent<MissionNode>()?.MissionStart();
+        stage.Frames(3);
+        // A carrier's hands go to the grips of the good it was given, here at the height it is carried at.
+        var good = figure.SceneObject.GetComponent<RandomGood>()?.choosedGoods?.Transform;
+        if (good is not null) good.Position = figure.Find("Heights/Middle")!.Position;
+        var goal = target is not null ? figure.Find(target)! : good!.Find(hand.EndsWith("HandL", StringComparison.Ordinal) ? "LeftHand" : "RightHand")!;
+        stage.Frames(2);
+        var end = figure.Find(hand)!;
+        Assert.True(System.Numerics.Vector3.Distance(end.Position, goal.Position) < 0.02f, $"the hand is {end.Position}, its target {goal.Position}");
+
+        goal.Position += new System.Numerics.Vector3(0.05f, 0.08f, -0.04f);
+        stage.Frames(2);
+        Assert.True(System.Numerics.Vector3.Distance(end.Position, goal.Position) < 0.02f, $"the hand stayed at {end.Position}, the target moved to {goal.Position}");
+
+        float Out(Transform t) => figure.InverseTransformPoint(t.Position).X;
+        float s = Out(figure.Find(shoulder)!), e = Out(figure.Find(elbow)!);
+        Assert.True(MathF.Sign(s) * (e - s) > 0.05f, $"the elbow at {e} does not bend out beyond the shoulder at {s}");
+    }
+}

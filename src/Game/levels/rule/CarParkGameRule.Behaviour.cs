@@ -116,6 +116,14 @@ public partial class CarParkGameRule
             AudioManager.Current?.PlaySound(SoundNames.TimeOut);
             Tweening.DelayedCall(FailDelay, Fail, realTime: true).SetTarget(this);
         }
+        RideArrow();
+    }
+
+    // The arrow rides with what the player steers: the dinosaur on foot, a boarded vehicle, else the level vehicle.
+    void RideArrow()
+    {
+        if (!arrow.IsAlive() || !userCar.IsAlive()) return;
+        if (PlayerSteering.Steered(this) is { } steered && arrow!.target != steered.Transform) arrow.target = steered.Transform;
     }
 
     IEnumerator BestStarWatch()
@@ -289,7 +297,9 @@ public partial class CarParkGameRule
     public void FreashLookTarget()
     {
         if (!userCar.IsAlive() || !ingameMission.IsAlive()) return;
-        var nearest = ingameMission!.GetNearestTarget(userCar!.Transform, arrowLookOther);
+        // Nearest to where the arrow rides, which is the level vehicle unless the player steers something else.
+        var from = arrow.IsAlive() && arrow!.target.IsAlive() ? arrow.target! : userCar!.Transform;
+        var nearest = ingameMission!.GetNearestTarget(from, arrowLookOther);
         if (arrow.IsAlive()) arrow!.lookTarget = nearest;
         if (arrowLookOther && nearest is null) ChangeToLookMain();
     }

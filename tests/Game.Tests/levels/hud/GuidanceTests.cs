@@ -140,6 +140,69 @@ public class GuidanceTests
         Assert.Same(player.inMiniMapUI!.Transform, map.map.GetChild(map.map.ChildCount - 1));
     }
 
+    /// <summary>Everything the player can steer carries the minimap's player marker, switched by what is steered.</summary>
+    [Fact]
+    public void Every_steerable_template_carries_a_player_marker()
+    {
+        using var h = new HeadlessHost();
+        Content.GameContent.Register(h.Host.Scenes.Catalogue, h.Host.Resources.Catalogue);
+        h.LoadFixture("Templates", _ => { });
+        var steerable = new List<string>();
+        foreach (var path in h.Host.Resources.Catalogue.TemplatePaths.Where(p => !p.StartsWith(CarParkGameRule.LevelResourcePrefix, StringComparison.Ordinal)))
+        {
+            var root = h.Host.Resources.LoadTemplate(path);
+            if (root is null || root.GetComponent<Engine.Vehicles.CarController>() is null && root.GetComponent<VehicleController>() is null
+                && root.GetComponent<Helicopter>() is null && root.GetComponent<DinosaursContral>() is null && root.GetComponent<Player>() is null) continue;
+            steerable.Add(path);
+            var point = root.GetComponents<MiniMapPoint>().SingleOrDefault(p => p.type == MiniMapPoint.MiniPointType.Player);
+            Assert.True(point is not null, $"{path} can be steered but has no player marker");
+            Assert.Same(point, root.GetComponent<SteeredMapPoint>()?.point);
+        }
+        // The seven level vehicles, seven dinosaurs, two boardables, the walker and the helicopter.
+        Assert.True(steerable.Count >= 18, string.Join(", ", steerable));
+    }
+
+    /// <summary>On foot with the dinosaur the player marker, the map's centre and the arrow go with it; back in the truck they return.</summary>
+    [Fact]
+    public void The_minimap_and_the_arrow_go_with_the_dinosaur_while_the_player_steers_it()
+    {
+        using var stage = new PlayStage(6);
+        var rule = stage.Rule;
+        for (int i = 0; i < 40 && !(rule.isDinosaurState && rule.dinosaur.IsAlive()); i++)
+        {
+            stage.Run(0.25f);
+            if (TimeManager.scale == 0f) TapTip(stage);
+        }
+        stage.Run(0.1f);
+        var dinosaur = rule.dinosaur!;
+        var map = MiniMap.single!;
+        MiniMapPoint Player() => Assert.Single(map.points, p => p.type == MiniMapPoint.MiniPointType.Player);
+        Assert.Same(dinosaur, Player().SceneObject);
+        Assert.Same(dinosaur.Transform, rule.arrow!.target);
+        var bait = SceneObject.FindObjectOfType<DinosaurMeatTrigger>()!.Transform;
+        Assert.Contains(bait, rule.ingameMission!.mainTarget);
+        rule.FreashLookTarget();
+        Assert.Same(bait, rule.arrow.lookTarget);
+
+        // The dinosaur walks off: the map stays centred on it, not on the standing truck.
+        dinosaur.Transform.Position += new Vector3(30f, 0f, 0f);
+        stage.Run(0.1f);
+        var at = dinosaur.Transform.Position;
+        Assert.Equal(-(map.centeroffset + map.scale * new Vector2(at.X, at.Z)), map.map!.AnchoredPosition);
+
+        SceneObject.FindObjectOfType<AnimatonChangeLoader>()!.changeToCar();
+        stage.Run(0.1f);
+        Assert.Same(rule.userCar!.SceneObject, Player().SceneObject);
+        Assert.Same(rule.userCar.Transform, rule.arrow.target);
+    }
+
+    static void TapTip(PlayStage stage)
+    {
+        InputState.For(stage.Host).SetMouseButton(MouseButton.Left, true);
+        stage.Run(0.05f);
+        InputState.For(stage.Host).SetMouseButton(MouseButton.Left, false);
+    }
+
     /// <summary>A 200-unit minimap on its own canvas, its map and centre set.</summary>
     static MiniMap NewMiniMap()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Storage;
 
@@ -83,6 +84,56 @@ public class HudTests
         Pointer(button, down: false);
         stage.Run(0.1f);
         Assert.Equal(0f, VirtualInput.GetAxis(axis));
+    }
+
+    // A finger on one of the dinosaur's buttons, or the drive key that holds it, moves the touch axis the
+    // dinosaur's steering reads: it walks ahead or back, or turns, and stops when let go.
+    [Theory]
+    [InlineData("Walk/Ahead", Key.None, "VerticalAni", 1f)]
+    [InlineData("Walk/Back", Key.None, "VerticalAni", -1f)]
+    [InlineData("Turn/Right", Key.None, "HorizontalAni", 1f)]
+    [InlineData("Turn/Left", Key.None, "HorizontalAni", -1f)]
+    [InlineData(null, Key.W, "VerticalAni", 1f)]
+    [InlineData(null, Key.A, "HorizontalAni", -1f)]
+    public void The_dinosaurs_buttons_drive_the_axes_its_steering_reads(string? control, Key key, string axis, float held)
+    {
+        using var stage = new PlayStage(6);
+        var keys = InputState.For(stage.Host);
+        // The level's tips freeze it until tapped away, a second after they show.
+        void Play(float seconds)
+        {
+            for (float t = 0f; t < seconds; t += 0.1f)
+            {
+                stage.Run(0.1f);
+                if (!TipPresenter.AnyShowing()) continue;
+                stage.Run(1.1f);
+                keys.SetMouseButton(MouseButton.Left, true);
+                stage.Run(0.02f);
+                keys.SetMouseButton(MouseButton.Left, false);
+            }
+        }
+        for (int i = 0; i < 100 && !(stage.Rule.isDinosaurState && stage.Rule.dinosaur.IsAlive()); i++) Play(0.3f);
+        Assert.True(stage.Rule.dinosaur.IsAlive(), "the dinosaur is out");
+        Play(1f);
+        var dino = stage.Rule.dinosaur!.Transform;
+        var start = dino.Position;
+        var forward = dino.Forward;
+        float yaw = dino.EulerAngles.Y;
+        var button = control is null ? null : stage.Rule.uiCtrl!.ctrls[3].Transform.Find(control)!.SceneObject;
+
+        if (button is not null) Pointer(button, down: true);
+        else keys.SetKey(key, true);
+        Play(1f);
+        Assert.Equal(held, TouchControls.GetAxis(axis), 2);
+        if (axis == DinosaursContral.VerticalAxis)
+            Assert.True(Vector3.Dot(dino.Position - start, forward) * held > 5f, $"walked {dino.Position - start} along {forward}");
+        else
+            Assert.True((((dino.EulerAngles.Y - yaw) % 360f + 540f) % 360f - 180f) * held > 10f, $"turned from {yaw} to {dino.EulerAngles.Y}");
+
+        if (button is not null) Pointer(button, down: false);
+        else keys.SetKey(key, false);
+        Play(1f);
+        Assert.Equal(0f, TouchControls.GetAxis(axis));
     }
 
     static void Pointer(SceneObject o, bool down)

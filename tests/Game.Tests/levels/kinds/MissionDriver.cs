@@ -100,7 +100,8 @@ public sealed class MissionDriver
         if (Vector3.Dot(p - c, axis) > 0) axis = -axis;
         var entry = c - axis * 12f;
         float lateral = MathF.Abs(Vector3.Dot(p - c, new Vector3(axis.Z, 0f, -axis.X)));
-        if (lateral > 1.5f || Vector3.Dot(c - p, axis) > 14f)
+        // Close by the entry, a car that came at it sideways would circle it for good: it lines up from there.
+        if ((lateral > 1.5f || Vector3.Dot(c - p, axis) > 14f) && Vector3.Distance(p, entry) > 3f)
         {
             // Goods lie loose in the bed: a careful driver keeps them there.
             Steer(car, RouteAim(p, entry), Vector3.Distance(p, entry) < 15f ? 4f : 7f);

@@ -7,6 +7,7 @@ public class EatEventComplete : MissionNode
 
     SceneObject? usercar;
     SceneObject? dinosaur;
+    [NotCloned] readonly List<Transform> _baits = new();
 
     protected override void Start() => Notifications.AddObserver(this, EatenNotification);
 
@@ -16,7 +17,23 @@ public class EatEventComplete : MissionNode
         var rule = CarParkGameRule.single;
         usercar = rule?.userCar.IsAlive() == true ? rule.userCar!.SceneObject : null;
         dinosaur = rule?.dinosaur;
+        // The player leads the dinosaur to the meat: while the step waits, the bait is the arrow's target.
+        _baits.Clear();
+        foreach (var bait in SceneObject.FindObjectsOfType<DinosaurMeatTrigger>()) _baits.Add(bait.Transform);
+        if (Targets() is { } targets)
+            foreach (var t in _baits)
+                if (!targets.Contains(t)) targets.Add(t);
     }
+
+    public override void MissionComplete()
+    {
+        if (Targets() is { } targets)
+            foreach (var t in _baits) targets.Remove(t);
+        _baits.Clear();
+        base.MissionComplete();
+    }
+
+    static List<Transform>? Targets() => CarParkGameRule.single?.ingameMission is { } m && m.IsAlive() ? m.mainTarget : null;
 
     public void eatFoodComplete()
     {

@@ -109,7 +109,7 @@ public class SellGoodsPanel : Component
     }
 
     /// <summary>Places for the goods on the bed floor: a grid across its width and length, low in the bed.</summary>
-    static Vector3[] Spots(int count, Vector3 bedSize)
+    internal static Vector3[] Spots(int count, Vector3 bedSize)
     {
         var spots = new Vector3[count];
         int across = Math.Max(1, Math.Min(count, (int)MathF.Floor(bedSize.X / 0.55f)));
