@@ -152,7 +152,7 @@ public static class HudView
     }
 
     /// <summary>
-    /// The crop's yellow in the picture, below the horizon and away from the HUD's corners and the
+    /// The unploughed field in the picture, below the horizon and away from the HUD's corners and the
     /// vehicle in the middle; the nearest third of it (lowest on the screen) tells where to steer.
     /// </summary>
     static CropSight SeeCrop(Texture picture)
@@ -165,17 +165,24 @@ public static class HudView
             {
                 float u = x / (float)w, v = y / (float)h;
                 // Not the vehicle in the middle, nor the HUD's buttons down both sides and in the corners.
-                bool vehicle = u > 0.32f && u < 0.68f && v > 0.28f && v < 0.86f;
+                bool vehicle = u > 0.34f && u < 0.66f && v > 0.42f && v < 0.88f;
                 bool hud = (u < 0.1f && v < 0.6f) || (u < 0.27f && v > 0.72f) || (u > 0.7f && v > 0.52f) || u > 0.88f;
                 if (vehicle || hud) continue;
                 var p = picture.GetPixel(x, y);
                 look += p.r + 2f * p.g + 3f * p.b;
-                if (p.r > 0.45f && p.g > 0.4f && p.r >= p.g && p.r - p.g < 0.25f && p.g - p.b > 0.28f) seen.Add((x, y));
+                if (Unploughed(p)) seen.Add((x, y));
             }
         if (seen.Count == 0) return new CropSight(0, 0f, 0f, look);
         var near = seen.OrderByDescending(s => s.y).Take(Math.Max(1, seen.Count / 3)).ToList();
         return new CropSight(seen.Count, (float)near.Average(s => s.x) / w * 2f - 1f, (float)near.Average(s => s.y) / h, look);
     }
+
+    /// <summary>
+    /// A field not yet ploughed shows the pale straw along its ridges; the ploughed earth is dark, the
+    /// grass greener, the wooden fence more orange and the vehicle's cage a purer yellow.
+    /// </summary>
+    static bool Unploughed(Color p) =>
+        p.r > 0.8f && p.g > 0.75f && p.g <= p.r && p.b < 0.85f * p.g && p.b > 0.4f * p.g;
 
     static string Shown(Text? text) => text is { } t && t.SceneObject.ActiveInHierarchy ? t.Value : "";
 
