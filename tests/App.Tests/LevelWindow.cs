@@ -20,6 +20,8 @@ public sealed class LevelWindow : IDisposable
     readonly string _shots;
 
     public const int Width = 640, Height = 360;
+    /// <summary>The game's chances are the same in every run of a level, so a play that wins once wins again.</summary>
+    public const int Seed = 12;
     public const float FrameSeconds = 1f / 30f;
     readonly float? _frameSeconds;
 
@@ -41,7 +43,7 @@ public sealed class LevelWindow : IDisposable
             Engine.Sdk.AdMediation.For(h).Settings.InterstitialFill = false;
             LevelStartOption.Apply(level);
             Scenes.Load(SceneNames.Ingame);
-        });
+        }, seed: Seed);
         // A quarter of the pixels keeps the software renderer of the test display quick; the HUD scales to it.
         Host.App.Screen.SetResolution(Width, Height, false);
         // Whole levels are long: a frame of a thirtieth of a second halves the frames to draw.

@@ -49,10 +49,12 @@ public sealed class WindowFixture : IDisposable
     }
 
     /// <summary>A fresh host showing a fixture scene in the window, on its own data folder unless given one; call inside <see cref="Run"/>.</summary>
-    public GameHost Load(Action<Scene> build, string? dataRoot = null)
+    public GameHost Load(Action<Scene> build, string? dataRoot = null, int? seed = null)
     {
         var host = new GameHost(new HostOptions
         {
+            // A seed makes the game's own chances (customers' wishes, skins, ...) the same in every run.
+            Random = new SeededRandom(seed),
             Scenes = new SceneCatalogue(),
             Resources = new ResourceCatalogue(),
             DataRoot = dataRoot ?? Path.Combine(Path.GetTempPath(), "parkhaul-window-test-" + Guid.NewGuid().ToString("N")),

@@ -35,6 +35,26 @@ public class HudTests
         Assert.False(stage.Rule.isDinosaurState);
     }
 
+    /// <summary>On a bus level the mission count and the checkpoint count both show, and neither hides under the other or under a round button.</summary>
+    [Fact]
+    public void The_counts_at_the_top_left_stand_clear_of_each_other_and_of_the_round_buttons()
+    {
+        using var stage = new PlayStage(4);
+        stage.Run(3f);
+        var panels = new[] { "LevelBadge", "MissionProgress", "LightButton", "HazardButton", "RadioButton", "PauseButton", "Timer", "Stars" }
+            .Select(n => SceneObject.Find(n)).ToList();
+        var counter = SceneObject.FindObjectOfType<NodeCalculate>()?.showtext?.Transform.Parent?.SceneObject;
+        panels.Add(counter);
+        Assert.All(panels, p => Assert.True(p is { ActiveInHierarchy: true }, "a HUD panel is missing or hidden"));
+        // Round buttons touch at the corners of their boxes; a few pixels of box are not an overlap.
+        const float corner = 3f;
+        var rects = panels.Select(p => (p!.Name, ((Engine.UI.RectTransform)p.Transform).ScreenRect)).ToList();
+        foreach (var (a, ra) in rects)
+            foreach (var (b, rb) in rects)
+                if (string.CompareOrdinal(a, b) < 0)
+                    Assert.False(ra.X + corner < rb.X + rb.Width && rb.X + corner < ra.X + ra.Width && ra.Y + corner < rb.Y + rb.Height && rb.Y + corner < ra.Y + ra.Height, $"{a} {ra} overlaps {b} {rb}");
+    }
+
     [Theory]
     [InlineData(0, "Left", false, "Horizontal", -1f)]
     [InlineData(0, "Gas", false, "Vertical", 1f)]
