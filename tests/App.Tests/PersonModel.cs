@@ -177,7 +177,8 @@ public sealed class PersonModel(LevelWindow level)
             _escape.Clear();
             _escape.Enqueue((-1, side, 2.4f));
             _escape.Enqueue((1, -side, 1.2f));
-            _escape.Enqueue((1, 0f, 3f));
+            // Each new try drives on further past its side: a long wall needs more than a tree does.
+            _escape.Enqueue((1, 0f, 3f + 2f * Math.Min(_escapes - 1, 4)));
             Escaping(speed);
             return;
         }
