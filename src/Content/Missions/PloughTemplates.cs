@@ -140,51 +140,19 @@ internal static class PloughTemplates
     /// </summary>
     static void Linkage(SceneObject root, SceneObject colter, JointItem swing, Material metal)
     {
+        void Draw(SceneObject piece, Mesh mesh) => MissionArt.Show(piece, mesh, metal);
         var mount = MissionArt.Child(colter.Transform, RamTarget, new Vector3(0f, 0.3f, 0f));
-        var ram = MissionArt.Child(root.Transform, "RamRoot", new Vector3(0f, 0.32f, -0.35f));
-        MissionArt.Show(ram, new MeshBuilder().Box(new Vector3(0.16f, 0.16f, 0.55f), Palette.Mission.TintCrimson, MissionArt.At(0f, 0f, 0.27f)).Build("plough ram"), metal);
-        var aim = ram.AddComponent<TowardSupportItem>();
-        aim.itemRoot = ram.Transform;
-        aim.targetConnect = mount.Transform;
-        var rod = MissionArt.Child(ram.Transform, "Rod", Vector3.Zero);
-        // A rod of unit length, so its stretch is the distance to the mount.
-        MissionArt.Show(rod, new MeshBuilder().Box(new Vector3(0.08f, 0.08f, 1f), Palette.Mission.PloughLightGray, MissionArt.At(0f, 0f, 0.5f)).Build("plough ram rod"), metal);
-        var stretch = rod.AddComponent<ScaleLocalItem>();
-        stretch.itemRoot = rod.Transform;
-        stretch.zAxis = true;
-        stretch.unitLength = 1f;
-        stretch.targetConnect = mount.Transform;
-        stretch.actionLimit = new Vector2(0.5f, 3f);
-        // The colter may refresh it before its own start reads the scale.
-        stretch.actionCurrentValue = Vector3.One;
-        aim.connectedItems = [stretch];
+        var aim = LinkageRig.Ram(root.Transform, "RamRoot", new Vector3(0f, 0.32f, -0.35f), mount.Transform,
+            new MeshBuilder().Box(new Vector3(0.16f, 0.16f, 0.55f), Palette.Mission.TintCrimson, MissionArt.At(0f, 0f, 0.27f)).Build("plough ram"),
+            new MeshBuilder().Box(new Vector3(0.08f, 0.08f, 1f), Palette.Mission.PloughLightGray, MissionArt.At(0f, 0f, 0.5f)).Build("plough ram rod"),
+            new Vector2(0.5f, 3f), Draw);
 
         var hook = MissionArt.Child(colter.Transform, GuardTarget, new Vector3(1.35f, 0.12f, 0.3f));
-        var guard = MissionArt.Child(root.Transform, "GuardRoot", new Vector3(1.35f, 0.5f, -0.55f));
-        MissionArt.Show(guard, new MeshBuilder().Box(new Vector3(0.16f, 0.16f, 0.16f), Palette.Ink).Build("plough guard pivot"), metal);
-        var hang = guard.AddComponent<TowardSupportItem>();
-        hang.itemRoot = guard.Transform;
-        hang.targetConnect = hook.Transform;
-        var line = guard.AddComponent<LineItem>();
-        line.itemRoot = guard.Transform;
-        line.targetConnect = hook.Transform;
-        line.initLength = 0.3f;
-        const float reach = 0.3f;
-        var section = guard;
-        for (int i = 0; i < 3; i++)
-        {
-            section = MissionArt.Child(section.Transform, "Section" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(0f, 0f, 0.1f));
-            float width = 0.11f - 0.02f * i;
-            MissionArt.Show(section, new MeshBuilder().Box(new Vector3(width, width, 0.36f), i % 2 == 0 ? Palette.Mission.PloughLightGray : Palette.Ink, MissionArt.At(0f, 0f, -0.16f)).Build("plough guard " + i), metal);
-            var slide = section.AddComponent<MoveLocalItem>();
-            slide.itemRoot = section.Transform;
-            slide.zAxis = true;
-            slide.actionLimit = new Vector2(0.1f, 0.1f + reach);
-            line.connectedItems.Add(slide);
-        }
-        // The line's own start works this out too; set here it holds whichever joint wakes first.
-        line.actionLimit = new Vector2(line.initLength, line.initLength + 3 * reach);
-        hang.connectedItems = [line];
+        var hang = LinkageRig.Guard(root.Transform, "GuardRoot", new Vector3(1.35f, 0.5f, -0.55f), hook.Transform,
+            new MeshBuilder().Box(new Vector3(0.16f, 0.16f, 0.16f), Palette.Ink).Build("plough guard pivot"),
+            initLength: 0.3f, sections: 3, step: 0.1f, reach: 0.3f,
+            i => new MeshBuilder().Box(new Vector3(0.11f - 0.02f * i, 0.11f - 0.02f * i, 0.36f), i % 2 == 0 ? Palette.Mission.PloughLightGray : Palette.Ink,
+                MissionArt.At(0f, 0f, -0.16f)).Build("plough guard " + i), Draw);
         swing.connectedItems = [aim, hang];
     }
 

@@ -113,51 +113,19 @@ internal static class Workshop
     /// </summary>
     static void Ram(SceneObject lift, SceneObject platform, JointItem raise)
     {
+        static void Draw(SceneObject piece, Mesh mesh) => Look(piece, mesh);
         var mount = Child(platform, "RamTarget", new Vector3(0f, -0.05f, 0.9f));
-        var ram = Child(lift, "RamRoot", new Vector3(0f, 0.16f, -2.1f));
-        Look(ram, new MeshBuilder().Box(new Vector3(0.3f, 0.3f, 1.3f), Palette.World.RamSteelBlue, At(0f, 0f, 0.65f)).Build("ram barrel"));
-        var aim = ram.AddComponent<TowardSupportItem>();
-        aim.itemRoot = ram.Transform;
-        aim.targetConnect = mount.Transform;
-        var rod = Child(ram, "Rod", Vector3.Zero);
-        // A rod of unit length, so its stretch is the distance to the mount.
-        Look(rod, new MeshBuilder().Box(new Vector3(0.14f, 0.14f, 1f), Palette.World.RamGainsboro, At(0f, 0f, 0.5f)).Build("ram rod"));
-        var stretch = rod.AddComponent<ScaleLocalItem>();
-        stretch.itemRoot = rod.Transform;
-        stretch.zAxis = true;
-        stretch.unitLength = 1f;
-        stretch.targetConnect = mount.Transform;
-        stretch.actionLimit = new Vector2(1f, 4f);
-        // Its mount may refresh it before its own start reads the scale.
-        stretch.actionCurrentValue = Vector3.One;
-        aim.connectedItems = [stretch];
+        var aim = LinkageRig.Ram(lift.Transform, "RamRoot", new Vector3(0f, 0.16f, -2.1f), mount.Transform,
+            new MeshBuilder().Box(new Vector3(0.3f, 0.3f, 1.3f), Palette.World.RamSteelBlue, At(0f, 0f, 0.65f)).Build("ram barrel"),
+            new MeshBuilder().Box(new Vector3(0.14f, 0.14f, 1f), Palette.World.RamGainsboro, At(0f, 0f, 0.5f)).Build("ram rod"),
+            new Vector2(1f, 4f), Draw);
 
         var hook = Child(platform, "CableTarget", new Vector3(1.2f, 0.15f, -2.2f));
-        var guard = Child(lift, "CableRoot", new Vector3(1.2f, 3.45f, -2.2f));
-        Look(guard, new MeshBuilder().Box(new Vector3(0.3f, 0.3f, 0.3f), Palette.Ink).Build("cable pulley"));
-        var hang = guard.AddComponent<TowardSupportItem>();
-        hang.itemRoot = guard.Transform;
-        hang.targetConnect = hook.Transform;
-        var line = guard.AddComponent<LineItem>();
-        line.itemRoot = guard.Transform;
-        line.targetConnect = hook.Transform;
-        line.initLength = 0.6f;
-        var section = guard;
-        const float reach = 0.55f;
-        for (int i = 0; i < 4; i++)
-        {
-            section = Child(section, "Section" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(0f, 0f, 0.15f));
-            float width = 0.2f - 0.03f * i;
-            Look(section, new MeshBuilder().Box(new Vector3(width, width, 0.7f), i % 2 == 0 ? Palette.World.WorkshopGoldenrod : Palette.Ink, At(0f, 0f, -0.3f)).Build("cable guard " + i));
-            var slide = section.AddComponent<MoveLocalItem>();
-            slide.itemRoot = section.Transform;
-            slide.zAxis = true;
-            slide.actionLimit = new Vector2(0.15f, 0.15f + reach);
-            line.connectedItems.Add(slide);
-        }
-        // The line's own start works this out too; set here it holds whichever joint wakes first.
-        line.actionLimit = new Vector2(line.initLength, line.initLength + 4 * reach);
-        hang.connectedItems = [line];
+        var hang = LinkageRig.Guard(lift.Transform, "CableRoot", new Vector3(1.2f, 3.45f, -2.2f), hook.Transform,
+            new MeshBuilder().Box(new Vector3(0.3f, 0.3f, 0.3f), Palette.Ink).Build("cable pulley"),
+            initLength: 0.6f, sections: 4, step: 0.15f, reach: 0.55f,
+            i => new MeshBuilder().Box(new Vector3(0.2f - 0.03f * i, 0.2f - 0.03f * i, 0.7f), i % 2 == 0 ? Palette.World.WorkshopGoldenrod : Palette.Ink,
+                At(0f, 0f, -0.3f)).Build("cable guard " + i), Draw);
         raise.connectedItems = [aim, hang];
     }
 
