@@ -21,14 +21,14 @@ public class GoodsOnTheBedTests
     {
         var data = new TheoryData<int, string>();
         foreach (int level in new[] { SellLevel, CarryLevel })
-            foreach (var spec in VehicleCatalog.All) data.Add(level, spec.Key);
+            foreach (var vehicle in VehicleCatalog.All) data.Add(level, vehicle.Key);
         return data;
     }
 
     public static TheoryData<string> Vehicles()
     {
         var data = new TheoryData<string>();
-        foreach (var spec in VehicleCatalog.All) data.Add(spec.Key);
+        foreach (var vehicle in VehicleCatalog.All) data.Add(vehicle.Key);
         return data;
     }
 
@@ -52,8 +52,20 @@ public class GoodsOnTheBedTests
         Assert.Equal(loaded, drive.OnBed);
     }
 
+    /// <summary>
+    /// The vehicles whose load can be thrown forward in a crash: the pickup's bed stands against its cab,
+    /// which holds the goods back, so a crash leaves it all or some of them (a roll still throws them).
+    /// </summary>
+    public static TheoryData<string> VehiclesWithRoomAhead()
+    {
+        var data = new TheoryData<string>();
+        foreach (var vehicle in VehicleCatalog.All)
+            if (vehicle.Key != RecordKeys.Car_car3) data.Add(vehicle.Key);
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(Vehicles))]
+    [MemberData(nameof(VehiclesWithRoomAhead))]
     public void A_wall_met_at_top_speed_throws_goods_off(string vehicle)
     {
         using var drive = new Drive(SellLevel, vehicle);
