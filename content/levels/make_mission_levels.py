@@ -48,8 +48,12 @@ def directions(route):
     return out
 
 
-def world(lv, rng, route, keep, scenery=("Prop/Tree", "Prop/House"), extra=()):
-    """Roads along the route and scenery beside it, all under one group, kept clear of the given places."""
+def world(lv, rng, route, keep, scenery=("Prop/Tree", "Prop/House"), extra=(), lanes=()):
+    """
+    Roads along the route and scenery beside it, all under one group, kept clear of the given places
+    and of the given lanes (a segment and its half width): ways across open ground that a driver
+    following the minimap straight to the next target takes.
+    """
     lv.add("Prop/Group", 0, name="World")
     dirs = directions(route)
     for p in route:
@@ -68,6 +72,9 @@ def world(lv, rng, route, keep, scenery=("Prop/Tree", "Prop/House"), extra=()):
                 return False
         for (kx, kz, kr) in keep:
             if math.hypot(x - kx, z - kz) < r + kr:
+                return False
+        for (a, b, half) in lanes:
+            if seg_dist((x, z), a, b) < r + half:
                 return False
         return True
 
@@ -194,6 +201,7 @@ def build_sell(n, rng):
     keep = []
     lv.add("Mission/SellLevel", 0, name="Customers")
     goods = rng.sample(range(1, 11), count)
+    spots = [route[0]]
     for k in range(count):
         (p, d, _, _) = along(route, (k + 1) / (count + 0.6))
         side = 1 if k % 2 == 0 else -1
@@ -203,8 +211,12 @@ def build_sell(n, rng):
         yaw = heading((-sx, -sz)) if (-sx, -sz) in DIRS else 0
         lv.add("Mission/SellMarker%d" % MARKER_FOR_GOOD[goods[k]], 1, (x, 0, z), yaw, name="Customer%d" % (k + 1))
         keep.append((x, z, 6.0))
+        spots.append(p)
     lv.add("Mission/SellGoods", 0, name="Goods")
-    world(lv, rng, route, keep)
+    # The minimap shows customers, not roads: the straight way from one to the next is open ground, so
+    # loose goods are not thrown off against a house that stands in it.
+    lanes = [(a, b, 12.0) for a, b in zip(spots, spots[1:])]
+    world(lv, rng, route, keep, lanes=lanes)
     return lv.finish()
 
 

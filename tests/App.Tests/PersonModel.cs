@@ -19,11 +19,13 @@ public sealed class PersonModel(LevelWindow level)
     public const float Tick = 0.2f;
 
     const float Cruise = 11f;
+    /// <summary>Loose goods on the bed fly off in a knock at full pace: with any aboard, a person drives gently.</summary>
+    const float GoodsCruise = 6.5f;
 
     readonly List<HudSnapshot> _sights = new();
     readonly List<string> _diary = new();
     HudSnapshot? _previous;
-    float _nextDecision;
+    float _nextDecision, _cruise = Cruise;
     // The mouse: a click pressed and let go over the next frames.
     Vector2? _clickAt;
     int _clickFrame;
@@ -106,12 +108,13 @@ public sealed class PersonModel(LevelWindow level)
             return;
         }
         float speed = Speed(s, before);
+        _cruise = CarriesGoods(s) ? GoodsCruise : Cruise;
         if (s.StickShown) { Walk(s); return; }
         if (!s.PlayerOnMap) { Blind(s, speed); return; }
         var goal = Goal(s);
         if (goal is null) { Note("nothing to go to: waiting"); Stop(speed); return; }
         if (goal.Oblong) { Park(s, goal.Ahead, goal.Heading, speed, waitForBar: true); return; }
-        if (IsWaypoint(goal)) { Toward(goal.Ahead, Cruise, speed, "to a waypoint"); return; }
+        if (IsWaypoint(goal)) { Toward(goal.Ahead, _cruise, speed, "to a waypoint"); return; }
         if (s.Progress.StartsWith("CUSTOMERS", StringComparison.Ordinal))
         {
             // A customer's spot is painted on the road in front of them, across their facing.
@@ -121,6 +124,13 @@ public sealed class PersonModel(LevelWindow level)
             return;
         }
         Park(s, goal.Ahead, goal.Heading, speed, waitForBar: false);
+    }
+
+    /// <summary>The HUD counts goods still on the bed ("GOODS 2").</summary>
+    static bool CarriesGoods(HudSnapshot s)
+    {
+        int at = s.Progress.IndexOf("GOODS ", StringComparison.Ordinal);
+        return at >= 0 && int.TryParse(s.Progress.AsSpan(at + 6).TrimEnd(), out int n) && n > 0;
     }
 
     /// <summary>Green rings are only places to pass through.</summary>
@@ -290,7 +300,7 @@ public sealed class PersonModel(LevelWindow level)
         Vector2 aim;
         if (before > lead + 4f && MathF.Abs(aside) > 2f) aim = centre - axis * lead;
         else aim = centre - axis * before + axis * MathF.Min(6f, before + 6f);
-        float want = Math.Clamp(MathF.Sqrt(2f * 2f * MathF.Max(before - 0.5f, 0f)), 0f, Cruise);
+        float want = Math.Clamp(MathF.Sqrt(2f * 2f * MathF.Max(before - 0.5f, 0f)), 0f, _cruise);
         if (before < lead) want = MathF.Min(want, 4f);
         if (before < 4f) want = MathF.Min(want, 1.5f);
         Toward(aim, want, speed, before > lead ? "heading for the place" : "coming in along its lines");
