@@ -1,7 +1,7 @@
-using System.Diagnostics;
-using Engine.Net;
+using Engine;
+using Engine.Testing;
 
-namespace Engine.Testing;
+namespace TestSupport;
 
 /// <summary>Runs a registered test scene's steps headless, frame by frame on the manual clock.</summary>
 public static class TestSceneRun
@@ -17,21 +17,7 @@ public static class TestSceneRun
         headless.Frame();
         var runner = TestStepRunner.Find() ?? throw new InvalidOperationException($"The scene {sceneName} has no step runner; is it a test scene?");
         runner.RunAll();
-        var http = HttpTransport.For(headless.Host);
-        float frame = headless.FrameSeconds;
-        var limit = patience ?? TimeSpan.FromSeconds(90);
-        var waited = Stopwatch.StartNew();
-        try
-        {
-            while (!runner.IsDone && !runner.IsDestroyed && waited.Elapsed < limit)
-            {
-                bool idle = http.InFlight == 0;
-                headless.FrameSeconds = idle ? frame : 0f;
-                headless.Frame();
-                if (!idle) Thread.Sleep(1);
-            }
-        }
-        finally { headless.FrameSeconds = frame; }
+        headless.StepUntil(() => runner.IsDone || runner.IsDestroyed, patience ?? TimeSpan.FromSeconds(90));
         return runner;
     }
 }

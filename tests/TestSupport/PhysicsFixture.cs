@@ -1,9 +1,10 @@
 using System.Numerics;
+using Engine;
 using Engine.Physics;
 
-namespace Engine.Tests.Physics;
+namespace TestSupport;
 
-/// <summary>Small scenes for physics tests: a headless host stepping one fixed step per frame.</summary>
+/// <summary>Small scenes for physics tests and benchmarks: a headless host stepping one fixed step per frame.</summary>
 public static class PhysicsFixture
 {
     public static HeadlessHost Host(Action build)
@@ -19,6 +20,20 @@ public static class PhysicsFixture
         o.Transform.Position = position ?? new Vector3(0f, -0.5f, 0f);
         o.AddComponent<BoxCollider>().Size = size ?? new Vector3(400f, 1f, 400f);
         return o;
+    }
+
+    /// <summary>A height-field ground of <paramref name="cellsX"/> by <paramref name="cellsZ"/> cells centred on the origin, its height given at each world point.</summary>
+    public static HeightFieldCollider Ground(int cellsX, int cellsZ, float cell, Func<float, float, float> height)
+    {
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(-cellsX * cell * 0.5f, 0f, -cellsZ * cell * 0.5f);
+        var heights = new float[cellsX + 1, cellsZ + 1];
+        for (int x = 0; x <= cellsX; x++)
+            for (int z = 0; z <= cellsZ; z++)
+                heights[x, z] = height(x * cell - cellsX * cell * 0.5f, z * cell - cellsZ * cell * 0.5f);
+        var field = ground.AddComponent<HeightFieldCollider>();
+        field.SetHeights(heights, cell);
+        return field;
     }
 
     public static RigidBody Box(string name, Vector3 position, float mass = 1f, Vector3? size = null)
