@@ -3,9 +3,9 @@ using System.Diagnostics;
 namespace TestSupport;
 
 /// <summary>
-/// Waits for something another thread, process or server does. Every wait runs to a deadline, which is
-/// generous by default, so a loaded machine only makes a wait longer and never fails it; between polls
-/// the wait pauses briefly so the other side gets the processor.
+/// Waits for something another thread, process or server does. Every wait has a deadline, generous by
+/// default, so a loaded machine only makes a wait longer and never fails it; between polls the wait
+/// pauses briefly so the other side gets the processor.
 /// </summary>
 public static class Wait
 {
@@ -32,20 +32,28 @@ public static class Wait
     /// </summary>
     public static bool TryUntil(Func<bool> done, Func<bool> busy, Action<bool> step, TimeSpan? deadline = null)
     {
-        var limit = deadline ?? DefaultDeadline;
-#pragma warning disable RS0030 // the one deadline of every test wait is kept here
-        var clock = Stopwatch.StartNew();
+        var passed = Deadline(deadline ?? DefaultDeadline);
         while (!done())
         {
-            if (clock.Elapsed >= limit) return false;
+            if (passed()) return false;
             bool waiting = busy();
             step(waiting);
-            // The one sleep in the tests: the wait's pause between polls.
+            // The one sleep in the tests: the pause that gives the other side the processor.
+#pragma warning disable RS0030
             if (waiting) Thread.Sleep(Pause);
-        }
 #pragma warning restore RS0030
+        }
         return true;
     }
+
+    // Tests keep no time of their own: this stopwatch is the one deadline of every wait.
+#pragma warning disable RS0030
+    static Func<bool> Deadline(TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        return () => clock.Elapsed >= limit;
+    }
+#pragma warning restore RS0030
 
     /// <summary>Waits for the task to end and rethrows what it threw; past the deadline throws a <see cref="TimeoutException"/> naming <paramref name="what"/>.</summary>
     public static void For(Task task, TimeSpan? deadline = null, string? what = null)
