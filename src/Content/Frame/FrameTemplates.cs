@@ -18,7 +18,7 @@ internal static class FrameTemplates
     {
         // Above every other canvas, and it takes the touches while it is up.
         var canvas = UiKit.Canvas(FadeEffect.TemplateName, sortingOrder: 1000);
-        var fader = UiFactory.Image("Fader", canvas, System.Numerics.Vector2.Zero, color: Palette.Frame.FadeCanvasBlack0);
+        var fader = UiFactory.Image("Fader", canvas, System.Numerics.Vector2.Zero, color: Palette.Clear);
         fader.RectTransform.Stretch();
         canvas.SceneObject.AddComponent<FadeEffect>().fader = fader;
         return canvas.SceneObject;

@@ -208,8 +208,8 @@ internal static class GarageArt
         Vector2 a = new(36, 66), b = new(56, 86), c = new(94, 44);
         float Mark(Vector2 p, float w) => Math.Min(Shapes.Segment(p, a, b, w), Shapes.Segment(p, b, c, w));
         return new SpritePainter(128, 128, "tick")
-            .Layer(p => Shapes.Circle(p, new(64, 64), 60), Palette.Garage.MarkForestGreen)
-            .Layer(p => Shapes.Circle(p, new(64, 64), 53), SpritePainter.Vertical(Palette.Garage.MarkLightGreen, Palette.Garage.MarkLimeGreen, 12, 116))
+            .Layer(p => Shapes.Circle(p, new(64, 64), 60), Palette.Ui.MarkForestGreen)
+            .Layer(p => Shapes.Circle(p, new(64, 64), 53), SpritePainter.Vertical(Palette.Ui.MarkLightGreen, Palette.Ui.MarkLimeGreen, 12, 116))
             .Layer(p => Mark(p, 14f), Palette.White)
             .ToSprite(default, S);
     });
@@ -222,8 +222,8 @@ internal static class GarageArt
         return new SpritePainter(128, 128, "icon_installed")
             .Layer(p => Shapes.RoundedBox(p, new(8, 30), new(88, 44), 7) - 4f, Palette.Ink)
             .Layer(p => Shapes.RoundedBox(p, new(8, 30), new(88, 44), 7), Palette.Garage.StockLightGray)
-            .Layer(p => Shapes.Circle(p, new(82, 78), 36), Palette.Garage.MarkForestGreen)
-            .Layer(p => Shapes.Circle(p, new(82, 78), 31), SpritePainter.Vertical(Palette.Garage.MarkLightGreen, Palette.Garage.MarkLimeGreen, 46, 110))
+            .Layer(p => Shapes.Circle(p, new(82, 78), 36), Palette.Ui.MarkForestGreen)
+            .Layer(p => Shapes.Circle(p, new(82, 78), 31), SpritePainter.Vertical(Palette.Ui.MarkLightGreen, Palette.Ui.MarkLimeGreen, 46, 110))
             .Layer(p => Tick(p, 12f), Palette.White)
             .ToSprite(default, S);
     });

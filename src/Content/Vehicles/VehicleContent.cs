@@ -18,7 +18,7 @@ public sealed class VehicleContent : IContentModule
         resources.RegisterTemplate(DriverFigure.TemplatePath, () =>
         {
             var holder = new SceneObject(DriverFigure.TemplatePath);
-            DriverFigure.Build(holder.Transform, Palette.Vehicle.VehicleContentTomato, System.Numerics.Vector3.Zero);
+            DriverFigure.Build(holder.Transform, Palette.Vehicle.Shirt, System.Numerics.Vector3.Zero);
             return holder;
         });
         scenes.Register(DriveTestScene.Name, DriveTestScene.Build);
