@@ -27,45 +27,48 @@ internal static class Figures
     ];
 
     public const string Hips = "Hips";
-    public const string LeftHand = "Hips/Torso/ArmL/ForeL/HandL";
-    public const string RightHand = "Hips/Torso/ArmR/ForeR/HandR";
+    public const string LeftHand = ForeL + "/HandL";
+    public const string RightHand = ForeR + "/HandR";
 
     /// <summary>A standing figure whose origin is between its feet, facing +z.</summary>
     public static SceneObject Build(Transform parent, string name, Look look)
     {
         var root = MissionArt.Child(parent, name, Vector3.Zero);
         var body = new Material(Palette.White) { Name = "figure" };
-        var hips = MissionArt.Mesh(root.Transform, "Hips", new MeshBuilder()
+        var hips = MissionArt.Mesh(root.Transform, Hips, new MeshBuilder()
             .RoundedBox(new Vector3(0.36f, 0.2f, 0.22f), 0.06f, look.Trousers), new Vector3(0f, 0.86f, 0f), material: body);
-        var torso = MissionArt.Mesh(hips.Transform, "Torso", new MeshBuilder()
+        var torso = MissionArt.Mesh(hips.Transform, Bone(Torso), new MeshBuilder()
             .RoundedBox(new Vector3(0.42f, 0.5f, 0.25f), 0.09f, look.Shirt, at: MissionArt.At(0f, 0.27f, 0f))
             .Box(new Vector3(0.12f, 0.06f, 0.02f), Palette.White, MissionArt.At(0.1f, 0.38f, 0.13f)), new Vector3(0f, 0.08f, 0f), material: body);
-        MissionArt.Mesh(torso.Transform, "Head", new MeshBuilder()
+        MissionArt.Mesh(torso.Transform, Bone(Head), new MeshBuilder()
             .Sphere(0.16f, look.Skin, 12, 8, MissionArt.At(0f, 0.13f, 0f))
             .Sphere(0.165f, look.Hair, 12, 8, MeshBuilder.At(new Vector3(0f, 0.18f, -0.03f), null, new Vector3(1f, 0.7f, 1f)))
             .Box(new Vector3(0.04f, 0.05f, 0.02f), Palette.Mission.MissionIconBlack, MissionArt.At(-0.055f, 0.15f, 0.15f))
             .Box(new Vector3(0.04f, 0.05f, 0.02f), Palette.Mission.MissionIconBlack, MissionArt.At(0.055f, 0.15f, 0.15f))
             .Box(new Vector3(0.08f, 0.02f, 0.02f), Palette.Mission.FigureFireBrick, MissionArt.At(0f, 0.07f, 0.155f)), new Vector3(0f, 0.55f, 0f), material: body);
-        Arm(torso.Transform, "L", -0.27f, look, body);
-        Arm(torso.Transform, "R", 0.27f, look, body);
-        Leg(hips.Transform, "L", -0.1f, look, body);
-        Leg(hips.Transform, "R", 0.1f, look, body);
+        Arm(torso.Transform, ArmL, ForeL, LeftHand, -0.27f, look, body);
+        Arm(torso.Transform, ArmR, ForeR, RightHand, 0.27f, look, body);
+        Leg(hips.Transform, LegL, -0.1f, look, body);
+        Leg(hips.Transform, LegR, 0.1f, look, body);
         root.Transform.LocalScale = new Vector3(look.Height);
         return root;
     }
 
-    static void Arm(Transform torso, string side, float x, Look look, Material body)
+    /// <summary>The name of the bone at the end of a path below the figure.</summary>
+    static string Bone(string path) => path[(path.LastIndexOf('/') + 1)..];
+
+    static void Arm(Transform torso, string arm, string fore, string hand, float x, Look look, Material body)
     {
-        var upper = MissionArt.Mesh(torso, "Arm" + side, new MeshBuilder()
+        var upper = MissionArt.Mesh(torso, Bone(arm), new MeshBuilder()
             .RoundedBox(new Vector3(0.11f, 0.28f, 0.11f), 0.04f, look.Shirt, at: MissionArt.At(0f, -0.13f, 0f)), new Vector3(x, 0.46f, 0f), material: body);
-        var fore = MissionArt.Mesh(upper.Transform, "Fore" + side, new MeshBuilder()
+        var forearm = MissionArt.Mesh(upper.Transform, Bone(fore), new MeshBuilder()
             .RoundedBox(new Vector3(0.1f, 0.26f, 0.1f), 0.04f, look.Skin, at: MissionArt.At(0f, -0.12f, 0f)), new Vector3(0f, -0.27f, 0f), material: body);
-        MissionArt.Mesh(fore.Transform, "Hand" + side, new MeshBuilder().Sphere(0.065f, look.Skin, 8, 6), new Vector3(0f, -0.27f, 0f), material: body);
+        MissionArt.Mesh(forearm.Transform, Bone(hand), new MeshBuilder().Sphere(0.065f, look.Skin, 8, 6), new Vector3(0f, -0.27f, 0f), material: body);
     }
 
-    static void Leg(Transform hips, string side, float x, Look look, Material body)
+    static void Leg(Transform hips, string path, float x, Look look, Material body)
     {
-        var leg = MissionArt.Mesh(hips, "Leg" + side, new MeshBuilder()
+        var leg = MissionArt.Mesh(hips, Bone(path), new MeshBuilder()
             .RoundedBox(new Vector3(0.14f, 0.78f, 0.15f), 0.05f, look.Trousers, at: MissionArt.At(0f, -0.4f, 0f))
             .RoundedBox(new Vector3(0.15f, 0.09f, 0.26f), 0.03f, Palette.Ink, at: MissionArt.At(0f, -0.82f, 0.05f)), new Vector3(x, -0.04f, 0f), material: body);
         _ = leg;
@@ -82,9 +85,9 @@ internal static class Figures
 
     // --- clips ---
 
-    const string Torso = "Hips/Torso", Head = "Hips/Torso/Head";
-    const string ArmL = "Hips/Torso/ArmL", ArmR = "Hips/Torso/ArmR", ForeL = "Hips/Torso/ArmL/ForeL", ForeR = "Hips/Torso/ArmR/ForeR";
-    const string LegL = "Hips/LegL", LegR = "Hips/LegR";
+    const string Torso = Hips + "/Torso", Head = Torso + "/Head";
+    const string ArmL = Torso + "/ArmL", ArmR = Torso + "/ArmR", ForeL = ArmL + "/ForeL", ForeR = ArmR + "/ForeR";
+    const string LegL = Hips + "/LegL", LegR = Hips + "/LegR";
 
     static (float, Vector3)[] Swing(float length, Vector3 a, Vector3 b) => [(0f, a), (length / 2f, b), (length, a)];
 

@@ -1,3 +1,5 @@
+using Content.Rewards;
+using Content.Showroom;
 using Tamsel.Widget;
 
 namespace Content.Widgets;
@@ -9,11 +11,11 @@ static class WidgetCatalogue
     {
         database =
         [
-            new WidgetData(WidgetName.TopBar, "UI/TopBar", poolOnLoad: true, dialogWidget: false),
-            new WidgetData(WidgetName.ShopPanle, "UI/ShopPanle", poolOnLoad: false, dialogWidget: false),
-            new WidgetData(WidgetName.SettingPanel, "UI/SettingPanel", poolOnLoad: true, dialogWidget: true),
-            new WidgetData(WidgetName.DailyPanel, "UI/DailyPanel", poolOnLoad: false, dialogWidget: true),
-            new WidgetData(WidgetName.LevelPanel, "UI/LevelPanel", poolOnLoad: true, dialogWidget: false),
+            new WidgetData(WidgetName.TopBar, TopBarTemplate.Path, poolOnLoad: true, dialogWidget: false),
+            new WidgetData(WidgetName.ShopPanle, ShopTemplate.Path, poolOnLoad: false, dialogWidget: false),
+            new WidgetData(WidgetName.SettingPanel, SettingPanelTemplate.Path, poolOnLoad: true, dialogWidget: true),
+            new WidgetData(WidgetName.DailyPanel, DailyPanelTemplate.Path, poolOnLoad: false, dialogWidget: true),
+            new WidgetData(WidgetName.LevelPanel, LevelPanelTemplate.Path, poolOnLoad: true, dialogWidget: false),
         ],
     };
 }

@@ -179,16 +179,14 @@ internal static class Workshop
         var hips = Child(man, "Hips", new Vector3(0f, 0.9f, 0f));
         Look(hips, new MeshBuilder().RoundedBox(new Vector3(0.42f, 0.62f, 0.26f), 0.08f, overall, at: At(0f, 0.35f, 0f))
             .Sphere(0.15f, skin, 10, 8, At(0f, 0.82f, 0f)).Build("mechanic body"));
-        Limb(hips, "ArmL", new Vector3(-0.26f, 0.6f, 0f), overall, skin, 0.3f, "HandL");
-        Limb(hips, "ArmR", new Vector3(0.26f, 0.6f, 0f), overall, skin, 0.3f, "HandR");
-        Limb(hips, "LegL", new Vector3(-0.11f, 0f, 0f), overall, Palette.Ink, 0.44f, "FootL");
-        Limb(hips, "LegR", new Vector3(0.11f, 0f, 0f), overall, Palette.Ink, 0.44f, "FootR");
+        var armL = Limb(hips, "ArmL", new Vector3(-0.26f, 0.6f, 0f), overall, skin, 0.3f, "HandL");
+        var armR = Limb(hips, "ArmR", new Vector3(0.26f, 0.6f, 0f), overall, skin, 0.3f, "HandR");
+        var legL = Limb(hips, "LegL", new Vector3(-0.11f, 0f, 0f), overall, Palette.Ink, 0.44f, "FootL");
+        var legR = Limb(hips, "LegR", new Vector3(0.11f, 0f, 0f), overall, Palette.Ink, 0.44f, "FootR");
         man.AddComponent<Animator>();
         var rig = man.AddComponent<IkRig>();
-        rig.SetLimb(IkGoal.LeftHand, "Hips/ArmL/ArmLLower/HandL");
-        rig.SetLimb(IkGoal.RightHand, "Hips/ArmR/ArmRLower/HandR");
-        rig.SetLimb(IkGoal.LeftFoot, "Hips/LegL/LegLLower/FootL");
-        rig.SetLimb(IkGoal.RightFoot, "Hips/LegR/LegRLower/FootR");
+        foreach (var (goal, limb) in new[] { (IkGoal.LeftHand, armL), (IkGoal.RightHand, armR), (IkGoal.LeftFoot, legL), (IkGoal.RightFoot, legR) })
+            rig.SetLimb(goal, limb.Upper, limb.Lower, limb.End);
         var hands = man.AddComponent<AnimatorIKControl>();
         hands.animator = man.GetComponent<Animator>();
         hands.iKConfigures =
@@ -203,13 +201,13 @@ internal static class Workshop
     }
 
     /// <summary>Upper and lower bone hanging down from <paramref name="at"/>, with an end point.</summary>
-    static void Limb(SceneObject body, string name, Vector3 at, Color sleeve, Color end, float bone, string endName)
+    static (Transform Upper, Transform Lower, Transform End) Limb(SceneObject body, string name, Vector3 at, Color sleeve, Color end, float bone, string endName)
     {
         var upper = Child(body, name, at);
         Look(upper, new MeshBuilder().Box(new Vector3(0.12f, bone, 0.12f), sleeve, At(0f, -bone / 2f, 0f)).Build(name + " upper"));
         var lower = Child(upper, name + "Lower", new Vector3(0f, -bone, 0f));
         Look(lower, new MeshBuilder().Box(new Vector3(0.11f, bone, 0.11f), sleeve, At(0f, -bone / 2f, 0f)).Box(new Vector3(0.13f, 0.1f, 0.16f), end, At(0f, -bone, 0.03f)).Build(name + " lower"));
-        Child(lower, endName, new Vector3(0f, -bone, 0f));
+        return (upper.Transform, lower.Transform, Child(lower, endName, new Vector3(0f, -bone, 0f)).Transform);
     }
 }
 /// <summary>A walking figure that goes where the drive keys say: forward and back, turning left and right.</summary>

@@ -251,7 +251,8 @@ internal static class WorldTemplates
     /// </summary>
     static void OfficerHands(SceneObject officer, SceneObject baton)
     {
-        foreach (var (side, x) in new[] { ("L", -0.3f), ("R", 0.3f) })
+        var rig = officer.AddComponent<IkRig>();
+        foreach (var (side, x, goal) in new[] { ("L", -0.3f, IkGoal.LeftHand), ("R", 0.3f, IkGoal.RightHand) })
         {
             var upper = new SceneObject("Arm" + side, officer.Transform);
             upper.Transform.LocalPosition = new Vector3(x, 1.42f, 0f);
@@ -260,11 +261,10 @@ internal static class WorldTemplates
             fore.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
             WorldArt.Show(fore, new MeshBuilder().Box(new Vector3(0.1f, 0.3f, 0.1f), Palette.World.OfficerDarkSlateBlue, At(0f, -0.15f, 0f))
                 .Sphere(0.06f, Palette.World.OfficerPeachPuff, 8, 6, At(0f, -0.3f, 0f)).Build("officer forearm")).IsStatic = false;
-            new SceneObject("Hand" + side, fore.Transform).Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
+            var hand = new SceneObject("Hand" + side, fore.Transform);
+            hand.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
+            rig.SetLimb(goal, upper.Transform, fore.Transform, hand.Transform);
         }
-        var rig = officer.AddComponent<IkRig>();
-        rig.SetLimb(IkGoal.LeftHand, "ArmL/ForeL/HandL");
-        rig.SetLimb(IkGoal.RightHand, "ArmR/ForeR/HandR");
         var belt = Point(officer, "Belt", new Vector3(-0.26f, 1f, 0.1f));
         var ik = officer.AddComponent<AnimatorIKControl>();
         ik.animator = officer.GetComponent<Animator>();

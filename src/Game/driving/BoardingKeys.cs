@@ -62,5 +62,5 @@ internal static class BoardingKeys
     }
 
     static void Post(string name, Component trigger) =>
-        Notifications.Post(name, trigger, new Dictionary<string, object?> { ["RideCar"] = trigger });
+        Notifications.Post(name, trigger, new Dictionary<string, object?> { [RideNotification] = trigger });
 }

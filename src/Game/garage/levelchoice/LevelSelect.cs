@@ -4,7 +4,7 @@ using Engine;
 /// <summary>Fills the level list from the level records when the panel starts: one tile per level, paged from the current level.</summary>
 public class LevelSelect : Component
 {
-    public const string LevelSchema = "LevelData";
+    public const string LevelSchema = LevelRecord.Schema;
     const string KeyPrefix = "level";
 
     public LevelListMaker? maker;
