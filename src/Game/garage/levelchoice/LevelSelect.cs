@@ -5,7 +5,7 @@ using Engine;
 public class LevelSelect : Component
 {
     public const string LevelSchema = LevelRecord.Schema;
-    const string KeyPrefix = "level";
+    const string KeyPrefix = LevelRecord.KeyPrefix;
 
     public LevelListMaker? maker;
     public SelectType1? pageSelect;
