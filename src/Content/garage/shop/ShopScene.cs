@@ -1,9 +1,6 @@
 using System.Numerics;
-using Content.Frame;
-using Content.Garage.Showroom;
 using Content.Look;
 using Engine;
-using Engine.UI;
 using Tamsel.Widget;
 
 namespace Content.Garage.Shop;
@@ -15,12 +12,9 @@ internal static class ShopScene
 
     public static void Build(Scene scene)
     {
-        GarageAudio.AddManager();
-        new SceneObject("SoundSetting").AddComponent<SoundSetting>();
-        new SceneObject("BGM").AddComponent<BGMStayCtrl>().MusicName = FrameAudio.TitlePlaylist;
+        GarageScreen.Sounds();
 
-        var canvas = UiKit.Canvas("Canvas");
-        canvas.SceneObject.Tag = WidgetManager.ParentTag;
+        var canvas = GarageScreen.Canvas();
         UiKit.Countryside(canvas);
         UiKit.Shade(canvas, Palette.Navy.WithAlpha(0.25f));
         var shop = canvas.SceneObject.AddComponent<global::Shop>();
@@ -33,8 +27,7 @@ internal static class ShopScene
         back.OnClick.Bind(shop, nameof(global::Shop.Back));
         BackKey.On(back);
 
-        var manager = new SceneObject("WidgetManager").AddComponent<WidgetManager>();
-        manager.m_parent = canvas;
-        GarageHud.DialogLayer();
+        GarageScreen.Stack(canvas);
+        GarageScreen.DialogLayer();
     }
 }

@@ -240,12 +240,4 @@ internal static class GarageHud
         outer.SceneObject.SetActive(false);
         return outer.SceneObject;
     }
-
-    /// <summary>A second canvas above everything for the dialogs, with the object "FWindow" they open under.</summary>
-    public static void DialogLayer()
-    {
-        var canvas = UiKit.Canvas("DialogCanvas", sortingOrder: 20);
-        RectTransform.Create(InfoWindowsCtrl.ParentName, canvas).Stretch();
-    }
-
 }

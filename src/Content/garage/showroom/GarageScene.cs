@@ -1,5 +1,4 @@
 using System.Numerics;
-using Content.Frame;
 using Content.Garage.Items;
 using Content.Garage.Panels;
 using Content.Look;
@@ -19,9 +18,7 @@ internal static class GarageScene
 
     public static void Build(Scene scene)
     {
-        GarageAudio.AddManager();
-        new SceneObject("SoundSetting").AddComponent<SoundSetting>();
-        new SceneObject("BGM").AddComponent<BGMStayCtrl>().MusicName = FrameAudio.TitlePlaylist;
+        GarageScreen.Sounds();
 
         var stage = ShowroomStage.Build();
         var garage = new SceneObject("Garage").AddComponent<global::Garage>();
@@ -37,8 +34,7 @@ internal static class GarageScene
         plane.distanceThreshold = 0.05f;
         plane.moveActionSpeed = 0.12f;
 
-        var canvas = UiKit.Canvas("Canvas");
-        canvas.SceneObject.Tag = WidgetManager.ParentTag;
+        var canvas = GarageScreen.Canvas();
         var pad = UiFactory.Image("ShowroomPad", canvas, Vector2.Zero, Look.UiLook.Pixel, Palette.White.WithAlpha(0f));
         pad.RectTransform.Stretch();
         pad.SceneObject.AddComponent<ShowroomDragPad>();
@@ -66,8 +62,7 @@ internal static class GarageScene
         var daily = UiKit.Marker("DailyMarker", top.DailyCorner, new Vector2(30, 30));
         check.dailyRed1 = daily.SceneObject;
 
-        var manager = new SceneObject("WidgetManager").AddComponent<WidgetManager>();
-        manager.m_parent = canvas;
+        GarageScreen.Stack(canvas);
         PanelControls.Build(back.SceneObject);
         var shots = Screenshot.ScreenshotContent.AddToScene();
         var capture = Screenshot.ScreenshotContent.CaptureButton(canvas, shots, 76, new Vector2(280, -120));
@@ -78,6 +73,6 @@ internal static class GarageScene
         var aside = shots.SceneObject.AddComponent<WidgetConflictDetect>();
         aside.setActiveItems = [capture.SceneObject, gallery.SceneObject];
         aside.conflictWidgets = [WidgetName.LevelPanel, WidgetName.ShopPanle, WidgetName.DailyPanel, WidgetName.SettingPanel];
-        GarageHud.DialogLayer();
+        GarageScreen.DialogLayer();
     }
 }
