@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content;
-using Content.Levels;
 using Engine;
 
 namespace Game.Tests.levels;
