@@ -1,5 +1,7 @@
-using Content.Rewards;
-using Content.Showroom;
+using Content.Garage.Daily;
+using Content.Garage.LevelChoice;
+using Content.Garage.Panels;
+using Content.Garage.Shop;
 using Tamsel.Widget;
 
 namespace Content.Ui.Widget;
