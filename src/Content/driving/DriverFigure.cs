@@ -17,6 +17,10 @@ public static class DriverFigure
     static readonly Lazy<AnimatorController> Controller = new(MakeController);
 
     /// <summary>Builds the figure under a parent: its origin is the seat, facing the parent's forward.</summary>
+    // The figure's bones, as the builder names them and the turn poses animate them.
+    const string Torso = "Torso", Head = "Head", ArmL = "ArmL", ArmR = "ArmR";
+    const string HeadPath = Torso + "/" + Head, ArmLPath = Torso + "/" + ArmL, ArmRPath = Torso + "/" + ArmR;
+
     public static SceneObject Build(Transform parent, Color shirt, Vector3 seat, float scale = 1f)
     {
         var man = Parts.Child(parent, "Driver", seat);
@@ -25,13 +29,13 @@ public static class DriverFigure
         var trousers = Palette.Vehicle.Trousers;
         var material = Parts.Plain("driver");
 
-        var torso = Parts.Mesh(man.Transform, "Torso", new MeshBuilder()
+        var torso = Parts.Mesh(man.Transform, Torso, new MeshBuilder()
             .RoundedBox(new Vector3(0.42f, 0.5f, 0.26f), 0.08f, shirt, at: Parts.At(0f, 0.27f, 0f))
             .Box(new Vector3(0.4f, 0.16f, 0.48f), trousers, Parts.At(0f, 0.02f, 0.16f))
             .Box(new Vector3(0.14f, 0.4f, 0.14f), trousers, Parts.At(-0.1f, -0.18f, 0.38f))
             .Box(new Vector3(0.14f, 0.4f, 0.14f), trousers, Parts.At(0.1f, -0.18f, 0.38f)), material);
 
-        var head = Parts.Mesh(torso.Transform, "Head", new MeshBuilder()
+        var head = Parts.Mesh(torso.Transform, Head, new MeshBuilder()
             .Sphere(0.15f, skin, 12, 8, Parts.At(0f, 0.12f, 0f))
             .Sphere(0.155f, Palette.Vehicle.DriverHair, 12, 8, MeshBuilder.At(new Vector3(0f, 0.16f, -0.02f), null, new Vector3(1f, 0.7f, 1f)))
             .Box(new Vector3(0.04f, 0.04f, 0.02f), Palette.Vehicle.DriverEyes, Parts.At(-0.05f, 0.14f, 0.14f))
@@ -39,8 +43,8 @@ public static class DriverFigure
             new Vector3(0f, 0.52f, 0f));
         _ = head;
 
-        Arm(torso.Transform, "ArmL", -0.25f, shirt, skin, material);
-        Arm(torso.Transform, "ArmR", 0.25f, shirt, skin, material);
+        Arm(torso.Transform, ArmL, -0.25f, shirt, skin, material);
+        Arm(torso.Transform, ArmR, 0.25f, shirt, skin, material);
 
         // The steering wheel on its column; the wheel turns a little with the steering.
         var column = Parts.Child(man.Transform, "Column", new Vector3(0f, 0.34f, 0.46f), new Vector3(55f, 0f, 0f));
@@ -83,13 +87,13 @@ public static class DriverFigure
     {
         var rest = RestArm(true);
         var b = AnimationClip.Create(name).Length(length).Loop()
-            .EulerAngles("Torso/ArmL", (0f, new Vector3(rest.X - 16f * turn, rest.Y + 8f * turn, 0f)), (length, new Vector3(rest.X - 16f * turn, rest.Y + 8f * turn, 0f)))
-            .EulerAngles("Torso/ArmR", (0f, new Vector3(rest.X + 16f * turn, -rest.Y + 8f * turn, 0f)), (length, new Vector3(rest.X + 16f * turn, -rest.Y + 8f * turn, 0f)))
-            .EulerAngles("Torso", (0f, new Vector3(0f, 0f, -5f * turn)), (length, new Vector3(0f, 0f, -5f * turn)));
+            .EulerAngles(ArmLPath, (0f, new Vector3(rest.X - 16f * turn, rest.Y + 8f * turn, 0f)), (length, new Vector3(rest.X - 16f * turn, rest.Y + 8f * turn, 0f)))
+            .EulerAngles(ArmRPath, (0f, new Vector3(rest.X + 16f * turn, -rest.Y + 8f * turn, 0f)), (length, new Vector3(rest.X + 16f * turn, -rest.Y + 8f * turn, 0f)))
+            .EulerAngles(Torso, (0f, new Vector3(0f, 0f, -5f * turn)), (length, new Vector3(0f, 0f, -5f * turn)));
         if (nod)
-            b.EulerAngles("Torso/Head", (0f, Vector3.Zero), (length * 0.5f, new Vector3(4f, 3f, 0f)), (length, Vector3.Zero));
+            b.EulerAngles(HeadPath, (0f, Vector3.Zero), (length * 0.5f, new Vector3(4f, 3f, 0f)), (length, Vector3.Zero));
         else
-            b.EulerAngles("Torso/Head", (0f, new Vector3(0f, 14f * turn, 6f * -turn)), (length, new Vector3(0f, 14f * turn, 6f * -turn)));
+            b.EulerAngles(HeadPath, (0f, new Vector3(0f, 14f * turn, 6f * -turn)), (length, new Vector3(0f, 14f * turn, 6f * -turn)));
         return b.Build();
     }
 }
