@@ -6,7 +6,18 @@ using Engine.Rendering;
 
 namespace Game.Tests.ui;
 
+/// <summary>
+/// The cache folder is one for the whole process: these tests point it at a folder of their own and
+/// delete it afterwards, so they run alone, never while another test paints art into it.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class PaintedArtCollection
+{
+    public const string Name = "painted art cache";
+}
+
 /// <summary>Art made in code is kept in the cache folder and read back the same on a later start.</summary>
+[Collection(PaintedArtCollection.Name)]
 public class PaintedArtTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "parkhaul-art-" + Guid.NewGuid().ToString("N"));
