@@ -298,27 +298,27 @@ internal sealed unsafe class Ui2D
         foreach (var line in lines)
         {
             if (line.Length > 1)
-            fixed (byte* bytes = line)
-            {
-                var text = (sbyte*)bytes;
-                float w = Raylib_cs.Raylib.MeasureTextEx(font, text, size, spacing).X;
-                float x = col switch { 0 => r.X, 1 => r.X + (r.Width - w) / 2, _ => r.XMax - w };
-                var pos = new Vector2(MathF.Round(x), MathF.Round(y + glyphTop));
-                if (cmd.OutlineColor.a > 0.001f)
+                fixed (byte* bytes = line)
                 {
-                    var oc = C(cmd.OutlineColor.WithAlpha(cmd.OutlineColor.a * cmd.Color.a));
-                    var off = cmd.OutlineOffset == Vector2.Zero ? new Vector2(1, 1) : cmd.OutlineOffset;
-                    if (cmd.Shadow) Raylib_cs.Raylib.DrawTextEx(font, text, pos + new Vector2(off.X, -off.Y), size, spacing, oc);
-                    else
+                    var text = (sbyte*)bytes;
+                    float w = Raylib_cs.Raylib.MeasureTextEx(font, text, size, spacing).X;
+                    float x = col switch { 0 => r.X, 1 => r.X + (r.Width - w) / 2, _ => r.XMax - w };
+                    var pos = new Vector2(MathF.Round(x), MathF.Round(y + glyphTop));
+                    if (cmd.OutlineColor.a > 0.001f)
                     {
-                        Raylib_cs.Raylib.DrawTextEx(font, text, pos + new Vector2(off.X, off.Y), size, spacing, oc);
-                        Raylib_cs.Raylib.DrawTextEx(font, text, pos + new Vector2(-off.X, off.Y), size, spacing, oc);
-                        Raylib_cs.Raylib.DrawTextEx(font, text, pos + new Vector2(off.X, -off.Y), size, spacing, oc);
-                        Raylib_cs.Raylib.DrawTextEx(font, text, pos + new Vector2(-off.X, -off.Y), size, spacing, oc);
+                        var oc = C(cmd.OutlineColor.WithAlpha(cmd.OutlineColor.a * cmd.Color.a));
+                        var off = cmd.OutlineOffset == Vector2.Zero ? new Vector2(1, 1) : cmd.OutlineOffset;
+                        if (cmd.Shadow) Raylib_cs.Raylib.DrawTextEx(font, text, pos + new Vector2(off.X, -off.Y), size, spacing, oc);
+                        else
+                        {
+                            Raylib_cs.Raylib.DrawTextEx(font, text, pos + new Vector2(off.X, off.Y), size, spacing, oc);
+                            Raylib_cs.Raylib.DrawTextEx(font, text, pos + new Vector2(-off.X, off.Y), size, spacing, oc);
+                            Raylib_cs.Raylib.DrawTextEx(font, text, pos + new Vector2(off.X, -off.Y), size, spacing, oc);
+                            Raylib_cs.Raylib.DrawTextEx(font, text, pos + new Vector2(-off.X, -off.Y), size, spacing, oc);
+                        }
                     }
+                    Raylib_cs.Raylib.DrawTextEx(font, text, pos, size, spacing, C(cmd.Color));
                 }
-                Raylib_cs.Raylib.DrawTextEx(font, text, pos, size, spacing, C(cmd.Color));
-            }
             y += lineHeight;
         }
     }

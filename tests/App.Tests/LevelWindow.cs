@@ -2,7 +2,6 @@ using System.Numerics;
 using Content;
 using Engine;
 using Engine.Physics;
-using Engine.Raylib;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.Vehicles;

@@ -25,21 +25,21 @@ public sealed class PromotCatalogue
     public static JsonObject Switches(bool promote = true, string positions = "", string cashBanner = "", string cashInterstitial = "",
         string cashReward = "", string offerWall = "", string moreGames = "", string gameId = "g-self", string accountId = "acc-1",
         string accountUrl = "https://play.google.com/store/apps/dev?id=1234567890", string gameUrl = "https://play.google.com/store/apps/details?id=org.example.parkhaul") => new()
-    {
-        ["code"] = "0000",
-        ["msg"] = "ok",
-        ["enable_promote_other"] = promote,
-        ["enable_cash_ad_banner"] = cashBanner,
-        ["enable_cash_ad_interstitial"] = cashInterstitial,
-        ["enable_cash_ad_rewardedvideo"] = cashReward,
-        ["enable_offerwall"] = offerWall,
-        ["enable_moregame_interstitial"] = moreGames,
-        ["enable_interstitial_pos"] = positions,
-        ["account_id"] = accountId,
-        ["game_id"] = gameId,
-        ["account_url"] = accountUrl,
-        ["game_url"] = gameUrl,
-    };
+        {
+            ["code"] = "0000",
+            ["msg"] = "ok",
+            ["enable_promote_other"] = promote,
+            ["enable_cash_ad_banner"] = cashBanner,
+            ["enable_cash_ad_interstitial"] = cashInterstitial,
+            ["enable_cash_ad_rewardedvideo"] = cashReward,
+            ["enable_offerwall"] = offerWall,
+            ["enable_moregame_interstitial"] = moreGames,
+            ["enable_interstitial_pos"] = positions,
+            ["account_id"] = accountId,
+            ["game_id"] = gameId,
+            ["account_url"] = accountUrl,
+            ["game_url"] = gameUrl,
+        };
 
     public static JsonObject Game(string id, string name, string storeId, bool interstitial = true, string price = "", string install = "100,000 - 500,000",
         string rating = "4.5", string ratingCount = "1,204", string gtoken = "", string gtokenDesc = "", params (string id, string name)[] tags)

@@ -1,15 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using Content;
 using Content.Authoring;
 using Content.Levels.Steps;
 using Engine;
-using Engine.Editor;
-using Engine.Rendering;
-using Engine.Splines;
-using Engine.Terrain;
-using Engine.UI;
 
 namespace LevelKit;
 

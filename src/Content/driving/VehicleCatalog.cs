@@ -1,8 +1,5 @@
 using System.Numerics;
 using Content.Look;
-using Engine;
-using Engine.Rendering;
-using static Content.Driving.VehicleParts;
 
 namespace Content.Driving;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Content.Look;
 using Engine;
-using Engine.Rendering;
 
 namespace Content.Driving;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Content.Driving;
 using Content.Look;
 using Engine;
-using Engine.Tweens;
 using Engine.UI;
 
 namespace Content.Frame;

@@ -1,12 +1,10 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Content.Look;
-using Engine;
 using Engine.Rendering;
 
 namespace Content.Frame;
 
-/// <summary>The start-up logos, painted once: the publisher's "Example Games" and the game's "Park & Haul", and the splash's sky.</summary>
+/// <summary>The start-up logos, painted once: the publisher's "Example Games" and the game's "Park &amp; Haul", and the splash's sky.</summary>
 internal static class LogoArt
 {
     static Sprite Get(string key, Func<Sprite> paint) => PaintedArt.Sprite("logo", key, paint);

@@ -1,8 +1,8 @@
-using ExtensityMethodLibrary;
 using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Editor;
+using ExtensityMethodLibrary;
 
 /// <summary>
 /// Collects every component of one type, named by text, under a list of root objects; the filter

@@ -1,7 +1,7 @@
-using ExtensityMethodLibrary;
 using System.Globalization;
 using Engine;
 using Engine.Editor;
+using ExtensityMethodLibrary;
 
 /// <summary>A named list of object templates, sorted by name and looked up by exact name.</summary>
 public class SceneObjectTemplateList : Component

@@ -1,6 +1,6 @@
-using ExtensityMethodLibrary;
 using Engine;
 using Engine.Editor;
+using ExtensityMethodLibrary;
 
 /// <summary>
 /// The base of the filter conditions: each narrows its selector's results in place, removing what its

@@ -1,8 +1,8 @@
-using ExtensityMethodLibrary;
 using Engine;
 using Engine.Editor;
 using Engine.Rendering;
 using Engine.UI;
+using ExtensityMethodLibrary;
 
 /// <summary>Keeps the objects that have (or, with <see cref="expectComponent"/> clear, lack) a component of a type named by text.</summary>
 public class SelectorComponentCondition : SelectorCondition

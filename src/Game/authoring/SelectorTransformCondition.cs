@@ -1,6 +1,6 @@
-using ExtensityMethodLibrary;
 using Engine;
 using Engine.Editor;
+using ExtensityMethodLibrary;
 
 /// <summary>
 /// Narrows results by one value of their transform compared with <see cref="targetValue"/>: flag -1

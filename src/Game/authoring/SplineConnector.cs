@@ -1,8 +1,7 @@
-using ExtensityMethodLibrary;
-using System.Numerics;
 using Engine;
 using Engine.Editor;
 using Engine.Splines;
+using ExtensityMethodLibrary;
 
 /// <summary>How two splines meet when they are joined.</summary>
 public enum SplineConnectorType

@@ -1,5 +1,5 @@
-using Engine.Rendering;
 using Engine;
+using Engine.Rendering;
 using MobileScreenshot;
 
 /// <summary>Captures the world through the scene's main camera at the time of the tap (a level makes its cameras as it starts).</summary>

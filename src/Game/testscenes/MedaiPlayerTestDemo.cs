@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
-using Engine.Video;
 using Engine.UI;
+using Engine.Video;
 using PromotSystem;
 
 /// <summary>

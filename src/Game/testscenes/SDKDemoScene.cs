@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Storage;
-using PromotSystem;
 using Engine.UI;
+using PromotSystem;
 
 /// <summary>
 /// The advertising test scene's controls: full-screen ads by position, scene loads, the rating

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Engine;
 using Engine.Audio;
 
 namespace Engine.Tests.Audio;

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests.Core;
 
 /// <summary>Frame hooks run from lists kept up to date as components wake, toggle and go, in wake order.</summary>

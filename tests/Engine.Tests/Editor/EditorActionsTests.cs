@@ -1,4 +1,3 @@
-using Engine;
 using Engine.Editor;
 
 namespace Engine.Tests.Editor;

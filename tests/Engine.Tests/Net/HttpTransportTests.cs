@@ -1,5 +1,4 @@
 using System.Collections;
-using Engine;
 using Engine.Net;
 
 namespace Engine.Tests.Net;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Physics;
-using Queries = Engine.Physics.Physics;
 using static TestSupport.PhysicsFixture;
+using Queries = Engine.Physics.Physics;
 
 namespace Engine.Tests.Physics;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Engine;
 using Engine.Tweens;
 
 namespace Engine.Tests.Tweens;

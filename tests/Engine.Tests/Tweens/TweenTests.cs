@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Engine.Tweens;
 
 namespace Engine.Tests.Tweens;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Physics;
 
 namespace Engine.Tests.Vehicles;
 

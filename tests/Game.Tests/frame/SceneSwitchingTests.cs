@@ -114,7 +114,7 @@ public class SceneSwitchingTests
     public void Timed_loading_fills_the_bar_then_fades_to_the_target_and_back()
     {
         Image? fill = null;
-        using var h = FrameGame.WithScenes(("Timed", _ =>
+        void Timed(Scene _)
         {
             Loading.loadName = "Target";
             var loading = new SceneObject("Loading").AddComponent<Loading>();
@@ -122,7 +122,8 @@ public class SceneSwitchingTests
             loading.keepTime = 3f;
             fill = new SceneObject("Fill").AddComponent<Image>();
             loading.imgFill = fill;
-        }), ("Target", Empty));
+        }
+        using var h = FrameGame.WithScenes(("Timed", Timed), ("Target", Empty));
 
         h.Advance(1.5);
         Assert.InRange(fill!.FillAmount, 0.45f, 0.55f);
@@ -177,7 +178,7 @@ public class SceneSwitchingTests
         SceneLoading? switcher = null;
         Text? percent = null;
         int builds = 0;
-        using var h = FrameGame.WithScenes(("Bench", _ =>
+        void Bench(Scene _)
         {
             builds++;
             switcher = new SceneObject("Switcher").AddComponent<SceneLoading>();
@@ -185,7 +186,8 @@ public class SceneSwitchingTests
             switcher.loadingProcessInfoRoot = root.Transform;
             percent = new SceneObject("Percent", root.Transform).AddComponent<Text>();
             switcher.loadingPercentText = percent;
-        }));
+        }
+        using var h = FrameGame.WithScenes(("Bench", Bench));
         var first = switcher!;
         Assert.Null(SceneObject.Find("Progress"));
         first.Reload();

@@ -1,6 +1,5 @@
 using Content;
 using Engine;
-using Engine.Rendering;
 
 namespace Game.Tests.garage;
 

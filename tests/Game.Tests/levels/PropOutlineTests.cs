@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Content;
 using Content.Driving;
-using Content.World.Road;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;

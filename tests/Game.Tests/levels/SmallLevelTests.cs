@@ -3,7 +3,6 @@ using System.Text.Json;
 using Content;
 using Content.Levels.Steps;
 using Engine;
-using Game.Tests.levels;
 
 namespace Game.Tests.levels;
 

@@ -1,4 +1,3 @@
-using Game.Tests.sdk;
 using PromotServer;
 using PromotSystem;
 

@@ -1,6 +1,5 @@
 using Content;
 using Engine;
-using Engine.Testing;
 using PromotServer;
 using PromotSystem;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Look;
-using Engine;
 using Engine.Audio;
 using Engine.Rendering;
 

@@ -95,8 +95,14 @@ public class TweenKindTests
     }
 
     [Theory]
-    [InlineData(0)] [InlineData(1)] [InlineData(2)] [InlineData(3)]
-    [InlineData(4)] [InlineData(5)] [InlineData(6)] [InlineData(7)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
     public void A_panel_tween_of_each_kind_animates_show_and_hide_and_jumps_to_its_three_states(int kind)
     {
         using var e = new Element();
@@ -111,7 +117,11 @@ public class TweenKindTests
     }
 
     [Theory]
-    [InlineData(0)] [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
     public void A_scene_tween_of_each_kind_animates_show_and_hide_and_jumps_to_its_three_states(int kind)
     {
         using var e = new Element();

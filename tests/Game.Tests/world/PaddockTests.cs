@@ -1,6 +1,6 @@
 using System.Numerics;
-using Game.Tests.levels;
 using Engine;
+using Game.Tests.levels;
 
 namespace Game.Tests.world;
 

@@ -5,7 +5,6 @@ using Content.Look;
 using Engine;
 using Engine.Tweens;
 using Engine.UI;
-using PanelTween = Tamsel.Widget.UITween;
 
 namespace Content.Garage.Daily;
 

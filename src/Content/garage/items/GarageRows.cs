@@ -3,7 +3,6 @@ using System.Numerics;
 using Content.Look;
 using Engine;
 using Engine.Rendering;
-using Engine.Tweens;
 using Engine.UI;
 
 namespace Content.Garage.Items;

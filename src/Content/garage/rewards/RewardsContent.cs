@@ -1,7 +1,6 @@
 using Content.Garage.Daily;
 using Content.Garage.Maps;
 using Engine;
-using Engine.Rendering;
 
 namespace Content.Garage.Rewards;
 

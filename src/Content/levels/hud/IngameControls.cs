@@ -1,7 +1,5 @@
 using System.Numerics;
 using Content.Look;
-using Engine;
-using Engine.Rendering;
 using Engine.UI;
 
 namespace Content.Levels.Hud;

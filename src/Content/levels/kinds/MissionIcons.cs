@@ -1,7 +1,5 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Content.Look;
-using Engine;
 using Engine.Rendering;
 
 namespace Content.Levels.Kinds;

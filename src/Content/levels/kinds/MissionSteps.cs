@@ -1,6 +1,5 @@
 using Content.Look;
 using Engine;
-using Engine.Rendering;
 
 namespace Content.Levels.Kinds;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Content.Look;
 using Engine;
-using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 

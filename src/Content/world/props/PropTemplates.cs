@@ -1,4 +1,3 @@
-using System.Numerics;
 using Content.Levels;
 using Content.Levels.Rule;
 using Content.Look;

@@ -1,4 +1,3 @@
-using Engine;
 using Tamsel.Widget;
 
 /// <summary>The daily-bonus stack panel; its reward cells pay through <see cref="gainCoin"/>.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 /// <summary>
 /// A rewarded-video button whose face (two texts and an image) follows the ad facade's readiness.
 /// It does not ask for the video itself: its owner's hooks do, and the reward runs the finish hooks.

@@ -1,5 +1,4 @@
 using Engine;
-using Tamsel.Widget;
 
 /// <summary>The shop's close button, shown (tween "shopclose") only where the shop is a panel of the garage.</summary>
 public class CloseShop : Component

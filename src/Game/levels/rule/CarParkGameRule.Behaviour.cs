@@ -2,13 +2,11 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using PromotSystem;
 using Engine.Audio;
-using Engine.Physics;
 using Engine.Storage;
 using Engine.Tweens;
 using Engine.UI;
-using Engine.Vehicles;
+using PromotSystem;
 
 // The level rule's behaviour: level start, countdown, best-star hint, win and fail, pause, exits, cameras and the arrow.
 public partial class CarParkGameRule

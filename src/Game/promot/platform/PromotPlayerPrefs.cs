@@ -1,4 +1,3 @@
-using Engine;
 using Engine.Storage;
 
 namespace PromotSystem;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
-using Engine.Tweens;
 using Engine.Rendering;
+using Engine.Tweens;
 using Engine.UI;
 
 namespace PromotSystem;

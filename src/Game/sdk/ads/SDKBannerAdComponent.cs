@@ -1,5 +1,3 @@
-using Engine;
-
 /// <summary>
 /// A screen's banner request with its placement. Its first frame asks for the banner; disabling
 /// it closes the banner. A component that forces the promotion banner (or one whose network

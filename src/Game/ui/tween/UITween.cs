@@ -1,8 +1,5 @@
-using System.Numerics;
 using Engine;
-using Engine.Rendering;
 using Engine.Tweens;
-using Engine.UI;
 
 /// <summary>
 /// One declarative show and hide animation of one value of its object (five kinds). The statics find

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.UI;
 using Loop = DailyBonusControl.loopType;
 
 namespace Game.Tests.garage;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using ExtensityMethodLibrary;
 using Engine;
+using ExtensityMethodLibrary;
 
 /// <summary>
 /// A ploughing level's field, built at its first frame from stored layouts of patches; it keeps the
