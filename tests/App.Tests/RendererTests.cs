@@ -201,6 +201,91 @@ public class RendererTests(WindowFixture fixture)
         });
     }
 
+    /// <summary>A look on a flat quad seen from above: its colour, texture tint, emission, whether it ignores light and its blend.</summary>
+    public sealed record LookCase(string Name, Color Colour, Color? Tint, Color Emission, bool Unlit, bool Blended);
+
+    static readonly LookCase[] Looks =
+    [
+        new("lit", new Color(0.8f, 0.4f, 0.2f), null, Color.Black, false, false),
+        new("lit textured", new Color(0.9f, 0.9f, 0.6f), new Color(0.4f, 1f, 0.8f), Color.Black, false, false),
+        new("lit glowing", new Color(0.2f, 0.5f, 0.3f), null, new Color(0.3f, 0.1f, 0f), false, false),
+        new("textured glowing", new Color(1f, 1f, 1f), new Color(0.3f, 0.3f, 0.9f), new Color(0f, 0.2f, 0f), false, false),
+        new("unlit", new Color(0.3f, 0.6f, 0.9f), null, Color.Black, true, false),
+        new("unlit textured", new Color(1f, 0.5f, 1f), new Color(0.8f, 0.8f, 0.2f), Color.Black, true, false),
+        new("half see-through", new Color(0.9f, 0.9f, 0.2f, 0.5f), null, Color.Black, false, true),
+        new("see-through textured", new Color(1f, 1f, 1f, 0.5f), new Color(0.2f, 0.9f, 0.9f), Color.Black, false, true),
+    ];
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_look_shows_its_colour_times_light_plus_glow_mixed_into_the_fog(bool withProjector)
+    {
+        fixture.Run(() =>
+        {
+            const float ambient = 0.2f, sun = 0.5f, fogStart = 10f, fogEnd = 40f;
+            var fogColour = new Color(0.5f, 0.6f, 0.7f);
+            Camera cam = null!;
+            var places = new Vector3[Looks.Length];
+            using var host = fixture.Load(_ =>
+            {
+                cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+                cam.Transform.Position = new Vector3(0, 20, 0);
+                cam.Transform.EulerAngles = new Vector3(90, 0, 0);
+                cam.ClearMode = CameraClearMode.SolidColor;
+                cam.ClearColor = Color.Black;
+                var settings = RenderSettings.Current;
+                settings.AmbientColor = new Color(ambient, ambient, ambient);
+                settings.AmbientIntensity = 1f;
+                settings.FogEnabled = true;
+                settings.FogMode = FogMode.Linear;
+                settings.FogStart = fogStart;
+                settings.FogEnd = fogEnd;
+                settings.FogColor = fogColour;
+                Sun(new Vector3(90, 0, 0), sun);
+                if (withProjector)
+                {
+                    // Far off and turned away: it only switches the world to the per-pixel spot path.
+                    var beam = new SceneObject("Beam").AddComponent<LightProjector>();
+                    beam.Transform.Position = new Vector3(200, 5, 200);
+                    beam.Transform.EulerAngles = new Vector3(-90, 0, 0);
+                }
+                for (int i = 0; i < Looks.Length; i++)
+                {
+                    var look = Looks[i];
+                    places[i] = new Vector3((i % 4 - 1.5f) * 7f, 0, i < 4 ? 4f : -4f);
+                    var quad = Solid(look.Name, new MeshBuilder().Plane(new Vector2(3, 3), Color.White).Build(), places[i]);
+                    var m = quad.GetComponent<MeshRenderer>()!.Material;
+                    m.Color = look.Colour;
+                    m.EmissionColor = look.Emission;
+                    m.Unlit = look.Unlit;
+                    if (look.Blended) m.Blend = BlendMode.Transparent;
+                    if (look.Tint is { } tint)
+                    {
+                        var t = new Texture(2, 2) { Smooth = false };
+                        t.Fill(tint);
+                        m.MainTexture = t;
+                    }
+                }
+            });
+            var shot = fixture.Frames(3);
+            for (int i = 0; i < Looks.Length; i++)
+            {
+                var look = Looks[i];
+                var albedo = look.Tint is { } tint ? look.Colour * tint : look.Colour;
+                float light = look.Unlit ? 1f : ambient + sun;
+                float fog = look.Unlit ? 1f : Math.Clamp((fogEnd - Vector3.Distance(cam.Transform.Position, places[i])) / (fogEnd - fogStart), 0f, 1f);
+                var lit = new Color(albedo.r * light + look.Emission.r, albedo.g * light + look.Emission.g, albedo.b * light + look.Emission.b);
+                var expected = Color.Lerp(fogColour, lit, fog);
+                // Blended over the black clear.
+                if (look.Blended) expected *= new Color(albedo.a, albedo.a, albedo.a, 1f);
+                var p = cam.WorldToScreenPoint(places[i]);
+                var got = shot.GetPixel((int)p.X, (int)p.Y);
+                Assert.True(Near(got.WithAlpha(1f), expected.WithAlpha(1f), 0.03f), $"{look.Name}: expected {expected}, {At(shot, p.X, p.Y)}");
+            }
+        });
+    }
+
     [WindowFact]
     public void Meshes_upload_once_and_again_only_when_changed()
     {
