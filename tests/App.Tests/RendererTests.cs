@@ -287,6 +287,48 @@ public class RendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
+    public void Text_inks_only_its_glyphs_in_either_face_and_in_letters_beyond_ascii()
+    {
+        fixture.Run(() =>
+        {
+            using var host = fixture.Load(_ =>
+            {
+                var cam = LookingAt(new Vector3(0, 2, -5), Vector3.Zero);
+                cam.ClearMode = CameraClearMode.SolidColor;
+                cam.ClearColor = new Color(0.5f, 0.5f, 0.5f);
+                new SceneObject("Gui").AddComponent<GuiDrawer>().Draw = gui =>
+                {
+                    gui.Text(new Rect(100, 100, 600, 100), "Haul 42", 64, Color.White, TextAlign2D.MiddleLeft);
+                    gui.Add(new DrawCommand2D { Kind = DrawKind2D.Text, Rect = new Rect(100, 300, 600, 100), Text = "Haul 42", FontSize = 64, Color = Color.White, Bold = true, Align = TextAlign2D.MiddleLeft });
+                    gui.Text(new Rect(100, 500, 600, 100), "Ölçü Привет", 64, Color.White, TextAlign2D.MiddleLeft);
+                };
+            });
+            var shot = fixture.Frames(3);
+            foreach (int top in new[] { 100, 300, 500 })
+            {
+                int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1, ink = 0;
+                float brightest = 0, darkest = 1;
+                for (int y = top; y < top + 100; y++)
+                    for (int x = 100; x < 700; x++)
+                    {
+                        var c = shot.GetPixel(x, y);
+                        brightest = Math.Max(brightest, c.r);
+                        darkest = Math.Min(darkest, c.r);
+                        if (c.r < 0.75f) continue;
+                        ink++;
+                        minX = Math.Min(minX, x); maxX = Math.Max(maxX, x); minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+                    }
+                Assert.True(ink > 500, $"row at {top}: only {ink} text pixels");
+                // White strokes over the grey clear, which shows between them: no glyph box covers it.
+                Assert.True(brightest > 0.95f, $"row at {top}: the brightest ink is {brightest}");
+                Assert.True(darkest > 0.45f, $"row at {top}: a pixel darker than the clear, {darkest}");
+                float filled = ink / (float)((maxX - minX + 1) * (maxY - minY + 1));
+                Assert.InRange(filled, 0.1f, 0.6f);
+            }
+        });
+    }
+
+    [WindowFact]
     public void Meshes_upload_once_and_again_only_when_changed()
     {
         fixture.Run(() =>
