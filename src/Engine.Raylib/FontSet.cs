@@ -89,7 +89,7 @@ internal sealed unsafe class FontSet : IDisposable
             Raylib_cs.Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        return new Font
+        var font = new Font
         {
             BaseSize = BaseSize,
             GlyphCount = count,
@@ -98,6 +98,9 @@ internal sealed unsafe class FontSet : IDisposable
             Recs = recs,
             Glyphs = glyphs,
         };
+        if (font.Texture.Id != 0) return font;
+        Raylib_cs.Raylib.UnloadFont(font);
+        return default;
     }
 
     /// <summary>
