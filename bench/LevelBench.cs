@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Content;
-using Content.Levels;
+using Content.Levels.Steps;
 using Engine;
 using Engine.Raylib;
 using Engine.Rendering;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using TestSupport;
 
 namespace Bench;
 
@@ -39,7 +40,7 @@ public static class PhysicsBench
     {
         const int cells = 96;
         const float cell = 2f;
-        PhysicsDemoScene.Ground(cells, cells, cell, (x, z) => 0.8f * MathF.Sin(x * 0.07f) * MathF.Cos(z * 0.05f));
+        PhysicsFixture.Ground(cells, cells, cell, (x, z) => 0.8f * MathF.Sin(x * 0.07f) * MathF.Cos(z * 0.05f));
         var random = new Random(7);
         float half = cells * cell * 0.5f - 4f;
         for (int i = 0; i < 500; i++)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+using TestSupport;
 
 namespace Bench;
 
@@ -15,7 +16,7 @@ public static class PhysicsDemoScene
     public static void Build(Scene scene)
     {
         if (GameHost.Current is { } host) PhysicsWorld.For(host).DebugView = true;
-        Ground(40, 40, 2f, (x, z) => 0.6f * MathF.Sin(x * 0.15f) * MathF.Cos(z * 0.12f));
+        PhysicsFixture.Ground(40, 40, 2f, (x, z) => 0.6f * MathF.Sin(x * 0.15f) * MathF.Cos(z * 0.12f));
 
         var ramp = new SceneObject("Ramp");
         ramp.Transform.Position = new Vector3(0f, 0.5f, 20f);
@@ -45,45 +46,15 @@ public static class PhysicsDemoScene
         eye.AddComponent<ChaseView>().Target = car.Transform;
     }
 
-    /// <summary>Height-field ground centred on the origin.</summary>
-    public static HeightFieldCollider Ground(int cellsX, int cellsZ, float cell, Func<float, float, float> height)
-    {
-        var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(-cellsX * cell * 0.5f, 0f, -cellsZ * cell * 0.5f);
-        var heights = new float[cellsX + 1, cellsZ + 1];
-        for (int x = 0; x <= cellsX; x++)
-            for (int z = 0; z <= cellsZ; z++)
-                heights[x, z] = height(x * cell - cellsX * cell * 0.5f, z * cell - cellsZ * cell * 0.5f);
-        var field = ground.AddComponent<HeightFieldCollider>();
-        field.SetHeights(heights, cell);
-        return field;
-    }
-
-    /// <summary>A 1200 kg four-wheeled body facing +Z; the first two wheels steer, the last two drive.</summary>
+    /// <summary>The physics tests' four-wheeled body under the given name, with the small trigger cube the gate counts.</summary>
     public static SceneObject Vehicle(string name, Vector3 position)
     {
-        var root = new SceneObject(name);
-        root.Transform.Position = position;
-        var shell = root.AddComponent<BoxCollider>();
-        shell.Size = new Vector3(1.8f, 0.7f, 4.2f);
-        var rb = root.AddComponent<RigidBody>();
-        rb.Mass = 1200f;
-        rb.CenterOfMass = new Vector3(0f, -0.35f, 0f);
+        var root = PhysicsFixture.Car(position).Body.SceneObject;
+        root.Name = name;
         var probe = new SceneObject("ParkCube", root.Transform);
         var cube = probe.AddComponent<BoxCollider>();
         cube.Size = new Vector3(0.5f, 0.5f, 0.5f);
         cube.isTrigger = true;
-        var places = new[] { new Vector3(-0.85f, -0.3f, 1.4f), new Vector3(0.85f, -0.3f, 1.4f), new Vector3(-0.85f, -0.3f, -1.35f), new Vector3(0.85f, -0.3f, -1.35f) };
-        for (int i = 0; i < places.Length; i++)
-        {
-            var w = new SceneObject("Wheel" + i, root.Transform);
-            w.Transform.LocalPosition = places[i];
-            var wheel = w.AddComponent<WheelCollider>();
-            wheel.Radius = 0.36f;
-            wheel.SuspensionDistance = 0.25f;
-            wheel.Spring = 32000f;
-            wheel.Damper = 3500f;
-        }
         return root;
     }
 }

@@ -1,7 +1,6 @@
 using System.Reflection;
 using Content.Frame;
 using Content.Look;
-using Content.Splash;
 using Engine;
 
 namespace Content;
@@ -35,7 +34,7 @@ public static class StartUpArt
                 MakeAll(typeof(UiLook));
                 _ = FrameAudio.Click;
                 // The play scene's tune, well before the first level is opened.
-                _ = Levels.IngameAudio.Tune;
+                _ = Levels.Rule.IngameAudio.Tune;
             },
         ];
         return Task.WhenAll(jobs.Select(job => Task.Run(() =>

@@ -52,15 +52,19 @@ public class AdWindowTests(WindowFixture fixture)
                 fixture.Frames(2);
 
                 // A 20 ms press while the game runs its frames, as a quick finger gives.
-                var tap = Task.Run(() =>
+                var tap = Task.Run(async () =>
                 {
                     device.Button(true);
-                    Thread.Sleep(20);
+                    await Task.Delay(20);
                     device.Button(false);
                 });
-                var until = DateTime.UtcNow.AddSeconds(10);
-                while ((!tap.IsCompleted || ads.ShowingAd is not null) && DateTime.UtcNow < until) fixture.Window.RunFrame();
-                tap.Wait();
+                Wait.TryUntil(() =>
+                {
+                    if (tap.IsCompleted && ads.ShowingAd is null) return true;
+                    fixture.Window.RunFrame();
+                    return false;
+                }, TimeSpan.FromSeconds(10));
+                Wait.For(tap, what: "the press");
                 for (int i = 0; i < 5 && ads.ShowingAd is not null; i++) fixture.Window.RunFrame();
                 if (ads.ShowingAd is null) continue;
                 lost++;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content;
-using Content.Look;
 using Engine;
 using Engine.Rendering;
 using Tamsel.Widget;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Content.Levels;
 using Engine;
 
 namespace App.Tests;

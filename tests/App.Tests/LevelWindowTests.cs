@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content;
-using Content.Levels;
 using Engine;
 using Engine.Rendering;
 using Engine.Sdk;

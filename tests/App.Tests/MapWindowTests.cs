@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content;
-using Content.World;
 using Engine;
 using Engine.Rendering;
 

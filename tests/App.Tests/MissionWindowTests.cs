@@ -1,5 +1,4 @@
 using System.Numerics;
-using Content.Levels;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -97,7 +96,7 @@ public class MissionWindowTests(WindowFixture fixture)
         fixture.Run(() =>
         {
             using var level = new LevelWindow(fixture, number);
-            var route = Route(level);
+            var route = RoadRoute.Crossings(level.Rule?.leveobj);
             var seen = new HashSet<string>();
             PlayToWin(level, kind, driver =>
             {
@@ -152,39 +151,10 @@ public class MissionWindowTests(WindowFixture fixture)
         float lateral = MathF.Abs(Vector3.Dot(p - c, new Vector3(axis.Z, 0f, -axis.X)));
         if (lateral > 1.5f || Vector3.Dot(c - p, axis) > 14f)
         {
-            driver.Toward(RouteAim(route, p, entry), Vector3.Distance(p, entry) < 15f ? 4f : 7f);
+            driver.Toward(RoadRoute.Aim(route, p, entry), Vector3.Distance(p, entry) < 15f ? 4f : 7f);
             return;
         }
         driver.Bay(spot.Transform, spot.parkOk);
-    }
-
-    /// <summary>The crossings of the level's roads, in the order the level lays them.</summary>
-    static List<Vector3> Route(LevelWindow level) =>
-        level.Rule?.leveobj?.SelfAndDescendants().Where(o => o.Name.StartsWith("RoadCross", StringComparison.Ordinal))
-            .Select(o => KeyDriver.Flat(o.Transform.Position)).ToList() ?? [];
-
-    /// <summary>The next crossing on the way to a goal, or the goal once the vehicle is on its stretch.</summary>
-    static Vector3 RouteAim(List<Vector3> route, Vector3 p, Vector3 goal)
-    {
-        if (route.Count < 2) return goal;
-        int Nearest(Vector3 q)
-        {
-            int best = 0;
-            float d = float.MaxValue;
-            for (int i = 0; i + 1 < route.Count; i++)
-            {
-                var ab = route[i + 1] - route[i];
-                float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(q - route[i], ab) / ab.LengthSquared(), 0f, 1f);
-                float e = Vector3.Distance(q, route[i] + ab * t);
-                if (e < d) { d = e; best = i; }
-            }
-            return best;
-        }
-        int from = Nearest(p), to = Nearest(goal);
-        if (from == to) return goal;
-        var corner = from < to ? route[from + 1] : route[from];
-        if (Vector3.Distance(p, corner) < 5f && Math.Abs(to - from) > 1) corner = from < to ? route[from + 2] : route[from - 1];
-        return corner;
     }
 
     /// <summary>Pixels of the bay's blue near where the bay lies on the screen.</summary>

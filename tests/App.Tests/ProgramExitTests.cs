@@ -22,7 +22,7 @@ public class ProgramExitTests
             p.Kill(entireProcessTree: true);
             throw new TimeoutException("the game did not exit");
         }
-        return (p.ExitCode, output.Result, errors.Result);
+        return (p.ExitCode, Wait.For(output, what: "the game's output"), Wait.For(errors, what: "the game's errors"));
     }
 
     const string SceneNames = "Splash, Cover, Garage, Loading, Help, Shop, ingame";

@@ -33,12 +33,12 @@ public class PromotionWindowTests(WindowFixture fixture)
             var opened = new List<string>();
             host.App.Urls.Launch = opened.Add;
             var shot = fixture.Frames(2);
-            var deadline = DateTime.UtcNow.AddSeconds(20);
-            while (DateTime.UtcNow < deadline && !(PromotSystemManagers.Instance() is { hasLoadPromotGameList: true } m && m.promotBannerResourceReadyGames.Count >= m.promotGames.Count))
+            Wait.TryUntil(() =>
             {
+                if (PromotSystemManagers.Instance() is { hasLoadPromotGameList: true } m && m.promotBannerResourceReadyGames.Count >= m.promotGames.Count) return true;
                 fixture.Frames(1);
-                Thread.Sleep(5);
-            }
+                return false;
+            });
             Assert.True(PromotSystemManagers.Instance()?.hasLoadPromotGameList, "the game list never came from the server");
 
             void Tap(Vector2 at)

@@ -35,13 +35,11 @@ public class TestSceneWindowTests(WindowFixture fixture)
 
             Click(device, Centre("RunSteps"));
             var http = HttpTransport.For(host);
-            var until = DateTime.UtcNow.AddSeconds(90);
-            while (!runner.IsDone && DateTime.UtcNow < until)
+            // A loopback reply costs wall time, not game time: frames wait while one is out.
+            Wait.TryUntil(() => runner.IsDone, busy: () => http.InFlight > 0, step: waiting =>
             {
-                // A loopback reply costs wall time, not game time: frames wait while one is out.
-                if (http.InFlight > 0) Thread.Sleep(2);
-                else fixture.Window.RunFrame();
-            }
+                if (!waiting) fixture.Window.RunFrame();
+            }, TimeSpan.FromSeconds(90));
             // Views closed by the last steps finish their fade-outs.
             shot = fixture.Frames(60);
             ImageCodec.Save(shot, Path.Combine(Path.GetTempPath(), $"parkhaul-testscene-{scene}.png"));

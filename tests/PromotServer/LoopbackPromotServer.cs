@@ -63,7 +63,8 @@ public sealed class LoopbackPromotServer : IDisposable
 
     public IReadOnlyList<RecordedRequest> RequestsTo(string path) => Requests.Where(r => r.Path == path).ToArray();
 
-    public bool Stopped => _stop.IsCancellationRequested;
+    /// <summary>Returns once the server has stopped: at the end of its lifetime, after its last request, or when disposed.</summary>
+    public void WaitForStop() => _stop.Token.WaitHandle.WaitOne();
 
     public void Dispose()
     {

@@ -29,5 +29,5 @@ if (dataDir is not null)
 }
 Console.WriteLine($"Promotion server on {server.Address} for {minutes} min. Game settings (promot-server.json in the data folder):");
 Console.WriteLine(settings);
-while (!server.Stopped) Thread.Sleep(500);
+server.WaitForStop();
 return 0;

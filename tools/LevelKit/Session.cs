@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
-using Content.Levels;
+using Content.Authoring;
 using Engine;
 using Engine.Editor;
 using Engine.Rendering;

@@ -58,13 +58,14 @@ public static class FfmpegVideoDecoder
             using var p = Process.Start(psi)!;
             var read = p.StandardOutput.ReadToEndAsync();
             p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(ProbeTimeout))
+            // The output can still be on its way after the exit: its read gets the same time.
+            if (!p.WaitForExit(ProbeTimeout) || !read.Wait(ProbeTimeout))
             {
                 Kill(p);
                 error = "ffprobe took too long";
                 return null;
             }
-            text = read.Result;
+            text = read.GetAwaiter().GetResult();
             if (p.ExitCode != 0) { error = "ffprobe cannot read the file"; return null; }
         }
         catch (Exception ex) { error = "ffprobe failed: " + ex.Message; return null; }

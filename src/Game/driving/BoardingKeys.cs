@@ -9,8 +9,9 @@ internal static class BoardingKeys
 
     public static void Check(Component trigger)
     {
-        if (Input.GetKeyDown(Key.V)) Fade(trigger, "DoRide");
-        if (Input.GetKeyDown(Key.C)) Fade(trigger, "DoUnRide");
+        // Both boarding triggers name their ride methods alike.
+        if (Input.GetKeyDown(Key.V)) Fade(trigger, nameof(RideTriger.DoRide));
+        if (Input.GetKeyDown(Key.C)) Fade(trigger, nameof(RideTriger.DoUnRide));
     }
 
     static void Fade(Component trigger, string method)
@@ -62,5 +63,5 @@ internal static class BoardingKeys
     }
 
     static void Post(string name, Component trigger) =>
-        Notifications.Post(name, trigger, new Dictionary<string, object?> { ["RideCar"] = trigger });
+        Notifications.Post(name, trigger, new Dictionary<string, object?> { [RideNotification] = trigger });
 }

@@ -4,6 +4,10 @@ using Engine.Storage;
 public class LevelRecord : IRecord, IRecordPropertyIsunlcok, IRecordPropertyUnlockMoney, IRecordPropertyHp, IRecordPropertyNowStars, IRecordPropertyMoney, IRecordPropertyTargetMoney, IRecordPropertyTime, IRecordPropertyG3st, IRecordPropertyG2st, IRecordPropertyG1st, IRecordPropertyBest, IRecordPropertyShowName, IRecordPropertyBelongscene
 {
     public const string Schema = "LevelData";
+    /// <summary>Level records are keyed "level1" to "level40".</summary>
+    public const string KeyPrefix = "level";
+
+    public static string KeyOf(int level) => KeyPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static readonly string k_isunlcok = "isunlcok";
     static readonly string k_unlockMoney = "unlockMoney";

@@ -43,6 +43,8 @@ public class Main : Component
 
     public const string CannotSaveTitle = "Progress cannot be saved";
     public const string BrokenDataTitle = "The game data is damaged";
+    /// <summary>The notice about the game data file, told once whatever went wrong with it.</summary>
+    const string DataNotice = "data";
     public const string MissingDataTitle = "The game data is missing";
 
     // A game without its data file or player record, or one that cannot write its save file, says so
@@ -57,14 +59,14 @@ public class Main : Component
         {
             WatchSaving(store.Prefs);
             Log.Error($"The game data '{store.DataFileName}' could not be loaded: there are no levels, vehicles or maps, and no progress is kept.", this);
-            NoticeBoard.Current?.Tell("data", store.LoadProblem == DataRecordStore.MissingFile ? MissingDataTitle : BrokenDataTitle,
+            NoticeBoard.Current?.Tell(DataNotice, store.LoadProblem == DataRecordStore.MissingFile ? MissingDataTitle : BrokenDataTitle,
                 $"The file {store.DataFileName} {DataFault(store.LoadProblem)}, so the game has no levels, vehicles or maps to offer. Reinstalling the game brings the file back.");
             return;
         }
         if (!store.Table.ContainsKey(RecordKeys.UserData_UserData))
         {
             Log.Error($"The game data '{store.DataFileName}' has no player record '{RecordKeys.UserData_UserData}': progress cannot be kept.", this);
-            NoticeBoard.Current?.Tell("data", BrokenDataTitle,
+            NoticeBoard.Current?.Tell(DataNotice, BrokenDataTitle,
                 $"The file {store.DataFileName} has no player record \"{RecordKeys.UserData_UserData}\", so coins and progress cannot be kept. Reinstalling the game brings the file back.");
         }
         else VetSavedProgress(store);
@@ -183,7 +185,7 @@ public class Main : Component
     public static LevelRecord? GetNowLevelData(int levelIndex)
     {
         _ = Sington;
-        var key = "level" + levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var key = LevelRecord.KeyOf(levelIndex);
         var table = RecordExtensions.GetDataDictionary();
         if (!table.ContainsKey(key)) return null;
         return table.TryGet(key, out LevelRecord level) ? level : null;

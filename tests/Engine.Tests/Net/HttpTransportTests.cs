@@ -17,9 +17,8 @@ public class HttpTransportTests
         Reader? reader = null;
         h.LoadFixture("T", _ => reader = new SceneObject("Reader").AddComponent<Reader>());
         reader!.StartRoutine(reader.Read(make(HttpTransport.For(h.Host))));
-        var until = DateTime.UtcNow.AddSeconds(60);
-        while (reader.Done is null && DateTime.UtcNow < until) { h.Frame(); Thread.Sleep(2); }
-        return reader.Done ?? throw new TimeoutException("the request never finished");
+        Wait.Until(() => { h.Frame(); return reader.Done is not null; }, TimeSpan.FromSeconds(60), "the request to finish");
+        return reader.Done!;
     }
 
     [Fact]

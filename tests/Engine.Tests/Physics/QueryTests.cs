@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Physics;
 using Queries = Engine.Physics.Physics;
-using static Engine.Tests.Physics.PhysicsFixture;
+using static TestSupport.PhysicsFixture;
 
 namespace Engine.Tests.Physics;
 

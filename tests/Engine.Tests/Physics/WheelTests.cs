@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
-using static Engine.Tests.Physics.PhysicsFixture;
+using static TestSupport.PhysicsFixture;
 
 namespace Engine.Tests.Physics;
 

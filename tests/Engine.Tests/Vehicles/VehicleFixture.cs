@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Physics;
 using Engine.Vehicles;
-using static Engine.Tests.Physics.PhysicsFixture;
+using static TestSupport.PhysicsFixture;
 
 namespace Engine.Tests.Vehicles;
 
@@ -17,7 +17,7 @@ public sealed class VehicleFixture : IDisposable
         Headless = Host(() =>
         {
             Floor(new Vector3(1000f, 1f, 1000f));
-            var car = Engine.Tests.Physics.PhysicsFixture.Car(new Vector3(0f, 0.9f, 0f));
+            var car = TestSupport.PhysicsFixture.Car(new Vector3(0f, 0.9f, 0f));
             Car = car.Body.SceneObject.AddComponent<CarController>();
             for (int i = 0; i < car.Wheels.Length; i++)
             {

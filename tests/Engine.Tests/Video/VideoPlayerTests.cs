@@ -49,12 +49,11 @@ public class VideoPlayerTests
         player.LoopPointReached.AddListener(_ => ends++);
         player.Url = "file://" + clip;
         player.Play();
-        var until = DateTime.UtcNow.AddSeconds(15);
-        while (!player.IsPrepared && DateTime.UtcNow < until) { h.Frame(); Thread.Sleep(5); }
+        Wait.TryUntil(() => { h.Frame(); return player.IsPrepared; });
         Assert.True(player.IsPrepared);
         Assert.Equal((64, 48), (player.Width, player.Height));
         Assert.False(Black(player.Texture));
-        while (ends < 2 && DateTime.UtcNow < until) { h.Frame(); Thread.Sleep(5); }
+        Wait.TryUntil(() => { h.Frame(); return ends >= 2; });
         Assert.Equal(2, ends);
         Assert.True(player.IsPlaying);
 

@@ -1,5 +1,4 @@
-using Content;
-using Content.Levels;
+using Content.Levels.Steps;
 using Engine;
 using Engine.Rendering;
 using Engine.Splines;

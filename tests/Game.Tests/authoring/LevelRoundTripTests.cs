@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Content;
-using Content.Levels;
+using Content.Authoring;
+using Content.Levels.Steps;
 using Engine;
 
 namespace Game.Tests.authoring;

@@ -190,7 +190,7 @@ public class DressingTests : IDisposable
         SceneObject car = null!;
         _h.LoadFixture("Ground", _ =>
         {
-            Content.Vehicles.DriveTestScene.Ground();
+            Content.Driving.DriveTestScene.Ground();
             car = SceneObject.Instantiate(Resources.Load("Bus/car1")!);
         });
         _h.Advance(1);

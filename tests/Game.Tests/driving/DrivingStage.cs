@@ -1,6 +1,6 @@
 using System.Numerics;
 using Content;
-using Content.Vehicles;
+using Content.Driving;
 using Engine;
 using Engine.Vehicles;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Content.Vehicles;
+using Content.Driving;
 
 namespace Game.Tests.driving;
 

@@ -1,5 +1,5 @@
 using Content;
-using Content.Vehicles;
+using Content.Driving;
 using Engine;
 using Engine.Animation;
 using Engine.Audio;

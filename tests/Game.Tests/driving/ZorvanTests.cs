@@ -93,17 +93,17 @@ public class ZorvanTests : IDisposable
         var button = new SceneObject("Paint").AddComponent<ItemBuyButton>();
         button.type = ItemBuyButton.ItemType.paint;
         button.data = locked;
-        Notifications.Post("FreshLockedPaintItem", button);
+        Notifications.Post(nameof(Zorvan.FreshLockedPaintItem), button);
         Assert.Equal(locked.resouce, z.body!.MainTexture!.Name);
         Assert.NotEqual(locked.key, Record("car1").nowpaint!.key);
 
-        Notifications.Post("FreashZorvanSurface", this);
+        Notifications.Post(nameof(Zorvan.FreashZorvanSurface), this);
         Assert.Equal(r.nowpaint!.resouce, z.body.MainTexture!.Name);
 
         var wheel = r.wheel_list.Last();
         button.type = ItemBuyButton.ItemType.wheel;
         button.data = wheel;
-        Notifications.Post("FreshLockedWheelItem", button);
+        Notifications.Post(nameof(Zorvan.FreshLockedWheelItem), button);
         Assert.Equal(wheel.resouce, z.wheel!.MainTexture!.Name);
     }
 
@@ -112,8 +112,8 @@ public class ZorvanTests : IDisposable
     {
         var z = Dresser("car1");
         var before = z.body!.MainTexture;
-        Notifications.Post("FreshLockedPaintItem", "not a button");
-        Notifications.Post("FreshLockedWheelItem", null);
+        Notifications.Post(nameof(Zorvan.FreshLockedPaintItem), "not a button");
+        Notifications.Post(nameof(Zorvan.FreshLockedWheelItem), null);
         Assert.Same(before, z.body.MainTexture);
         Assert.Empty(_log.Errors);
     }

@@ -25,6 +25,6 @@ public class ContentRegistrationTests
     {
         var scenes = new SceneCatalogue();
         GameContent.Register(scenes, new ResourceCatalogue());
-        Assert.Equal([Content.Splash.SplashScene.Name, Content.Frame.CoverScene.Name, Content.Showroom.GarageScene.Name], scenes.Names.Take(3));
+        Assert.Equal([Content.Frame.SplashScene.Name, Content.Frame.CoverScene.Name, Content.Garage.Showroom.GarageScene.Name], scenes.Names.Take(3));
     }
 }

@@ -209,7 +209,7 @@ public class BrokenFilesTests
             else
             {
                 const string level = """{"nodeList":[{"template":"Step/Nope","name":"Nope","depth":0},{"template":"Step/NodeStart","name":"Start","depth":0}]}""";
-                r.ReplaceTemplate("Level/Level5", () => Content.Levels.LevelFile.Build("levels/Level5.json", level, "Level5"));
+                r.ReplaceTemplate("Level/Level5", () => Content.Levels.Steps.LevelFile.Build("levels/Level5.json", level, "Level5"));
             }
         });
         stage.Run(0.1f);

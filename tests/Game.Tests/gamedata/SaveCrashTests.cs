@@ -20,7 +20,7 @@ public class SaveCrashTests
             p.Kill(entireProcessTree: true);
             throw new TimeoutException($"the {action} child did not finish");
         }
-        return (p.ExitCode, output.Result);
+        return (p.ExitCode, Wait.For(output, what: $"the {action} child's output"));
     }
 
     /// <summary>The watched keys as the next start of the game would read them.</summary>

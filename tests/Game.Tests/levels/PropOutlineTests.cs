@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Content;
-using Content.Vehicles;
+using Content.Driving;
+using Content.World.Road;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
@@ -52,11 +53,11 @@ public sealed partial class PropOutlineTests : IDisposable
     public static TheoryData<string, int, int> Props()
     {
         var data = new TheoryData<string, int, int>();
-        var placed = Directory.GetFiles(Path.Combine(ContentFiles.Root, Content.Levels.LevelFile.Folder), "*.json")
+        var placed = Directory.GetFiles(Path.Combine(ContentFiles.Root, Content.Levels.Steps.LevelFile.Folder), "*.json")
             .SelectMany(f => PlacedTemplate().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value))
             .Distinct().Order(StringComparer.Ordinal);
         foreach (var t in placed) data.Add(t, -1, -1);
-        foreach (var (type, skins) in Content.World.Scenery.Skins)
+        foreach (var (type, skins) in Content.World.Props.Scenery.Skins)
             for (int s = 0; s < skins.Length; s++)
                 for (int v = 0; v < skins[s].Length; v++)
                     data.Add(ItemSkin.SkinPath + type, s, v);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Content;
-using Content.Levels;
+using Content.Levels.Steps;
 using Engine;
 using Game.Tests.levels;
 

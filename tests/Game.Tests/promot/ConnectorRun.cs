@@ -36,16 +36,13 @@ public sealed class ConnectorRun : IDisposable
 
     public Routine Start(IEnumerator routine) => RunnerComponent.StartRoutine(routine);
 
-    /// <summary>Steps frames until the routine ends (or the condition holds), at most a few seconds of real time.</summary>
-    public void Until(Func<bool> done, double seconds = 60)
+    /// <summary>Steps frames until the routine ends (or the condition holds), at most <paramref name="seconds"/> of real time.</summary>
+    public void Until(Func<bool> done, double seconds = 60) => Wait.TryUntil(() =>
     {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (!done() && DateTime.UtcNow < until)
-        {
-            Headless.Frame();
-            Thread.Sleep(2);
-        }
-    }
+        if (done()) return true;
+        Headless.Frame();
+        return false;
+    }, TimeSpan.FromSeconds(seconds));
 
     public void RunToEnd(IEnumerator routine)
     {

@@ -1,5 +1,6 @@
 using System.Text;
 using Engine;
+using Engine.Net;
 using Game.Tests.sdk;
 using PromotServer;
 using PromotSystem;
@@ -57,24 +58,24 @@ public class MalformedReplyTests
         run.Start();
 
         // Through the wire: the whole start, many times over, each reply broken somewhere.
-        var until = DateTime.UtcNow.AddSeconds(40);
-        for (int round = 0; round < 60 && DateTime.UtcNow < until; round++)
+        int round = 0;
+        Wait.TryUntil(() =>
         {
             int seen = server.Requests.Count;
             run.Promot.Init("", "English");
             // Each round lets its replies come back before the next start abandons what is left.
-            var roundEnd = DateTime.UtcNow.AddSeconds(2);
             int quiet = 0;
-            while (DateTime.UtcNow < roundEnd && quiet < 8)
+            Wait.TryUntil(() =>
             {
                 run.Headless.Frame();
-                Thread.Sleep(2);
                 quiet = server.Requests.Count > seen ? quiet + 1 : 0;
-            }
+                return quiet >= 8;
+            }, TimeSpan.FromSeconds(2));
             run.Promot.IsPromotBannerReady();
             run.Promot.IsPromotInterstitialReady();
             run.Promot.GetPromotBroadcastInfo(null, null);
-        }
+            return ++round >= 60;
+        }, TimeSpan.FromSeconds(40));
 
         Assert.True(server.Requests.Count > 60, $"only {server.Requests.Count} requests went out");
 
@@ -82,7 +83,7 @@ public class MalformedReplyTests
         var good = new Dictionary<string, string>();
         server.ReplyOverride = (path, text) => { good[path] = text; return text; };
         run.Promot.Init("", "English");
-        for (int f = 0; f < 60 && good.Count < 4; f++) { run.Headless.Frame(); Thread.Sleep(3); }
+        Wait.Until(() => { run.Headless.Frame(); return good.Count >= 4; }, what: "the four kinds of reply from the good server");
         server.ReplyOverride = (_, _) => "{\"code\":\"9999\"}";
         var p = run.Promot;
         for (int i = 0; i < 3000; i++)
@@ -104,7 +105,10 @@ public class MalformedReplyTests
                 run.Headless.Frame();
             }
         }
-        for (int f = 0; f < 60; f++) { run.Headless.Frame(); Thread.Sleep(2); }
+        // The last replies come back and reach their handlers.
+        var http = HttpTransport.For(run.Host);
+        int frames = 0;
+        Wait.Until(() => { run.Headless.Frame(); return ++frames >= 60 && http.InFlight == 0; }, what: "the last replies");
         Assert.True(s_fed > 300, $"only {s_fed} broken replies were still readable");
 
         Assert.DoesNotContain(log.Lines, l => l.Message.Contains("\n   at ", StringComparison.Ordinal));   // no exception reached the frame loop

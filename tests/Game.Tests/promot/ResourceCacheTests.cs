@@ -55,7 +55,8 @@ public class ResourceCacheTests
         using var run = new AdsRun();
         run.Start();
         var dir = run.Host.App.CachePath;
-        var t0 = DateTime.UtcNow.AddHours(-1);
+        // Long before anything the start wrote, which stays the newest.
+        var t0 = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
         for (int i = 0; i < 12; i++) Touch(Path.Combine(dir, $"4_v{i}.mp4"), t0.AddSeconds(i));
         for (int i = 0; i < 250; i++) Touch(Path.Combine(dir, $"0_i{i}.png"), t0.AddSeconds(i));
         Touch(Path.Combine(dir, "screenshot.png"), t0.AddDays(-30));
@@ -98,8 +99,7 @@ public class ResourceCacheTests
 
     static void Pump(AdsRun run, Func<bool> done)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!done() && DateTime.UtcNow < until) { run.Headless.Frame(); Thread.Sleep(2); }
+        Wait.TryUntil(() => { run.Headless.Frame(); return done(); });
     }
 
     [Fact]

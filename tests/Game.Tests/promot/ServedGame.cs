@@ -48,24 +48,10 @@ public sealed class ServedGame : IDisposable
     /// <summary>Steps frames until the condition holds, leaving whatever is out still out.</summary>
     public void StepUntil(Func<bool> done)
     {
-        var headless = Run.Headless;
         var http = HttpTransport.For(Run.Host);
-        float frame = headless.FrameSeconds;
-        var until = DateTime.UtcNow + Patience;
         _quietFrames = 0;
-        try
-        {
-            while (!done() && DateTime.UtcNow < until)
-            {
-                bool idle = http.InFlight == 0;
-                headless.FrameSeconds = idle ? frame : 0f;
-                headless.Frame();
-                // A reply handed back on this frame may start the next request on the frame after.
-                _quietFrames = idle && http.InFlight == 0 ? _quietFrames + 1 : 0;
-                if (!idle) Thread.Sleep(1);
-            }
-        }
-        finally { headless.FrameSeconds = frame; }
+        // A reply handed back on this frame may start the next request on the frame after.
+        Run.Headless.StepUntil(done, Patience, waited => _quietFrames = !waited && http.InFlight == 0 ? _quietFrames + 1 : 0);
     }
 
     public string[] Paths => Server.Requests.Where(r => r.Method == "POST").Select(r => r.Path).ToArray();

@@ -94,7 +94,7 @@ public class AnalyticsTests
         run.Start();
         var sington = AnalyticsSington.Sington();
         // The check ends on a worker thread, which a loaded machine can start late.
-        Assert.True(SpinWait.SpinUntil(() => sington.analyticsInitialized, TimeSpan.FromSeconds(60)));
+        Assert.True(Wait.TryUntil(() => sington.analyticsInitialized, TimeSpan.FromSeconds(60)));
         Assert.Equal(AnalyticsDependencyStatus.Available, sington.dependencyStatus);
         Assert.Equal("Google", run.Analytics.UserProperty("sign_up_method"));
         Assert.Equal(TimeSpan.FromMinutes(30), run.Analytics.SessionTimeout);

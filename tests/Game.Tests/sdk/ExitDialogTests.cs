@@ -1,4 +1,4 @@
-using Content.Sdk;
+using Content.Sdk.App;
 using Engine;
 using Engine.Sdk;
 using Engine.UI;

@@ -115,7 +115,7 @@ public class StackButtonTests
     {
         using var stage = ThreePanels();
         var listener = new SceneObject("Listener").AddComponent<Unchoosed>();
-        Notifications.AddObserver(listener, "SetAllUnchoosed");
+        Notifications.AddObserver(listener, MainBackButton.SetAllUnchoosedNotification);
         WidgetPopAndCacheButton.CacheWidgets();
         stage.Advance(1);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Content.Frame;
 using Content.Look;
 using Engine;
 using Engine.UI;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.levels;
-using Content.World;
 using Engine;
 
 namespace Game.Tests.world;

@@ -73,10 +73,10 @@ public class CharacterIkTests
     // The characters' IK rigs, where they stand: each hand follows its target, also when the target moves,
     // and each elbow bends out toward its hint, away from the body's middle.
     [Theory]
-    [InlineData(Content.World.WorldTemplates.Police, "Officer1", "ArmR/ForeR/HandR", "Baton/Grip", "ArmR", "ArmR/ForeR")]
-    [InlineData(Content.World.WorldTemplates.Police, "Officer2", "ArmL/ForeL/HandL", "Belt", "ArmL", "ArmL/ForeL")]
-    [InlineData(Content.Missions.StopTemplates.CarryStop, "Carrier1", "Hips/Torso/ArmL/ForeL/HandL", null, "Hips/Torso/ArmL", "Hips/Torso/ArmL/ForeL")]
-    [InlineData(Content.Missions.StopTemplates.CarryStop, "Carrier2", "Hips/Torso/ArmR/ForeR/HandR", null, "Hips/Torso/ArmR", "Hips/Torso/ArmR/ForeR")]
+    [InlineData(Content.World.Props.WorldTemplates.Police, "Officer1", "ArmR/ForeR/HandR", "Baton/Grip", "ArmR", "ArmR/ForeR")]
+    [InlineData(Content.World.Props.WorldTemplates.Police, "Officer2", "ArmL/ForeL/HandL", "Belt", "ArmL", "ArmL/ForeL")]
+    [InlineData(Content.Levels.Kinds.Bus.StopTemplates.CarryStop, "Carrier1", "Hips/Torso/ArmL/ForeL/HandL", null, "Hips/Torso/ArmL", "Hips/Torso/ArmL/ForeL")]
+    [InlineData(Content.Levels.Kinds.Bus.StopTemplates.CarryStop, "Carrier2", "Hips/Torso/ArmR/ForeR/HandR", null, "Hips/Torso/ArmR", "Hips/Torso/ArmR/ForeR")]
     public void Hands_follow_their_targets_and_elbows_bend_out(string template, string character, string hand, string? target, string shoulder, string elbow)
     {
         using var stage = new WorldStage();

@@ -10,6 +10,9 @@ using Engine.UI;
 /// </summary>
 public class DailyBonusControl : Component
 {
+    /// <summary>Posted after each claim, for markers of an unclaimed bonus to look again.</summary>
+    public const string FreshCheckStateNotification = "FreshCheckState";
+
     public enum loopType
     {
         continueLastDay = 0,
@@ -143,7 +146,7 @@ public class DailyBonusControl : Component
             if (cell.IsAlive()) cell.InvokeRewardEvent(plain, !plain);
         });
         FreshDayState();
-        Notifications.Post("FreshCheckState", this);
+        Notifications.Post(FreshCheckStateNotification, this);
     }
 
     /// <summary>Refills the cells with the day cells on this object and below it, in hierarchy order.</summary>

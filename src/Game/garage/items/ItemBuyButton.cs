@@ -81,13 +81,13 @@ public class ItemBuyButton : Component
             if (cdata is null) return;
             if (cdata.isunlcok)
             {
-                Notifications.Post("ChangeCar", this);
+                Notifications.Post(nameof(Garage.ChangeCar), this);
                 UITween.HideTween(Garage.CarLockTween);
             }
             else
             {
                 UITween.ShowTween(Garage.CarLockTween);
-                Notifications.Post("ChangeCar", this);
+                Notifications.Post(nameof(Garage.ChangeCar), this);
             }
             return;
         }
@@ -95,9 +95,9 @@ public class ItemBuyButton : Component
         if (!data.isunlcok)
         {
             UITween.ShowTween(UnLockItem.PanelTween);
-            if (type == ItemType.paint) Notifications.Post("FreshLockedPaintItem", this);
-            else if (type == ItemType.wheel) Notifications.Post("FreshLockedWheelItem", this);
-            Notifications.Post("ReceiveData", this);
+            if (type == ItemType.paint) Notifications.Post(nameof(Zorvan.FreshLockedPaintItem), this);
+            else if (type == ItemType.wheel) Notifications.Post(nameof(Zorvan.FreshLockedWheelItem), this);
+            Notifications.Post(nameof(UnLockItem.ReceiveData), this);
             return;
         }
         UITween.HideTween(UnLockItem.PanelTween);
@@ -138,10 +138,10 @@ public class ItemBuyButton : Component
 
     void ChangeData() => Notifications.Post(type switch
     {
-        ItemType.paint => "ChangeColor",
-        ItemType.wheel => "ChangeWheel",
-        ItemType.board => "ChangeBoard",
-        _ => "ChangeCar",
+        ItemType.paint => nameof(Garage.ChangeColor),
+        ItemType.wheel => nameof(Garage.ChangeWheel),
+        ItemType.board => nameof(Garage.ChangeBoard),
+        _ => nameof(Garage.ChangeCar),
     }, this);
 
     void ChangeUnlockedData()

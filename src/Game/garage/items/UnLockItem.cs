@@ -81,7 +81,7 @@ public class UnLockItem : SDKComponent
             button.OnClick();
         }
         UITween.HideTween(PanelTween);
-        Notifications.Post("FreashPage", this);
+        Notifications.Post(nameof(Garage.FreashPage), this);
     }
 
     // The button that offered the item may have been rebuilt since; the item's live button is the one to apply.

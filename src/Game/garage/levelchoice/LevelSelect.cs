@@ -4,8 +4,8 @@ using Engine;
 /// <summary>Fills the level list from the level records when the panel starts: one tile per level, paged from the current level.</summary>
 public class LevelSelect : Component
 {
-    public const string LevelSchema = "LevelData";
-    const string KeyPrefix = "level";
+    public const string LevelSchema = LevelRecord.Schema;
+    const string KeyPrefix = LevelRecord.KeyPrefix;
 
     public LevelListMaker? maker;
     public SelectType1? pageSelect;

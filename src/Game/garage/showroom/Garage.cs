@@ -108,7 +108,7 @@ public class Garage : SDKComponent
                 UITween.ShowTween(CarLockTween);
                 isnowPageLock = true;
             }
-            Notifications.Post("ResetCamera", this);
+            Notifications.Post(nameof(CameraTouchCtrl.ResetCamera), this);
         }
         else if (isnowPageLock)
         {
@@ -223,7 +223,7 @@ public class Garage : SDKComponent
     {
         if (note?.Sender is not ItemBuyButton { data: { } item } || GetNowCar() is not { } car) return;
         car.nowpaint = item;
-        Notifications.Post("FreashZorvanSurface", this);
+        Notifications.Post(nameof(Zorvan.FreashZorvanSurface), this);
         SoundSetting.PlaySound(SoundNames.Paint, 1f, 1f, 0f);
     }
 
@@ -231,14 +231,14 @@ public class Garage : SDKComponent
     {
         if (note?.Sender is not ItemBuyButton { data: { } item } || GetNowCar() is not { } car) return;
         car.nowwheel = item;
-        Notifications.Post("FreashZorvanSurface", this);
+        Notifications.Post(nameof(Zorvan.FreashZorvanSurface), this);
         SoundSetting.PlaySound(SoundNames.WheelUpdate, 1f, 1f, 0f);
     }
 
     public void ChangeBoard(Notification note)
     {
         if (note?.Sender is not ItemBuyButton) return;
-        Notifications.Post("FreashZorvanSurface", this);
+        Notifications.Post(nameof(Zorvan.FreashZorvanSurface), this);
         SoundSetting.PlaySound(SoundNames.WheelUpdate, 1f, 1f, 0f);
     }
 

@@ -16,7 +16,7 @@ public class CarParkUICtrl : Component
     public const string FailTween = "Fail";
     public const string WinTween = "win";
 
-    public const string ControlSchemeKey = "CtrlType";
+    public const string ControlSchemeKey = CtrlChoose.PrefKey;
 
     public CarParkGameRule? gameRule;
     public Text? gameTimeText;

@@ -76,7 +76,7 @@ public partial class CarParkGameRule
                 why = GameHost.Current?.Resources.FailureOf(path) ?? $"it has no level template '{path}'";
                 Log.Error($"Level {level} has no level template '{path}'; back to the level choice.", this);
             }
-            NoticeBoard.Current?.Tell("level" + level.ToString(CultureInfo.InvariantCulture), UnplayableTitle,
+            NoticeBoard.Current?.Tell(LevelRecord.KeyOf(level), UnplayableTitle,
                 $"Level {level} cannot be opened. {Sentence(why)}\n\nThe game goes back to the level choice.");
             TimeManager.scale = 1f;
             Loading.LoadScene(LevelChoiceScene, LoadingScene);

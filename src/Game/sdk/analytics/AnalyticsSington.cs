@@ -45,7 +45,7 @@ public class AnalyticsSington : Component
         // The check ends on a worker thread; the continuation only stores, configures the SDK and sets a flag.
         sdk.CheckAndFixDependenciesAsync().ContinueWith(t =>
         {
-            dependencyStatus = t.IsCompletedSuccessfully ? t.Result : AnalyticsDependencyStatus.UnavailableOther;
+            dependencyStatus = t.IsCompletedSuccessfully ? t.GetAwaiter().GetResult() : AnalyticsDependencyStatus.UnavailableOther;
             if (dependencyStatus == AnalyticsDependencyStatus.Available) Configure(sdk, id);
             else Log.Error("Could not resolve all analytics dependencies: " + dependencyStatus);
         }, TaskScheduler.Default);

@@ -9,6 +9,9 @@ using Tamsel.Widget;
 /// </summary>
 public class MainBackButton : Component
 {
+    /// <summary>Posted after every back action, for choosers to clear their choice.</summary>
+    public const string SetAllUnchoosedNotification = "SetAllUnchoosed";
+
     public Button? backButton;
     public string backSceneName = SceneNames.Cover;
     public float clickMinInterval = 1f;
@@ -56,7 +59,7 @@ public class MainBackButton : Component
             manager.Pop(true);
             result = true;
         }
-        Notifications.Post("SetAllUnchoosed", aSender);
+        Notifications.Post(SetAllUnchoosedNotification, aSender);
         return result;
     }
 

@@ -60,7 +60,7 @@ public class DailyBonusTests
         daily.Open(Day100);
         var listener = new SceneObject("Listener").AddComponent<CheckStateListener>();
         listener.Seen = checks;
-        Notifications.AddObserver(listener, "FreshCheckState");
+        Notifications.AddObserver(listener, DailyBonusControl.FreshCheckStateNotification);
 
         daily.Claim.Click();
         Assert.Equal(["plain 0"], daily.Paid);

@@ -110,45 +110,13 @@ public sealed class MissionDriver
         Bay(car, spot.Transform, spot.parkOk);
     }
 
+    List<Vector3>? _route;
+
     /// <summary>The next corner of the level's road toward a goal, or the goal once the car is on its stretch.</summary>
     Vector3 RouteAim(Vector3 p, Vector3 goal)
     {
-        var route = Route();
-        if (route.Count < 2) return goal;
-        int Nearest(Vector3 q)
-        {
-            int best = 0;
-            float d = float.MaxValue;
-            for (int i = 0; i + 1 < route.Count; i++)
-            {
-                float e = SegmentDistance(q, route[i], route[i + 1]);
-                if (e < d) { d = e; best = i; }
-            }
-            return best;
-        }
-        int from = Nearest(p), to = Nearest(goal);
-        if (from == to) return goal;
-        var corner = from < to ? route[from + 1] : route[from];
-        if (Vector3.Distance(p, corner) < 5f && Math.Abs(to - from) > 1) corner = from < to ? route[from + 2] : route[from - 1];
-        return corner;
-    }
-
-    List<Vector3>? _route;
-
-    List<Vector3> Route()
-    {
-        if (_route is { Count: > 0 }) return _route;
-        var level = CarParkGameRule.single?.leveobj;
-        _route = level is null ? [] : level.SelfAndDescendants().Where(o => o.Name.StartsWith("RoadCross", StringComparison.Ordinal))
-            .Select(o => Flat(o.Transform.Position)).ToList();
-        return _route;
-    }
-
-    static float SegmentDistance(Vector3 q, Vector3 a, Vector3 b)
-    {
-        var ab = b - a;
-        float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(q - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector3.Distance(q, a + ab * t);
+        if (_route is not { Count: > 0 }) _route = RoadRoute.Crossings(CarParkGameRule.single?.leveobj);
+        return RoadRoute.Aim(_route, p, goal);
     }
 
     /// <summary>Drives at the nearest unploughed cell ahead, slowly enough to turn onto the next.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Content;
+using Content.Driving;
 using Content.Look;
-using Content.Vehicles;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;

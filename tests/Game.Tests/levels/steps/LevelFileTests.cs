@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Content;
-using Content.Levels;
+using Content.Levels.Steps;
 using Engine;
 
 namespace Game.Tests.levels;

@@ -1,5 +1,5 @@
 using Content;
-using Content.Levels;
+using Content.Levels.Steps;
 using Engine;
 
 namespace Game.Tests.levels;

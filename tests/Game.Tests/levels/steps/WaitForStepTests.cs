@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content;
-using Content.Levels;
 using Engine;
 
 namespace Game.Tests.levels;
@@ -16,25 +15,25 @@ public class WaitForStepTests
         {
             var level = new SceneObject("Level");
             wait = new SceneObject("Wait", level.Transform).AddComponent<WaitForNode>();
-            wait.SetExData([new EasyTemplatesStringData(MissionNode.NodeNameSetting, "System.String", "Wait"), new EasyTemplatesStringData("waitFor", "System.String", "GoodsOver")]);
+            wait.SetExData([new EasyTemplatesStringData(MissionNode.NodeNameSetting, "System.String", "Wait"), new EasyTemplatesStringData("waitFor", "System.String", GoodTriger.EmptyNotification)]);
             var next = new SceneObject("Next", level.Transform).AddComponent<JournalStep>();
             next.nodeName = "Next";
         });
         JournalStep.Journal.Value = new List<string>();
         h.Frames(1);
-        Notifications.Post("GoodsOver");
+        Notifications.Post(GoodTriger.EmptyNotification);
         Assert.False(wait.isActive);
         Assert.Empty(JournalStep.Journal.Value);
         wait.MissionStart();
-        Notifications.Post("SellOK");
+        Notifications.Post(SellGoodsUICtrl.SoldNotification);
         Assert.True(wait.isActive);
-        Notifications.Post("GoodsOver");
+        Notifications.Post(GoodTriger.EmptyNotification);
         Assert.False(wait.isActive);
-        Notifications.Post("GoodsOver");
+        Notifications.Post(GoodTriger.EmptyNotification);
         Assert.Equal(["Next"], JournalStep.Journal.Value);
 
         wait.GetExData();
-        Assert.Equal(("waitFor", "System.String", "GoodsOver"), (wait.dataList[^1].Name, wait.dataList[^1].type, wait.dataList[^1].value));
+        Assert.Equal(("waitFor", "System.String", GoodTriger.EmptyNotification), (wait.dataList[^1].Name, wait.dataList[^1].type, wait.dataList[^1].value));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Content.Missions;
-using Content.Vehicles;
+using Content.Driving;
+using Content.Levels.Kinds.Sell;
 using Engine;
 using Engine.Physics;
 
