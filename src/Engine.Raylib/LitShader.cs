@@ -7,7 +7,9 @@ namespace Engine.Raylib;
 /// The world shader, drawn instanced: each instance brings its model matrix, colour and emission as
 /// vertex attributes, so meshes that share a look draw in one call. Ambient, the sun, point lights
 /// and fog are worked out per vertex (the low-poly look needs no more, and software GL pays per
-/// pixel); projected spots are per pixel because they land inside large faces.
+/// pixel); projected spots are per pixel because they land inside large faces. Without spots the
+/// vertex folds light and fog into one factor and one addition, so a pixel only multiplies its
+/// texture by the one and adds the other; untextured looks have a variant that samples nothing.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -19,7 +21,10 @@ internal sealed unsafe class LitShader : IDisposable
     public const uint ColourLocation = 12;
     public const uint EmissionLocation = 13;
 
-    static string Vertex(bool spots) => (spots ? "#version 330\n#define SPOTS 1\n" : "#version 330\n") + """
+    static string Defines(bool cutout, bool spots, bool textured) =>
+        "#version 330\n" + (spots ? "#define SPOTS 1\n" : "") + (textured ? "#define TEXTURED 1\n" : "") + (cutout ? "#define CUTOUT 1\n" : "");
+
+    const string VertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -40,25 +45,28 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 viewPos;
         uniform int fogMode;
         uniform vec4 fogParams;
+        #ifdef TEXTURED
+        out vec2 fragUv;
+        #endif
         #ifdef SPOTS
         out vec3 fragPos;
         out vec3 fragNormal;
-        #endif
-        out vec2 fragUv;
         out vec4 fragColor;
         out vec4 fragLightFog;
         out vec3 fragEmission;
+        #else
+        uniform vec3 fogColor;
+        out vec4 fragMul;
+        out vec3 fragAdd;
+        #endif
         void main()
         {
             vec4 world = instModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(instModel) * vertexNormal);
-            #ifdef SPOTS
-            fragPos = world.xyz;
-            fragNormal = n;
-            #endif
+            #ifdef TEXTURED
             fragUv = vertexTexCoord * uvTransform.zw + uvTransform.xy;
-            fragColor = vertexColor * instColor;
-            fragEmission = instEmission.rgb;
+            #endif
+            vec4 colour = vertexColor * instColor;
             vec3 light = vec3(1.0);
             float fog = 1.0;
             if (unlit == 0)
@@ -78,41 +86,54 @@ internal sealed unsafe class LitShader : IDisposable
                 else if (fogMode == 2) fog = exp(-fogParams.z * length(viewPos - world.xyz));
                 else if (fogMode == 3) { float fd = fogParams.z * length(viewPos - world.xyz); fog = exp(-fd * fd); }
             }
+            #ifdef SPOTS
+            fragPos = world.xyz;
+            fragNormal = n;
+            fragColor = colour;
+            fragEmission = instEmission.rgb;
             fragLightFog = vec4(light, fog);
+            #else
+            // mix(fog colour, albedo * light + emission, fog), with everything but the texture done here.
+            fragMul = vec4(colour.rgb * light * fog, colour.a);
+            fragAdd = instEmission.rgb * fog + fogColor * (1.0 - fog);
+            #endif
             gl_Position = viewProj * world;
         }
         """;
 
     /// <summary>
-    /// The fragment shader. The opaque variant has no discard, which keeps early depth rejection on
-    /// in software GL; the variant without spots passes fewer values from each vertex.
+    /// The fragment shader. Only the cutout variant discards, which keeps early depth rejection on
+    /// for opaque draws in software GL.
     /// </summary>
-    static string Fragment(bool cutout, bool spots) => (spots ? "#version 330\n#define SPOTS 1\n" : "#version 330\n") + """
+    const string FragmentBody = """
+        #ifdef TEXTURED
+        in vec2 fragUv;
+        uniform sampler2D texture0;
+        #endif
+        out vec4 finalColor;
         #ifdef SPOTS
         in vec3 fragPos;
         in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec4 fragLightFog;
+        in vec3 fragEmission;
         uniform int projCount;
         uniform vec4 projPos[4];
         uniform vec4 projDir[4];
         uniform vec4 projColor[4];
-        #endif
-        in vec2 fragUv;
-        in vec4 fragColor;
-        in vec4 fragLightFog;
-        in vec3 fragEmission;
-        uniform sampler2D texture0;
-        uniform int textured;
         uniform int unlit;
         uniform vec3 fogColor;
-        out vec4 finalColor;
         void main()
         {
             vec4 albedo = fragColor;
-            if (textured == 1) albedo *= texture(texture0, fragUv);
-        """ + (cutout ? "\n    if (albedo.a < 0.004) discard;\n" : "\n") + """
+            #ifdef TEXTURED
+            albedo *= texture(texture0, fragUv);
+            #endif
+            #ifdef CUTOUT
+            if (albedo.a < 0.004) discard;
+            #endif
             vec3 light = fragLightFog.rgb;
             float shade = 1.0;
-        #ifdef SPOTS
             if (unlit == 0)
             {
                 for (int i = 0; i < projCount; i++)
@@ -127,41 +148,59 @@ internal sealed unsafe class LitShader : IDisposable
                     else light += projColor[i].rgb * f * max(dot(normalize(fragNormal), -projDir[i].xyz), 0.0);
                 }
             }
-        #endif
             vec3 color = albedo.rgb * light * shade + fragEmission;
             finalColor = vec4(mix(fogColor, color, fragLightFog.a), albedo.a);
         }
+        #else
+        in vec4 fragMul;
+        in vec3 fragAdd;
+        void main()
+        {
+            vec4 c = fragMul;
+            #ifdef TEXTURED
+            c *= texture(texture0, fragUv);
+            #endif
+            #ifdef CUTOUT
+            if (c.a < 0.004) discard;
+            #endif
+            finalColor = vec4(c.rgb + fragAdd, c.a);
+        }
+        #endif
         """;
 
     readonly bool _cutout;
     readonly bool _spots;
+    readonly bool _textured;
 
     /// <summary>
     /// A cutout shader drops fully transparent pixels (transparent things); the opaque one keeps every
-    /// pixel. Only a shader with spots draws light projectors.
+    /// pixel. Only a shader with spots draws light projectors, only a textured one samples a texture.
     /// </summary>
-    public LitShader(bool cutout, bool spots)
+    public LitShader(bool cutout, bool spots, bool textured)
     {
         _cutout = cutout;
         _spots = spots;
+        _textured = textured;
     }
 
     public bool HasSpots => _spots;
+    public bool Textured => _textured;
 
     public Shader Shader { get; private set; }
-    int _textured, _viewProj, _uv, _unlit, _twoSided, _ambient, _sunDir, _sunColor, _pointCount, _pointPos, _pointColor;
+    int _viewProj, _uv, _unlit, _twoSided, _ambient, _sunDir, _sunColor, _pointCount, _pointPos, _pointColor;
     int _projCount, _projPos, _projDir, _projColor, _viewPos, _fogMode, _fogParams, _fogColor, _texture;
 
     public bool Load()
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(Vertex(_spots), Fragment(_cutout, _spots));
+        string defines = Defines(_cutout, _spots, _textured);
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(defines + VertexBody, defines + FragmentBody);
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault()) return false;
         int L(string name) => Raylib_cs.Raylib.GetShaderLocation(Shader, name);
         _viewProj = L("viewProj"); _uv = L("uvTransform"); _unlit = L("unlit"); _twoSided = L("twoSided");
         _ambient = L("ambient"); _sunDir = L("sunDir"); _sunColor = L("sunColor"); _pointCount = L("pointCount");
         _pointPos = L("pointPos"); _pointColor = L("pointColor"); _projCount = L("projCount"); _projPos = L("projPos");
         _projDir = L("projDir"); _projColor = L("projColor"); _viewPos = L("viewPos"); _fogMode = L("fogMode");
-        _fogParams = L("fogParams"); _fogColor = L("fogColor"); _texture = L("texture0"); _textured = L("textured");
+        _fogParams = L("fogParams"); _fogColor = L("fogColor"); _texture = L("texture0");
         return true;
     }
 
@@ -191,11 +230,11 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>The look shared by one instanced draw.</summary>
-    public void SetLook(bool unlit, bool twoSided, Vector4 uvTransform, uint textureId, bool textured)
+    public void SetLook(bool unlit, bool twoSided, Vector4 uvTransform, uint textureId)
     {
-        Int(_textured, textured ? 1 : 0);
         Int(_unlit, unlit ? 1 : 0);
         Int(_twoSided, twoSided ? 1 : 0);
+        if (!_textured) return;
         Rlgl.SetUniform(_uv, &uvTransform, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(textureId);

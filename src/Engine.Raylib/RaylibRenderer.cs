@@ -17,7 +17,15 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
     const int FlushEveryVertices = 4000;
 
     readonly GpuResources _gpu = new();
-    readonly LitShader[] _shaders = [new(false, false), new(false, true), new(true, false), new(true, true)];
+    // Indexed by cutout * 4 + spots * 2 + textured.
+    readonly LitShader[] _shaders =
+    [
+        new(false, false, false), new(false, false, true), new(false, true, false), new(false, true, true),
+        new(true, false, false), new(true, false, true), new(true, true, false), new(true, true, true),
+    ];
+    // Which shaders were given the current camera's scene, and the one in use.
+    readonly bool[] _sceneSet = new bool[8];
+    LitShader? _inUse;
     readonly SkyShader _sky = new();
     readonly FontSet _fonts = new();
     readonly StaticBatcher _batcher = new();
@@ -323,28 +331,20 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         _instances.Upload();
 
         bool spots = lighting.ProjectorCount > 0;
-        var opaqueShader = _shaders[spots ? 1 : 0];
-        var cutoutShader = _shaders[spots ? 3 : 2];
-        opaqueShader.Begin();
-        opaqueShader.SetScene(lighting, viewProj);
+        Array.Clear(_sceneSet);
         int opaqueGroups = _groups.Count;
         foreach (var t in _transparent) if (t.group >= 0) opaqueGroups--;
         int sinceFlush = 0;
         for (int i = 0; i < opaqueGroups; i++)
         {
-            DrawGroupNow(opaqueShader, _groups[i], switched);
+            var shader = Use(false, spots, _groups[i].Look, lighting, viewProj);
+            DrawGroupNow(shader, _groups[i], switched);
             // Software GL shades vertices on this thread and rasterises on others only after a flush,
             // so handing over big runs early lets both work at once.
             sinceFlush += _groups[i].Gpu.VertexCount * _groups[i].Count;
             if (sinceFlush >= FlushEveryVertices) { GlNative.Flush(); sinceFlush = 0; }
         }
-        LitShader.End();
-        if (opaqueGroups < _groups.Count)
-        {
-            cutoutShader.Begin();
-            cutoutShader.SetScene(lighting, viewProj);
-            LitShader.End();
-        }
+        EndShader();
 
         // The sky goes behind what was drawn, so its pixels are only paid where it shows.
         if (cam.ClearMode == CameraClearMode.Skybox)
@@ -374,9 +374,8 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
                 SetBlend(r.Material.Blend);
                 if (group >= 0)
                 {
-                    cutoutShader.Begin();
-                    DrawGroupNow(cutoutShader, _groups[group], switched);
-                    LitShader.End();
+                    DrawGroupNow(Use(true, spots, _groups[group].Look, lighting, viewProj), _groups[group], switched);
+                    EndShader();
                     continue;
                 }
                 Rlgl.DisableBackfaceCulling();
@@ -408,6 +407,29 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
     }
 
+    /// <summary>Makes the world shader for a look current, giving it the camera's scene the first time.</summary>
+    LitShader Use(bool cutout, bool spots, Engine.Rendering.Material look, in SceneLighting lighting, in Matrix4x4 viewProj)
+    {
+        int index = (cutout ? 4 : 0) + (spots ? 2 : 0) + (look.MainTexture is not null ? 1 : 0);
+        var shader = _shaders[index];
+        if (_inUse == shader) return shader;
+        shader.Begin();
+        _inUse = shader;
+        if (!_sceneSet[index])
+        {
+            shader.SetScene(lighting, viewProj);
+            _sceneSet[index] = true;
+        }
+        return shader;
+    }
+
+    void EndShader()
+    {
+        if (_inUse is null) return;
+        LitShader.End();
+        _inUse = null;
+    }
+
     void DrawGroupNow(LitShader shader, in DrawGroup g, bool switched)
     {
         var m = g.Look;
@@ -426,7 +448,7 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
             // With the winding switched GL culls our back faces; otherwise our front faces are GL's back ones.
             Rlgl.SetCullFace(switched ? 1 : 0);
         }
-        shader.SetLook(m.Unlit, m.DoubleSided, uvT, texId, m.MainTexture is not null);
+        shader.SetLook(m.Unlit, m.DoubleSided, uvT, texId);
         Rlgl.EnableVertexArray(g.Gpu.Vao);
         _instances.Bind(g.First);
         LastFrameDrawCalls++;

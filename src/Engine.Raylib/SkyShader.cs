@@ -6,13 +6,18 @@ namespace Engine.Raylib;
 /// <summary>A full-view pass that paints the sky: the horizon colour below, blending up to the sky colour overhead.</summary>
 internal sealed unsafe class SkyShader : IDisposable
 {
+    // The view direction through each corner is worked out per vertex: across the screen it changes
+    // linearly, so only its length is left to the pixel.
     const string Vertex = """
         #version 330
         in vec3 vertexPosition;
-        out vec2 ndc;
+        uniform mat4 invViewProj;
+        uniform vec3 viewPos;
+        out vec3 dir;
         void main()
         {
-            ndc = vertexPosition.xy;
+            vec4 p = invViewProj * vec4(vertexPosition.xy, 1.0, 1.0);
+            dir = p.xyz / p.w - viewPos;
             // Just in front of the far plane, so the depth test keeps it behind everything drawn.
             gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
         }
@@ -20,19 +25,14 @@ internal sealed unsafe class SkyShader : IDisposable
 
     const string Fragment = """
         #version 330
-        in vec2 ndc;
-        uniform mat4 invViewProj;
-        uniform vec3 viewPos;
+        in vec3 dir;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         out vec4 finalColor;
         void main()
         {
-            vec4 p = invViewProj * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(p.xyz / p.w - viewPos);
-            float up = clamp(dir.y, 0.0, 1.0);
-            vec3 c = mix(skyHorizon, skyTop, sqrt(up));
-            if (dir.y < 0.0) c = skyHorizon * (1.0 - 0.15 * clamp(-dir.y * 4.0, 0.0, 1.0));
+            float y = dir.y * inversesqrt(dot(dir, dir));
+            vec3 c = y >= 0.0 ? mix(skyHorizon, skyTop, sqrt(y)) : skyHorizon * (1.0 - 0.15 * clamp(-y * 4.0, 0.0, 1.0));
             finalColor = vec4(c, 1.0);
         }
         """;

@@ -160,7 +160,11 @@ public sealed class WindowHost : IDisposable
     /// keeps; a blocking collection that returns the unused part is cheap right after the load
     /// (about 10 ms for the busiest level), where a player expects a pause anyway.
     /// </summary>
-    static void HandBackMemory() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    static void HandBackMemory()
+    {
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
+    }
 
     void SaveScreenshot(string path)
     {

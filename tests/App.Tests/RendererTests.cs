@@ -201,6 +201,133 @@ public class RendererTests(WindowFixture fixture)
         });
     }
 
+    /// <summary>A look on a flat quad seen from above: its colour, texture tint, emission, whether it ignores light and its blend.</summary>
+    public sealed record LookCase(string Name, Color Colour, Color? Tint, Color Emission, bool Unlit, bool Blended);
+
+    static readonly LookCase[] Looks =
+    [
+        new("lit", new Color(0.8f, 0.4f, 0.2f), null, Color.Black, false, false),
+        new("lit textured", new Color(0.9f, 0.9f, 0.6f), new Color(0.4f, 1f, 0.8f), Color.Black, false, false),
+        new("lit glowing", new Color(0.2f, 0.5f, 0.3f), null, new Color(0.3f, 0.1f, 0f), false, false),
+        new("textured glowing", new Color(1f, 1f, 1f), new Color(0.3f, 0.3f, 0.9f), new Color(0f, 0.2f, 0f), false, false),
+        new("unlit", new Color(0.3f, 0.6f, 0.9f), null, Color.Black, true, false),
+        new("unlit textured", new Color(1f, 0.5f, 1f), new Color(0.8f, 0.8f, 0.2f), Color.Black, true, false),
+        new("half see-through", new Color(0.9f, 0.9f, 0.2f, 0.5f), null, Color.Black, false, true),
+        new("see-through textured", new Color(1f, 1f, 1f, 0.5f), new Color(0.2f, 0.9f, 0.9f), Color.Black, false, true),
+    ];
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_look_shows_its_colour_times_light_plus_glow_mixed_into_the_fog(bool withProjector)
+    {
+        fixture.Run(() =>
+        {
+            const float ambient = 0.2f, sun = 0.5f, fogStart = 10f, fogEnd = 40f;
+            var fogColour = new Color(0.5f, 0.6f, 0.7f);
+            Camera cam = null!;
+            var places = new Vector3[Looks.Length];
+            using var host = fixture.Load(_ =>
+            {
+                cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+                cam.Transform.Position = new Vector3(0, 20, 0);
+                cam.Transform.EulerAngles = new Vector3(90, 0, 0);
+                cam.ClearMode = CameraClearMode.SolidColor;
+                cam.ClearColor = Color.Black;
+                var settings = RenderSettings.Current;
+                settings.AmbientColor = new Color(ambient, ambient, ambient);
+                settings.AmbientIntensity = 1f;
+                settings.FogEnabled = true;
+                settings.FogMode = FogMode.Linear;
+                settings.FogStart = fogStart;
+                settings.FogEnd = fogEnd;
+                settings.FogColor = fogColour;
+                Sun(new Vector3(90, 0, 0), sun);
+                if (withProjector)
+                {
+                    // Far off and turned away: it only switches the world to the per-pixel spot path.
+                    var beam = new SceneObject("Beam").AddComponent<LightProjector>();
+                    beam.Transform.Position = new Vector3(200, 5, 200);
+                    beam.Transform.EulerAngles = new Vector3(-90, 0, 0);
+                }
+                for (int i = 0; i < Looks.Length; i++)
+                {
+                    var look = Looks[i];
+                    places[i] = new Vector3((i % 4 - 1.5f) * 7f, 0, i < 4 ? 4f : -4f);
+                    var quad = Solid(look.Name, new MeshBuilder().Plane(new Vector2(3, 3), Color.White).Build(), places[i]);
+                    var m = quad.GetComponent<MeshRenderer>()!.Material;
+                    m.Color = look.Colour;
+                    m.EmissionColor = look.Emission;
+                    m.Unlit = look.Unlit;
+                    if (look.Blended) m.Blend = BlendMode.Transparent;
+                    if (look.Tint is { } tint)
+                    {
+                        var t = new Texture(2, 2) { Smooth = false };
+                        t.Fill(tint);
+                        m.MainTexture = t;
+                    }
+                }
+            });
+            var shot = fixture.Frames(3);
+            for (int i = 0; i < Looks.Length; i++)
+            {
+                var look = Looks[i];
+                var albedo = look.Tint is { } tint ? look.Colour * tint : look.Colour;
+                float light = look.Unlit ? 1f : ambient + sun;
+                float fog = look.Unlit ? 1f : Math.Clamp((fogEnd - Vector3.Distance(cam.Transform.Position, places[i])) / (fogEnd - fogStart), 0f, 1f);
+                var lit = new Color(albedo.r * light + look.Emission.r, albedo.g * light + look.Emission.g, albedo.b * light + look.Emission.b);
+                var expected = Color.Lerp(fogColour, lit, fog);
+                // Blended over the black clear.
+                if (look.Blended) expected *= new Color(albedo.a, albedo.a, albedo.a, 1f);
+                var p = cam.WorldToScreenPoint(places[i]);
+                var got = shot.GetPixel((int)p.X, (int)p.Y);
+                Assert.True(Near(got.WithAlpha(1f), expected.WithAlpha(1f), 0.03f), $"{look.Name}: expected {expected}, {At(shot, p.X, p.Y)}");
+            }
+        });
+    }
+
+    [WindowFact]
+    public void Text_inks_only_its_glyphs_in_either_face_and_in_letters_beyond_ascii()
+    {
+        fixture.Run(() =>
+        {
+            using var host = fixture.Load(_ =>
+            {
+                var cam = LookingAt(new Vector3(0, 2, -5), Vector3.Zero);
+                cam.ClearMode = CameraClearMode.SolidColor;
+                cam.ClearColor = new Color(0.5f, 0.5f, 0.5f);
+                new SceneObject("Gui").AddComponent<GuiDrawer>().Draw = gui =>
+                {
+                    gui.Text(new Rect(100, 100, 600, 100), "Haul 42", 64, Color.White, TextAlign2D.MiddleLeft);
+                    gui.Add(new DrawCommand2D { Kind = DrawKind2D.Text, Rect = new Rect(100, 300, 600, 100), Text = "Haul 42", FontSize = 64, Color = Color.White, Bold = true, Align = TextAlign2D.MiddleLeft });
+                    gui.Text(new Rect(100, 500, 600, 100), "Ölçü Привет", 64, Color.White, TextAlign2D.MiddleLeft);
+                };
+            });
+            var shot = fixture.Frames(3);
+            foreach (int top in new[] { 100, 300, 500 })
+            {
+                int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1, ink = 0;
+                float brightest = 0, darkest = 1;
+                for (int y = top; y < top + 100; y++)
+                    for (int x = 100; x < 700; x++)
+                    {
+                        var c = shot.GetPixel(x, y);
+                        brightest = Math.Max(brightest, c.r);
+                        darkest = Math.Min(darkest, c.r);
+                        if (c.r < 0.75f) continue;
+                        ink++;
+                        minX = Math.Min(minX, x); maxX = Math.Max(maxX, x); minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+                    }
+                Assert.True(ink > 500, $"row at {top}: only {ink} text pixels");
+                // White strokes over the grey clear, which shows between them: no glyph box covers it.
+                Assert.True(brightest > 0.95f, $"row at {top}: the brightest ink is {brightest}");
+                Assert.True(darkest > 0.45f, $"row at {top}: a pixel darker than the clear, {darkest}");
+                float filled = ink / (float)((maxX - minX + 1) * (maxY - minY + 1));
+                Assert.InRange(filled, 0.1f, 0.6f);
+            }
+        });
+    }
+
     [WindowFact]
     public void Meshes_upload_once_and_again_only_when_changed()
     {
