@@ -14,7 +14,9 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
 {
-    const int FlushEveryVertices = 4000;
+    // Each flush hands software GL a new scene to bin and rasterise; a few large runs overlap shading
+    // and rasterising without the per-scene cost of many small ones.
+    const int FlushEveryVertices = 16000;
 
     readonly GpuResources _gpu = new();
     // Indexed by cutout * 4 + spots * 2 + textured.
