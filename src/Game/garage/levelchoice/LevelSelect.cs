@@ -5,7 +5,6 @@ using Engine;
 public class LevelSelect : Component
 {
     public const string LevelSchema = LevelRecord.Schema;
-    const string KeyPrefix = LevelRecord.KeyPrefix;
 
     public LevelListMaker? maker;
     public SelectType1? pageSelect;
@@ -41,8 +40,8 @@ public class LevelSelect : Component
 
     static int LevelNumber(string key)
     {
-        if (key.Length > KeyPrefix.Length
-            && int.TryParse(key.AsSpan(KeyPrefix.Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return n;
+        if (key.Length > LevelRecord.KeyPrefix.Length
+            && int.TryParse(key.AsSpan(LevelRecord.KeyPrefix.Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return n;
         Log.Error($"The level key '{key}' carries no level number.");
         return 0;
     }
