@@ -15,8 +15,9 @@ namespace Engine.Raylib;
 public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
 {
     // Each flush hands software GL a new scene to bin and rasterise; a few large runs overlap shading
-    // and rasterising without the per-scene cost of many small ones.
-    const int FlushEveryVertices = 16000;
+    // and rasterising without the per-scene cost of many small ones. The opaque pass goes over in
+    // halves, never in runs smaller than this.
+    const int MinFlushVertices = 4000;
 
     readonly GpuResources _gpu = new();
     // Indexed by cutout * 4 + spots * 2 + textured.
@@ -336,15 +337,18 @@ public sealed unsafe class RaylibRenderer : IGraphicsDevice, IDisposable
         Array.Clear(_sceneSet);
         int opaqueGroups = _groups.Count;
         foreach (var t in _transparent) if (t.group >= 0) opaqueGroups--;
-        int sinceFlush = 0;
+        long opaqueVertices = 0;
+        for (int i = 0; i < opaqueGroups; i++) opaqueVertices += (long)_groups[i].Gpu.VertexCount * _groups[i].Count;
+        long flushEvery = Math.Max(MinFlushVertices, opaqueVertices / 2);
+        long sinceFlush = 0;
         for (int i = 0; i < opaqueGroups; i++)
         {
             var shader = Use(false, spots, _groups[i].Look, lighting, viewProj);
             DrawGroupNow(shader, _groups[i], switched);
             // Software GL shades vertices on this thread and rasterises on others only after a flush,
             // so handing over big runs early lets both work at once.
-            sinceFlush += _groups[i].Gpu.VertexCount * _groups[i].Count;
-            if (sinceFlush >= FlushEveryVertices) { GlNative.Flush(); sinceFlush = 0; }
+            sinceFlush += (long)_groups[i].Gpu.VertexCount * _groups[i].Count;
+            if (sinceFlush >= flushEvery) { GlNative.Flush(); sinceFlush = 0; }
         }
         EndShader();
 

@@ -40,13 +40,21 @@ public class UiGarbageTests
         var over = new Vector2(640, 360 - 270);
         s.Ui.InjectPointer(over, false);
         s.Frame(30);
+        // Garbage that comes back every frame shows in both runs; a one-off (a method compiled again
+        // in the background, a cache filled late) shows in one of them only.
+        long first = Frames60(s, over), second = Frames60(s, over);
+        root = s.Root;
+        return Math.Min(first, second);
+    }
+
+    static long Frames60(UiScene s, Vector2 over)
+    {
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60; i++)
         {
             s.Ui.InjectPointer(over, false);
             s.Frame();
         }
-        root = s.Root;
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

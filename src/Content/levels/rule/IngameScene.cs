@@ -22,6 +22,11 @@ internal static class IngameScene
     public const int GroundLayer = 2;
     /// <summary>Where the fog has hidden everything: nothing beyond it needs drawing.</summary>
     const float FogEnd = 420f;
+    /// <summary>
+    /// The grass patches' layer: drawing only, nothing collides with them. Flat and as far as the far clip,
+    /// they are stopped at the fog's end, where the sky's horizon shows the same colour.
+    /// </summary>
+    public const int GrassLayer = 3;
 
     public static void Build(Scene scene)
     {
@@ -68,6 +73,7 @@ internal static class IngameScene
             for (int z = 0; z < 8; z++)
             {
                 var patch = LevelArt.Child(ground.Transform, "Grass", new Vector3(-700f + 200f * x, 0f, -700f + 200f * z));
+                patch.Layer = GrassLayer;
                 LevelArt.Show(patch, grass);
             }
         // The world's floor: thick static slabs whose tops are at height 0, in tiles, because the physics
@@ -110,6 +116,7 @@ internal static class IngameScene
             {
                 var cull = view.SceneObject.AddComponent<CameraCullByDistanceWithLayer>();
                 cull.cullDistance[GroundLayer] = 300f;
+                cull.cullDistance[GrassLayer] = FogEnd;
                 // Vehicles, dinosaurs and the trees they knock over are lost in the fog past its end.
                 foreach (var layer in new[] { Driving.VehicleLayers.Vehicle, Driving.VehicleLayers.Dinosaur, Driving.VehicleLayers.KnockedTree, Levels.Kinds.Dino.DinoTemplates.TreeLayer })
                     cull.cullDistance[layer] = FogEnd;
