@@ -23,6 +23,7 @@ internal sealed unsafe class Ui2D
     readonly Func<RenderTarget, Texture2D?> _targetTexture;
     readonly Stack<Rect> _clips = new();
     readonly List<Vector2> _fan = new();
+    readonly BatchOrder2D _batch = new();
     // The lines of texts drawn lately, split and encoded for the font once: most texts stay the same
     // from one frame to the next. Forgotten all at once when too many piled up.
     readonly Dictionary<TextKey, byte[][]> _lines = new();
@@ -49,17 +50,24 @@ internal sealed unsafe class Ui2D
         return (_gpu.TextureFor(t), false);
     }
 
+    /// <summary>
+    /// Draws a list in its order, except that pieces which do not overlap may be drawn out of turn so
+    /// those sharing a texture go to software GL in one call; each call costs it far more than its quads.
+    /// Clip changes are kept in place: only the pieces between two of them are reordered.
+    /// </summary>
     public void Draw(DrawList2D list, int screenW, int screenH)
     {
         _screenW = screenW;
         _screenH = screenH;
         _clips.Clear();
         var commands = list.Commands;
-        for (int i = 0; i < commands.Count; i++)
+        int start = 0;
+        for (int i = 0; i <= commands.Count; i++)
         {
-            var cmd = commands[i];
-            try { DrawOne(cmd); }
-            catch (Exception ex) { Log.Exception(ex, null, $"Drawing a 2D {cmd.Kind} failed"); }
+            if (i < commands.Count && commands[i].Kind is not (DrawKind2D.PushClip or DrawKind2D.PopClip)) continue;
+            DrawRun(commands, start, i);
+            if (i < commands.Count) Guarded(commands[i]);
+            start = i + 1;
         }
         if (_clips.Count > 0)
         {
@@ -67,6 +75,79 @@ internal sealed unsafe class Ui2D
             Raylib_cs.Raylib.EndScissorMode();
             _clips.Clear();
         }
+    }
+
+    /// <summary>The pieces from <paramref name="start"/> up to <paramref name="end"/>, none of them a clip change.</summary>
+    void DrawRun(IReadOnlyList<DrawCommand2D> commands, int start, int end)
+    {
+        if (end - start <= 1)
+        {
+            if (end > start) Guarded(commands[start]);
+            return;
+        }
+        _batch.Clear();
+        for (int i = start; i < end; i++)
+        {
+            var cmd = commands[i];
+            try { _batch.Add(BoundsOf(cmd), TextureOf(cmd)); }
+            catch (Exception ex)
+            {
+                // Drawn where it stands, over everything before it and under nothing it may overlap.
+                Log.Exception(ex, null, $"Placing a 2D {cmd.Kind} failed");
+                _batch.Add(new Rect(-1e6f, -1e6f, 2e6f, 2e6f), uint.MaxValue);
+            }
+        }
+        foreach (int k in _batch.Order()) Guarded(commands[start + k]);
+    }
+
+    void Guarded(in DrawCommand2D cmd)
+    {
+        try { DrawOne(cmd); }
+        catch (Exception ex) { Log.Exception(ex, null, $"Drawing a 2D {cmd.Kind} failed"); }
+    }
+
+    uint TextureOf(in DrawCommand2D cmd) => cmd.Kind == DrawKind2D.Text
+        ? (cmd.Bold ? _fonts.Bold : _fonts.Regular).Texture.Id
+        : Tex(cmd.Texture).tex.Id;
+
+    /// <summary>Every pixel a piece may paint: its rectangle, turned with it, or for a text its lines with their outline.</summary>
+    Rect BoundsOf(in DrawCommand2D cmd)
+    {
+        var r = cmd.Rect;
+        if (cmd.Kind == DrawKind2D.Text) return TextBounds(cmd);
+        if (cmd.Kind != DrawKind2D.Quad || MathF.Abs(cmd.Rotation) < 1e-3f) return r;
+        var pivot = new Vector2(r.X + cmd.Pivot.X * r.Width, r.Y + cmd.Pivot.Y * r.Height);
+        float reach = 0f;
+        foreach (var corner in (ReadOnlySpan<Vector2>)[new(r.X, r.Y), new(r.XMax, r.Y), new(r.XMax, r.YMax), new(r.X, r.YMax)])
+            reach = MathF.Max(reach, Vector2.Distance(corner, pivot));
+        return new Rect(pivot.X - reach, pivot.Y - reach, 2 * reach, 2 * reach);
+    }
+
+    Rect TextBounds(in DrawCommand2D cmd)
+    {
+        var r = cmd.Rect;
+        if (string.IsNullOrEmpty(cmd.Text) || cmd.FontSize <= 0) return r;
+        var font = cmd.Bold ? _fonts.Bold : _fonts.Regular;
+        float size = cmd.FontSize, spacing = _measurer.Spacing(size);
+        var lines = LinesOf(cmd, size);
+        float lineHeight = _measurer.LineHeight(size) * (cmd.LineSpacing > 0 ? cmd.LineSpacing : 1f);
+        float blockHeight = lineHeight * lines.Length;
+        int row = (int)cmd.Align / 3, col = (int)cmd.Align % 3;
+        float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - blockHeight) / 2, _ => r.YMax - blockHeight };
+        float xMin = r.X, xMax = r.XMax, yMin = MathF.Min(r.Y, y), yMax = MathF.Max(r.YMax, y + blockHeight);
+        foreach (var line in lines)
+        {
+            if (line.Length <= 1) continue;
+            float w;
+            fixed (byte* bytes = line) w = Raylib_cs.Raylib.MeasureTextEx(font, (sbyte*)bytes, size, spacing).X;
+            float x = col switch { 0 => r.X, 1 => r.X + (r.Width - w) / 2, _ => r.XMax - w };
+            xMin = MathF.Min(xMin, x);
+            xMax = MathF.Max(xMax, x + w);
+        }
+        // Outlines and shadows are drawn a few pixels off, and glyphs may reach past their advance.
+        var off = cmd.OutlineOffset == Vector2.Zero ? Vector2.One : Vector2.Abs(cmd.OutlineOffset);
+        float pad = MathF.Max(off.X, off.Y) + 2f + size * 0.25f;
+        return Engine.Rect.MinMax(xMin - pad, yMin - pad, xMax + pad, yMax + pad);
     }
 
     void DrawOne(in DrawCommand2D cmd)
