@@ -17,6 +17,15 @@ internal sealed unsafe class Ui2D
 
     readonly record struct TextKey(string Text, bool Wrap, float Size, float Width, bool Bold);
 
+    /// <summary>A text's lines as the font reads them (UTF-8, zero-terminated) and each line's drawn width.</summary>
+    sealed record TextLines(byte[][] Bytes, float[] Widths);
+
+    /// <summary>Where a text's lines go: its font and size, its lines, the first line's top and the spacing between lines.</summary>
+    readonly record struct TextBlock(Font Font, float Size, float Spacing, TextLines Lines, float Top, float LineHeight, float GlyphTop, int Column, Rect Rect)
+    {
+        public float LineX(float width) => Column switch { 0 => Rect.X, 1 => Rect.X + (Rect.Width - width) / 2, _ => Rect.XMax - width };
+    }
+
     readonly GpuResources _gpu;
     readonly FontSet _fonts;
     readonly TrueTypeTextMeasurer _measurer;
@@ -26,7 +35,7 @@ internal sealed unsafe class Ui2D
     readonly BatchOrder2D _batch = new();
     // The lines of texts drawn lately, split and encoded for the font once: most texts stay the same
     // from one frame to the next. Forgotten all at once when too many piled up.
-    readonly Dictionary<TextKey, byte[][]> _lines = new();
+    readonly Dictionary<TextKey, TextLines> _lines = new();
     int _screenW, _screenH;
 
     public Ui2D(GpuResources gpu, FontSet fonts, TrueTypeTextMeasurer measurer, Func<RenderTarget, Texture2D?> targetTexture)
@@ -127,23 +136,17 @@ internal sealed unsafe class Ui2D
     {
         var r = cmd.Rect;
         if (string.IsNullOrEmpty(cmd.Text) || cmd.FontSize <= 0) return r;
-        var font = cmd.Bold ? _fonts.Bold : _fonts.Regular;
-        float size = cmd.FontSize, spacing = _measurer.Spacing(size);
-        var lines = LinesOf(cmd, size);
-        float lineHeight = _measurer.LineHeight(size) * (cmd.LineSpacing > 0 ? cmd.LineSpacing : 1f);
-        float blockHeight = lineHeight * lines.Length;
-        int row = (int)cmd.Align / 3, col = (int)cmd.Align % 3;
-        float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - blockHeight) / 2, _ => r.YMax - blockHeight };
-        float xMin = r.X, xMax = r.XMax, yMin = MathF.Min(r.Y, y), yMax = MathF.Max(r.YMax, y + blockHeight);
-        foreach (var line in lines)
+        var block = Place(cmd);
+        float bottom = block.Top + block.LineHeight * block.Lines.Bytes.Length;
+        float xMin = r.X, xMax = r.XMax, yMin = MathF.Min(r.Y, block.Top), yMax = MathF.Max(r.YMax, bottom);
+        for (int i = 0; i < block.Lines.Bytes.Length; i++)
         {
-            if (line.Length <= 1) continue;
-            float w;
-            fixed (byte* bytes = line) w = Raylib_cs.Raylib.MeasureTextEx(font, (sbyte*)bytes, size, spacing).X;
-            float x = col switch { 0 => r.X, 1 => r.X + (r.Width - w) / 2, _ => r.XMax - w };
+            if (block.Lines.Bytes[i].Length <= 1) continue;
+            float w = block.Lines.Widths[i], x = block.LineX(w);
             xMin = MathF.Min(xMin, x);
             xMax = MathF.Max(xMax, x + w);
         }
+        float size = block.Size;
         // Outlines and shadows are drawn a few pixels off, and glyphs may reach past their advance.
         var off = cmd.OutlineOffset == Vector2.Zero ? Vector2.One : Vector2.Abs(cmd.OutlineOffset);
         float pad = MathF.Max(off.X, off.Y) + 2f + size * 0.25f;
@@ -366,25 +369,18 @@ internal sealed unsafe class Ui2D
     void Text(in DrawCommand2D cmd)
     {
         if (string.IsNullOrEmpty(cmd.Text) || cmd.FontSize <= 0) return;
-        var font = cmd.Bold ? _fonts.Bold : _fonts.Regular;
-        float size = cmd.FontSize;
-        float spacing = _measurer.Spacing(size);
-        var r = cmd.Rect;
-        var lines = LinesOf(cmd, size);
-        float lineHeight = _measurer.LineHeight(size) * (cmd.LineSpacing > 0 ? cmd.LineSpacing : 1f);
-        float blockHeight = lineHeight * lines.Length;
-        int row = (int)cmd.Align / 3, col = (int)cmd.Align % 3;
-        float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - blockHeight) / 2, _ => r.YMax - blockHeight };
-        float glyphTop = (lineHeight - size) / 2;
-        foreach (var line in lines)
+        var block = Place(cmd);
+        var (font, size, spacing) = (block.Font, block.Size, block.Spacing);
+        float y = block.Top;
+        for (int i = 0; i < block.Lines.Bytes.Length; i++)
         {
+            var line = block.Lines.Bytes[i];
             if (line.Length > 1)
                 fixed (byte* bytes = line)
                 {
                     var text = (sbyte*)bytes;
-                    float w = Raylib_cs.Raylib.MeasureTextEx(font, text, size, spacing).X;
-                    float x = col switch { 0 => r.X, 1 => r.X + (r.Width - w) / 2, _ => r.XMax - w };
-                    var pos = new Vector2(MathF.Round(x), MathF.Round(y + glyphTop));
+                    float x = block.LineX(block.Lines.Widths[i]);
+                    var pos = new Vector2(MathF.Round(x), MathF.Round(y + block.GlyphTop));
                     if (cmd.OutlineColor.a > 0.001f)
                     {
                         var oc = C(cmd.OutlineColor.WithAlpha(cmd.OutlineColor.a * cmd.Color.a));
@@ -400,25 +396,41 @@ internal sealed unsafe class Ui2D
                     }
                     Raylib_cs.Raylib.DrawTextEx(font, text, pos, size, spacing, C(cmd.Color));
                 }
-            y += lineHeight;
+            y += block.LineHeight;
         }
     }
 
-    /// <summary>A text's lines as the font reads them (UTF-8, zero-terminated), wrapped to the command's width if it wraps.</summary>
-    byte[][] LinesOf(in DrawCommand2D cmd, float size)
+    TextBlock Place(in DrawCommand2D cmd)
+    {
+        var font = cmd.Bold ? _fonts.Bold : _fonts.Regular;
+        float size = cmd.FontSize, spacing = _measurer.Spacing(size);
+        var r = cmd.Rect;
+        var lines = LinesOf(cmd, font, size, spacing);
+        float lineHeight = _measurer.LineHeight(size) * (cmd.LineSpacing > 0 ? cmd.LineSpacing : 1f);
+        float blockHeight = lineHeight * lines.Bytes.Length;
+        int row = (int)cmd.Align / 3;
+        float top = row switch { 0 => r.Y, 1 => r.Y + (r.Height - blockHeight) / 2, _ => r.YMax - blockHeight };
+        return new TextBlock(font, size, spacing, lines, top, lineHeight, (lineHeight - size) / 2, (int)cmd.Align % 3, r);
+    }
+
+    /// <summary>A text's lines, wrapped to the command's width if it wraps, measured once while the text stays in use.</summary>
+    TextLines LinesOf(in DrawCommand2D cmd, Font font, float size, float spacing)
     {
         var key = new TextKey(cmd.Text!, cmd.Wrap, size, cmd.Wrap ? cmd.Rect.Width : 0f, cmd.Bold);
         if (_lines.TryGetValue(key, out var lines)) return lines;
         if (_lines.Count >= MaxKeptTexts) _lines.Clear();
         List<string> split = cmd.Wrap ? TextLayout.Wrap(cmd.Text!, size, cmd.Rect.Width, _measurer, cmd.Bold) : [.. cmd.Text!.Replace("\r\n", "\n").Split('\n')];
-        lines = new byte[split.Count][];
-        for (int i = 0; i < lines.Length; i++)
+        var bytes = new byte[split.Count][];
+        var widths = new float[split.Count];
+        for (int i = 0; i < bytes.Length; i++)
         {
-            var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(split[i]) + 1];
-            System.Text.Encoding.UTF8.GetBytes(split[i], bytes);
-            lines[i] = bytes;
+            var line = new byte[System.Text.Encoding.UTF8.GetByteCount(split[i]) + 1];
+            System.Text.Encoding.UTF8.GetBytes(split[i], line);
+            bytes[i] = line;
+            if (line.Length > 1)
+                fixed (byte* p = line) widths[i] = Raylib_cs.Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
         }
-        _lines[key] = lines;
+        _lines[key] = lines = new TextLines(bytes, widths);
         return lines;
     }
 }
